@@ -8,7 +8,7 @@ using Orvel.Engine.Backends;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Session.Tasks;
 using Orvel.Startup;
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 
 namespace Orvel.Desktop;
 

@@ -106,7 +106,7 @@ public sealed class AccountRoadTests
             road.WaitUntil(() => !SceneObject.Alive(box), $"the question answered ({box.confirmBtn.SceneObject.RectTransform.WorldRect}, {box.isExcuteHandler})", 5);
 
             road.WaitUntil(() => LocalPlayer.Instance.UserId != guest && scenes.FindComponent<HallView>() != null
-                && scenes.FindComponent<PushMessageView>() is { msg.Value.Length: > 0 }, $"the social account's hall with its award (user {LocalPlayer.Instance.UserId}, scene {Orvel.Login.Tasks.SceneLoaderManager.Instance?.currentSceneName}, award '{Orvel.Login.Auth.LoginManager.Instance?.loginResult?.fb_login_award}', popups {string.Join(",", PopupsManager.Instance!.displayPopups.Select(o => o.Name))})", 60);
+                && scenes.FindComponent<PushMessageView>() is { msg.Value.Length: > 0 }, $"the social account's hall with its award (user {LocalPlayer.Instance.UserId}, scene {Orvel.Core.Scenes.SceneLoaderManager.Instance?.currentSceneName}, award '{Orvel.Login.Auth.LoginManager.Instance?.loginResult?.fb_login_award}', popups {string.Join(",", PopupsManager.Instance!.displayPopups.Select(o => o.Name))})", 60);
             Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedText.Get("fb_first_login_award"),
                 NumberFormatter.ValueToStringAddCommaMoney(5_000, true)), scenes.FindComponent<PushMessageView>()!.msg!.Value);
             var social = LocalPlayer.Instance.UserId;

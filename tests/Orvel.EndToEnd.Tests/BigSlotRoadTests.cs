@@ -1,7 +1,7 @@
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Ranking;

@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Login.Accounts;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Session.Tasks;
 using Orvel.Startup;
 using LocalPlayer = Orvel.Session.Player.Player;

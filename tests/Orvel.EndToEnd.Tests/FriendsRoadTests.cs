@@ -133,7 +133,7 @@ public sealed class FriendsRoadTests
                     }, "the invitation on top", 5);
                     Press(road, box.confirmBtn!.SceneObject, "the invitation's OK");
                     road.WaitUntil(() => lobby.TableOf(me) is { } t && invitedTo.Contains(t.RoomId)
-                        && Orvel.Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Orvel.Login.Tasks.SceneLoaderManager.roomSceneName, "at the bot's table", 30);
+                        && Orvel.Core.Scenes.SceneLoaderManager.Instance?.currentSceneName == Orvel.Core.Scenes.SceneLoaderManager.roomSceneName, "at the bot's table", 30);
                     road.WaitUntil(() => Orvel.Session.Tasks.TaskManager.Instance?.isExecuting == false && Shown<SeatsLayerManager>(road) != null, "the table shown", 15);
                     done = true;
                     throw new RoadDone();

@@ -2,7 +2,7 @@ using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.MultipleGuessCard;
 using Orvel.Session.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;

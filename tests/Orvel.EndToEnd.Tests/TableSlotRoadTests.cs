@@ -2,7 +2,7 @@ using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Lobby.Roomlist;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Slots;
 using Orvel.Slots.Tableslot;
 using Orvel.Table.Buyin;

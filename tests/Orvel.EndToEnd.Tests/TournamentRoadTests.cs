@@ -1,7 +1,7 @@
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Tournaments;

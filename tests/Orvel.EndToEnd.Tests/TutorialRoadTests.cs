@@ -1,7 +1,7 @@
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Tutorial;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;

@@ -3,7 +3,7 @@ using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Profile;
 using Orvel.Profile.Person;
 using Orvel.Table.Core;

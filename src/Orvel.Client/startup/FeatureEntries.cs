@@ -5,15 +5,16 @@ using Orvel.Table.Extras.PlayerCard;
 
 namespace Orvel.Startup;
 
-/// <summary>Hands the features the core's services, then starts each feature's entries in the client's shared lists
-/// (the scenes, the chain steps, the login answers), in this order; a feature that asks of the features beside it is
-/// handed them here, where all are known.</summary>
+/// <summary>Hands the features the core's services and the plain scene change, then starts each feature's entries in
+/// the client's shared lists (the scenes, the chain steps, the login answers), in this order; a feature that asks of
+/// the features beside it is handed them here, where all are known.</summary>
 /// <remarks>Adding again replaces an entry in its place, so a test host and the start-up scene may both call it.</remarks>
 public static class FeatureEntries
 {
     public static void Add()
     {
         Core.CoreServices.Set(Core.CoreServices.OfClient());
+        Core.ShownScene.Load = static name => Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(name);
         LoginEntries.Add();
         Store.StoreEntries.Add();
         Profile.ProfileEntries.Add(new(

@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using Orvel.Login.Auth;
 using Orvel.Login.Privacy;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Platform;
 using Orvel.Store;

@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Login.Player;
 using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;

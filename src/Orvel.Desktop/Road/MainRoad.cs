@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Lobby.Roomlist;
 using Orvel.Login.Privacy;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Profile;
 using Orvel.Table.Buyin;

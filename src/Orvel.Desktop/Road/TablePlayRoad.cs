@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Lobby.Roomlist;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;

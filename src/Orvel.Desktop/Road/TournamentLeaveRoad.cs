@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Table.Core;
 using Orvel.Tournaments;
 using Orvel.Tournaments.Lobby;

@@ -34,7 +34,7 @@ public static class ActivitiesEntries
         ActivityPorts.Skin.Set(static () => Framework.ActivitySkinManager.Instance);
         ActivityPorts.OrderChest.Set(static () => Ranking.Orderchest.OrderChestStoreOffer.Instance);
         ActivityPorts.DailyTasks.Set(static () => Dailytask.DailyTaskManager.Instance);
-        Login.Tasks.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
+        Orvel.Core.Scenes.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
         AddHallLinks();
         AddRoomParts();
     }

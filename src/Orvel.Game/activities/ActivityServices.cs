@@ -27,7 +27,7 @@ using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
 using Orvel.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 
 namespace Orvel.Activities;
 

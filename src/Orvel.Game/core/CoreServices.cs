@@ -2,6 +2,7 @@ using Orvel.Config;
 using Orvel.Core.Activityframework;
 using Orvel.Core.Banners;
 using Orvel.Core.Room;
+using Orvel.Core.Scenes;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
@@ -39,7 +40,10 @@ public sealed record CoreServices(
     Func<StatisticsManager> Statistics,
     Func<SocketManager?> Sockets,
     Func<AssetManager?> Assets,
-    Func<AssetReferenceManager?> AssetReferences) : FeatureServices<CoreServices>
+    Func<AssetReferenceManager?> AssetReferences,
+    Func<SceneLoaderManager?> Scenes,
+    Func<ServerRouteManager?> Routes,
+    Func<LoadingManager> LoadingTips) : FeatureServices<CoreServices>
 {
     /// <summary>The services as the running client holds them.</summary>
     public static CoreServices OfClient() => new(
@@ -64,5 +68,8 @@ public sealed record CoreServices(
         Statistics: static () => StatisticsManager.Instance,
         Sockets: static () => SocketManager.Instance,
         Assets: static () => AssetManager.Instance,
-        AssetReferences: static () => AssetReferenceManager.Instance);
+        AssetReferences: static () => AssetReferenceManager.Instance,
+        Scenes: static () => SceneLoaderManager.Instance,
+        Routes: static () => ServerRouteManager.Instance,
+        LoadingTips: static () => LoadingManager.Instance);
 }

@@ -22,7 +22,7 @@ public static class ShownScene
     private static readonly WorldValue<Func<string?>> _sourceInWorld = new(() => None);
     public static ref Func<string?> Source => ref _sourceInWorld.Ref;
 
-    /// <summary>The plain change to a scene, which the login's scene loader hands over when the client starts it.</summary>
+    /// <summary>The plain change to a scene, which the client hands over from the scene loader when it starts.</summary>
     private static readonly WorldValue<Action<string>> _loadInWorld = new(() => NoLoader);
     public static ref Action<string> Load => ref _loadInWorld.Ref;
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Core;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -50,8 +51,7 @@ public sealed class ScreenshooterView : Component
     /// <summary>Shows the binding dialogs' test panel over the screen this dialog lies on, and closes the dialog.</summary>
     public void ShowAccountBindingPanel()
     {
-        Login.Accounts.AccountBindingManager.Instance.accountBindingScreenshootEnable = true;
-        if (SceneObject.Parent is { } parent) Login.Accounts.AccountBindingScreenshoot.Attach(parent);
+        FeaturePorts.BindingTestPanel.Current.ShowOver(SceneObject.Parent);
         SceneObject.Destroy(SceneObject);
     }
 

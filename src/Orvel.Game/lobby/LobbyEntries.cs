@@ -1,7 +1,7 @@
 using Orvel.Activities;
 using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 
 namespace Orvel.Lobby;

@@ -8,6 +8,8 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Login;
 using Orvel.Login.Tasks;
+using Orvel.Login.Auth;
+using Orvel.Core.Scenes;
 using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;

@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Login;
 using Orvel.Login.Tasks;
+using Orvel.Login.Accounts;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;

@@ -8,7 +8,6 @@ using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Login.Privacy;
 using Orvel.Login.Social;
-using Orvel.Login.Tasks;
 using Orvel.Login.Version;
 using Orvel.Session.Player;
 using Orvel.Session.Tasks;
@@ -28,7 +27,6 @@ public sealed record LoginServices(
     Func<PrivacyManager> Privacy,
     Func<PrivacyRoutines?> PrivacyRoutines,
     Func<SocketErrorManager> SocketErrors,
-    Func<SceneLoaderManager?> Scenes,
     Func<FBUtility> Social,
     Func<DevolveChipsManager> DevolveChips,
     Func<BirthdayManager> Birthday,
@@ -39,10 +37,8 @@ public sealed record LoginServices(
     Func<ServerAddressManager> Addresses,
     Func<VersionController?> Versions,
     Func<CrashLog?> CrashLog,
-    Func<LoadingManager> LoadingTips,
     Func<LocalizeString?> Strings,
     Func<SwitchApp?> SwitchApp,
-    Func<ServerRouteManager?> Routes,
     Func<ProtocolDefault> Protocol,
     Func<DomainDefault> Domain,
     Func<CustomProFileStatusManager> ProfileStatus) : FeatureServices<LoginServices>
@@ -56,7 +52,6 @@ public sealed record LoginServices(
         Privacy: static () => PrivacyManager.Instance,
         PrivacyRoutines: static () => Orvel.Login.Privacy.PrivacyRoutines.Instance,
         SocketErrors: static () => SocketErrorManager.Instance,
-        Scenes: static () => SceneLoaderManager.Instance,
         Social: static () => FBUtility.Instance,
         DevolveChips: static () => DevolveChipsManager.Instance,
         Birthday: static () => BirthdayManager.Instance,
@@ -67,10 +62,8 @@ public sealed record LoginServices(
         Addresses: static () => ServerAddressManager.Instance,
         Versions: static () => VersionController.Instance,
         CrashLog: static () => Foundation.CrashLog.Instance,
-        LoadingTips: static () => LoadingManager.Instance,
         Strings: static () => LocalizeString.Instance,
         SwitchApp: static () => Config.SwitchApp.Instance,
-        Routes: static () => ServerRouteManager.Instance,
         Protocol: static () => ProtocolDefault.Instance,
         Domain: static () => DomainDefault.Instance,
         ProfileStatus: static () => CustomProFileStatusManager.Instance);

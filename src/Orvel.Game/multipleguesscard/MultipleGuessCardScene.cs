@@ -42,7 +42,7 @@ public static class MultipleGuessCardScene
     public static SceneObject Build()
     {
         RegisterArt();
-        var canvas = Login.Tasks.FeatureScenes.TitledBackground("");
+        var canvas = Orvel.Core.Scenes.FeatureScenes.TitledBackground("");
         canvas.Name = "MultipleGuessCardCanvas";
         canvas.Find("Background/Title")?.SetActive(false);
         var root = UiKit.Fill(canvas, "MultipleGuessCard");

@@ -1,6 +1,5 @@
 using Orvel.Core;
 
-using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using Task = Orvel.Session.Tasks.Task;

@@ -1,6 +1,5 @@
 using Orvel.Core;
 using Orvel.Core.Banners;
-using Orvel.Login.Auth;
 using Orvel.Table.Core;
 using Orvel.Ui;
 
@@ -13,10 +12,7 @@ public static class MultipleGuessCardWiring
     public static void Register()
     {
         var manager = MultipleGuessCardServices.Current.Game();
-        var login = LoginManager.Instance;
-        if (login == null) return;
-        login.MultipleGuessCard = manager;
-        login.connectionStartedHandler += static () => MultipleGuessCardServices.Current.Data().Logout();
+        if (!FeaturePorts.GuessCardReturn.Current.Join(manager, static () => MultipleGuessCardServices.Current.Data().Logout())) return;
         CoreServices.Current.Banners().OutMultipleGuessCard = static () => MultipleGuessCardServices.Current.Game().OutMultipleGuessCard(OutSceneReason.BannerNavigation);
         manager.OnConfigReceivedEvent += static _ =>
         {

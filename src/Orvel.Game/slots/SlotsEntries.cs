@@ -1,5 +1,5 @@
 using Orvel.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Checkin;

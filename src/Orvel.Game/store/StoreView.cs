@@ -39,7 +39,7 @@ public sealed class StoreView : Component
     {
         var store = StoreServices.Current.Store();
         // The login reply names the pay-page kind of a shop that sells through PayPal and carrier billing.
-        var payPages = Login.Http.PHPLoginLinks.fortumoPayType;
+        var payPages = FeaturePorts.LoginReply.Current.fortumoPayType;
         if (payPages != 0) store.fortumoPayType = (FortumoPaymentUiType)payPages;
         if ((StoreTemplates.PayPalPages || payPages != 0) && chipsPayPal != null && coinsPayPal != null)
             (chipsPage, chipsContent, coinsPage, coinsContent) = (chipsPayPal, chipsPayPalContent, coinsPayPal, coinsPayPalContent);

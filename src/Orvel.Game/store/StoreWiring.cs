@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Platform;
@@ -31,7 +32,7 @@ public static class StoreWiring
     public static void Init()
     {
         var store = StoreServices.Current.Store();
-        if (Login.Http.PHPLoginLinks.fortumoPayType != 0) store.fortumoPayType = (FortumoPaymentUiType)Login.Http.PHPLoginLinks.fortumoPayType;
+        if (FeaturePorts.LoginReply.Current.fortumoPayType is var payType and not 0) store.fortumoPayType = (FortumoPaymentUiType)payType;
         BuyInManager.Instance.ShowStoreView = type => StoreServices.Current.Store().ShowStoreView(false, null, type);
         BuyInManager.Instance.NoMoneyTipShowStore = type => StoreServices.Current.Store().NoMoneyTipShowStore(type);
         RoomHudSources.Instance.ShowStoreView = () => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);

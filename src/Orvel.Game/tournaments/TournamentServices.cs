@@ -1,5 +1,4 @@
 using Orvel.Core;
-using Orvel.Login.Http;
 using Orvel.Tournaments.League;
 using Orvel.Tournaments.Lobby;
 
@@ -11,7 +10,7 @@ namespace Orvel.Tournaments;
 /// called. The managers and the views the engine makes read them here instead of fetching each service themselves;
 /// reading before the entries were added throws, as an unstarted feature port does.</remarks>
 public sealed record TournamentServices(
-    Func<LoginResult?> LoginReply,
+    Func<ILoginReply> LoginReply,
     Action OpenChipsStore,
     Func<string?> CurrentScene,
     Action<string> LoadScene,

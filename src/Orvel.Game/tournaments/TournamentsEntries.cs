@@ -1,5 +1,5 @@
 using Orvel.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Table.Views.Room;
 using Orvel.Tournaments.League;
@@ -35,7 +35,7 @@ public static class TournamentsEntries
 
     // What the tournaments' managers and views call, each asked for when called.
     private static TournamentServices Services() => new(
-        LoginReply: static () => Login.Auth.LoginManager.Instance?.loginResult,
+        LoginReply: static () => FeaturePorts.LoginReply.Current,
         OpenChipsStore: static () => Store.StoreManager.Instance.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
         // Read only where the scene loader exists: asking for the scene must not make one.
         CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null,

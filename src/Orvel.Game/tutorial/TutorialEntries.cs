@@ -1,5 +1,5 @@
 using Orvel.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 
 namespace Orvel.Tutorial;
@@ -21,7 +21,7 @@ public static class TutorialEntries
 
     // What the tutorial's manager and views call, each asked for when called.
     private static TutorialServices Services() => new(
-        SocketErrors: static () => Login.Errors.SocketErrorManager.Instance,
+        SocketErrors: static () => FeaturePorts.SocketErrors.Current,
         ActionBoard: static () => Table.Core.ActionBoardManager.Instance,
         Effects: static () => Table.Extras.Effects.EffectManager.Instance,
         OpenChipsStore: static () => Store.StoreManager.Instance.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),

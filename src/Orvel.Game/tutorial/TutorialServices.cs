@@ -1,5 +1,4 @@
 using Orvel.Core;
-using Orvel.Login.Errors;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.Effects;
 
@@ -11,7 +10,7 @@ namespace Orvel.Tutorial;
 /// called. The tutorial's manager and views read them here instead of fetching each service themselves; reading before
 /// the entries were added throws, as an unstarted feature port does.</remarks>
 public sealed record TutorialServices(
-    Func<SocketErrorManager> SocketErrors,
+    Func<ISocketErrors> SocketErrors,
     Func<ActionBoardManager> ActionBoard,
     Func<EffectManager> Effects,
     Action OpenChipsStore,

@@ -2,7 +2,6 @@ using System.Xml.Linq;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Storage;
-using Orvel.Login.Tasks;
 using Orvel.Session.Tasks;
 
 namespace Orvel.Tests.Config;

@@ -22,7 +22,7 @@ public class ActivityPortsTests
             Assert.Same(ActivityManager.Instance, ActivityServices.Current.Activities());
             Assert.Same(DailyTaskManager.Instance, ActivityServices.Current.DailyTasks());
             Assert.Null(ActivityServices.Current.CurrentScene()); // no scene loader yet, and asking made none
-            Assert.False(Orvel.Login.Tasks.SceneLoaderManager.IsValid());
+            Assert.False(Orvel.Core.Scenes.SceneLoaderManager.IsValid());
         }
         Assert.Throws<InvalidOperationException>(() => ActivityPorts.Activities.Current);
         Assert.Throws<InvalidOperationException>(() => ActivityPorts.DailyTasks.Current);

@@ -97,6 +97,30 @@ public class HallScreenshooterTests
         Assert.False(dialog.IsAlive);
     }
 
+    // The dialog on a canvas of its own with the development switch on, once started.
+    private static (SceneObject Canvas, SceneObject Dialog) OpenDialog(ClientHost client)
+    {
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
+        _ = DevelopmentManager.Instance;
+        ScreenshooterView.Register(AssetLibrary.Current.Templates);
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var dialog = AssetLibrary.Current.Templates.Instantiate(ScreenshooterView.AssetName, ScreenshooterView.BundleName, canvas)!;
+        client.StepFrames(2);
+        return (canvas, dialog);
+    }
+
+    [Fact]
+    public void The_binding_button_lays_the_binding_test_panel_over_the_screen_and_closes_the_dialog()
+    {
+        using var client = new ClientHost();
+        var (canvas, dialog) = OpenDialog(client);
+        dialog.FindDeep(ScreenshooterView.AccountBindingButton)!.GetComponent<Button>()!.OnClick.Invoke();
+        client.StepFrame();
+        Assert.False(dialog.IsAlive);
+        Assert.True(Orvel.Login.Accounts.AccountBindingManager.Instance.accountBindingScreenshootEnable);
+        Assert.NotNull(canvas.GetComponentInChildren<Orvel.Login.Accounts.AccountBindingScreenshoot>());
+    }
+
     [Theory]
     [InlineData(ServerStatus.Formal, true, false)]
     [InlineData(ServerStatus.Local, false, false)]
@@ -123,12 +147,7 @@ public class HallScreenshooterTests
     public void The_dialogs_test_marquee_runs_its_six_strings_one_after_another_to_the_left()
     {
         using var client = new ClientHost();
-        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
-        _ = DevelopmentManager.Instance;
-        ScreenshooterView.Register(AssetLibrary.Current.Templates);
-        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
-        var dialog = AssetLibrary.Current.Templates.Instantiate(ScreenshooterView.AssetName, ScreenshooterView.BundleName, canvas)!;
-        client.StepFrames(2);
+        var (_, dialog) = OpenDialog(client);
         var marquee = dialog.FindDeep(ScreenshooterView.MarqueeName)!.GetComponent<Orvel.Ui.Widgets.SimpleMarquee>()!;
         Assert.Equal(["111111111111111", "2222222222222", "3333333333333", "444444444", "5555555555555", "66666666666666666666"], marquee.datas);
         var first = marquee.items[0];

@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
 

@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Profile;
 using Orvel.Tests.Net.Socket;

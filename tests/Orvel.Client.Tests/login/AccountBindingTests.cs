@@ -4,7 +4,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using Orvel.Login.Http;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Tests.Login.Http;
 using Orvel.Tests.Ui;

@@ -2,7 +2,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;

@@ -1,4 +1,3 @@
-using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using static Orvel.Net.Socket.TaskName;

@@ -1,7 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Login.Errors;
 using Orvel.Login.Player;
-using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using LoginTask = Orvel.Session.Tasks.Task;

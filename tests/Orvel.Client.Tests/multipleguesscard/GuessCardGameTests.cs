@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.MultipleGuessCard;
 using Orvel.Net.Socket;

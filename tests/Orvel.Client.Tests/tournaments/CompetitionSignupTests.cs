@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Tournaments.Lobby;

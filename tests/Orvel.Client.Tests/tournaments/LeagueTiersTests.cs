@@ -128,12 +128,12 @@ public sealed class LeagueSceneTests
         LocalizedText.Lookup = key => key;
         Orvel.Config.FeatureManager.Instance.Init();
         Orvel.Ui.Popups.PopupsManager.Instance!.Init();
-        Orvel.Login.Tasks.FeatureScenes.Register(host.Engine.Scenes);
+        Orvel.Core.Scenes.FeatureScenes.Register(host.Engine.Scenes);
         var tasks = Orvel.Session.Tasks.TaskManager.Instance!;
-        var scenes = Orvel.Login.Tasks.SceneLoaderManager.Instance!;
-        scenes.loading = Orvel.Login.Tasks.LoadingScreen.Create();
+        var scenes = Orvel.Core.Scenes.SceneLoaderManager.Instance!;
+        scenes.loading = Orvel.Core.Scenes.LoadingScreen.Create();
         host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!"); // the first change has nothing to unload
-        Orvel.Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene("League");
+        Orvel.Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene("League");
         host.Host.RunUntil(() => !tasks.isExecuting, maxFrames: 300);
         Assert.Equal("League", scenes.currentSceneName);
         var loader = Assert.IsType<LeagueSceneLoader>(scenes.GetSceneLoader("League"));

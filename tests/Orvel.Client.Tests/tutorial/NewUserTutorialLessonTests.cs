@@ -1,7 +1,7 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Tests.Lobby;
 using Orvel.Tutorial;

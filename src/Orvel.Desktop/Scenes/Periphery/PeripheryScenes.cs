@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Login.Birthday;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Ui.Popups;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;

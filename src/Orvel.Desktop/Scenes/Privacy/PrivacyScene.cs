@@ -2,7 +2,7 @@ using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Privacy;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 

@@ -332,7 +332,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         {
             case DailyTaskBoard.Destination.Tournaments:
                 // The competition scene opens on the sit-and-go tab and clears the destination.
-                Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene(Login.Tasks.SceneLoaderManager.competitionName);
+                Orvel.Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(Orvel.Core.Scenes.SceneLoaderManager.competitionName);
                 break;
             case DailyTaskBoard.Destination.BigSlot:
                 SlotsServices.Current.BigSlot().EnterBigSlotScene();

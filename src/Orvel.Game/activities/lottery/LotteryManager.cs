@@ -107,7 +107,7 @@ public sealed class LotteryManager : Singleton<LotteryManager>
     /// button of its own, so the arrival brings it as it brings the day's activities.</summary>
     public void OfferTodaysDraw()
     {
-        var inHall = ActivityServices.Current.CurrentScene() == Login.Tasks.SceneLoaderManager.hallSceneName;
+        var inHall = ActivityServices.Current.CurrentScene() == Orvel.Core.Scenes.SceneLoaderManager.hallSceneName;
         if (_offerAsked || !inHall || !ActivityManager.GetActivityPopupFlag(TodaysDrawKey, false)) return;
         _offerAsked = true;
         RequestCheckDailyLottery();

@@ -9,6 +9,8 @@ using Orvel.Engine.Web;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
+using Orvel.Net.Amf;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

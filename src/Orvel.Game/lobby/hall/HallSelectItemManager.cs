@@ -4,6 +4,8 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Table;
+using Orvel.Core.Scenes;
+using Orvel.Table.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Hall;

@@ -1,4 +1,4 @@
-using Orvel.Login.Tasks;
+using Orvel.Core.Room;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;

@@ -8,7 +8,6 @@ using Orvel.Lobby.Roomlist;
 using Orvel.Login;
 using Orvel.Login.Auth;
 using Orvel.Login.Social;
-using Orvel.Login.Tasks;
 using Orvel.Session.Tasks;
 using Orvel.Tournaments;
 using LocalPlayer = Orvel.Session.Player.Player;

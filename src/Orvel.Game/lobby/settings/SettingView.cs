@@ -11,6 +11,8 @@ using Orvel.Login.Privacy;
 using Orvel.Login.Tasks;
 using Orvel.Table;
 using Orvel.Tournaments;
+using Orvel.Core.Scenes;
+using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Popups;

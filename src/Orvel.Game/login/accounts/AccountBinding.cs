@@ -7,7 +7,7 @@ using System.Xml.Linq;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Http;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using Orvel.Wire;

@@ -8,6 +8,7 @@ using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Login.Errors;
 using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Core.Levels;
 using Orvel.Ui.Popups;
@@ -129,7 +130,7 @@ public sealed class AccountBindingSelectRole : Component
 
     public static void ShowAccountBindingSelectRole()
     {
-        if (SceneLoaderManager.IsValid() && LoginServices.Current.Scenes()?.currentSceneName == SceneLoaderManager.loginSceneName) return;
+        if (SceneLoaderManager.IsValid() && CoreServices.Current.Scenes()?.currentSceneName == SceneLoaderManager.loginSceneName) return;
         Register();
         var info = new PopupInfo { type = PopupType.AccountBindingSelecltRole, isQueue = true };
         info.ResetApplyScenes_NoInLogin();

@@ -2,7 +2,6 @@ using Orvel.Core;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
-using Orvel.Login.Tasks;
 using Orvel.Session.Tasks;
 
 namespace Orvel.Login.Accounts;

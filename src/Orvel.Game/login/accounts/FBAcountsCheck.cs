@@ -6,7 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Http;
 using Orvel.Login.Social;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Session.Tasks;
 using Orvel.Wire;
 

@@ -8,7 +8,7 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Errors;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

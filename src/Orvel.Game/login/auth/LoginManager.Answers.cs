@@ -1,7 +1,6 @@
 using Orvel.Core;
 using Orvel.Login.Errors;
-using Orvel.Login.Socket;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;

@@ -8,6 +8,7 @@ using Orvel.Login.Http;
 using Orvel.Login.Social;
 using Orvel.Session;
 using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Login.Version;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
@@ -81,7 +82,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
 
     private static TaskManager? Tasks => CoreServices.Current.Tasks();
 
-    private static string? CurrentScene => LoginServices.Current.Scenes()?.currentSceneName;
+    private static string? CurrentScene => CoreServices.Current.Scenes()?.currentSceneName;
 
     private static bool IsWorld => ServerRouteManager.originalCountry == Country.WORLD;
 
@@ -335,6 +336,6 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     private void RefreshLoadingTips(LoginType type)
     {
         if (LoadingManager.isFirstLoad) EventSystem.SendLoginEvent(type);
-        else LoginServices.Current.LoadingTips().RequestLoadingTips(false);
+        else CoreServices.Current.LoadingTips().RequestLoadingTips(false);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Login.Auth;

@@ -1,6 +1,7 @@
 using Orvel.Core;
 using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
@@ -28,7 +29,7 @@ public sealed partial class SocketErrorManager
         }
         tasks.AddTask(new SocketLoginTask(renew ? 30u : 50u, renew ? TaskName.HTTP_Login : TaskName.Socket_Disconnect));
         var hide = TaskName.CMD_Login;
-        var current = LoginServices.Current.Scenes()?.currentSceneName;
+        var current = CoreServices.Current.Scenes()?.currentSceneName;
         // Loading the hall over itself would never complete; another scene is unloaded first.
         if (isRoomlistEnterRoom && current != SceneLoaderManager.hallSceneName)
         {
@@ -73,7 +74,7 @@ public sealed partial class SocketErrorManager
         if (tasks == null) return;
         tasks.ForceCancelTask();
         _ = tasks.ResetTaskManager();
-        var hasScene = !string.IsNullOrEmpty(LoginServices.Current.Scenes()?.currentSceneName);
+        var hasScene = !string.IsNullOrEmpty(CoreServices.Current.Scenes()?.currentSceneName);
         if (hasScene)
         {
             tasks.AddTask(new ChangeLoadingState(LoadingState.Normal, TaskName.ShowLoading, 0, TaskName.Null));

@@ -2,7 +2,7 @@ using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui;
@@ -15,7 +15,7 @@ namespace Orvel.Login.Errors;
 /// <summary>Turns the server's error message and lost connections into what the player sees and a recovery chain.</summary>
 /// <remarks>Main thread only. Every recovery is a task chain behind the loading screen; all but the token renewal
 /// replace the running chain.</remarks>
-public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
+public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>, ISocketErrors
 {
     private bool _subscribed;
 

@@ -1,6 +1,6 @@
 using Orvel.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
@@ -50,7 +50,7 @@ public sealed class SystemEventManager : Singleton<SystemEventManager>
         if (CoreServices.Current.Tasks() is { isExecuting: true } tasks)
         {
             tasks.ForceCancelTask();
-            LoginServices.Current.Scenes()?.SetLoadingState(LoadingState.Null);
+            CoreServices.Current.Scenes()?.SetLoadingState(LoadingState.Null);
         }
         BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize("data_error"), "", false, PopupType.TokenErrorBox, (_, index) =>
         {

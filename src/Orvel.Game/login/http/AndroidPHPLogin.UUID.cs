@@ -6,7 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
 

@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Session;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Ui;
 using Orvel.Session.Player;
 using Orvel.Session.Tasks;

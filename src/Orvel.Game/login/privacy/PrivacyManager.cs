@@ -8,7 +8,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Login.Http;
-using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 

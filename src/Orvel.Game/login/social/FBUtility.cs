@@ -6,7 +6,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;

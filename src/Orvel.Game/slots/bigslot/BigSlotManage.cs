@@ -5,7 +5,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Lobby;
-using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;

@@ -23,7 +23,7 @@ public static class BigSlotScene
     {
         SlotArt.Register();
         UiArt.Register();
-        var canvas = Login.Tasks.FeatureScenes.TitledBackground("");
+        var canvas = Orvel.Core.Scenes.FeatureScenes.TitledBackground("");
         canvas.Name = "BigSlotCanvas";
         canvas.Find("Background/Title")?.SetActive(false);
         var root = UiKit.Fill(canvas, "BigSlot");

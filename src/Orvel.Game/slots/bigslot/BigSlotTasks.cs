@@ -1,6 +1,5 @@
 using Orvel.Core;
 using Orvel.Core.Room;
-using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using Orvel.Table.Core;

@@ -26,11 +26,11 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
     // The login reply writes these two before the service starts; they live with the reply's other values.
     public bool isStartupIAPService
     {
-        get => Login.Http.PHPLoginLinks.isStartupIAPService;
-        private set => Login.Http.PHPLoginLinks.isStartupIAPService = value;
+        get => FeaturePorts.LoginReply.Current.isStartupIAPService;
+        private set => FeaturePorts.LoginReply.Current.isStartupIAPService = value;
     }
 
-    public bool isBillingSdkOld => Login.Http.PHPLoginLinks.isBillingSdkOld;
+    public bool isBillingSdkOld => FeaturePorts.LoginReply.Current.isBillingSdkOld;
 
     private static IEnginePlugin? Plugin => NativePlugins.Engine;
 

@@ -85,7 +85,7 @@ public sealed class FlashSaleManager : Singleton<FlashSaleManager>
     {
         get
         {
-            var flag = Login.Auth.LoginManager.IsValid() ? Login.Auth.LoginManager.Instance?.loginResult?.flashSale : null;
+            var flag = FeaturePorts.LoginReply.Current.flashSale;
             if (string.IsNullOrEmpty(flag)) return DevelopmentManager.server == (int)ServerStatus.Local;
             return flag == "1";
         }

@@ -52,7 +52,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     public Action<Action<LeagueLevelIcon?>> LoadLevelIcon = static done => done(LeagueLevelIcon.Shipped);
 
     /// <summary>Whether the HTTP login reply opened the league; read from the login manager when not replaced.</summary>
-    public Func<bool> LoginLeagueFlag = static () => TournamentServices.Current.LoginReply()?.league_flag == 1;
+    public Func<bool> LoginLeagueFlag = static () => TournamentServices.Current.LoginReply().league_flag == 1;
 
     // The season's times are class-wide on the record; each client starts without them.
     static LeagueManager() => SingletonManager.TrackStaticState(static () =>

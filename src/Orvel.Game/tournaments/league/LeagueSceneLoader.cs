@@ -1,6 +1,6 @@
 using System.Collections;
 using Orvel.Engine.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 
 namespace Orvel.Tournaments.League;
 

@@ -6,7 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using static Orvel.Ui.Widgets.UiKit;
 
@@ -142,10 +142,10 @@ public sealed class CompetitionView : Component
         InitCompetitionView();
     }
 
-    private static Login.Http.LoginResult? Reply => TournamentServices.Current.LoginReply();
-    private static bool DailyClosed => Reply?.championship_daily_closed == "1";
-    private static bool SitAndGoClosed => Reply?.konckout_closed == "1";
-    private static bool WeeklyClosed => Reply?.championship_weekly_closed == "1";
+    private static ILoginReply Reply => TournamentServices.Current.LoginReply();
+    private static bool DailyClosed => Reply.championship_daily_closed == "1";
+    private static bool SitAndGoClosed => Reply.konckout_closed == "1";
+    private static bool WeeklyClosed => Reply.championship_weekly_closed == "1";
 
     public void SetLocalizationText()
     {

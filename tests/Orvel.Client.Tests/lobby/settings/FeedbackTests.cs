@@ -5,7 +5,7 @@ using Orvel.Foundation;
 using Orvel.Lobby;
 using Orvel.Lobby.Feedback;
 using Orvel.Lobby.Settings;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model.FeedbackData;
 using Orvel.Net.Amf.Cache;
 using Orvel.Tests.Login.Auth;

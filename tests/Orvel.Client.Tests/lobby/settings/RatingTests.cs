@@ -3,7 +3,7 @@ using Orvel.Engine.Storage;
 using Orvel.Lobby;
 using Orvel.Login.Auth;
 using Orvel.Login.Http;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;

@@ -1,5 +1,5 @@
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Session.Tasks;
 
 namespace Orvel.Tests.Login.Auth;

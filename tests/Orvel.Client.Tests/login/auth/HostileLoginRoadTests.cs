@@ -1,5 +1,5 @@
 using Orvel.Login.Auth;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Auth;

@@ -1,7 +1,7 @@
 using Orvel.Testing.Net;
 using System.Runtime.CompilerServices;
 using Orvel.Engine.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Tests.Config;
 using Orvel.Session.Tasks;
 using Orvel.Startup;

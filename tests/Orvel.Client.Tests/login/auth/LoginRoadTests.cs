@@ -2,7 +2,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.DevServer.Socket;
 using Orvel.Login.Auth;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Session.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;

@@ -5,7 +5,7 @@ using Orvel.Config;
 using Orvel.Engine.Storage;
 using Orvel.Login.Birthday;
 using Orvel.Login.Http;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Tests.Login.Auth;
 using Orvel.Tests.Ui;
 using Orvel.Ui;

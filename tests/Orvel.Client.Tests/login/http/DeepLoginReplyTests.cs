@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Orvel.Engine.Core;
 using Orvel.Login.Auth;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Tests.Foundation;
 using Orvel.Tests.Login.Auth;
 

@@ -102,7 +102,7 @@ public class GuestIdentifierTests
         box.leftCallBack!("", ButtonIndex.Left);
         Assert.Equal(["mailto:" + PHPLoginLinks.SupportEmail + " " + line], mails);
         rig.Client.Host.RunUntil(() => !rig.Controller.isLoginning);
-        Assert.Equal("Login", Orvel.Login.Tasks.SceneLoaderManager.Instance!.currentSceneName);
+        Assert.Equal("Login", Orvel.Core.Scenes.SceneLoaderManager.Instance!.currentSceneName);
     }
 
     [Fact]

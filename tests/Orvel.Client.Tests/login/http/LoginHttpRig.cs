@@ -52,7 +52,7 @@ internal sealed class LoginHttpRig : IDisposable
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
         BuildSettings.DevelopmentHost = Host;
         _ = DevelopmentManager.Instance;
-        Orvel.Login.Tasks.FeatureScenes.Register(Client.Engine.Scenes);
+        Orvel.Core.Scenes.FeatureScenes.Register(Client.Engine.Scenes);
         NativePlugins.Tools = Tools;
         LoginHttp.Client = Http;
         DeviceInfomation.Instance.SystemVersion = "Linux 6.1 x64";

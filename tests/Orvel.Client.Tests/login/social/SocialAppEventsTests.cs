@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Login.Accounts;
 using Orvel.Login.Http;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Tests.Login.Http;

@@ -1,5 +1,5 @@
 using Orvel.Engine.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Table.Core;
 using Orvel.Tests.Table.Core;
 using ChipIn = Orvel.Config.ChipInType;

@@ -497,7 +497,7 @@ public static class RankingQuickStart
         CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
         {
-            Orvel.Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene("Competition");
+            Orvel.Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene("Competition");
             return;
         }
         var room = CoreServices.Current.Room();

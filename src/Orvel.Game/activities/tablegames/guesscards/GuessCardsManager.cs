@@ -59,7 +59,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
 
     /// <summary>Whether the table the player sits at counts chip statistics (a cash "Room" table, not a tournament).</summary>
     public Func<bool> AtCashTable = static () =>
-        ActivityServices.Current.CurrentScene() == Login.Tasks.SceneLoaderManager.roomSceneName
+        ActivityServices.Current.CurrentScene() == Orvel.Core.Scenes.SceneLoaderManager.roomSceneName
         && !Utility.IsCompetition(CoreServices.Current.Room().roomType.Value);
 
     public GuessCardsManager()
@@ -105,7 +105,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
 
     public void UpdateRemind() =>
         BoxMangager.CreateConfirmBox(UiText.Localize("guess_cards_update_remind"), "GuessCardsUpdate", UiText.Localize("dialog_cancel"), UiText.Localize("OK"),
-            false, PopupType.GuessCardsUpdateRemind, null, (_, _) => Login.Version.AppVersionManager.OpenAppStore());
+            false, PopupType.GuessCardsUpdateRemind, null, (_, _) => FeaturePorts.AppStore.Current.OpenAppStore());
 
     public void ShowGuessCardsView()
     {

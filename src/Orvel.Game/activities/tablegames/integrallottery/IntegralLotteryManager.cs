@@ -79,7 +79,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
             case IntegralLotteryCfg config when cmd == SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_CFG:
                 cfg = config;
                 var scene = SceneName();
-                if (scene != Login.Tasks.SceneLoaderManager.loadingSceneName && scene != Login.Tasks.SceneLoaderManager.loginSceneName
+                if (scene != Orvel.Core.Scenes.SceneLoaderManager.loadingSceneName && scene != Orvel.Core.Scenes.SceneLoaderManager.loginSceneName
                     && (!IsSitdown() || TableState() is Table.Core.GameState.NoStart or Table.Core.GameState.Over))
                     OpenView();
                 break;

@@ -122,7 +122,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
         }
         var seated = TableServices.Current.Table().Player.IsSitdown;
         if (!seated && type == ChatType.kChatTypePhrase
-            && (SeatedTextOnly(ServerRouteManager.country) || Login.Http.PHPLoginLinks.sitDownChat == 1))
+            && (SeatedTextOnly(ServerRouteManager.country) || FeaturePorts.LoginReply.Current.sitDownChat == 1))
         {
             Banner("sitdown_can_use_chat");
             return;

@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Ui;
@@ -17,7 +16,7 @@ namespace Orvel.Table.Extras.PlayerCard;
 public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedSingleton
 {
     public const string OtherPlayerViewName = "OtherPlayerView", OtherPlayerBundle = "playerinfoview";
-    public const string SelfViewName = RoomSelfProfile.AssetName, SelfBundle = RoomSelfProfile.Package;
+    public const string SelfViewName = "RoomSelfProfile", SelfBundle = "roomselfprofile";
     public const string ReportViewName = "ReportView", ReportBundle = "reportview";
 
     private readonly List<uint> _reportUids = [];
@@ -89,12 +88,9 @@ public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedS
 
     public void ShowSelfInfoView(PopupInfo info)
     {
-        if (GameEngine.HasCurrent) RoomSelfProfile.Register(Engine.Assets.AssetLibrary.Current.Templates);
+        if (GameEngine.HasCurrent) FeaturePorts.SelfProfile.Current.Register(Engine.Assets.AssetLibrary.Current.Templates);
         // The panel's template is shared with the showcase, which adds its own component.
-        ScaledPopup.Show(SelfViewName, SelfBundle, info, obj =>
-        {
-            if (obj.GetComponent<RoomSelfProfile>() == null) obj.AddComponent<RoomSelfProfile>();
-        });
+        ScaledPopup.Show(SelfViewName, SelfBundle, info, static obj => FeaturePorts.SelfProfile.Current.Attach(obj));
     }
 
     // ---- reports ----

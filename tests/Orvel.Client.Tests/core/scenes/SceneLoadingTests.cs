@@ -1,12 +1,12 @@
 using Orvel.Engine.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Session.Tasks;
 using Orvel.Session;
 using Orvel.Core.Room;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class SceneLoadingTests
 {

@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>The loading bar: creeps on its own up to a ceiling and only ever moves forward.</summary>
 /// <remarks>The creep is <see cref="CreepPerSecond"/> of the bar per second of game time, in <see cref="Update"/>, in paced steps

@@ -3,7 +3,7 @@ using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>Loads one feature scene beside "Root" and unloads it again, announcing both.</summary>
 public abstract class SceneLoader : Component

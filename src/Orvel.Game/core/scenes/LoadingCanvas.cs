@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Core.Room;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>The one loading screen behind every chain: a login, a normal and a reconnect panel, and the bar.</summary>
 public sealed class LoadingCanvas : Component

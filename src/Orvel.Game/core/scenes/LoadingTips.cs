@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Ui;
 using Orvel.Session.Tasks;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>Rotates a random tip on the login panel every <see cref="RepeatSeconds"/> seconds.</summary>
 [WakesItself]
@@ -33,7 +33,7 @@ public sealed class LoadingTips : Component
     protected override void Awake()
     {
         Orvel.Session.EventSystem.Login += ShowTips;
-        _route = ServerRouteManager.IsValid() ? LoginServices.Current.Routes() : null;
+        _route = ServerRouteManager.IsValid() ? CoreServices.Current.Routes() : null;
         if (_route != null) _route.changeCountryHandler += CountryChange;
     }
 
@@ -55,7 +55,7 @@ public sealed class LoadingTips : Component
     {
         if (country == _lastCountry) return;
         _lastCountry = country;
-        LoginServices.Current.LoadingTips().loadingTipsList.Clear();
+        CoreServices.Current.LoadingTips().loadingTipsList.Clear();
         CoreServices.Current.Resources().RequestLoadingTips(false);
     }
 
@@ -70,7 +70,7 @@ public sealed class LoadingTips : Component
     {
         if (type == LoginType.kLoginTypeNull) type = CoreServices.Current.Player().PlayerLoginType;
         var current = tips?.Value ?? "";
-        var list = LoginServices.Current.LoadingTips().loadingTipsList;
+        var list = CoreServices.Current.LoadingTips().loadingTipsList;
         if (list.Count > 0)
         {
             var now = ApplicationManager.GetTimeStamp();

@@ -1,12 +1,10 @@
 using Orvel.Config;
-using QuickStartType = Orvel.Config.QuickStartType;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
-using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Room;
 
 /// <summary>Asks to enter a room; the room manager completes it when the room arrives.</summary>
 public sealed class EnterRoomTask : Task
@@ -70,7 +68,7 @@ public sealed class QuickStartTask : Task
         smallBind = smallBlind;
     }
 
-    public QuickStartTask(uint percent, QuickStartType type, uint smallBlind, TaskName preTaskName) : this(percent, preTaskName)
+    public QuickStartTask(uint percent, Orvel.Config.QuickStartType type, uint smallBlind, TaskName preTaskName) : this(percent, preTaskName)
     {
         this.type = type;
         smallBind = smallBlind;
@@ -78,7 +76,7 @@ public sealed class QuickStartTask : Task
 
     public uint smallBind { get; }
     public int taskId { get; }
-    public QuickStartType type { get; } = QuickStartType.DailyTask;
+    public Orvel.Config.QuickStartType type { get; } = Orvel.Config.QuickStartType.DailyTask;
 
     protected override void ExecuteTaskContents()
     {

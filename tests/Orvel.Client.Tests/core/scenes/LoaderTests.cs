@@ -2,10 +2,10 @@ using Orvel.Config;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Tests.Config;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class LoaderTests
 {

@@ -7,7 +7,7 @@ using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>Owns the scene changes: one feature scene at a time, loaded beside "Root", each change a task chain.</summary>
 /// <remarks>Passes the chain's progress to the loading screen. Main thread only.</remarks>

@@ -2,7 +2,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Room;
 
 /// <summary>The two quick-start requests: plain, and with the blind and task filters.</summary>
 public static class QuickStartCode

@@ -7,7 +7,7 @@ using Orvel.Foundation;
 using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>Builds the loading screen: the login, normal and reconnect panels, the bar and the tips line.</summary>
 /// <remarks>Every panel covers the whole screen: nothing of the scene being left or entered shows behind it.</remarks>

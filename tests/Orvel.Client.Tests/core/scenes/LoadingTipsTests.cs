@@ -5,11 +5,11 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Engine.Storage;
 using EventSystem = Orvel.Session.EventSystem;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Tests.Config;
 using Orvel.Session.Tasks;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class LoadingTipsTests
 {

@@ -5,7 +5,7 @@ using Orvel.Session.Tasks;
 using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>Loads one feature scene: names it the next scene, then has the scene loader load it.</summary>
 public sealed class LoadSceneTask : Task
@@ -21,7 +21,7 @@ public sealed class LoadSceneTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        var manager = LoginServices.Current.Scenes();
+        var manager = CoreServices.Current.Scenes();
         if (manager == null) return;
         manager.willLoadSceneName = sceneName;
         manager.TasksComplated();
@@ -35,7 +35,7 @@ public sealed class UnloadSceneTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        var manager = LoginServices.Current.Scenes();
+        var manager = CoreServices.Current.Scenes();
         manager?.UnloadScene(manager.currentSceneName);
     }
 }
@@ -56,7 +56,7 @@ public sealed class ChangeLoadingState : Task
 
     public LoadingState state { get; }
 
-    protected override void ExecuteTaskContents() => LoginServices.Current.Scenes()?.SetLoadingState(state);
+    protected override void ExecuteTaskContents() => CoreServices.Current.Scenes()?.SetLoadingState(state);
 }
 
 /// <summary>Makes and completes the load task of a scene by its name.</summary>
@@ -148,7 +148,7 @@ public sealed class PlaceholderBack : Component
     // A scene that hides the loading screen itself has a stand-in that does it for it.
     protected override void Start()
     {
-        if (FeatureSceneList.Find(SceneObject.Scene?.Name)?.HidesLoading == true) LoginServices.Current.Scenes()?.SetLoadingState(LoadingState.Null);
+        if (FeatureSceneList.Find(SceneObject.Scene?.Name)?.HidesLoading == true) CoreServices.Current.Scenes()?.SetLoadingState(LoadingState.Null);
     }
 
     protected override void Update()

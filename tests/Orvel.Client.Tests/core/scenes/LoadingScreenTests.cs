@@ -1,11 +1,11 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Table.Core;
 using Orvel.Core.Room;
 using static Orvel.Core.Room.LoadingState;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class LoadingScreenTests
 {

@@ -2,7 +2,7 @@ using Orvel.Foundation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>Switches the loading background between its normal and its seasonal picture when enabled.</summary>
 public sealed class ChangeLoadingImage : Component

@@ -5,7 +5,7 @@ using Orvel.Foundation;
 using Orvel.Ui;
 using Orvel.Core;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Core.Scenes;
 
 /// <summary>One template to make under a layer: asset name, lower-case package name, parent layer.</summary>
 public sealed class AssetLoadedData(string assetName, string assetBundleName, SceneObject? parentObject)

@@ -1,9 +1,9 @@
 using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class ChangeLoadingImageTests
 {
