@@ -427,6 +427,7 @@ public sealed partial class RaylibPlatform
         foreach (var texture in _textures.Values) Rlgl.UnloadTexture(texture.Id);
         _textures.Clear();
         Raylib.UnloadRenderTexture(_canvas);
+        if (_wholeCopy.Id != 0) Raylib.UnloadRenderTexture(_wholeCopy);
     }
 
     private Texture2D Lookup(TextureId texture) =>

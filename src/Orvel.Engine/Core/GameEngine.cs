@@ -85,6 +85,7 @@ public sealed class GameEngine
     /// <summary>Asks the next frame to draw; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
     public void RequestRedraw()
     {
+        RedrawAsks++;
         NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
         else RedrawRequested = true;
@@ -94,10 +95,15 @@ public sealed class GameEngine
     /// where it is now; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
     public void RequestRedraw(SceneObject changed)
     {
+        RedrawAsks++;
         NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
         else if (!RedrawRequested) Changes.Add(changed);
     }
+
+    /// <summary>Counts the asks for a redraw, whatever they ask for: a change that asks for anything moves it on, where the
+    /// box around what is asked (<see cref="RedrawRegion"/>) may already hold what it asks for.</summary>
+    internal long RedrawAsks { get; private set; }
 
     /// <summary>What changed since the last drawn frame, asked for by object.</summary>
     internal Ui.ChangedArea Changes { get; } = new();
@@ -116,6 +122,7 @@ public sealed class GameEngine
     public void RequestRedraw(Rect canvasRegion)
     {
         if (canvasRegion.Width <= 0 || canvasRegion.Height <= 0) return;
+        RedrawAsks++;
         NoteChange();
         RedrawRegion = RedrawRegion is { } r ? Union(r, canvasRegion) : canvasRegion;
         RedrawRegions.Add(canvasRegion);

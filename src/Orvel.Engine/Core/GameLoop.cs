@@ -30,7 +30,11 @@ public sealed class GameLoop
     public int DrawingPass { get; private set; }
 
     /// <summary>Whether the pass now drawing is the frame's last.</summary>
-    public bool DrawingLastPass => DrawingPass >= _regions.Count - 1;
+    public bool DrawingLastPass => DrawingWholeCopy || DrawingPass >= _regions.Count - 1;
+
+    /// <summary>Whether the pass now drawing is a developer's whole copy of a region frame (see <see cref="Backends.IKeptCanvasCheck"/>):
+    /// it draws elsewhere, so what it draws is not where widgets were drawn on the kept canvas.</summary>
+    public bool DrawingWholeCopy { get; private set; }
 
     private readonly CanvasRegions _measured = new();
     private readonly CanvasRegions _regions = new();
@@ -145,6 +149,7 @@ public sealed class GameLoop
             }
             Phase("draw", e, static x => x.Render.EndFrame());
             DrawingRegion = null;
+            if (_regions.Count > 0 && e.Render is Backends.IKeptCanvasCheck { ChecksKeptCanvas: true } check) DrawWholeCopy(e, check);
         }
 
         Phase("end-of-frame routines", e.Routines, static r => r.RunEndOfFramePhase());
@@ -157,6 +162,15 @@ public sealed class GameLoop
         Phase("destroy", e.Lifecycle, static l => l.FlushDestroyed());
         e.Widgets.ForgetIfChanged(e);
         e.Input.BeginFrame();
+    }
+
+    private void DrawWholeCopy(GameEngine e, Backends.IKeptCanvasCheck check)
+    {
+        (DrawingPass, DrawingWholeCopy) = (0, true);
+        Phase("draw", check, static c => c.BeginWholeCopy(Color.Black));
+        DrawSystems(e);
+        Phase("draw", (check, frame: DrawnFrames, regions: _regions), static x => x.check.EndWholeCopy(x.frame, x.regions));
+        DrawingWholeCopy = false;
     }
 
     private static void DrawSystems(GameEngine e)

@@ -72,9 +72,11 @@ public static class RedrawArea
     public static void ChangeOnlyAround<TState>(RectTransform moved, TState state, Action<TState> change)
     {
         var engine = moved.SceneObject.Engine;
-        var asked = engine.RedrawRegion;
+        // Counted, not read from the box around what is asked: beside requests spread over the canvas (falling snow) the
+        // box holds the old place already, and the new one would never be asked for.
+        var asks = engine.RedrawAsks;
         using (engine.RedrawOnly(OfTree(moved))) change(state);
-        if (engine.RedrawRegion != asked) engine.RequestRedraw(OfTree(moved));
+        if (engine.RedrawAsks != asks) engine.RequestRedraw(OfTree(moved));
     }
 
     /// <summary>Runs <paramref name="change"/> to <paramref name="part"/> alone, redrawing only where its paint was and is

@@ -46,7 +46,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             var entry = _entries[i];
             var graphic = entry.Graphic;
             var mesh = graphic.GetMesh();
-            graphic.DrawnBox = box;
+            if (!engine.Loop.DrawingWholeCopy) graphic.DrawnBox = box;
             if (i < cover) continue;
             var texture = graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
@@ -66,7 +66,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         }
         Flush(render);
         render.SetClip(null);
-        LastDrawnWidgets = engine.Loop.DrawingPass == 0 ? drawn : LastDrawnWidgets + drawn;
+        if (!engine.Loop.DrawingWholeCopy) LastDrawnWidgets = engine.Loop.DrawingPass == 0 ? drawn : LastDrawnWidgets + drawn;
         if (engine.Loop.DrawingLastPass) _entries = [];
     }
 
@@ -81,7 +81,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             var graphic = entry.Graphic;
             if (entry.Alpha <= 0 || graphic.CanvasBox(height) is not { } box)
             {
-                graphic.DrawnBox = null;
+                if (!engine.Loop.DrawingWholeCopy) graphic.DrawnBox = null;
                 _boxes[i] = null;
             }
             else _boxes[i] = box;

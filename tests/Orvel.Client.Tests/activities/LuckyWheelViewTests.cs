@@ -119,6 +119,33 @@ public class LuckyWheelSpinTests
     }
 
     [Fact]
+    public void The_prize_dialog_growing_in_over_the_turning_ring_draws_where_it_is_at_every_step()
+    {
+        using var f = new LuckyWheelTests.Fixture(1);
+        PopupEnvironment.CurrentSceneSource = static () => "Hall";
+        var popups = PopupsManager.Instance!;
+        popups.Init();
+        f.View.btnStart!.OnClick.Invoke();
+        f.Result(3);
+        f.Host.StepSeconds(LuckyWheelView.RotateSeconds);
+        var loop = f.Host.Engine.Loop;
+        SceneObject? dialog = null;
+        var steps = 0;
+        // The ring's bulbs ask for places all round the wheel, so the box around what is asked holds the small dialog.
+        for (var i = 0; i < 120 && (dialog == null || dialog.GetComponent<ScaleAnimation>() != null); i++)
+        {
+            var scale = dialog?.RectTransform.LocalScale;
+            f.Host.StepFrame();
+            dialog ??= popups.displayPopups.FirstOrDefault(p => p.GetComponent<PrizesView>() != null);
+            if (dialog == null || scale == null || dialog.RectTransform.LocalScale == scale || loop.LastFrameRegions.Count == 0) continue;
+            steps++;
+            var now = RedrawArea.OfTree(dialog.RectTransform);
+            Assert.Contains(loop.LastFrameRegions, r => r.XMin <= now.XMin && r.YMin <= now.YMin && r.XMax >= now.XMax && r.YMax >= now.YMax);
+        }
+        Assert.True(steps > 3, $"{steps} steps drawn in regions");
+    }
+
+    [Fact]
     public void A_refused_spin_turns_nothing_and_the_dialog_stays_closable()
     {
         using var f = new LuckyWheelTests.Fixture(1);

@@ -128,6 +128,28 @@ public class ChangedAreaTests
         Assert.Equal(drawn, loop.DrawnFrames);
     }
 
+    [Fact]
+    public void A_dialog_growing_in_beside_changes_spread_over_the_canvas_draws_its_new_place_in_the_same_frame()
+    {
+        using var ui = new UiFixture();
+        var engine = ui.Host.Engine;
+        ui.Add<Image>("Backdrop", new(960, 540), new(1920, 1080));
+        var dialog = ui.Add<Image>("Dialog", new(960, 540), new(800, 500)).RectTransform;
+        ui.Add<Image>("Title", new(960, 740), new(400, 60), dialog.SceneObject);
+        dialog.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1);
+        ui.Host.StepFrame();
+
+        // Two flakes at opposite corners: the box around what is asked holds the dialog's old and new places.
+        engine.RequestRedraw(new Rect(0, 0, 20, 20));
+        engine.RequestRedraw(new Rect(1900, 1060, 20, 20));
+        RedrawArea.ChangeOnlyAround(dialog, dialog, static d => d.LocalScale = System.Numerics.Vector3.One);
+        ui.Host.StepFrame();
+
+        var now = RedrawArea.OfTree(dialog);
+        Assert.Contains(engine.Loop.LastFrameRegions, r => Holds(r, now));
+        Assert.True(engine.Loop.LastFrameRegions.Count > 1, "the flakes stay regions of their own");
+    }
+
     [Theory]
     [InlineData(typeof(RectMask2D))]
     [InlineData(typeof(Mask))]
