@@ -120,7 +120,7 @@ public sealed partial class AccountStore
         return list;
     }
 
-    private static ChampionPeriod? ReadPeriod(Microsoft.Data.Sqlite.SqliteCommand cmd)
+    private static ChampionPeriod? ReadPeriod(PreparedStatements.Statement cmd)
     {
         using var read = cmd.ExecuteReader();
         return read.Read() ? new ChampionPeriod(read.GetString(0), (byte)read.GetInt64(1), read.GetInt64(2), read.GetInt64(3), read.GetInt64(4) == 1) : null;

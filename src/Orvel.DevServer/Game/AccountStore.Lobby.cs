@@ -95,7 +95,7 @@ public sealed partial class AccountStore
         return ReadThreads(cmd).FirstOrDefault();
     }
 
-    private static List<FeedbackThread> ReadThreads(SqliteCommand cmd)
+    private static List<FeedbackThread> ReadThreads(PreparedStatements.Statement cmd)
     {
         using var row = cmd.ExecuteReader();
         var list = new List<FeedbackThread>();

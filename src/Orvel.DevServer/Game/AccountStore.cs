@@ -11,12 +11,14 @@ public sealed partial class AccountStore : IDisposable
 {
     private readonly SqliteConnection _db;
     private readonly Lock _gate = new();
+    private readonly PreparedStatements _statements;
 
     /// <param name="path">The database file; null keeps it in memory.</param>
     public AccountStore(string? path)
     {
         _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path ?? ":memory:" }.ToString());
         _db.Open();
+        _statements = new PreparedStatements(_db, _gate);
         // A write-ahead log synced at checkpoints: a commit (every buy-in and hand of the bots) costs no disk flush, and a
         // crash of the program still loses nothing committed; only a power cut could take the last moments back.
         if (path != null) Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;", null);
@@ -211,8 +213,7 @@ public sealed partial class AccountStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var cmd in _prepared.Values) cmd.Dispose();
-        _prepared.Clear();
+        _statements.Dispose();
         _db.Dispose();
     }
 
@@ -233,30 +234,8 @@ public sealed partial class AccountStore : IDisposable
         return ((uint)id, true);
     }
 
-    // Statements that change the books, prepared once and kept (every hand runs the same few): no command, parameter
-    // or statement is made again per hand. Used under the gate only, or from the constructor.
-    private readonly Dictionary<string, SqliteCommand> _prepared = [];
+    private int Execute(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values) => _statements.Execute(sql, tx, values);
 
-    private int Execute(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values)
-    {
-        if (!_prepared.TryGetValue(sql, out var cmd))
-        {
-            cmd = _db.CreateCommand();
-            cmd.CommandText = sql;
-            foreach (var (name, _) in values) cmd.Parameters.Add(new SqliteParameter { ParameterName = name });
-            _prepared[sql] = cmd;
-        }
-        cmd.Transaction = tx;
-        for (var i = 0; i < values.Length; i++) cmd.Parameters[i].Value = values[i].Value;
-        return cmd.ExecuteNonQuery();
-    }
-
-    private SqliteCommand Command(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values)
-    {
-        var cmd = _db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Transaction = tx;
-        foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
-        return cmd;
-    }
+    private PreparedStatements.Statement Command(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values) =>
+        _statements.Command(sql, tx, values);
 }
