@@ -26,7 +26,7 @@ public static class FeatureEntries
         Orvel.Social.SocialEntries.Add(new(
             SocialSignedIn: static () => Login.Social.FBUtility.Instance.Sdk.IsLoggedIn,
             InviteSocialFriends: static () => Login.Social.FBUtility.Instance.CallAppRequestAsFriendSelector(),
-            FbLoginAward: static () => Login.Auth.LoginManager.IsValid() ? Login.Auth.LoginManager.Instance!.loginResult?.fb_login_award : null,
+            FbLoginAward: static () => Core.FeaturePorts.LoginReply.Current.fb_login_award,
             SpendFbLoginAward: static () =>
             {
                 if (Login.Auth.LoginManager.IsValid() && Login.Auth.LoginManager.Instance!.loginResult is { } result) result.fb_login_award = "0";

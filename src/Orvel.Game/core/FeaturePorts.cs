@@ -1,5 +1,6 @@
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Core;
 
@@ -45,6 +46,9 @@ public interface ILoginReply
     /// <summary>"1" when the weekly tournaments are closed.</summary>
     string? championship_weekly_closed { get; }
 
+    /// <summary>The chips of the first social login's award; "0" once the award was shown.</summary>
+    string? fb_login_award { get; }
+
     // The switches the reply left.
 
     int sitDownChat { get; }
@@ -55,6 +59,67 @@ public interface ILoginReply
     bool isStartupIAPService { get; set; }
 
     bool isBillingSdkOld { get; }
+}
+
+/// <summary>What the login reply offers the settings and the rating prompt.</summary>
+public interface ILoginReplyOffers
+{
+    /// <summary>1 when the player may be asked to rate the app.</summary>
+    byte showStarRating { get; }
+
+    /// <summary>The auto-raise option is offered.</summary>
+    bool isAutoRaiseEnable { get; }
+}
+
+/// <summary>The accounts this device keeps, as the settings count them and mark the edition choice for the next login.</summary>
+public interface IDeviceAccounts
+{
+    /// <summary>The guest accounts kept for the editions still operated.</summary>
+    int UUIDAccountsCounts();
+
+    /// <summary>The signed-in social account has more than one edition still operated.</summary>
+    bool IsMultipleFBAccounts();
+
+    /// <summary>The next social login asks which edition to play.</summary>
+    bool isNeedPopupSelectVersionView_FB { get; set; }
+
+    /// <summary>The next guest login asks which edition to play.</summary>
+    bool isNeedPopupSelectVersionView_TU { get; set; }
+}
+
+/// <summary>The signed-in account as the hall and the settings act on it: the login manager's reply and chains, the
+/// accounts kept on the device, the social sign-in.</summary>
+/// <remarks>The managers are asked for on every call and made on first use, as their own instances are; none once the
+/// client quits.</remarks>
+public interface ILoginAccount
+{
+    /// <summary>The login manager's last reply; none before the first.</summary>
+    ILoginReplyOffers? Reply();
+
+    IDeviceAccounts? Accounts();
+
+    /// <summary>Logs in with the social account in place of the signed-in one.</summary>
+    void FBLoginTask(bool isNeedDisconnectSocket);
+
+    /// <summary>Signs out: the login manager goes back to the login screen, the social network signs out and the guest
+    /// id signed in with is forgotten, in this order.</summary>
+    void Logout(bool isCancelPush);
+
+    /// <summary>The account binding's buttons start again from their first state.</summary>
+    void ResetBindingButtonState();
+}
+
+/// <summary>The login's dialogs as the settings open them: the chip transfer and the privacy settings.</summary>
+public interface ILoginDialogs
+{
+    /// <summary>Registers the chip transfer's template and, unless one is there, its popup kind's show function.</summary>
+    void RegisterDevolveChip();
+
+    /// <summary>Hands a copy of the chip transfer to the popup queue for <paramref name="info"/>.</summary>
+    void ShowDevolveChipView(PopupInfo info);
+
+    /// <summary>Requests the privacy settings from the popup queue.</summary>
+    void ShowPrivacySettingView();
 }
 
 /// <summary>The app's page in the platform store, as an update reminder opens it.</summary>
@@ -105,6 +170,12 @@ public static class FeaturePorts
 
     /// <summary>The login's last reply.</summary>
     public static readonly FeaturePort<ILoginReply> LoginReply = new();
+
+    /// <summary>The login's signed-in account.</summary>
+    public static readonly FeaturePort<ILoginAccount> LoginAccount = new();
+
+    /// <summary>The login's dialogs that the settings open.</summary>
+    public static readonly FeaturePort<ILoginDialogs> LoginDialogs = new();
 
     /// <summary>The login's store page.</summary>
     public static readonly FeaturePort<IAppStore> AppStore = new();

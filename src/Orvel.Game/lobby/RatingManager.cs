@@ -6,11 +6,7 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login;
-using Orvel.Login.Tasks;
-using Orvel.Login.Auth;
 using Orvel.Core.Scenes;
-using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
@@ -137,7 +133,7 @@ public sealed class RatingManager : Singleton<RatingManager>
     /// <summary>After every successful socket login.</summary>
     public void LoginSuccess() => record.SetLoginDays(ApplicationManager.GetTimeStamp());
 
-    private static bool ReplyAllows() => LoginServices.Current.Login()?.loginResult is { showStarRating: 1 };
+    private static bool ReplyAllows() => FeaturePorts.LoginAccount.Current.Reply() is { showStarRating: 1 };
 
     public void MeetDeadline(StatisticsType type, bool met)
     {
@@ -197,7 +193,7 @@ public sealed class RatingManager : Singleton<RatingManager>
     public void GoRating()
     {
         DoNotRemindAgain();
-        AppVersionManager.OpenAppStore();
+        FeaturePorts.AppStore.Current.OpenAppStore();
         SendClickEvent(go: true);
     }
 

@@ -4,9 +4,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
-using Orvel.Login;
-using Orvel.Login.Tasks;
-using Orvel.Login.Accounts;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
@@ -58,14 +55,14 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
         AudioSetting.Register();
         HandsView.Register();
         TutorialAndBasicRulesView.Register();
-        Login.Auth.DevolveChip.Register();
+        FeaturePorts.LoginDialogs.Current.RegisterDevolveChip();
     }
 
     /// <summary>Requests the settings dialog: queued, in every scene but the login and the tutorial.</summary>
     public static void ShowSettingView()
     {
         Register();
-        LoginServices.Current.Binding().ResetBindingButtonState();
+        FeaturePorts.LoginAccount.Current.ResetBindingButtonState();
         CoreServices.Current.Popups()?.Add(Request(PopupType.Setting, queue: true));
     }
 
@@ -117,7 +114,7 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
     /// <summary>The switchApp answer of the logout's cancel-push step: a refusal drops the edition choice; the chain goes on.</summary>
     public void AMFCancelPushCallBack(Dictionary<string, object?>? answer)
     {
-        if (!CoreServices.Current.Cache().RequestDataSuccess("OrvelUser", "switchApp", answer) && LoginServices.Current.Accounts() is { } accounts)
+        if (!CoreServices.Current.Cache().RequestDataSuccess("OrvelUser", "switchApp", answer) && FeaturePorts.LoginAccount.Current.Accounts() is { } accounts)
             accounts.isNeedPopupSelectVersionView_FB = accounts.isNeedPopupSelectVersionView_TU = false;
         CoreServices.Current.Tasks()?.TaskCompleted(TaskName.CancelPush);
     }

@@ -7,11 +7,13 @@ using Orvel.Net.Socket;
 namespace Orvel.Login;
 
 /// <summary>The login's entries in the client's lists: its scene, whose screen the login registers itself; its chain
-/// steps; its reply, store page, socket errors, panels and way back into the guess-card game, as the features use them;
-/// the managers the login calls.</summary>
+/// steps; its reply, signed-in account, dialogs, store page, socket errors, panels and way back into the
+/// guess-card game, as the features use them; the managers the login calls.</summary>
 public static class LoginEntries
 {
     private static readonly LoginReply Reply = new();
+    private static readonly LoginAccount Account = new();
+    private static readonly LoginDialogs Dialogs = new();
     private static readonly AppStorePage Store = new();
     private static readonly SelfProfilePanel SelfProfile = new();
     private static readonly BindingTestPanel BindingTest = new();
@@ -26,6 +28,8 @@ public static class LoginEntries
         ChainTaskList.Add(TaskName.Socket_Disconnect, static (percent, pre) => new SocketDisconnectTask(percent, pre));
         ChainTaskList.Add(TaskName.CheckPinCodeStatus, static (percent, pre) => CheckPinCodeStatusStep.Create(percent, pre));
         FeaturePorts.LoginReply.Set(static () => Reply);
+        FeaturePorts.LoginAccount.Set(static () => Account);
+        FeaturePorts.LoginDialogs.Set(static () => Dialogs);
         FeaturePorts.AppStore.Set(static () => Store);
         FeaturePorts.SocketErrors.Set(static () => LoginServices.Current.SocketErrors());
         FeaturePorts.SelfProfile.Set(static () => SelfProfile);

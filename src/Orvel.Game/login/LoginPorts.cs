@@ -5,7 +5,9 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Auth;
 using Orvel.Login.Http;
 using Orvel.Login.Player;
+using Orvel.Login.Privacy;
 using Orvel.Login.Version;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Login;
 
@@ -25,6 +27,8 @@ public sealed class LoginReply : ILoginReply
 
     public string? championship_weekly_closed => Result?.championship_weekly_closed;
 
+    public string? fb_login_award => Result?.fb_login_award;
+
     public int sitDownChat => PHPLoginLinks.sitDownChat;
 
     public int fortumoPayType => PHPLoginLinks.fortumoPayType;
@@ -36,6 +40,35 @@ public sealed class LoginReply : ILoginReply
     }
 
     public bool isBillingSdkOld => PHPLoginLinks.isBillingSdkOld;
+}
+
+/// <summary>The signed-in account as the hall and the settings act on it, through the login's own managers.</summary>
+public sealed class LoginAccount : ILoginAccount
+{
+    public ILoginReplyOffers? Reply() => LoginServices.Current.Login()?.loginResult;
+
+    public IDeviceAccounts? Accounts() => LoginServices.Current.Accounts();
+
+    public void FBLoginTask(bool isNeedDisconnectSocket) => LoginServices.Current.Login()?.FBLoginTask(isNeedDisconnectSocket);
+
+    public void Logout(bool isCancelPush)
+    {
+        LoginServices.Current.Login()?.Logout(isCancelPush);
+        LoginServices.Current.Social().CallFBLogout();
+        if (LoginServices.Current.Accounts() is { } accounts) accounts.currentUUID = "";
+    }
+
+    public void ResetBindingButtonState() => LoginServices.Current.Binding().ResetBindingButtonState();
+}
+
+/// <summary>The login's dialogs as the settings open them.</summary>
+public sealed class LoginDialogs : ILoginDialogs
+{
+    public void RegisterDevolveChip() => DevolveChip.Register();
+
+    public void ShowDevolveChipView(PopupInfo info) => DevolveChip.ShowDevolveChipView(info);
+
+    public void ShowPrivacySettingView() => PrivacyView.ShowPrivacySettingView();
 }
 
 /// <summary>The store page as the version checks open it.</summary>

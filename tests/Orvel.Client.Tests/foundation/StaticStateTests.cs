@@ -49,11 +49,11 @@ public class StaticStateTests
         Orvel.Login.Http.PHPLoginLinks.sitDownChat = 1;
         Orvel.Login.Http.PHPLoginLinks.lastVersion = "9.9.9";
         AmfLog.log_abnormal_recharge = 1;
-        Orvel.Login.Http.PHPLoginLinks.ShowFeedbackView = () => { };
+        Orvel.Login.Http.PHPLoginLinks.ShowBirthdayView = () => { };
         Orvel.Login.Http.PHPLoginLinks.birthday = "2000-01-01";
         SingletonManager.ResetData();
         Assert.Equal((0, "", 0), (Orvel.Login.Http.PHPLoginLinks.sitDownChat, Orvel.Login.Http.PHPLoginLinks.lastVersion, AmfLog.log_abnormal_recharge));
-        Assert.NotNull(Orvel.Login.Http.PHPLoginLinks.ShowFeedbackView);
+        Assert.NotNull(Orvel.Login.Http.PHPLoginLinks.ShowBirthdayView);
         Assert.Equal("2000-01-01", Orvel.Login.Http.PHPLoginLinks.birthday);
     }
 

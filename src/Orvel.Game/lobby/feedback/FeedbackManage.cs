@@ -4,7 +4,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login.Http;
 using Orvel.Model.FeedbackData;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
@@ -75,10 +74,10 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     {
         var manager = Instance;
         AmfBindings.Lobby = manager;
-        PHPLoginLinks.ShowFeedbackView = ShowFeedbackView;
-        PHPLoginLinks.SendFeedback = static (title, text) => Instance.SendFeedback(title, text, null);
-        PHPLoginLinks.ShowNormalFeedback = NormalFeedback.ShowNormalFeedback;
-        PHPLoginLinks.ShowPurchaseFeedback = PurchaseFeedback.ShowPurchaseFeedback;
+        FeedbackLinks.ShowFeedbackView = ShowFeedbackView;
+        FeedbackLinks.SendFeedback = static (title, text) => Instance.SendFeedback(title, text, null);
+        FeedbackLinks.ShowNormalFeedback = NormalFeedback.ShowNormalFeedback;
+        FeedbackLinks.ShowPurchaseFeedback = PurchaseFeedback.ShowPurchaseFeedback;
         FeedbackView.Register();
         NormalFeedback.Register();
         PurchaseFeedback.Register();

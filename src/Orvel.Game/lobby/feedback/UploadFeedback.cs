@@ -8,7 +8,6 @@ using Orvel.Engine.Ui;
 using Orvel.Engine.Web;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
-using Orvel.Login.Tasks;
 using Orvel.Core.Scenes;
 using Orvel.Net.Amf;
 using Orvel.Ui;

@@ -3,7 +3,6 @@ using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 
@@ -114,7 +113,7 @@ public sealed class HallBottomLeftButtons : Component
     private static void SwitchToFBAccount()
     {
         CoreServices.Current.Player().isLogout = true;
-        LoginServices.Current.Login()?.FBLoginTask(true);
+        FeaturePorts.LoginAccount.Current.FBLoginTask(true);
     }
 
     public void FBFans()

@@ -2,7 +2,6 @@ using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using Orvel.Table;
 using Orvel.Core.Scenes;
 using Orvel.Table.Core;

@@ -5,8 +5,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login;
-using Orvel.Login.Tasks;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
@@ -64,8 +62,7 @@ public sealed class HallView : Component
         RefreshIcon(false);
         links.ParseGcmMsg();
         // Without a login manager (a hall shown on its own) there is no login reply and so no award.
-        if (Login.Auth.LoginManager.IsValid() && LoginServices.Current.Login()!.loginResult?.fb_login_award is { Length: > 0 } award
-            && award != "0")
+        if (FeaturePorts.LoginReply.Current.fb_login_award is { Length: > 0 } award && award != "0")
             links.ShowFbLoginAward();
         // The step goes out over AMF; a hall shown without the AMF client up has no one to tell.
         if (AMFManager.IsValid()) TableServices.Current.StepChange().SendStepChange((byte)StepChange.enterHall);

@@ -5,9 +5,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Roomlist;
-using Orvel.Login;
-using Orvel.Login.Auth;
-using Orvel.Login.Social;
 using Orvel.Session.Tasks;
 using Orvel.Tournaments;
 using LocalPlayer = Orvel.Session.Player.Player;
@@ -24,9 +21,7 @@ public static class Logout
         CoreServices.Current.Player().PlayerLoginType = LoginType.kLoginTypeNull;
         if (view != null) CoreServices.Current.Popups()?.Remove(view.SceneObject);
         // The desktop is never the phone platform whose pushes the server must be told to stop.
-        LoginServices.Current.Login()?.Logout(isCancelPush: false);
-        LoginServices.Current.Social().CallFBLogout();
-        if (LoginServices.Current.Accounts() is { } accounts) accounts.currentUUID = "";
+        FeaturePorts.LoginAccount.Current.Logout(isCancelPush: false);
         LobbyServices.Current.Utility().ClearConfigCache();
         CoreServices.Current.Banners().Logout();
         LobbyServices.Current.RoomList().isNeedResetToPreScrollValue = false;

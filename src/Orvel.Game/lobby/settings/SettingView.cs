@@ -5,10 +5,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login;
-using Orvel.Login.Auth;
-using Orvel.Login.Privacy;
-using Orvel.Login.Tasks;
 using Orvel.Table;
 using Orvel.Tournaments;
 using Orvel.Core.Scenes;
@@ -84,7 +80,7 @@ public sealed partial class SettingView : BaseView
         TemplateLoader.Load(TutorialAndBasicRulesView.AssetName, tutorialAssetBundleName, null, t => Place(t, info,
             o => { ScalePopup.AddScalePopup(o); o.GetComponent<TutorialAndBasicRulesView>()?.OpenBasicRule(); }, tutorialAssetBundleName));
 
-    public static void ShowDevolveChip(PopupInfo info) => DevolveChip.ShowDevolveChipView(info);
+    public static void ShowDevolveChip(PopupInfo info) => FeaturePorts.LoginDialogs.Current.ShowDevolveChipView(info);
 
     public static void ShowHandsView(PopupInfo info) =>
         TemplateLoader.Load(HandsView.AssetName, tutorialAssetBundleName, null, t => Place(t, info,
@@ -94,7 +90,7 @@ public sealed partial class SettingView : BaseView
     public readonly record struct RowVisibility(bool DevolveChips, bool SelectAccount, bool AutoRaise, bool Rating, bool NewUserTutorial);
 
     /// <summary>The row rules of the dialog's set-up, apart so they can be read as a table.</summary>
-    public static RowVisibility Rows(LoginType login, Country originalCountry, bool oldVersionCountry, Login.Http.LoginResult? reply,
+    public static RowVisibility Rows(LoginType login, Country originalCountry, bool oldVersionCountry, ILoginReplyOffers? reply,
         string? scene, int guestAccounts, bool multipleSocialAccounts) => new(
             DevolveChips: login != LoginType.kLoginTypeFb,
             SelectAccount: originalCountry == Country.WORLD
@@ -106,10 +102,11 @@ public sealed partial class SettingView : BaseView
     public static RowVisibility CurrentRows()
     {
         var player = CoreServices.Current.Player();
-        var accounts = LoginServices.Current.Accounts();
+        var account = FeaturePorts.LoginAccount.Current;
+        var accounts = account.Accounts();
         var login = player.PlayerLoginType;
         return Rows(login, ServerRouteManager.originalCountry, CountryVersionUtility.IsOldVersionCountry(),
-            LoginServices.Current.Login()?.loginResult, StatisticsManager.CurrentScene(),
+            account.Reply(), StatisticsManager.CurrentScene(),
             login == LoginType.kLoginTypeTourist ? accounts?.UUIDAccountsCounts() ?? 0 : 0,
             login == LoginType.kLoginTypeFb && (accounts?.IsMultipleFBAccounts() ?? false));
     }
@@ -230,7 +227,7 @@ public sealed partial class SettingView : BaseView
 
     public void SelectOtherAccount()
     {
-        if (LoginServices.Current.Accounts() is { } accounts)
+        if (FeaturePorts.LoginAccount.Current.Accounts() is { } accounts)
         {
             if (CoreServices.Current.Player().PlayerLoginType == LoginType.kLoginTypeFb) accounts.isNeedPopupSelectVersionView_FB = true;
             else accounts.isNeedPopupSelectVersionView_TU = true;
@@ -298,7 +295,7 @@ public sealed partial class SettingView : BaseView
     {
         ClickSound();
         Remove();
-        PrivacyView.ShowPrivacySettingView();
+        FeaturePorts.LoginDialogs.Current.ShowPrivacySettingView();
     }
 
     public void ClearCacheOnClick()

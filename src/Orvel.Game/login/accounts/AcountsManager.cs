@@ -13,7 +13,7 @@ namespace Orvel.Login.Accounts;
 /// Main thread only. The record is loaded only on the WORLD build; a national build takes the guest identifier
 /// straight from the platform store. Guest identifiers are credentials: they are never logged.
 /// </remarks>
-public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
+public sealed partial class AcountsManager : SceneSingleton<AcountsManager>, IDeviceAccounts
 {
     public const string OperationalFileName = "Operational.json";
 

@@ -89,7 +89,7 @@ public sealed partial class AndroidPHPLogin
         var now = ApplicationManager.GetTimeStamp();
         if (last + OneDay < now)
         {
-            if (PHPLoginLinks.SendFeedback is { } send) send(title, line);
+            if (FeedbackLinks.SendFeedback is { } send) send(title, line);
             else PlatformLog.Info("SendFeedback is not bound; skipped.");
             SavedSettings.SetString(LoginErrorFeedbackTimeKey, now.ToString(CultureInfo.InvariantCulture));
         }
@@ -108,7 +108,7 @@ public sealed partial class AndroidPHPLogin
                 if (PHPLoginLinks.SendEmail is { } mail) mail("mailto:" + PHPLoginLinks.SupportEmail, title, line);
                 else PlatformLog.Info("SendEmail is not bound; skipped.");
             }),
-            (_, _) => Answer(() => PHPLoginLinks.Run(PHPLoginLinks.ShowFeedbackView, nameof(PHPLoginLinks.ShowFeedbackView))))
+            (_, _) => Answer(() => PHPLoginLinks.Run(FeedbackLinks.ShowFeedbackView, nameof(FeedbackLinks.ShowFeedbackView))))
         {
             isQueue = false,
             type = PopupType.ChangeUUIDError,

@@ -1,8 +1,10 @@
+using Orvel.Core;
+
 namespace Orvel.Login.Http;
 
 /// <summary>One HTTP login reply: the outcome code, the player's id and token, the game socket and the switches other features read.</summary>
 /// <remarks>Texts are the elements' text content unchanged; empty when the reply had no such element.</remarks>
-public sealed class LoginResult
+public sealed class LoginResult : ILoginReplyOffers
 {
     /// <summary>0 when the whole reply was read; -1 when reading stopped on an error.</summary>
     public int errorCode { get; set; }

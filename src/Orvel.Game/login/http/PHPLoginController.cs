@@ -117,11 +117,11 @@ public sealed class PHPLoginController : Component
                 break;
             case PHPLoginFailType.NormalFeedback:
                 ToLogin();
-                PHPLoginLinks.Run(PHPLoginLinks.ShowNormalFeedback, nameof(PHPLoginLinks.ShowNormalFeedback));
+                PHPLoginLinks.Run(FeedbackLinks.ShowNormalFeedback, nameof(FeedbackLinks.ShowNormalFeedback));
                 break;
             case PHPLoginFailType.PurchaseFeedback:
                 ToLogin();
-                PHPLoginLinks.Run(PHPLoginLinks.ShowPurchaseFeedback, nameof(PHPLoginLinks.ShowPurchaseFeedback));
+                PHPLoginLinks.Run(FeedbackLinks.ShowPurchaseFeedback, nameof(FeedbackLinks.ShowPurchaseFeedback));
                 break;
             case PHPLoginFailType.RequireBirthday:
                 ToLogin();

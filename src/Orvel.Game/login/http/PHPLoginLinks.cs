@@ -57,10 +57,6 @@ public static class PHPLoginLinks
     private static readonly WorldValue<Action?> _versionOldMustUpdateTipInWorld = new();
 
     public static ref Action? VersionOldMustUpdateTip => ref _versionOldMustUpdateTipInWorld.Ref;
-    private static readonly WorldValue<Action?> _showNormalFeedbackInWorld = new();
-    public static ref Action? ShowNormalFeedback => ref _showNormalFeedbackInWorld.Ref;
-    private static readonly WorldValue<Action?> _showPurchaseFeedbackInWorld = new();
-    public static ref Action? ShowPurchaseFeedback => ref _showPurchaseFeedbackInWorld.Ref;
     private static readonly WorldValue<Action?> _showBirthdayViewInWorld = new();
     public static ref Action? ShowBirthdayView => ref _showBirthdayViewInWorld.Ref;
     private static readonly WorldValue<Action?> _showBirthdayNotMatchInWorld = new();
@@ -74,11 +70,6 @@ public static class PHPLoginLinks
     private static readonly WorldValue<Action?> _tokenErrorInWorld = new();
     /// <summary>The token-error recovery of the connection-error handling.</summary>
     public static ref Action? TokenError => ref _tokenErrorInWorld.Ref;
-    private static readonly WorldValue<Action<string, string>?> _sendFeedbackInWorld = new();
-    /// <summary>Sends a feedback message (title, text).</summary>
-    public static ref Action<string, string>? SendFeedback => ref _sendFeedbackInWorld.Ref;
-    private static readonly WorldValue<Action?> _showFeedbackViewInWorld = new();
-    public static ref Action? ShowFeedbackView => ref _showFeedbackViewInWorld.Ref;
     private static readonly WorldValue<Action<string, string, string>?> _sendEmailInWorld = new();
     /// <summary>Composes a mail (address, subject, body).</summary>
     public static ref Action<string, string, string>? SendEmail => ref _sendEmailInWorld.Ref;
@@ -118,9 +109,8 @@ public static class PHPLoginLinks
     {
         birthday = null;
         VersionIsOldMustUpdate = IsOlder;
-        VersionOldMustUpdateTip = ShowNormalFeedback = ShowPurchaseFeedback = ShowBirthdayView = ShowBirthdayNotMatch = null;
-        CallFBLogout = ServerMaintenance = TokenError = ShowFeedbackView = null;
-        SendFeedback = null;
+        VersionOldMustUpdateTip = ShowBirthdayView = ShowBirthdayNotMatch = null;
+        CallFBLogout = ServerMaintenance = TokenError = null;
         SendEmail = null;
     }
 }

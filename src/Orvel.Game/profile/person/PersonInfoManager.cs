@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login.Player;
 using Orvel.Net.Amf;
 using Orvel.Profile.Gifts;
 using Orvel.Profile.Package;

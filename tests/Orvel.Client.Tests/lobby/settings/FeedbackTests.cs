@@ -231,6 +231,11 @@ public sealed class SettingsRoadTests
     {
         using var rig = new LoginRig();
         rig.GuestToHall();
+        var social = new Orvel.Login.Social.DevSocialSdk();
+        social.Init(static () => { }, static _ => { });
+        social.LogInWithReadPermissions([], static _ => { });
+        Orvel.Login.Social.FBUtility.Instance.Sdk = social;
+        Orvel.Login.Accounts.AcountsManager.Instance!.currentUUID = "guest-id";
         XMLResourceConfig.Instance.Faq.Parse("<rows><row><title>Q</title></row></rows>");
         var hall = rig.Content.Engine.Scenes.FindComponent<Orvel.Lobby.Hall.HallView>()!;
         Tap(rig, hall.SettingBtn!.SceneObject);
@@ -247,5 +252,7 @@ public sealed class SettingsRoadTests
         Assert.Empty(XMLResourceConfig.Instance.Faq.Items);
         Assert.Null(Dialog(SettingView.prefAssetName));
         Assert.Null(Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client);
+        Assert.False(social.IsLoggedIn);
+        Assert.Equal("", Orvel.Login.Accounts.AcountsManager.Instance!.currentUUID);
     }
 }

@@ -81,7 +81,7 @@ public class GuestIdentifierTests
         using var rig = Moving();
         rig.Tools.DeviceId = "device-000001";
         var reports = new List<(string Title, string Line)>();
-        PHPLoginLinks.SendFeedback = (t, l) => reports.Add((t, l));
+        Orvel.Core.FeedbackLinks.SendFeedback = (t, l) => reports.Add((t, l));
         rig.Guest();
         rig.Answer("<r><returnNo>0</returnNo><data><uid>5</uid></data></r>");
         rig.Answer("<r><returnNo>-9</returnNo><data><uid>5</uid><token>tok-9</token></data></r>");
@@ -110,7 +110,7 @@ public class GuestIdentifierTests
     {
         using var rig = Moving();
         var reports = 0;
-        PHPLoginLinks.SendFeedback = (_, _) => reports++;
+        Orvel.Core.FeedbackLinks.SendFeedback = (_, _) => reports++;
         var login = new SceneObject("php").AddComponent<AndroidPHPLogin>();
 
         login.LoginErrorDialog("-1");

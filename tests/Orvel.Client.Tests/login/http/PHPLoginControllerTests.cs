@@ -136,7 +136,7 @@ public class PHPLoginControllerTests
         PHPLoginLinks.ShowBirthdayView = () => opened.Add("birthday");
         PHPLoginLinks.ShowBirthdayNotMatch = () => opened.Add("age");
         PHPLoginLinks.CallFBLogout = () => opened.Add("logout");
-        PHPLoginLinks.ShowPurchaseFeedback = () => opened.Add("purchase");
+        Orvel.Core.FeedbackLinks.ShowPurchaseFeedback = () => opened.Add("purchase");
         // Each failure cancels the chain (none runs here) and loads the login scene.
         rig.Client.ExpectLog(LogLevel.Warning, "Task no executing,dont need cancel!");
         rig.Client.ExpectLog(LogLevel.Warning, "sceneName is null!");
