@@ -1,0 +1,45 @@
+using System.Globalization;
+using Orvel.DevServer.Socket;
+
+namespace Orvel.DevServer.Tests;
+
+/// <summary>Loopback ports for a server that must get its port back after letting it go.</summary>
+/// <remarks>
+/// A port the system picks comes from its ephemeral range: once the listener lets it go, any process's next
+/// connection may take it as its own end, so the restart cannot bind it, and a connect to it may even come back to
+/// itself. A port below that range is only ever taken by a program that names it, so it stays free while stopped.
+/// </remarks>
+internal static class FixedPorts
+{
+    private const int Lowest = 10_000;
+
+    /// <summary>Starts with <paramref name="start"/> on a port below the ephemeral range, another one while the port
+    /// tried is in use.</summary>
+    public static T Start<T>(Func<int, T> start)
+    {
+        var below = EphemeralStart();
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = Random.Shared.Next(Lowest, below);
+            try
+            {
+                return start(port);
+            }
+            catch (PortInUseException) when (attempt < 20)
+            {
+            }
+        }
+    }
+
+    // Linux tells its range; elsewhere the registered dynamic range starts at 49152.
+    private static int EphemeralStart()
+    {
+        const string range = "/proc/sys/net/ipv4/ip_local_port_range";
+        if (File.Exists(range)
+            && File.ReadAllText(range).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries) is [var low, ..]
+            && int.TryParse(low, NumberStyles.Integer, CultureInfo.InvariantCulture, out var first)
+            && first > Lowest + 1_000)
+            return first;
+        return 49_152;
+    }
+}
