@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer.Tests;
@@ -17,19 +19,37 @@ internal static class FixedPorts
     /// tried is in use.</summary>
     public static T Start<T>(Func<int, T> start)
     {
-        var below = EphemeralStart();
         for (var attempt = 1; ; attempt++)
         {
-            var port = Random.Shared.Next(Lowest, below);
             try
             {
-                return start(port);
+                return start(Pick());
             }
             catch (PortInUseException) when (attempt < 20)
             {
             }
         }
     }
+
+    /// <summary>A port below the ephemeral range that is free now, for a server in another process to listen on.</summary>
+    public static int Free()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = Pick();
+            using var probe = new System.Net.Sockets.Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                probe.Bind(new IPEndPoint(IPAddress.Loopback, port));
+                return port;
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse && attempt < 20)
+            {
+            }
+        }
+    }
+
+    private static int Pick() => Random.Shared.Next(Lowest, EphemeralStart());
 
     // Linux tells its range; elsewhere the registered dynamic range starts at 49152.
     private static int EphemeralStart()
