@@ -5,7 +5,8 @@ using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer.Tests;
 
-/// <summary>Loopback ports for a server that must get its port back after letting it go.</summary>
+/// <summary>Loopback ports that stay free while no listener holds them: for a server that lets its port go and takes it
+/// back, or one another process comes to listen on.</summary>
 /// <remarks>
 /// A port the system picks comes from its ephemeral range: once the listener lets it go, any process's next
 /// connection may take it as its own end, so the restart cannot bind it, and a connect to it may even come back to
