@@ -138,13 +138,15 @@ public sealed class GameSocketServerTests : IDisposable
     [Fact]
     public void A_stopped_listener_refuses_connections_and_starts_again_on_the_same_port()
     {
-        var port = _host.SocketPort;
+        // A port of its own outside the ephemeral range: no other connection can take it while it is let go.
+        using var host = FixedPorts.Start(p => DevServerHost.Start(new DevServerOptions(SocketPort: p, CheckTokens: false)));
+        var port = host.SocketPort;
 
-        Server.StopListening();
+        host.GameSocket.StopListening();
         Assert.Throws<SocketException>(() => new TcpClient().Connect(IPAddress.Loopback, port));
-        Server.Start();
+        host.GameSocket.Start();
 
-        Assert.Equal(port, _host.SocketPort);
+        Assert.Equal(port, host.SocketPort);
         using var client = new RawClient(port);
         client.Send(RawClient.Frame(20486, RawClient.LoginBody("x")));
         Assert.Equal(24580, client.Read().Command);

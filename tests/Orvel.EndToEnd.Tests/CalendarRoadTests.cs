@@ -159,11 +159,22 @@ public sealed class CalendarRoadTests
             var me = LocalPlayer.Instance.UserId;
             // A player who never paid is offered the first recharge on arrival; its button buys the smallest package.
             // The sale's own notice of the day may come first; it is closed for now.
-            road.WaitUntil(() =>
+            try
             {
-                if (scenes.FindComponent<FlashSaleView>()?.closeBtn is { } later) road.Click(later.SceneObject);
-                return scenes.FindComponent<FirstRechargeView>() is { rechargeBtn.Interactable: true } view && view.SceneObject.RectTransform.LocalScale.X >= 0.99f;
-            }, "the first-recharge offer", 30);
+                road.WaitUntil(() =>
+                {
+                    if (scenes.FindComponent<FlashSaleView>()?.closeBtn is { } later) road.Click(later.SceneObject);
+                    return scenes.FindComponent<FirstRechargeView>() is { rechargeBtn.Interactable: true } view && view.SceneObject.RectTransform.LocalScale.X >= 0.99f;
+                }, "the first-recharge offer", 30);
+            }
+            catch (TimeoutException e)
+            {
+                var first = FirstRechargeManager.Instance;
+                var listed = Orvel.Activities.Framework.ActivityManager.Instance.specialActivitys.Select(a => a.id);
+                throw new TimeoutException($"{e.Message} (dialogs: {string.Join(", ", Orvel.Desktop.ScreenAudit.Dialogs())}; offer: data "
+                    + $"{first.activity.isDataValid}, chest {first.activity.isChestValid}; listed: {string.Join(",", listed)}; paid: "
+                    + $"{LocalPlayer.Instance.UserEx.isPay}; log: {string.Join(" | ", road.Host.Log.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message))})", e);
+            }
             var chips = LocalPlayer.Instance.GameChips;
             road.Click(scenes.FindComponent<FirstRechargeView>()!.rechargeBtn!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<FirstRechargeRewardView>() != null, "the first recharge's chest", 20);

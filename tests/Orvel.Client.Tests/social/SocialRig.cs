@@ -16,9 +16,13 @@ namespace Orvel.Tests.Social;
 
 /// <summary>A headless client with the friends and inbox managers up: server packets fed through the receive path,
 /// requests caught as they are sent, AMF calls to a loopback gateway when asked for.</summary>
+/// <remarks>Every rig's player is the same user, so each rig has a data folder of its own: the seen-message file of
+/// one test is never written or deleted by another running beside it.</remarks>
 internal sealed class SocialRig : IDisposable
 {
     public const uint Me = 10001;
+
+    private readonly Foundation.DataFolderScope _folder = new();
 
     public SocialRig(bool withServer = false)
     {
@@ -70,6 +74,10 @@ internal sealed class SocialRig : IDisposable
     public void Dispose()
     {
         try { Client.Dispose(); }
-        finally { Server?.Dispose(); }
+        finally
+        {
+            try { Server?.Dispose(); }
+            finally { _folder.Dispose(); }
+        }
     }
 }

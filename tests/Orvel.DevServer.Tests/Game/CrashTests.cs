@@ -181,14 +181,14 @@ public abstract class CrashTests(int seed, int runs) : IDisposable
 
         private ServerProcess(string data)
         {
-            SocketPort = FreePort();
+            SocketPort = FixedPorts.Free();
             var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { typeof(GameLobby).Assembly.Location, "--data", data, "--socket-port", $"{SocketPort}", "--http-port", $"{FreePort()}", "--calendar", "none" })
+            foreach (var arg in new[] { typeof(GameLobby).Assembly.Location, "--data", data, "--socket-port", $"{SocketPort}", "--http-port", $"{FixedPorts.Free()}", "--calendar", "none" })
                 info.ArgumentList.Add(arg);
             var lines = new BlockingCollection<string>();
             _process = new Process { StartInfo = info };
@@ -231,15 +231,6 @@ public abstract class CrashTests(int seed, int runs) : IDisposable
         {
             Kill();
             _process.Dispose();
-        }
-
-        private static int FreePort()
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            return port;
         }
     }
 }
