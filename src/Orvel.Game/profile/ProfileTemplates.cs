@@ -152,6 +152,8 @@ public static class ProfileTemplates
     {
         var panel = Centered(root, "PersonInfoLevel", x, 290, 820, 150);
         var level = panel.AddComponent<PersonInfoLevel>();
+        // The badge and the bar are the hall's pictures: a profile opened before the hall was built finds them too.
+        HallArt.Register();
         Image(Centered(panel, "Badge", -340, 0, 120, 120), HallArt.Package, HallArt.LevelBadge, Color.White).RaycastTarget = false;
         level.LevelTv = Label(Centered(panel, "LevelTv", -340, -2, 110, 60), "", HeadingSize, UiArt.Dark, bold: true);
         Label(Centered(panel, "LevelTag", 60, 36, 640, 44), L("personinfo_level"), SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
