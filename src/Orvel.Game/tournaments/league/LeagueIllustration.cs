@@ -328,7 +328,8 @@ public static class LeagueFAQPage
         var cell = item.AddComponent<LeagueFAQCell>();
         cell.title = Label(Centered(item, "Title", 0, CellH / 2 - 26, width - 100, 44), "", BodySize, UiArt.Accent, bold: true,
             anchor: Engine.Text.TextAnchor.MiddleLeft);
-        cell.context = Label(Centered(item, "Context", 0, -14, width - 100, 72), "", SmallSize, UiArt.Text, anchor: Engine.Text.TextAnchor.UpperLeft);
+        // A gap under the title: its marks below the line and the answer's marks above it would meet.
+        cell.context = Label(Centered(item, "Context", 0, -20, width - 100, 72), "", SmallSize, UiArt.Text, anchor: Engine.Text.TextAnchor.UpperLeft);
         var line = Centered(item, "Line", 0, -CellH / 2 + 2, width - 100, 2);
         Image(line, UiArt.CommonPackage, UiArt.Button, UiArt.PanelBorder).RaycastTarget = false;
         cell.lineObjs.Add(line);
