@@ -57,6 +57,21 @@ public class CollectPokerPageTests
     }
 
     [Fact]
+    public void The_prize_windows_text_under_the_name_stands_clear_of_its_button()
+    {
+        using var host = new ClientHost();
+        ActivityTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var prize = SceneObject.Instantiate(TemplateLoader.GetTemplate(CollectPokerTemplates.PrizeAsset, CollectPokerTemplates.PrizeBundle)!, canvas);
+        host.StepFrame();
+
+        Rect At(string name) => prize.FindDeep(name)!.RectTransform.CanvasRect;
+
+        Assert.False(At("Des").Overlaps(At("OkBtn")), $"{At("Des")} under {At("OkBtn")}");
+        Assert.False(At("NameFront").Overlaps(At("OkBtn")));
+    }
+
+    [Fact]
     public void The_grid_is_made_only_from_a_status_with_thresholds_and_follows_a_later_count_of_bands()
     {
         using var host = new ClientHost();

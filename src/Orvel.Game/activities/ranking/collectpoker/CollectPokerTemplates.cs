@@ -223,7 +223,8 @@ public static class CollectPokerTemplates
 
     private static SceneObject Prize(SceneObject? parent)
     {
-        var root = Window(parent, PrizeAsset, 760, 620, ActivityText.Localize("ActivetyCommon_congratulations"), out var close);
+        // Tall enough that the text under the prize's name stands clear above the button.
+        var root = Window(parent, PrizeAsset, 760, 680, ActivityText.Localize("ActivetyCommon_congratulations"), out var close);
         var body = root.FindDeep("Body")!;
         var glow = Pic(body, "Glow", 0, 70, 420, 420, RankingArt.Package, RankingArt.Glow);
         var ani = glow.SceneObject.AddComponent<CollectPokerLotteryMachineAni>();
@@ -231,9 +232,9 @@ public static class CollectPokerTemplates
         image.SceneObject.SetActive(false);
         var back = Label(Centered(body, "NameBack", 2, -132, 680, 64), "", HeadingSize, UiArt.Dark, bold: true);
         var front = Label(Centered(body, "NameFront", 0, -130, 680, 64), "", HeadingSize, UiArt.Accent, bold: true);
-        var des = Label(Centered(body, "Des", 0, -200, 680, 80), "", BodySize, UiArt.Text);
+        var des = Label(Centered(body, "Des", 0, -192, 680, 56), "", BodySize, UiArt.Text);
         des.SceneObject.SetActive(false);
-        var ok = PrimaryButton(body, "OkBtn", 0, -250, 300, ActivityText.Localize("OK"));
+        var ok = PrimaryButton(body, "OkBtn", 0, -276, 300, ActivityText.Localize("OK"));
         var view = root.AddComponent<CollectPokerPrize>();
         (view.prizeNameBackTxt, view.prizeNameFrontTxt, view.desTxt, view.prizeImg, view.obj, view.aniCtl, view.closeBtn) = (back, front, des, image, body, ani, close);
         ok.OnClick.AddListener(() => view.Close());
