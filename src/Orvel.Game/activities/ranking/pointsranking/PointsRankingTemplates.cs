@@ -136,8 +136,9 @@ public static class PointsRankingTemplates
             Picture(Centered(pot, "Chips", -240, 0, 64, 64), PointsActivityArt.Stack);
             var page = root.AddComponent<PokerPoints>();
             page.jackpotTxt = jackpot;
-            page.activityDateTxt = Text(root, "Dates", 300, 296, 500, 36, SmallSize, UiArt.Secondary);
-            page.activityCountDown = Text(root, "CountDown", 300, 258, 500, 36, SmallSize, UiArt.Text, bold: true);
+            // Between the pot and the play hint, so that the time left does not run into the hint.
+            page.activityDateTxt = Text(root, "Dates", 160, 296, 340, 36, SmallSize, UiArt.Secondary);
+            page.activityCountDown = Text(root, "CountDown", 160, 258, 340, 36, SmallSize, UiArt.Text, bold: true);
             var header = Headers(root, 190, true);
             labels.Add(header[0]);
             labels.Add(header[2]);
