@@ -248,14 +248,7 @@ public class HallViewTests
         HallFixture.Prepare();
         Orvel.Store.StoreTemplates.Register();
         Orvel.Login.Auth.LoginManager.Instance!.loginResult = new Orvel.Login.Http.LoginResult { flashSale = "1" };
-        Orvel.Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(new Dictionary<string, object?>
-        {
-            ["flash_sale"] = new Dictionary<string, object?>
-            {
-                ["ver"] = 1d, ["discout"] = "50", ["gamemoney"] = 880_000d, ["totalgamemoney"] = 1_320_000d, ["start"] = 0d,
-                ["end"] = 7_200d, ["sys_tm"] = 0d,
-            },
-        });
+        Orvel.Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(Orvel.Tests.Store.FlashSaleTests.Offer(7_200d, 0d));
         var view = HallScene.Build();
         host.StepFrames(3);
 

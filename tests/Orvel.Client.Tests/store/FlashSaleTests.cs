@@ -26,7 +26,8 @@ public sealed class FlashSaleTests : IDisposable
 
     private static long Now => ApplicationManager.GetTimeStamp();
 
-    private static Dictionary<string, object?> Offer(object end, object sysTm, object? gamemoney = null) => new()
+    /// <summary>The activity push carrying a flash sale offer that ends <paramref name="end"/> after the server's <paramref name="sysTm"/>.</summary>
+    internal static Dictionary<string, object?> Offer(object end, object sysTm, object? gamemoney = null) => new()
     {
         ["flash_sale"] = new Dictionary<string, object?>
         {

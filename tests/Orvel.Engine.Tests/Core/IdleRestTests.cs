@@ -39,10 +39,9 @@ public class IdleRestTests
 
     private sealed class Music : Orvel.Engine.Backends.IAudioBackend
     {
-        private readonly Orvel.Engine.Backends.HeadlessAudioBackend _silent = new();
         public bool Playing;
         public double SecondsUntilFeedDue => Playing ? 0.1 : double.PositiveInfinity;
-        public Orvel.Engine.Backends.SoundId LoadSound(byte[] fileData, string extension, bool stream) => _silent.LoadSound(fileData, extension, stream);
+        public Orvel.Engine.Backends.SoundId LoadSound(byte[] fileData, string extension, bool stream) => default;
         public void UnloadSound(Orvel.Engine.Backends.SoundId sound) { }
         public Orvel.Engine.Backends.VoiceId Play(Orvel.Engine.Backends.SoundId sound, float volume, float pitch, bool loop) => default;
         public void Stop(Orvel.Engine.Backends.VoiceId voice) { }
