@@ -213,6 +213,7 @@ public sealed partial class XMLResourceConfig : Singleton<XMLResourceConfig>
         if (load.Settle(type, serverRead)) XMLResourceConfigRequestComplatedDelegate?.Invoke(load.Failed == 0);
     }
 
-    // A failed write is logged by the writer; the records read stay in use.
-    private static void WriteCache(XmlResourceType type, byte[] data) => OrderedFileWriter.WriteNow(CachedFilePath(type), data);
+    // Written on a worker: the answer's records are in use already, and a start's several answers would otherwise wait
+    // on each file's flush to disk in a frame. A failed write is logged by the writer; the records read stay in use.
+    private static void WriteCache(XmlResourceType type, byte[] data) => OrderedFileWriter.WriteInBackground(CachedFilePath(type), data, null);
 }
