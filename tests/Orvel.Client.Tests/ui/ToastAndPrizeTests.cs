@@ -89,6 +89,7 @@ public class ToastAndPrizeTests
         Assert.Equal("20 coins", rows[1].Find("Text")!.GetComponent<Text>()!.Value);
         Assert.Equal(new Vector3(-386, 44, 0), window.Find("LeftStar")!.RectTransform.LocalPosition);
         Assert.Equal("OK", window.Find("Prizes/Ok/Text")!.GetComponent<Text>()!.Value);
+        Assert.True(TitleInItsBand(window));
         f.CloseTop();
 
         PrizesManager.Instance.ShowPrizesView(new PrizesInfo("Win", [new(ObjectType.kObjectTypeChip, 1000u, null)], "", "", null));
@@ -96,6 +97,17 @@ public class ToastAndPrizeTests
         window = f.Manager.displayPopups.Single();
         Assert.True(window.Find("OnlyChipsView")!.ActiveSelf);
         Assert.False(window.Find("CommonView")!.ActiveSelf);
+        Assert.True(TitleInItsBand(window));
+    }
+
+    // A title band that shows holds the title's middle line, or the title reads as cut by the band's edge.
+    private static bool TitleInItsBand(SceneObject window)
+    {
+        var bar = window.Find("TitleBar")!;
+        if (!bar.ActiveSelf) return true;
+        var title = window.Find("Title")!.RectTransform.LocalPosition.Y;
+        var band = bar.RectTransform.LocalPosition.Y;
+        return Math.Abs(title - band) <= bar.RectTransform.SizeDelta.Y / 4;
     }
 
     [Fact]

@@ -59,6 +59,8 @@ public sealed class PrizesView : Component
         onlyChipsView?.SetActive(chipsOnly);
         commonView?.SetActive(!chipsOnly);
         commonViewBg?.SetActive(!chipsOnly);
+        // The window's title band lies under the common layout's title; the chips-only title sits lower, across its edge.
+        SceneObject.Find("TitleBar")?.SetActive(!chipsOnly);
         if (chipsOnly)
         {
             Place(title, 0, 288);
