@@ -45,7 +45,7 @@ public static class LotteryTemplates
         var frame = Centered(root, "Frame", 0, 40, CellSize + 28, CellSize + 28);
         Image(frame, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryFrame, Color.White, ImageType.Sliced).RaycastTarget = false;
         var idle = Centered(root, "LightIdle", 0, 40 + CellSize / 2 + 40, 64, 64);
-        Image(idle, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryLight, UiArt.Secondary).RaycastTarget = false;
+        Image(idle, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryLight, UiArt.Accent.WithAlpha(0.8f)).RaycastTarget = false;
         var lit = Centered(root, "Light", 0, 40, CellSize + 120, CellSize + 120);
         Image(lit, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryLight, UiArt.Accent.WithAlpha(0.7f)).RaycastTarget = false;
 
