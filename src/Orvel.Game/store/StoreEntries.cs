@@ -6,12 +6,14 @@ using Orvel.Store.FlashSale;
 namespace Orvel.Store;
 
 /// <summary>The shop's entries in the client's lists: at every login the flash sale of the last one is dropped and the
-/// billing service starts; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu; the managers the shop calls.</summary>
+/// billing service starts; the shop's pages and reminders for the features below it; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu; the managers the shop calls.</summary>
 public static class StoreEntries
 {
     public static void Add()
     {
         StoreServices.Set(StoreServices.OfClient());
+        StorePorts.Shop.Set(static () => StoreManager.Instance);
+        StorePorts.Billing.Set(static () => AndroidIAP.Instance);
         LoginAnswerList.LoggedIn.Add("store.flash-sale", static () => FlashSaleManager.Instance.Clear());
         LoginAnswerList.AfterLogin.Add("store.billing", static () => AndroidIAP.Instance.StartupInitService());
         HallLinkList.Add(HallLink.IsFirstRechargeValid, static () => FirstRechargeManager.Instance.activity.isValid);

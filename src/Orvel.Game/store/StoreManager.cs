@@ -18,7 +18,7 @@ namespace Orvel.Store;
 /// <summary>The shop's entry point and shared state: the tab to open, the price source, the props and VIP lists,
 /// the buy-object results and the waiting-spinner signal of the open purchase windows.</summary>
 /// <remarks>Lives for the whole process; an account switch keeps its state.</remarks>
-public sealed class StoreManager : Singleton<StoreManager>
+public sealed class StoreManager : Singleton<StoreManager>, IShop
 {
     public const string bundleName = "store";
     public const string assetName = "StoreView";
