@@ -42,8 +42,8 @@ public sealed class HallScreenshooter : Screenshooter
 
     public HallScreenshooter() => _groups = Build();
 
-    /// <summary>The gallery is for developers' builds only: the development switch must point at a local or test server.</summary>
-    public static bool IsAvailable => DevelopmentManager.server is (int)ServerStatus.Local or (int)ServerStatus.Test;
+    /// <summary>The gallery is one of the developers' aids.</summary>
+    public static bool IsAvailable => DeveloperAids.IsAvailable;
 
     /// <summary>One press of a group's button.</summary>
     public void ShowTip(int group)
