@@ -58,6 +58,7 @@ public static class FeatureEntries
         Slots.SlotsEntries.Add();
         MultipleGuessCard.MultipleGuessCardEntries.Add();
         Tutorial.TutorialEntries.Add();
+        Gallery.GalleryEntries.Add();
     }
 
     // The table's card of another player in its friend form, opened under the friends window.

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
@@ -97,6 +98,9 @@ public static class HallLink
     public static readonly HallLinkName<Func<Action<ulong>, Action>> ListenToBigSlotWeekPot = new(nameof(ListenToBigSlotWeekPot));
     public static readonly HallLinkName<Action> OpenLeagueMainView = new(nameof(OpenLeagueMainView));
     public static readonly HallLinkName<Action> EnterMultipleGuessCard = new(nameof(EnterMultipleGuessCard));
+
+    // The developers' message gallery.
+    public static readonly HallLinkName<Action<TemplateRegistry>> RegisterScreenshooterView = new(nameof(RegisterScreenshooterView));
 
     /// <summary>Every link name, for a check that the wired client has them all.</summary>
     public static IReadOnlyList<string> All =>

@@ -101,6 +101,9 @@ public class HallLinks
     public void RaiseUpdateAdsStatus() => HallNews.RaiseUpdateAdsStatus();
     public virtual bool IsAdvertiseEnabled() => Flag(HallLink.IsAdvertiseEnabled);
     public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo, entry: true);
+
+    // The developers' message gallery: without the gallery its dialog's template stays unknown and nothing loads.
+    public virtual void RegisterScreenshooterView(Engine.Assets.TemplateRegistry templates) => HallLinkList.Find(HallLink.RegisterScreenshooterView)?.Invoke(templates);
     public virtual void ShowNewUserTutorialPopup() => Run(HallLink.ShowNewUserTutorialPopup);
     public virtual bool IsNewUserTutorialTestAvailable => Flag(HallLink.IsNewUserTutorialTestAvailable);
     public virtual void AddNewUserTutorialTest(SceneObject button) => HallLinkList.Find(HallLink.AddNewUserTutorialTest)?.Invoke(button);

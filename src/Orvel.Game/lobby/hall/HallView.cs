@@ -77,7 +77,7 @@ public sealed class HallView : Component
         links.UpdateAdsStatus += UpdateWatchVideoBtn;
         // A developer aid: the desktop always points at a local server, so the developer option decides as it does
         // for the other development marks.
-        jeituBtn?.SceneObject.SetActive(Gallery.HallScreenshooter.IsAvailable && DevelopmentManager.DeveloperOption);
+        jeituBtn?.SceneObject.SetActive(DeveloperAids.IsAvailable && DevelopmentManager.DeveloperOption);
         newUserTutorialTestBtn?.SceneObject.SetActive(links.IsNewUserTutorialTestAvailable);
         Bind();
     }
@@ -378,8 +378,8 @@ public sealed class HallView : Component
     public void ScreenshooterView()
     {
         const string asset = "ScreenshooterDlg", package = "screenshooterdlg";
-        if (!Gallery.HallScreenshooter.IsAvailable) return;
-        Gallery.ScreenshooterView.Register(Engine.Assets.AssetLibrary.Current.Templates);
+        if (!DeveloperAids.IsAvailable) return;
+        HallLinks.Current.RegisterScreenshooterView(Engine.Assets.AssetLibrary.Current.Templates);
         TemplateLoader.Load(asset, package, this, template =>
         {
             if (template == null || !IsAlive) return;
