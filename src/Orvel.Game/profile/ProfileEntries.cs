@@ -1,11 +1,17 @@
+using Orvel.Core.Levels;
+
 namespace Orvel.Profile;
 
-/// <summary>The profile's entries: the managers its views and managers call, and what it asks of the login.</summary>
+/// <summary>The profile's entries: the managers its views and managers call, what it asks of the login, and its level
+/// manager's news for the features below it.</summary>
 public static class ProfileEntries
 {
+    private static readonly LevelNews Levels = new();
+
     public static void Add(ProfileNeighbours neighbours)
     {
         ProfileServices.Set(ProfileServices.OfClient());
         ProfileNeighbours.Set(neighbours);
+        LevelPorts.Levels.Set(static () => Levels);
     }
 }
