@@ -2,12 +2,12 @@ using System.Collections;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Levels;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Profile;
 using Orvel.Session.Tasks;
 using Orvel.Social;
 using Orvel.Table;
@@ -52,7 +52,7 @@ public sealed class HallView : Component
         RefreshGameChips();
         RefreshGameCoins();
         RefreshNickName();
-        ProfileServices.Current.Levels().levelDataRequestComplatedHandler += RefreshLevel;
+        LevelPorts.Levels.Current.levelDataRequestComplatedHandler += RefreshLevel;
         InitLevel();
         player.PlayerInfoSynedDlegate += PlayerInfoSyned;
         foreach (var b in new[] { PersonInfoBtn, AddChipsBtn, AddCoinsBtn, HallStoreBtn, MsgButton, FriendBtn, SettingBtn, adsWatchVideoBtn, packageBtn })
@@ -102,7 +102,7 @@ public sealed class HallView : Component
     {
         var links = HallLinks.Current;
         if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (LevelManager.IsInstanceValid()) ProfileServices.Current.Levels().levelDataRequestComplatedHandler -= RefreshLevel;
+        LevelPorts.Levels.Current.levelDataRequestComplatedHandler -= RefreshLevel;
         if (LocalPlayer.IsInstanceValid())
         {
             CoreServices.Current.Player().PlayerInfoSynedDlegate -= PlayerInfoSyned;
@@ -166,12 +166,12 @@ public sealed class HallView : Component
     /// <summary>Fills the level and the bar once the level table has arrived; before, the template's values stay.</summary>
     public void InitLevel()
     {
-        if (ProfileServices.Current.Levels().LevelsDateInfo == null) return;
+        if (LevelTable.Instance.Data == null) return;
         var exp = CoreServices.Current.Player().GameExp;
-        var v = LevelManager.ExpSliderScaleValue(exp);
+        var v = LevelTable.ExpSliderScaleValue(exp);
         levelSliderCtl?.Refresh(v);
         if (personLevelSlider != null) personLevelSlider.Value = v;
-        if (personLevel != null) personLevel.Value = LevelManager.TotleExpToLevel(exp).ToString(CultureInfo.InvariantCulture);
+        if (personLevel != null) personLevel.Value = LevelTable.TotleExpToLevel(exp).ToString(CultureInfo.InvariantCulture);
     }
 
     public void RefreshLevel() => InitLevel();
