@@ -52,6 +52,9 @@ public static class FeatureEntries
         Store.Billing.PurchaseCallback.PushTokenArrived = static token => Orvel.Social.SocialServices.Current.Push().FcmToken = token;
         Store.Billing.PurchaseCallback.PushTokenRenewed = static token => Orvel.Social.SocialServices.Current.Push().UpdateMobilePushToken(token);
         Store.Objects.SendObjectsFriendsList.InviteFriends = Orvel.Social.Friends.MyFriendsManager.FBInviteBtnClick;
+        // The friend requests' envelope stands above the hall's inbox button.
+        Orvel.Social.Friends.AddFriendManager.HallInboxButton = static () =>
+            GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.MsgButton?.SceneObject;
         Activities.ActivitiesEntries.Add();
         Table.TableEntries.Add();
         Tournaments.TournamentsEntries.Add();

@@ -83,6 +83,9 @@ public static class HallLink
     public static readonly HallLinkName<Func<bool>> GetHaveFriendsMsg = new(nameof(GetHaveFriendsMsg));
     public static readonly HallLinkName<Action<bool>> SetHaveFriendsMsg = new(nameof(SetHaveFriendsMsg));
     public static readonly HallLinkName<Action> ShowFriendsView = new(nameof(ShowFriendsView));
+    public static readonly HallLinkName<Action> ShowEnvelopeInHall = new(nameof(ShowEnvelopeInHall));
+    // Gives the inbox button's badge dot the inbox's counter.
+    public static readonly HallLinkName<Func<SceneObject, RedTip>> AddMessageRedTip = new(nameof(AddMessageRedTip));
 
     // The table's adverts, the tutorial, the slot machine, the league and the guess-card game.
     public static readonly HallLinkName<Func<bool>> IsAdvertiseEnabled = new(nameof(IsAdvertiseEnabled));

@@ -8,8 +8,8 @@ namespace Orvel.Lobby;
 
 /// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's; the settings the table opens; the rating's
 /// count of logins and its reading of tournament places and wheel wins; the room list's reading of the million-shock
-/// activity; the feedback and the hall's inbox button for the features
-/// that show their news on them; the managers the lobby calls.</summary>
+/// activity; the feedback for the features
+/// that show their news on it; the managers the lobby calls.</summary>
 public static class LobbyEntries
 {
     public static void Add()
@@ -24,7 +24,5 @@ public static class LobbyEntries
         Roomlist.RoomListCell.IsRoomParticipateInActivity = static room => ActivityServices.Current.MillionShock().IsRoomParticipateInActivity(room);
         FeaturePorts.Settings.Set(static () => LobbyServices.Current.Settings());
         FeedbackReplies.Current = static () => LobbyServices.Current.Feedback();
-        Social.Friends.AddFriendManager.HallInboxButton = static () =>
-            GameEngine.Current.Scenes.FindComponent<Hall.HallView>()?.MsgButton?.SceneObject;
     }
 }

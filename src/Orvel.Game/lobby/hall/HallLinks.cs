@@ -92,6 +92,12 @@ public class HallLinks
         Request(PopupType.Friends, hallOnly: true, entry: true);
     }
 
+    /// <summary>The friend requests' envelope above the inbox button, while one waits.</summary>
+    public virtual void ShowEnvelopeInHall() => Run(HallLink.ShowEnvelopeInHall);
+
+    /// <summary>The inbox's counter on the inbox button's dot; none without the inbox.</summary>
+    public virtual RedTip? AddMessageRedTip(SceneObject dot) => HallLinkList.Find(HallLink.AddMessageRedTip)?.Invoke(dot);
+
     // The profile picture upload.
     public event Action<Net.Amf.PicUpLoadType>? picUpLoadStartDelegate { add => HallNews.PicUpLoadStart += value; remove => HallNews.PicUpLoadStart -= value; }
     public void RaisePicUpLoad(Net.Amf.PicUpLoadType type) => HallNews.RaisePicUpLoad(type);

@@ -74,14 +74,14 @@ public static partial class HallTemplate
         return button;
     }
 
-    // A badge dot in the button's corner, shown by its counter.
-    private static void Dot<T>(Button button, float corner) where T : Social.Inbox.RedTip, new()
+    // A badge dot in the button's corner, shown by the counter the feature behind it adds.
+    private static void Dot(Button button, float corner, Func<SceneObject, RedTip?> addCounter)
     {
         var dot = Centered(button.SceneObject, "RedTip", corner, corner, 30, 30);
         var image = Image(dot, HallArt.Package, HallArt.Dot, Color.White);
         image.RaycastTarget = false;
         image.Enabled = false;
-        dot.AddComponent<T>().redImg = image;
+        if (addCounter(dot) is { } counter) counter.redImg = image;
     }
 
     private static void TopBar(SceneObject root, HallView view)
@@ -105,7 +105,7 @@ public static partial class HallTemplate
 
         view.HallStoreBtn = StoreButton(bar);
         view.SettingBtn = IconButton(bar, "SettingBtn", 876, 0, 96, HallArt.IconSetting, null);
-        Dot<Social.Inbox.FeedbackRedTip>(view.SettingBtn, 38);
+        Dot(view.SettingBtn, 38, static dot => dot.AddComponent<Feedback.FeedbackRedTip>());
         OfferEntries(bar, view.HallStoreBtn.SceneObject);
     }
 
@@ -229,7 +229,7 @@ public static partial class HallTemplate
         Image(badge, HallArt.Package, HallArt.Dot, Color.White).RaycastTarget = false;
         view.friendsChangeTagImg = badge;
         view.MsgButton = IconButton(bar, "MsgButton", -724, 0, 112, HallArt.IconMessage, HallText.Localize("hall_btn_message"));
-        Dot<Social.Inbox.MessageRedTip>(view.MsgButton, 44);
+        Dot(view.MsgButton, 44, HallLinks.Current.AddMessageRedTip);
         view.packageBtn = IconButton(bar, "packageBtn", -588, 0, 112, HallArt.IconPackage, HallText.Localize("hall_btn_package"));
         view.adsWatchVideoBtn = IconButton(bar, "adsWatchVideoBtn", -452, 0, 112, HallArt.IconVideo, HallText.Localize("hall_btn_video"));
         // The developers' message gallery; the view shows it only with the development switch on.

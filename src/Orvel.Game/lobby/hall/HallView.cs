@@ -9,7 +9,6 @@ using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Session.Tasks;
-using Orvel.Social;
 using Orvel.Table;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -70,7 +69,7 @@ public sealed class HallView : Component
         links.picUpLoadStartDelegate += PicUpLoad;
         RefreshFrindsChangeTag();
         links.receiveFreeChips += RefreshFrindsChangeTag;
-        SocialServices.Current.AddFriend().ShowEnvelopeInHall();
+        links.ShowEnvelopeInHall();
         UpdateWatchVideoBtn();
         links.ShowNewUserTutorialPopup();
         if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();
