@@ -1,6 +1,5 @@
 using Orvel.Core;
 using Orvel.Core.Banners;
-using Orvel.Core.Levels;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Player;
@@ -147,7 +146,7 @@ public sealed class HallScreenshooter : Screenshooter
                 T("has_not_expressions"), T("sitdown_can_use_expression"), T("sitdown_can_use_interaction_exp"),
             ],
             [
-                () => { ShowEnglish("Level_UP", false); LevelPorts.Levels.Current.Test(); },
+                () => { ShowEnglish("Level_UP", false); ProfilePorts.Levels.Current.Test(); },
                 ChatBan("chat_disabled_word", 1), ChatBan("chat_disabled_emoj", 3), ChatBan("chat_disabled_interation", 7),
                 TF("user_upgrade", "xx", 2), T("gift_not_enough_chips"), T("money_less_chips_than_buy"),
             ],

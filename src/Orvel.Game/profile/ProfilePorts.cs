@@ -1,4 +1,5 @@
-using Orvel.Core.Levels;
+using Orvel.Core;
+using Orvel.Profile.Package;
 
 namespace Orvel.Profile;
 
@@ -16,4 +17,12 @@ public sealed class LevelNews : ILevelNews
     }
 
     public void Test() => ProfileServices.Current.Levels().Test();
+}
+
+/// <summary>The backpack as the shop opens it and activates what was bought.</summary>
+public sealed class Backpack : IBackpack
+{
+    public void ShowPackageView() => PackageManager.ShowPackageView();
+
+    public void RequestActivateProp(byte type, uint sqlId) => PropManager.RequestActivateProp(type, sqlId);
 }

@@ -51,7 +51,7 @@ public sealed class HallView : Component
         RefreshGameChips();
         RefreshGameCoins();
         RefreshNickName();
-        LevelPorts.Levels.Current.levelDataRequestComplatedHandler += RefreshLevel;
+        ProfilePorts.Levels.Current.levelDataRequestComplatedHandler += RefreshLevel;
         InitLevel();
         player.PlayerInfoSynedDlegate += PlayerInfoSyned;
         foreach (var b in new[] { PersonInfoBtn, AddChipsBtn, AddCoinsBtn, HallStoreBtn, MsgButton, FriendBtn, SettingBtn, adsWatchVideoBtn, packageBtn })
@@ -101,7 +101,7 @@ public sealed class HallView : Component
     {
         var links = HallLinks.Current;
         if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        LevelPorts.Levels.Current.levelDataRequestComplatedHandler -= RefreshLevel;
+        ProfilePorts.Levels.Current.levelDataRequestComplatedHandler -= RefreshLevel;
         if (LocalPlayer.IsInstanceValid())
         {
             CoreServices.Current.Player().PlayerInfoSynedDlegate -= PlayerInfoSyned;

@@ -1,4 +1,4 @@
-namespace Orvel.Core.Levels;
+namespace Orvel.Core;
 
 /// <summary>The profile's level manager as the hall and the message gallery reach it.</summary>
 public interface ILevelNews
@@ -10,9 +10,22 @@ public interface ILevelNews
     void Test();
 }
 
+/// <summary>The profile's backpack as the shop opens it and activates what was bought.</summary>
+public interface IBackpack
+{
+    /// <summary>Requests the backpack from the popup queue.</summary>
+    void ShowPackageView();
+
+    /// <summary>Asks the server to activate an item of the backpack.</summary>
+    void RequestActivateProp(byte type, uint sqlId);
+}
+
 /// <summary>The profile's interfaces that the features below it call, handed over when the client starts the profile.</summary>
-public static class LevelPorts
+public static class ProfilePorts
 {
     /// <summary>The level manager's news.</summary>
     public static readonly FeaturePort<ILevelNews> Levels = new();
+
+    /// <summary>The backpack.</summary>
+    public static readonly FeaturePort<IBackpack> Backpack = new();
 }
