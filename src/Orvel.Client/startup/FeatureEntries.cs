@@ -56,6 +56,10 @@ public static class FeatureEntries
         Orvel.Social.Friends.AddFriendManager.HallInboxButton = static () =>
             GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.MsgButton?.SceneObject;
         Activities.ActivitiesEntries.Add();
+        // The rating counts the wheel's wins; the room list marks the million-shock activity's rooms.
+        Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => Lobby.LobbyServices.Current.Rating().LuckyWheelResult(kind, amount);
+        Lobby.Roomlist.RoomList.IsMillionShockOn = static () => Activities.ActivityServices.Current.MillionShock().IsActivityOnWithTimeLimit();
+        Lobby.Roomlist.RoomListCell.IsRoomParticipateInActivity = static room => Activities.ActivityServices.Current.MillionShock().IsRoomParticipateInActivity(room);
         Table.TableEntries.Add();
         Tournaments.TournamentsEntries.Add();
         Slots.SlotsEntries.Add();

@@ -65,6 +65,8 @@ public static class HallLink
     public static readonly HallLinkName<Action> ShowCommonActivitys = new(nameof(ShowCommonActivitys));
     public static readonly HallLinkName<Func<bool>> IsDisplayGuessCards = new(nameof(IsDisplayGuessCards));
     public static readonly HallLinkName<Action> ClickGuessCardsBtn = new(nameof(ClickGuessCardsBtn));
+    // Listens to the guess-cards button's news and hands back the way to stop, as the week pot's listener does.
+    public static readonly HallLinkName<Func<Action, Action>> ListenToGuessCardsDisplay = new(nameof(ListenToGuessCardsDisplay));
     public static readonly HallLinkName<Action> OfferTodaysDraw = new(nameof(OfferTodaysDraw));
 
     // The shop's offers.
@@ -101,6 +103,11 @@ public static class HallLink
     public static readonly HallLinkName<Func<Action<ulong>, Action>> ListenToBigSlotWeekPot = new(nameof(ListenToBigSlotWeekPot));
     public static readonly HallLinkName<Action> OpenLeagueMainView = new(nameof(OpenLeagueMainView));
     public static readonly HallLinkName<Action> EnterMultipleGuessCard = new(nameof(EnterMultipleGuessCard));
+
+    // The settings' log-out and cache clearing: what the activities forget.
+    public static readonly HallLinkName<Action> ForgetActivities = new(nameof(ForgetActivities));
+    public static readonly HallLinkName<Action> ValentineDayClearCache = new(nameof(ValentineDayClearCache));
+    public static readonly HallLinkName<Action> WorldCupClearCache = new(nameof(WorldCupClearCache));
 
     // The developers' message gallery.
     public static readonly HallLinkName<Action<TemplateRegistry>> RegisterScreenshooterView = new(nameof(RegisterScreenshooterView));

@@ -6,7 +6,7 @@ using Orvel.Store.FlashSale;
 namespace Orvel.Store;
 
 /// <summary>The shop's entries in the client's lists: at every login the flash sale of the last one is dropped and the
-/// billing service starts; the shop's pages and reminders for the features below it; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu; the managers the shop calls.</summary>
+/// billing service starts; the shop's pages and reminders for the features below it; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu; its pieces of the lobby; the managers the shop calls.</summary>
 public static class StoreEntries
 {
     public static void Add()
@@ -43,5 +43,6 @@ public static class StoreEntries
         });
         // The hall's own screen hides while the shop shows.
         HallLinkList.Add(HallLink.ShowStoreView, static (page, entry) => StoreManager.Instance.ShowStoreView(true, entry, page));
+        StoreLobbyParts.Add();
     }
 }

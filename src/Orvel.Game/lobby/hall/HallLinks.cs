@@ -131,6 +131,8 @@ public class HallLinks
     public virtual void OpenLeagueMainView() => Open(HallLink.OpenLeagueMainView);
     public virtual bool isDisplayGuessCards => Flag(HallLink.IsDisplayGuessCards);
     public virtual void ClickGuessCardsBtn() => Open(HallLink.ClickGuessCardsBtn);
+    /// <summary>Listens to the guess-cards button's news; the action handed back stops it. Nothing to stop without the activities.</summary>
+    public virtual Action ListenToGuessCardsDisplay(Action listener) => HallLinkList.Find(HallLink.ListenToGuessCardsDisplay)?.Invoke(listener) ?? NoListener;
     public virtual void EnterMultipleGuessCard() => Open(HallLink.EnterMultipleGuessCard);
     public virtual void GotoFbFansPage() => FeatureNotice.Show();
 
