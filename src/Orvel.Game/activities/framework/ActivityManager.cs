@@ -1,6 +1,5 @@
 using Orvel.Tournaments;
 using Orvel.Table;
-using Orvel.Slots;
 using Orvel.Store;
 using System.Globalization;
 using Orvel.Activities.Checkin;
@@ -97,7 +96,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ActivityServices.Current.HalloweenParty().Init();
         ActivityServices.Current.WhackAMole().Init();
         ActivityServices.Current.WorldCup().Init();
-        SlotsServices.Current.CheckIn().Init();
+        SlotPorts.CheckIn.Current.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
     }
@@ -481,9 +480,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => ActivityServices.Current.OrderLottery().OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => ActivityServices.Current.OrderLottery().OrderLotteryFreeAward(answer);
     public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => ActivityServices.Current.SitAndGoRanking().SitAndGoPointsRankingInfo(answer);
-    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => SlotsServices.Current.CheckIn().GetSpinActivityStatusResult(answer);
-    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => SlotsServices.Current.CheckIn().SpinActivityOpenChestResult(answer);
-    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => SlotsServices.Current.CheckIn().SpinActivitySpinResult(answer);
+    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => SlotPorts.CheckIn.Current.GetSpinActivityStatusResult(answer);
+    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => SlotPorts.CheckIn.Current.SpinActivityOpenChestResult(answer);
+    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => SlotPorts.CheckIn.Current.SpinActivitySpinResult(answer);
 }
 
 /// <summary>The activities' texts from the string table.</summary>
