@@ -60,6 +60,17 @@ public static class FeatureEntries
         Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => Lobby.LobbyServices.Current.Rating().LuckyWheelResult(kind, amount);
         Lobby.Roomlist.RoomList.IsMillionShockOn = static () => Activities.ActivityServices.Current.MillionShock().IsActivityOnWithTimeLimit();
         Lobby.Roomlist.RoomListCell.IsRoomParticipateInActivity = static room => Activities.ActivityServices.Current.MillionShock().IsRoomParticipateInActivity(room);
+        // The shop's chip cells mark the packs that fill the chips bank or earn the order chest.
+        Store.Money.ChipsView.ChipsBank = static () =>
+        {
+            var bank = Activities.ActivityServices.Current.ChipsBank();
+            return (bank.isActivityValid, bank.data.rechargeLevel);
+        };
+        Store.Money.ChipsView.OrderChest = static () =>
+        {
+            var chest = Activities.ActivityServices.Current.OrderChest();
+            return (chest.IsActivityOn, (ulong)Math.Max(0, chest.data.orderMin));
+        };
         Table.TableEntries.Add();
         Tournaments.TournamentsEntries.Add();
         Slots.SlotsEntries.Add();
