@@ -1,5 +1,4 @@
 using Orvel.Core;
-using Orvel.Engine.Core;
 using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 
