@@ -52,12 +52,31 @@ public static class FeatureEntries
         Store.Billing.PurchaseCallback.PushTokenArrived = static token => Orvel.Social.SocialServices.Current.Push().FcmToken = token;
         Store.Billing.PurchaseCallback.PushTokenRenewed = static token => Orvel.Social.SocialServices.Current.Push().UpdateMobilePushToken(token);
         Store.Objects.SendObjectsFriendsList.InviteFriends = Orvel.Social.Friends.MyFriendsManager.FBInviteBtnClick;
+        // The friend requests' envelope stands above the hall's inbox button.
+        Orvel.Social.Friends.AddFriendManager.HallInboxButton = static () =>
+            GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.MsgButton?.SceneObject;
         Activities.ActivitiesEntries.Add();
+        // The rating counts the wheel's wins; the room list marks the million-shock activity's rooms.
+        Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => Lobby.LobbyServices.Current.Rating().LuckyWheelResult(kind, amount);
+        Lobby.Roomlist.RoomList.IsMillionShockOn = static () => Activities.ActivityServices.Current.MillionShock().IsActivityOnWithTimeLimit();
+        Lobby.Roomlist.RoomListCell.IsRoomParticipateInActivity = static room => Activities.ActivityServices.Current.MillionShock().IsRoomParticipateInActivity(room);
+        // The shop's chip cells mark the packs that fill the chips bank or earn the order chest.
+        Store.Money.ChipsView.ChipsBank = static () =>
+        {
+            var bank = Activities.ActivityServices.Current.ChipsBank();
+            return (bank.isActivityValid, bank.data.rechargeLevel);
+        };
+        Store.Money.ChipsView.OrderChest = static () =>
+        {
+            var chest = Activities.ActivityServices.Current.OrderChest();
+            return (chest.IsActivityOn, (ulong)Math.Max(0, chest.data.orderMin));
+        };
         Table.TableEntries.Add();
         Tournaments.TournamentsEntries.Add();
         Slots.SlotsEntries.Add();
         MultipleGuessCard.MultipleGuessCardEntries.Add();
         Tutorial.TutorialEntries.Add();
+        Gallery.GalleryEntries.Add();
     }
 
     // The table's card of another player in its friend form, opened under the friends window.

@@ -17,7 +17,7 @@ using Orvel.Login.Auth;
 using Orvel.Login.Player;
 using Orvel.Net.Amf;
 using Orvel.Profile;
-using Orvel.Profile.Coupon;
+using Orvel.Store.Coupon;
 using Orvel.Profile.Package;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;

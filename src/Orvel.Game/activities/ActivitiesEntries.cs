@@ -6,7 +6,7 @@ namespace Orvel.Activities;
 /// <summary>The activities' entries in the client's lists: every login drops the last one's chest order and challenge,
 /// asks for the running activities, and starts with no online-time stage; every connection drops the bank's figures and
 /// the seasonal state; the loading screen's seasonal picture;
-/// the hall's links into the activity centre and the guess-cards game; their pieces of the table's room; the activity
+/// the hall's links into the activity centre and the guess-cards game; their pieces of the table's room and of the lobby; the activity
 /// list, the seasonal skin, the order chest and the daily tasks as the features below use them; the managers and services the activities call.</summary>
 public static class ActivitiesEntries
 {
@@ -37,6 +37,7 @@ public static class ActivitiesEntries
         Orvel.Core.Scenes.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
         AddHallLinks();
         AddRoomParts();
+        ActivitiesLobbyParts.Add();
     }
 
     // The progress widgets' host over the table, the seasonal dress of its background and the online reward's pieces.
@@ -62,5 +63,20 @@ public static class ActivitiesEntries
         HallLinkList.Add(HallLink.OfferTodaysDraw, static () => Lottery.LotteryManager.Instance.OfferTodaysDraw());
         HallLinkList.Add(HallLink.IsDisplayGuessCards, static () => Tablegames.Guesscards.GuessCardsManager.Instance.isDisplayGuessCards);
         HallLinkList.Add(HallLink.ClickGuessCardsBtn, static () => Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn());
+        HallLinkList.Add(HallLink.ListenToGuessCardsDisplay, static listener =>
+        {
+            var guessCards = ActivityServices.Current.GuessCards();
+            guessCards.guessCardsDisplay += listener;
+            return () => guessCards.guessCardsDisplay -= listener;
+        });
+        // The settings' log-out and cache clearing.
+        HallLinkList.Add(HallLink.ForgetActivities, static () =>
+        {
+            ActivityServices.Current.Activities().ClearActivityData();
+            ActivityServices.Current.Skin().RechargeSkin = ActivitySkinType.Null;
+            Seasonal.Cupid.ValentineDayManager.ActivityInvalid();
+        });
+        HallLinkList.Add(HallLink.ValentineDayClearCache, static () => ActivityServices.Current.ValentineDay().ClearCache());
+        HallLinkList.Add(HallLink.WorldCupClearCache, static () => ActivityServices.Current.WorldCup().ClearCache());
     }
 }

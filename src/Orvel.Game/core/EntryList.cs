@@ -42,4 +42,9 @@ public static class EntryListRuns
     {
         foreach (var entry in list.Entries) entry(arg);
     }
+
+    public static void Run<T1, T2, T3>(this EntryList<Action<T1, T2, T3>> list, T1 arg1, T2 arg2, T3 arg3)
+    {
+        foreach (var entry in list.Entries) entry(arg1, arg2, arg3);
+    }
 }

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
@@ -64,6 +65,8 @@ public static class HallLink
     public static readonly HallLinkName<Action> ShowCommonActivitys = new(nameof(ShowCommonActivitys));
     public static readonly HallLinkName<Func<bool>> IsDisplayGuessCards = new(nameof(IsDisplayGuessCards));
     public static readonly HallLinkName<Action> ClickGuessCardsBtn = new(nameof(ClickGuessCardsBtn));
+    // Listens to the guess-cards button's news and hands back the way to stop, as the week pot's listener does.
+    public static readonly HallLinkName<Func<Action, Action>> ListenToGuessCardsDisplay = new(nameof(ListenToGuessCardsDisplay));
     public static readonly HallLinkName<Action> OfferTodaysDraw = new(nameof(OfferTodaysDraw));
 
     // The shop's offers.
@@ -82,6 +85,9 @@ public static class HallLink
     public static readonly HallLinkName<Func<bool>> GetHaveFriendsMsg = new(nameof(GetHaveFriendsMsg));
     public static readonly HallLinkName<Action<bool>> SetHaveFriendsMsg = new(nameof(SetHaveFriendsMsg));
     public static readonly HallLinkName<Action> ShowFriendsView = new(nameof(ShowFriendsView));
+    public static readonly HallLinkName<Action> ShowEnvelopeInHall = new(nameof(ShowEnvelopeInHall));
+    // Gives the inbox button's badge dot the inbox's counter.
+    public static readonly HallLinkName<Func<SceneObject, RedTip>> AddMessageRedTip = new(nameof(AddMessageRedTip));
 
     // The table's adverts, the tutorial, the slot machine, the league and the guess-card game.
     public static readonly HallLinkName<Func<bool>> IsAdvertiseEnabled = new(nameof(IsAdvertiseEnabled));
@@ -97,6 +103,14 @@ public static class HallLink
     public static readonly HallLinkName<Func<Action<ulong>, Action>> ListenToBigSlotWeekPot = new(nameof(ListenToBigSlotWeekPot));
     public static readonly HallLinkName<Action> OpenLeagueMainView = new(nameof(OpenLeagueMainView));
     public static readonly HallLinkName<Action> EnterMultipleGuessCard = new(nameof(EnterMultipleGuessCard));
+
+    // The settings' log-out and cache clearing: what the activities forget.
+    public static readonly HallLinkName<Action> ForgetActivities = new(nameof(ForgetActivities));
+    public static readonly HallLinkName<Action> ValentineDayClearCache = new(nameof(ValentineDayClearCache));
+    public static readonly HallLinkName<Action> WorldCupClearCache = new(nameof(WorldCupClearCache));
+
+    // The developers' message gallery.
+    public static readonly HallLinkName<Action<TemplateRegistry>> RegisterScreenshooterView = new(nameof(RegisterScreenshooterView));
 
     /// <summary>Every link name, for a check that the wired client has them all.</summary>
     public static IReadOnlyList<string> All =>

@@ -6,7 +6,6 @@ using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -42,8 +41,8 @@ public sealed class HallScreenshooter : Screenshooter
 
     public HallScreenshooter() => _groups = Build();
 
-    /// <summary>The gallery is for developers' builds only: the development switch must point at a local or test server.</summary>
-    public static bool IsAvailable => DevelopmentManager.server is (int)ServerStatus.Local or (int)ServerStatus.Test;
+    /// <summary>The gallery is one of the developers' aids.</summary>
+    public static bool IsAvailable => DeveloperAids.IsAvailable;
 
     /// <summary>One press of a group's button.</summary>
     public void ShowTip(int group)
@@ -147,7 +146,7 @@ public sealed class HallScreenshooter : Screenshooter
                 T("has_not_expressions"), T("sitdown_can_use_expression"), T("sitdown_can_use_interaction_exp"),
             ],
             [
-                () => { ShowEnglish("Level_UP", false); LevelManager.Instance.Test(); },
+                () => { ShowEnglish("Level_UP", false); ProfilePorts.Levels.Current.Test(); },
                 ChatBan("chat_disabled_word", 1), ChatBan("chat_disabled_emoj", 3), ChatBan("chat_disabled_interation", 7),
                 TF("user_upgrade", "xx", 2), T("gift_not_enough_chips"), T("money_less_chips_than_buy"),
             ],

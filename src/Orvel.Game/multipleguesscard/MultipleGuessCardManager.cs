@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -109,7 +110,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         var level = (int)CoreServices.Current.Player().Level;
         if (FeatureManager.IsInstanceValid() && !string.IsNullOrEmpty(CoreServices.Current.Features().UnavailableTip(FeatureType.multi_guess, level)))
         {
-            Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
+            ActivityPorts.DailyTasks.Current.RestVtype();
             return;
         }
         var tasks = Tasks;
@@ -316,7 +317,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         if (me == null) Log.PrintLog("[MultipleGuessCard]Can't find self in playerDatas.", LogChannel.MultipleGuessCard);
         foreach (var p in enter.playerDatas) data.MGCardEnterRoomPlayerListAdd(p);
         OnEnterRoomDataReceivedEvent?.Invoke(enter);
-        var daily = Activities.Dailytask.DailyTaskManager.Instance;
+        var daily = ActivityPorts.DailyTasks.Current;
         if (daily.vtype == (int)ViewType.MultipleGuessCard) daily.RestVtype();
         Tasks?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Enter);
         Tasks?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Change);

@@ -1,11 +1,19 @@
+using Orvel.Core;
+
 namespace Orvel.Profile;
 
-/// <summary>The profile's entries: the managers its views and managers call, and what it asks of the login.</summary>
+/// <summary>The profile's entries: the managers its views and managers call, what it asks of the login, and its level
+/// manager's news and backpack for the features below it.</summary>
 public static class ProfileEntries
 {
+    private static readonly LevelNews Levels = new();
+    private static readonly Backpack Package = new();
+
     public static void Add(ProfileNeighbours neighbours)
     {
         ProfileServices.Set(ProfileServices.OfClient());
         ProfileNeighbours.Set(neighbours);
+        ProfilePorts.Levels.Set(static () => Levels);
+        ProfilePorts.Backpack.Set(static () => Package);
     }
 }

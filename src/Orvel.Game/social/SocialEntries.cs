@@ -4,7 +4,7 @@ using Orvel.Social.Friends;
 namespace Orvel.Social;
 
 /// <summary>The social features' entries in the client's lists: after every login the pushes' app link and token, and
-/// the inbox; the hall's links to the pushes, the friends' news and the friends' window; the friend requests a seat's player card sends; the managers the social features call and what they ask of the features beside them.</summary>
+/// the inbox; the hall's links to the pushes, the friends' news, the friends' window, the friend requests' envelope and the inbox's badge; the friend requests a seat's player card sends; the managers the social features call and what they ask of the features beside them.</summary>
 public static class SocialEntries
 {
     public static void Add(SocialNeighbours neighbours)
@@ -27,6 +27,8 @@ public static class SocialEntries
         HallLinkList.Add(HallLink.GetHaveFriendsMsg, static () => SocialServices.Current.Friends().haveFriendsMsg);
         HallLinkList.Add(HallLink.SetHaveFriendsMsg, static value => SocialServices.Current.Friends().haveFriendsMsg = value);
         HallLinkList.Add(HallLink.ShowFriendsView, MyFriendsManager.ShowFriendsView);
+        HallLinkList.Add(HallLink.ShowEnvelopeInHall, static () => SocialServices.Current.AddFriend().ShowEnvelopeInHall());
+        HallLinkList.Add(HallLink.AddMessageRedTip, static dot => dot.AddComponent<Inbox.MessageRedTip>());
         FeaturePorts.Friends.Set(static () => SocialServices.Current.FriendRequests());
     }
 }

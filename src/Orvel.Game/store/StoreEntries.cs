@@ -6,12 +6,20 @@ using Orvel.Store.FlashSale;
 namespace Orvel.Store;
 
 /// <summary>The shop's entries in the client's lists: at every login the flash sale of the last one is dropped and the
-/// billing service starts; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu; the managers the shop calls.</summary>
+/// billing service starts; the shop's pages, VIP club, billing, chip packs and offers for the features below it; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu; its pieces of the lobby; the managers the shop calls.</summary>
 public static class StoreEntries
 {
+    private static readonly StoreOffers Offers = new();
+    private static readonly ChipPacks Packs = new();
+
     public static void Add()
     {
         StoreServices.Set(StoreServices.OfClient());
+        StorePorts.Shop.Set(static () => StoreManager.Instance);
+        StorePorts.Billing.Set(static () => AndroidIAP.Instance);
+        StorePorts.Vip.Set(static () => StoreServices.Current.Vip());
+        StorePorts.ChipPacks.Set(static () => Packs);
+        StorePorts.Offers.Set(static () => Offers);
         LoginAnswerList.LoggedIn.Add("store.flash-sale", static () => FlashSaleManager.Instance.Clear());
         LoginAnswerList.AfterLogin.Add("store.billing", static () => AndroidIAP.Instance.StartupInitService());
         HallLinkList.Add(HallLink.IsFirstRechargeValid, static () => FirstRechargeManager.Instance.activity.isValid);
@@ -41,5 +49,6 @@ public static class StoreEntries
         });
         // The hall's own screen hides while the shop shows.
         HallLinkList.Add(HallLink.ShowStoreView, static (page, entry) => StoreManager.Instance.ShowStoreView(true, entry, page));
+        StoreLobbyParts.Add();
     }
 }

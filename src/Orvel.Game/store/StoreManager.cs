@@ -6,7 +6,6 @@ using Orvel.Engine.Text;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Profile.Package;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -18,7 +17,7 @@ namespace Orvel.Store;
 /// <summary>The shop's entry point and shared state: the tab to open, the price source, the props and VIP lists,
 /// the buy-object results and the waiting-spinner signal of the open purchase windows.</summary>
 /// <remarks>Lives for the whole process; an account switch keeps its state.</remarks>
-public sealed class StoreManager : Singleton<StoreManager>
+public sealed class StoreManager : Singleton<StoreManager>, IShop
 {
     public const string bundleName = "store";
     public const string assetName = "StoreView";
@@ -135,7 +134,7 @@ public sealed class StoreManager : Singleton<StoreManager>
                 var type = info.type;
                 var sqlId = info.mySqlId;
                 BoxMangager.CreateConfirmBox(L("buy_prop_success"), "", L("dialog_cancel"), L("OK"), false, PopupType.BuyPropSuccessBox,
-                    null, (_, _) => PropManager.RequestActivateProp(type, sqlId));
+                    null, (_, _) => ProfilePorts.Backpack.Current.RequestActivateProp(type, sqlId));
                 break;
             case 0 when info.type == 4:
                 if (storeViewScript is { SceneObject.IsAlive: true } store)
@@ -148,7 +147,7 @@ public sealed class StoreManager : Singleton<StoreManager>
                 if (CoreServices.Current.Resources().FindProp(Utility.BuyObjectTypeToObjectType((BuyObjectType)info.type), (int)info.propId) is not { } prop) break;
                 // Only the localised template carries markup; the names come from outside.
                 var text = string.Format(L("send_objects_received"), RichText.Escape(prop.name), RichText.Escape(info.nickName));
-                BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, PopupType.ReceiveOjbectsConfirm, (_, _) => PackageManager.ShowPackageView());
+                BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, PopupType.ReceiveOjbectsConfirm, (_, _) => ProfilePorts.Backpack.Current.ShowPackageView());
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core.Activityframework;
@@ -20,7 +21,7 @@ namespace Orvel.Store;
 /// <summary>The code-built templates of the shop: the window with its four tabs and the price cell.</summary>
 public static class StoreTemplates
 {
-    public const float Width = 1680, Height = 960, CellW = 420, CellH = 560, Gap = 40;
+    public const float Width = 1680, Height = 960, CellW = StoreCellSize.Width, CellH = StoreCellSize.Height, Gap = 40;
     private static readonly WorldValue<bool> _payPalPagesInWorld = new();
 
     /// <summary>The money tabs sell through PayPal and carrier billing instead of the platform store; no edition of

@@ -5,7 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Profile.Coupon;
+using Orvel.Store.Coupon;
 using Orvel.Store.Billing;
 using Orvel.Store.Money;
 using Orvel.Store.Vip;

@@ -3,7 +3,7 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Profile.Coupon;
+using Orvel.Store.Coupon;
 using Orvel.Store.Billing;
 using Orvel.Store.FlashSale;
 using Orvel.Store.Objects;

@@ -7,7 +7,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Store.Billing;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -413,7 +412,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         var lead = weekly ? 10 : 5;
         if ((long)start < ApplicationManager.GetTimeStamp() + lead * 60) return;
         var text = LocalizedText.Format(key, BannerManager.GetChampionshipName(type), lead);
-        AndroidIAP.Instance.SendNotifaction(((long)start - lead * 60).ToString(CultureInfo.InvariantCulture), text);
+        StorePorts.Billing.Current.SendNotifaction(((long)start - lead * 60).ToString(CultureInfo.InvariantCulture), text);
     }
 
     private static void ChampionshipSystemTime(ChampionshipSystemTimeInfo info)

@@ -36,7 +36,7 @@ public static class TournamentsEntries
     // What the tournaments' managers and views call, each asked for when called.
     private static TournamentServices Services() => new(
         LoginReply: static () => FeaturePorts.LoginReply.Current,
-        OpenChipsStore: static () => Store.StoreManager.Instance.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
+        OpenChipsStore: static () => StorePorts.Shop.Current.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
         // Read only where the scene loader exists: asking for the scene must not make one.
         CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null,
         LoadScene: static name => SceneLoaderManager.LoadNoTaskOnlyScene(name),

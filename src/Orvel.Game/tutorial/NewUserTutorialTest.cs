@@ -8,7 +8,7 @@ namespace Orvel.Tutorial;
 /// <remarks>The hall shows it only with the development switch and the developer option on.</remarks>
 public sealed class NewUserTutorialTest : Component
 {
-    public static bool Available => Gallery.HallScreenshooter.IsAvailable && Foundation.DevelopmentManager.DeveloperOption;
+    public static bool Available => Core.DeveloperAids.IsAvailable && Foundation.DevelopmentManager.DeveloperOption;
 
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
 

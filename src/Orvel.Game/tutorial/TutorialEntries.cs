@@ -24,7 +24,7 @@ public static class TutorialEntries
         SocketErrors: static () => FeaturePorts.SocketErrors.Current,
         ActionBoard: static () => Table.Core.ActionBoardManager.Instance,
         Effects: static () => Table.Extras.Effects.EffectManager.Instance,
-        OpenChipsStore: static () => Store.StoreManager.Instance.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
+        OpenChipsStore: static () => StorePorts.Shop.Current.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
         Tutorial: static () => NewUserTutorialManager.Instance,
         Data: static () => NewUserTutorialDataCenter.Instance);
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;

@@ -3,11 +3,11 @@ using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Levels;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Profile;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 
@@ -59,7 +59,7 @@ public sealed class CheckInManager : Singleton<CheckInManager>, IVisibleToUser
     {
         var start = Bound(item.GetValueOrDefault("level_start"));
         var end = Bound(item.GetValueOrDefault("level_end"));
-        var level = LevelManager.TotleExpToLevel(CoreServices.Current.Player().GameExp);
+        var level = LevelTable.TotleExpToLevel(CoreServices.Current.Player().GameExp);
         return start <= level && level <= end;
     }
 

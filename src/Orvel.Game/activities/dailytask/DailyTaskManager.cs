@@ -7,9 +7,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Slots;
-using Orvel.Slots.Bigslot;
-using Orvel.Slots.Tableslot;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Dailytask;
@@ -77,8 +74,8 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         if (_listening) return;
         _listening = true;
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        SlotsServices.Current.BigSlot().spinStopEvent += BigslotSceneTips;
-        SlotsServices.Current.TableSlot().spinStopEvent += SlotGameTips;
+        SlotPorts.BigSlot.Current.spinStopEvent += BigslotSceneTips;
+        SlotPorts.TableSlot.Current.spinStopEvent += SlotGameTips;
     }
 
     /// <summary>The state outlives an account switch until the next board replaces it.</summary>
@@ -251,13 +248,13 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         {
             progressTipType = finish.taskType;
             inBigslotSceneFinshDailyTasks.Add(finish);
-            if (SlotsServices.Current.BigSlot().SpinState == 0) BigslotSceneTips();
+            if (SlotPorts.BigSlot.Current.SpinState == 0) BigslotSceneTips();
         }
         else if (finish.taskType is (int)DailyTaskType.DAILY_TASKS_TYPE_SLOT or 12)
         {
             progressTipType = finish.taskType;
             inSlotGameFinshDailyTasks.Add(finish);
-            if (SlotsServices.Current.TableSlot().SpinState == 0) SlotGameTips();
+            if (SlotPorts.TableSlot.Current.SpinState == 0) SlotGameTips();
         }
         else
         {
@@ -335,7 +332,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
                 Orvel.Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(Orvel.Core.Scenes.SceneLoaderManager.competitionName);
                 break;
             case DailyTaskBoard.Destination.BigSlot:
-                SlotsServices.Current.BigSlot().EnterBigSlotScene();
+                SlotPorts.BigSlot.Current.EnterBigSlotScene();
                 break;
             case DailyTaskBoard.Destination.GuessCards:
                 HallLinkList.Open(HallLink.ClickGuessCardsBtn);

@@ -30,7 +30,7 @@ public sealed class DailyTaskPointsProgress : Component
     private static int RandomPoints() => Random.Shared.Next(0, DebugWeek);
 
     /// <summary>Shown only with the development switch on: a player's build has no such bar.</summary>
-    public static bool Available => Gallery.HallScreenshooter.IsAvailable;
+    public static bool Available => Core.DeveloperAids.IsAvailable;
 
     private float Width => progressImage == null ? 0 : progressImage.RectTransform.Rect.Width > 0 ? progressImage.RectTransform.Rect.Width : progressImage.RectTransform.SizeDelta.X;
 

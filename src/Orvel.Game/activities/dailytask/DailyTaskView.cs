@@ -1,4 +1,4 @@
-using Orvel.Store;
+using Orvel.Core;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Engine.Assets;
@@ -377,7 +377,7 @@ public sealed class DailyTaskView : Component
     /// <summary>The VIP box pressed by a player who is not VIP: the offer to become one.</summary>
     public void DoNotShowVipTip() =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize("noVipReminder"), "", ActivityText.Localize("dialog_cancel"), ActivityText.Localize("getItNow"),
-            false, PopupType.Null, null, (_, _) => StoreServices.Current.Vip().OpenVIP(false));
+            false, PopupType.Null, null, (_, _) => StorePorts.Vip.Current.OpenVIP(false));
 
     /// <summary>Claims a reached weekly milestone (the bar's button).</summary>
     public void WeekPointBtnEvent(int point) => DailyTaskWeeklyRewardRequest(2, point);

@@ -257,7 +257,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         ActivityType.HandReaward => ("HandReawardView", "handreaward"),
         ActivityType.OrderChest => ("OrderChestView", "orderchestview"),
         ActivityType.ChristmasRecharge => ("ChristmasRecharge", "christmasrecharge"),
-        ActivityType.BigSlotRanking => (Slots.Bigslot.Ranking.BigSlotRankingPage.templateName, Slots.Bigslot.Ranking.BigSlotRankingPage.bundleName),
+        ActivityType.BigSlotRanking => ActivityPartList.PageOf(ActivityType.BigSlotRanking),
         ActivityType.ChristmasActivity => ("ChristmasActivity", "christmasactivity"),
         ActivityType.SlotMachineRanking => ("SlotMachineRanking", "slotmachineranking"),
         ActivityType.DoubleRecharge => ("DoubleRecharge", "doublerecharge"),

@@ -1,7 +1,5 @@
 using Orvel.Tournaments;
 using Orvel.Table;
-using Orvel.Slots;
-using Orvel.Store;
 using System.Globalization;
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
@@ -87,7 +85,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ActivityServices.Current.Challenge().Init();
         ActivityServices.Current.CheckIn().Init();
         ActivityServices.Current.Skin().Init();
-        StoreServices.Current.FirstRecharge().Init();
+        StorePorts.Offers.Current.InitFirstRecharge();
         ActivityServices.Current.CollectPoker().Init();
         ActivityServices.Current.OrderChest().Init();
         ActivityServices.Current.OrderLottery().Init();
@@ -97,7 +95,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ActivityServices.Current.HalloweenParty().Init();
         ActivityServices.Current.WhackAMole().Init();
         ActivityServices.Current.WorldCup().Init();
-        SlotsServices.Current.CheckIn().Init();
+        SlotPorts.CheckIn.Current.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
     }
@@ -345,8 +343,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 {
                     ActivityServices.Current.Skin().AwardMessage(root);
                     TournamentServices.Current.League().ParseSummary(root);
-                    StoreServices.Current.FlashSale().JsonDataDecode(root);
-                    StoreServices.Current.SendObjects().SendVipExperienceSuccess(root, (long)end.endTime);
+                    StorePorts.Offers.Current.ActivityEnded(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
                     ActivityServices.Current.WhackAMole().RankAwardResult(root);
                 }
@@ -376,8 +373,8 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 ActivityServices.Current.OrderChest().OnRechargeResult(data);
                 ActivityServices.Current.Skin().RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
-                Guarded("First-recharge notice", () => StoreServices.Current.FirstRecharge().OnRewardResult(data, Instance.specialActivitys));
-                Guarded("Double-recharge outcome", () => StoreServices.Current.DoubleRecharge().DoubleChargeResult(data));
+                Guarded("First-recharge notice", () => StorePorts.Offers.Current.FirstRechargeResult(data, Instance.specialActivitys));
+                Guarded("Double-recharge outcome", () => StorePorts.Offers.Current.DoubleChargeResult(data));
                 Guarded("Christmas recharge award", () => ActivityServices.Current.ChristmasRecharge().ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "unread_feedback":
@@ -476,14 +473,14 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void GetCheckDailyLotteryResult(object? data) => ActivityServices.Current.Lottery().GetCheckDailyLotteryResult(data);
     public void GetCheckDailyLotteryHistory(object? data) => ActivityServices.Current.Lottery().GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
-    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => StoreServices.Current.DoubleRecharge().GetAnnouncement(playerList);
+    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => StorePorts.Offers.Current.GetAnnouncement(playerList);
     public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => ActivityServices.Current.PokerPoints().PokerPointsRankingInfo(data);
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => ActivityServices.Current.OrderLottery().OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => ActivityServices.Current.OrderLottery().OrderLotteryFreeAward(answer);
     public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => ActivityServices.Current.SitAndGoRanking().SitAndGoPointsRankingInfo(answer);
-    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => SlotsServices.Current.CheckIn().GetSpinActivityStatusResult(answer);
-    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => SlotsServices.Current.CheckIn().SpinActivityOpenChestResult(answer);
-    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => SlotsServices.Current.CheckIn().SpinActivitySpinResult(answer);
+    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => SlotPorts.CheckIn.Current.GetSpinActivityStatusResult(answer);
+    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => SlotPorts.CheckIn.Current.SpinActivityOpenChestResult(answer);
+    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => SlotPorts.CheckIn.Current.SpinActivitySpinResult(answer);
 }
 
 /// <summary>The activities' texts from the string table.</summary>

@@ -7,6 +7,8 @@ using Orvel.Activities.Loginbonus;
 using Orvel.Activities.Tablegames;
 using Orvel.Art;
 using Orvel.Engine.Assets;
+using Orvel.Core;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -37,8 +39,7 @@ public static class ActivityTemplates
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
         Minigames.Whackamole.WhackAMoleTemplates.Register(templates);
         Minigames.Football.WorldCupTemplates.Register(templates);
-        Slots.Bigslot.Checkin.BigSlotCheckInTemplates.Register(templates);
-        Slots.Bigslot.Ranking.BigSlotRankTemplates.Register(templates);
+        ActivityPartList.Templates.Run(templates);
         TableGamesActivities.RegisterTemplates(templates);
         Seasonal.SeasonalTemplates.Register(templates);
         Minigames.Football.FootballStageTemplates.Register(templates);

@@ -66,7 +66,7 @@ public sealed class LoginAwardManager : Singleton<LoginAwardManager>
     /// <summary>A made-up award for the developers' gallery; only with the development switch on.</summary>
     public void Test()
     {
-        if (!Gallery.HallScreenshooter.IsAvailable) return;
+        if (!Core.DeveloperAids.IsAvailable) return;
         awardInfo = new ContinousLoginAwardInfo { days = 0, awardValue = 1000 };
         ShowLoginAwardView();
     }

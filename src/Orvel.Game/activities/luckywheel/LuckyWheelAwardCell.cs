@@ -4,7 +4,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Profile.Gifts;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
@@ -61,7 +60,7 @@ public sealed class LuckyWheelAwardCell : Component
                 Texture(CoinsTexture(a.tid));
                 break;
             case 4:
-                if (GiftManager.GetGift((int)a.tid) != null) Texture(LuckyWheelArt.Gift);
+                if (CoreServices.Current.Resources().Gifts.GetGift((int)a.tid) != null) Texture(LuckyWheelArt.Gift);
                 break;
             case 6 or 7 or 11 or 12:
                 RectTransform.SizeDelta = new System.Numerics.Vector2(100, 70);

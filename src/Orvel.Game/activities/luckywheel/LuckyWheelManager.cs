@@ -4,7 +4,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Profile.Gifts;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -138,7 +137,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
         return award.type switch
         {
             1 or 2 => award.tid,
-            4 => GiftManager.GetGift(id)?.name,
+            4 => CoreServices.Current.Resources().Gifts.GetGift(id)?.name,
             6 => xml.FindVIPCard(id)?.name,
             7 => xml.FindExpCard(id)?.name,
             8 => xml.FindExpressionCard(id)?.name,

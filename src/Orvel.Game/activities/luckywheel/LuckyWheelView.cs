@@ -8,7 +8,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Store;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -110,7 +109,7 @@ public abstract class LuckyWheelView : Component
                 if (!SceneObject.Alive(this) || !enableClickStart) return;
                 if (CoreServices.Current.Player().GameChips < buyMoney)
                 {
-                    StoreServices.Current.Store().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
+                    StorePorts.Shop.Current.NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
                     return;
                 }
                 Manager.BuyLuckyWheelNew3();

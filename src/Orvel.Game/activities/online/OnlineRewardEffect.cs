@@ -1,4 +1,3 @@
-using Orvel.Store;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -11,7 +10,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Store.Vip;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
@@ -58,7 +56,7 @@ public sealed class OnlineRewardEffect : Component
             return;
         }
         onlineAwardInfo = record;
-        var vip = CoreServices.Current.Player().VipFlag != 0 && StoreServices.Current.Vip().isOpenNewVip;
+        var vip = CoreServices.Current.Player().VipFlag != 0 && StorePorts.Vip.Current.isOpenNewVip;
         if (VariantOf(record, vip) is not { } variant)
         {
             Disappear();

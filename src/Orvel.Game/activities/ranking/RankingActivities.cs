@@ -1,4 +1,3 @@
-using Orvel.Slots;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Activities.Ranking.Pointsranking;
@@ -42,7 +41,7 @@ public static class RankingActivities
         Run("poker points", () => ActivityServices.Current.PokerPoints().PokerPointsAwardResult(root));
         Run("sit-and-go ranking", () => ActivityServices.Current.SitAndGoRanking().SitAndGoPointsRankingAwardResult(root));
         Run("chips bank", () => ActivityServices.Current.ChipsBank().WithdrawalJsonDataDecode(root));
-        Run("big slot championship", () => SlotsServices.Current.Ranking().BigSlotRankingAwardResult(root));
+        Run("big slot championship", () => SlotPorts.Ranking.Current.BigSlotRankingAwardResult(root));
     }
 
     private static void Run(string what, Action handler)

@@ -1,4 +1,3 @@
-using Orvel.Store;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal.Cupid;
@@ -359,7 +358,7 @@ public sealed class ActivitySkinMainView : Component
         if (date != null) date.Value = LocalizeTime.TimeFormatMD(start) + " - " + LocalizeTime.TimeFormatMD(end);
     }
 
-    public void Recharge() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void Recharge() => StorePorts.Shop.Current.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }
 
 /// <summary>The thanks after the Halloween decoration's recharge; going, it refreshes the list and dresses the screens

@@ -44,8 +44,8 @@ public interface IActivityList
     string ParseAwardType(int awardType, int awardID, long amount);
 }
 
-/// <summary>The daily tasks as the slot games ask them: the target the player is on the way to complete and the finish
-/// tips held for a slot screen.</summary>
+/// <summary>The daily tasks as the slot games and the guess-card game ask them: the target the player is on the way to
+/// complete and the finish tips held for a slot screen.</summary>
 public interface ISlotDailyTasks
 {
     /// <summary>The pending go-complete destination; 0 for none.</summary>

@@ -1,4 +1,3 @@
-using Orvel.Activities;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
@@ -21,6 +20,7 @@ public sealed class HallBottomLeftButtons : Component
     public List<SceneObject> buttons = [];
     public readonly Dictionary<string, SceneObject> buttonsMap = [];
     public readonly List<SceneObject> currentButtons = [];
+    private Action? _stopGuessCardsNews;
 
     protected override void Awake()
     {
@@ -43,14 +43,14 @@ public sealed class HallBottomLeftButtons : Component
     protected override void Start()
     {
         HallLinks.Current.FlashSaleUpdated += RefreshFlashSaleBtn;
-        ActivityServices.Current.GuessCards().guessCardsDisplay += DisplayGuessCardsBtn;
+        _stopGuessCardsNews = HallLinks.Current.ListenToGuessCardsDisplay(DisplayGuessCardsBtn);
         RefreshButtons();
     }
 
     protected override void OnDestroy()
     {
         HallLinks.Current.FlashSaleUpdated -= RefreshFlashSaleBtn;
-        ActivityServices.Current.GuessCards().guessCardsDisplay -= DisplayGuessCardsBtn;
+        _stopGuessCardsNews?.Invoke();
     }
 
     public void RefreshButtons()

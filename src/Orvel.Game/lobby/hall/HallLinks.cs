@@ -92,6 +92,12 @@ public class HallLinks
         Request(PopupType.Friends, hallOnly: true, entry: true);
     }
 
+    /// <summary>The friend requests' envelope above the inbox button, while one waits.</summary>
+    public virtual void ShowEnvelopeInHall() => Run(HallLink.ShowEnvelopeInHall);
+
+    /// <summary>The inbox's counter on the inbox button's dot; none without the inbox.</summary>
+    public virtual RedTip? AddMessageRedTip(SceneObject dot) => HallLinkList.Find(HallLink.AddMessageRedTip)?.Invoke(dot);
+
     // The profile picture upload.
     public event Action<Net.Amf.PicUpLoadType>? picUpLoadStartDelegate { add => HallNews.PicUpLoadStart += value; remove => HallNews.PicUpLoadStart -= value; }
     public void RaisePicUpLoad(Net.Amf.PicUpLoadType type) => HallNews.RaisePicUpLoad(type);
@@ -101,6 +107,9 @@ public class HallLinks
     public void RaiseUpdateAdsStatus() => HallNews.RaiseUpdateAdsStatus();
     public virtual bool IsAdvertiseEnabled() => Flag(HallLink.IsAdvertiseEnabled);
     public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo, entry: true);
+
+    // The developers' message gallery: without the gallery its dialog's template stays unknown and nothing loads.
+    public virtual void RegisterScreenshooterView(Engine.Assets.TemplateRegistry templates) => HallLinkList.Find(HallLink.RegisterScreenshooterView)?.Invoke(templates);
     public virtual void ShowNewUserTutorialPopup() => Run(HallLink.ShowNewUserTutorialPopup);
     public virtual bool IsNewUserTutorialTestAvailable => Flag(HallLink.IsNewUserTutorialTestAvailable);
     public virtual void AddNewUserTutorialTest(SceneObject button) => HallLinkList.Find(HallLink.AddNewUserTutorialTest)?.Invoke(button);
@@ -122,6 +131,8 @@ public class HallLinks
     public virtual void OpenLeagueMainView() => Open(HallLink.OpenLeagueMainView);
     public virtual bool isDisplayGuessCards => Flag(HallLink.IsDisplayGuessCards);
     public virtual void ClickGuessCardsBtn() => Open(HallLink.ClickGuessCardsBtn);
+    /// <summary>Listens to the guess-cards button's news; the action handed back stops it. Nothing to stop without the activities.</summary>
+    public virtual Action ListenToGuessCardsDisplay(Action listener) => HallLinkList.Find(HallLink.ListenToGuessCardsDisplay)?.Invoke(listener) ?? NoListener;
     public virtual void EnterMultipleGuessCard() => Open(HallLink.EnterMultipleGuessCard);
     public virtual void GotoFbFansPage() => FeatureNotice.Show();
 

@@ -94,9 +94,7 @@ public static partial class HallTemplate
         var text = Label(Fill(tip, "Text"), "", SmallSize, UiArt.Text, bold: true);
         text.HorizontalOverflow = Engine.Text.HorizontalWrapMode.Overflow;
         tip.SetActive(false);
-        var hint = card.AddComponent<Activities.Framework.ActivityIconTip>();
-        hint.TipObj = tip;
-        hint.newText = text;
+        LobbyPartList.ActivitiesCard.Run(card, tip, text);
     }
 
     // The front card's look: a gold frame, a glow, the icon bobbing and sparkles about it.
@@ -138,7 +136,7 @@ public static partial class HallTemplate
             SideButton(column, HallBottomLeftButtons.FlashSaleAssetName, HallArt.IconFlashSale, "hall_btn_flashsale", null),
         ];
         // The offer's time left under its button.
-        bar.buttons[^1].Find("Button")!.AddComponent<Store.FlashSale.FlashSaleCountdown>();
+        LobbyPartList.FlashSaleButton.Run(bar.buttons[^1].Find("Button")!);
         return bar;
     }
 

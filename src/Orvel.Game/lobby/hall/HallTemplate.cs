@@ -29,10 +29,10 @@ public static partial class HallTemplate
         root.RectTransform.Stretch();
         var backdrop = Fill(root, "Backdrop");
         Image(backdrop, HallArt.Package, HallArt.Backdrop, Color.White).RaycastTarget = false;
-        Activities.Seasonal.SeasonalTemplates.DressForSkins(backdrop);
+        LobbyPartList.HallBackdrop.Run(backdrop);
         Image(Centered(root, "Spot", 0, -30, 1800, 820), HallArt.Package, HallArt.Spot, Color.White).RaycastTarget = false;
         // The seasonal skin's effects (snow at Christmas) fall behind the hall's controls.
-        Fill(root, "SkinEffect").AddComponent<Activities.Seasonal.ActivitySkinEffectChange>();
+        LobbyPartList.BehindHallControls.Run(Fill(root, "SkinEffect"));
 
         var view = root.AddComponent<HallView>();
         view.hallViewObj = root;
@@ -40,12 +40,15 @@ public static partial class HallTemplate
         var selector = Selector(root);
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
-        // Over the carousel, which takes drags across the middle of the hall.
-        var firstRecharge = Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeOffer.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeOffer.FirstRechargeEntryTemplates.ButtonH);
-        firstRecharge.AddComponent<Store.FirstRechargeOffer.FirstRechargeButtonLoader>();
-        // Under the store button: a full chips bank is emptied by a purchase.
-        var bankTip = Activities.Ranking.Chipsbank.ChipsBankTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
-        root.AddComponent<HallNoticesAside>().notices = [firstRecharge.RectTransform, bankTip.RectTransform];
+        // Over the carousel, which takes drags across the middle of the hall; under the store button stands what a
+        // purchase answers (a full chips bank).
+        var corner = new Vector2(800, TopY - 156);
+        var underStore = new Vector2(660, TopY - BarHeight / 2 - 86);
+        root.AddComponent<HallNoticesAside>().notices =
+        [
+            .. LobbyPartList.HallCornerNotice.Entries.Select(build => build(root, corner)),
+            .. LobbyPartList.UnderStoreNotice.Entries.Select(build => build(root, underStore)),
+        ];
         root.SetActive(true);
         selector.Setup();
         return view;
@@ -74,14 +77,14 @@ public static partial class HallTemplate
         return button;
     }
 
-    // A badge dot in the button's corner, shown by its counter.
-    private static void Dot<T>(Button button, float corner) where T : Social.Inbox.RedTip, new()
+    // A badge dot in the button's corner, shown by the counter the feature behind it adds.
+    private static void Dot(Button button, float corner, Func<SceneObject, RedTip?> addCounter)
     {
         var dot = Centered(button.SceneObject, "RedTip", corner, corner, 30, 30);
         var image = Image(dot, HallArt.Package, HallArt.Dot, Color.White);
         image.RaycastTarget = false;
         image.Enabled = false;
-        dot.AddComponent<T>().redImg = image;
+        if (addCounter(dot) is { } counter) counter.redImg = image;
     }
 
     private static void TopBar(SceneObject root, HallView view)
@@ -105,30 +108,18 @@ public static partial class HallTemplate
 
         view.HallStoreBtn = StoreButton(bar);
         view.SettingBtn = IconButton(bar, "SettingBtn", 876, 0, 96, HallArt.IconSetting, null);
-        Dot<Social.Inbox.FeedbackRedTip>(view.SettingBtn, 38);
+        Dot(view.SettingBtn, 38, static dot => dot.AddComponent<Feedback.FeedbackRedTip>());
         OfferEntries(bar, view.HallStoreBtn.SceneObject);
     }
 
-    // The VIP badge on the avatar's upper corner (VIP levels only), the order chest's time left hanging under the shop
-    // button and the shop's arrow; the first-recharge button goes under the bar's right end once the rest is built.
+    // The places of the offers' pieces: the avatar's upper corner (the VIP badge), under the shop button (the order
+    // chest's time left) and the shop button itself (the shop's arrow); the notices go on once the rest is built.
     private static void OfferEntries(SceneObject bar, SceneObject storeBtn)
     {
-        var lib = Engine.Assets.AssetLibrary.Current;
-        Store.Vip.VipArt.Register(lib.Sprites);
-        Store.FirstRechargeOffer.FirstRechargeEntryTemplates.Register(lib);
-        Activities.Ranking.Orderchest.OrderChestWidgetTemplates.Register(lib);
-
-        var vip = Centered(bar, "PlayerVIPIcon", -828, 36, 52, 52);
-        var vipImage = Image(vip, Store.Vip.VipArt.ClassicPackage, "vip1", Color.White);
-        vipImage.Enabled = false;
-        var vipBtn = vip.AddComponent<Button>();
-        vipBtn.TargetGraphic = vipImage;
-        vipBtn.Interactable = false;
-        var icon = vip.AddComponent<Store.Vip.PlayerVIPIcon>();
-        (icon.isOnlyShowVIPLevel, icon.vipBtn, icon.vipIcon) = (true, vipBtn, vipImage);
-
-        Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.Orderchest.OrderChestCountdown>();
-        Store.StoreArrow.AddTo(storeBtn.GetComponent<Button>()!);
+        LobbyPartList.HallAssets.Run(Engine.Assets.AssetLibrary.Current);
+        LobbyPartList.AvatarCorner.Run(Centered(bar, "PlayerVIPIcon", -828, 36, 52, 52));
+        LobbyPartList.UnderStoreButton.Run(Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84));
+        LobbyPartList.StoreButton.Run(storeBtn.GetComponent<Button>()!);
     }
 
     private static void LevelBar(SceneObject bar, HallView view)
@@ -229,7 +220,7 @@ public static partial class HallTemplate
         Image(badge, HallArt.Package, HallArt.Dot, Color.White).RaycastTarget = false;
         view.friendsChangeTagImg = badge;
         view.MsgButton = IconButton(bar, "MsgButton", -724, 0, 112, HallArt.IconMessage, HallText.Localize("hall_btn_message"));
-        Dot<Social.Inbox.MessageRedTip>(view.MsgButton, 44);
+        Dot(view.MsgButton, 44, HallLinks.Current.AddMessageRedTip);
         view.packageBtn = IconButton(bar, "packageBtn", -588, 0, 112, HallArt.IconPackage, HallText.Localize("hall_btn_package"));
         view.adsWatchVideoBtn = IconButton(bar, "adsWatchVideoBtn", -452, 0, 112, HallArt.IconVideo, HallText.Localize("hall_btn_video"));
         // The developers' message gallery; the view shows it only with the development switch on.

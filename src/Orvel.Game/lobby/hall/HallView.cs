@@ -2,14 +2,13 @@ using System.Collections;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Levels;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Profile;
 using Orvel.Session.Tasks;
-using Orvel.Social;
 using Orvel.Table;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -52,7 +51,7 @@ public sealed class HallView : Component
         RefreshGameChips();
         RefreshGameCoins();
         RefreshNickName();
-        ProfileServices.Current.Levels().levelDataRequestComplatedHandler += RefreshLevel;
+        ProfilePorts.Levels.Current.levelDataRequestComplatedHandler += RefreshLevel;
         InitLevel();
         player.PlayerInfoSynedDlegate += PlayerInfoSyned;
         foreach (var b in new[] { PersonInfoBtn, AddChipsBtn, AddCoinsBtn, HallStoreBtn, MsgButton, FriendBtn, SettingBtn, adsWatchVideoBtn, packageBtn })
@@ -70,14 +69,14 @@ public sealed class HallView : Component
         links.picUpLoadStartDelegate += PicUpLoad;
         RefreshFrindsChangeTag();
         links.receiveFreeChips += RefreshFrindsChangeTag;
-        SocialServices.Current.AddFriend().ShowEnvelopeInHall();
+        links.ShowEnvelopeInHall();
         UpdateWatchVideoBtn();
         links.ShowNewUserTutorialPopup();
         if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();
         links.UpdateAdsStatus += UpdateWatchVideoBtn;
         // A developer aid: the desktop always points at a local server, so the developer option decides as it does
         // for the other development marks.
-        jeituBtn?.SceneObject.SetActive(Gallery.HallScreenshooter.IsAvailable && DevelopmentManager.DeveloperOption);
+        jeituBtn?.SceneObject.SetActive(DeveloperAids.IsAvailable && DevelopmentManager.DeveloperOption);
         newUserTutorialTestBtn?.SceneObject.SetActive(links.IsNewUserTutorialTestAvailable);
         Bind();
     }
@@ -102,7 +101,7 @@ public sealed class HallView : Component
     {
         var links = HallLinks.Current;
         if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (LevelManager.IsInstanceValid()) ProfileServices.Current.Levels().levelDataRequestComplatedHandler -= RefreshLevel;
+        ProfilePorts.Levels.Current.levelDataRequestComplatedHandler -= RefreshLevel;
         if (LocalPlayer.IsInstanceValid())
         {
             CoreServices.Current.Player().PlayerInfoSynedDlegate -= PlayerInfoSyned;
@@ -166,12 +165,12 @@ public sealed class HallView : Component
     /// <summary>Fills the level and the bar once the level table has arrived; before, the template's values stay.</summary>
     public void InitLevel()
     {
-        if (ProfileServices.Current.Levels().LevelsDateInfo == null) return;
+        if (LevelTable.Instance.Data == null) return;
         var exp = CoreServices.Current.Player().GameExp;
-        var v = LevelManager.ExpSliderScaleValue(exp);
+        var v = LevelTable.ExpSliderScaleValue(exp);
         levelSliderCtl?.Refresh(v);
         if (personLevelSlider != null) personLevelSlider.Value = v;
-        if (personLevel != null) personLevel.Value = LevelManager.TotleExpToLevel(exp).ToString(CultureInfo.InvariantCulture);
+        if (personLevel != null) personLevel.Value = LevelTable.TotleExpToLevel(exp).ToString(CultureInfo.InvariantCulture);
     }
 
     public void RefreshLevel() => InitLevel();
@@ -378,8 +377,8 @@ public sealed class HallView : Component
     public void ScreenshooterView()
     {
         const string asset = "ScreenshooterDlg", package = "screenshooterdlg";
-        if (!Gallery.HallScreenshooter.IsAvailable) return;
-        Gallery.ScreenshooterView.Register(Engine.Assets.AssetLibrary.Current.Templates);
+        if (!DeveloperAids.IsAvailable) return;
+        HallLinks.Current.RegisterScreenshooterView(Engine.Assets.AssetLibrary.Current.Templates);
         TemplateLoader.Load(asset, package, this, template =>
         {
             if (template == null || !IsAlive) return;

@@ -1,7 +1,5 @@
-using Orvel.Activities;
 using Orvel.Config;
 using Orvel.Core;
-using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Roomlist;
@@ -25,11 +23,9 @@ public static class Logout
         LobbyServices.Current.Utility().ClearConfigCache();
         CoreServices.Current.Banners().Logout();
         LobbyServices.Current.RoomList().isNeedResetToPreScrollValue = false;
-        ActivityServices.Current.Activities().ClearActivityData();
-        ActivityServices.Current.Skin().RechargeSkin = ActivitySkinType.Null;
+        HallLinkList.Find(HallLink.ForgetActivities)?.Invoke();
         LocalPlayer.ResetUserInfoEx(CoreServices.Current.Player().UserEx);
         TournamentServices.Current.League().Clear();
-        Activities.Seasonal.Cupid.ValentineDayManager.ActivityInvalid();
     }
 }
 
@@ -41,7 +37,7 @@ public static class CacheCleaner
     {
         LobbyServices.Current.WebImages()?.ClearAllCache();
         var links = SettingLinks.Current;
-        ActivityServices.Current.ValentineDay().ClearCache();
+        HallLinkList.Find(HallLink.ValentineDayClearCache)?.Invoke();
         links.WorldCupClearCache();
         Tournaments.League.LeagueManager.FirstEffectClear();
         DeleteCacheFolder(AppFolders.Current.PersistentDataPath);

@@ -1,4 +1,3 @@
-using Orvel.Activities;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -7,7 +6,8 @@ using Orvel.Ui.Popups;
 namespace Orvel.Lobby.Settings;
 
 /// <summary>What the settings ask of the features around them: the football event's cache, and the new-user
-/// tutorial's table and rules through the links the tutorial adds to <see cref="HallLinkList"/> (nothing without it).</summary>
+/// tutorial's table and rules, through the links the activities and the tutorial add to <see cref="HallLinkList"/>
+/// (nothing without them).</summary>
 [FeatureHooks]
 public class SettingLinks
 {
@@ -19,7 +19,7 @@ public class SettingLinks
     public static SettingLinks Current { get => current ??= new SettingLinks(); set => current = value; }
 
     /// <summary>Clearing the cache: the football event's welcome day and first-time tips.</summary>
-    public virtual void WorldCupClearCache() => ActivityServices.Current.WorldCup().ClearCache();
+    public virtual void WorldCupClearCache() => HallLinkList.Find(HallLink.WorldCupClearCache)?.Invoke();
 
     /// <summary>The new-user tutorial's table.</summary>
     public virtual void NewUserTutorialEnter() => HallLinkList.Find(HallLink.EnterNewUserTutorial)?.Invoke();

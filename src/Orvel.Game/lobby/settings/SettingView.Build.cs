@@ -90,11 +90,8 @@ public sealed partial class SettingView
         view.vipOptionObj = RowObj(content, "VipOption");
         var vip = RowText(view.vipOptionObj);
         vip.Value = LobbyKit.Localize("settings_vip_flag");
-        var vipSwitch = LobbyKit.SwitchImage(view.vipOptionObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject.AddComponent<Store.Vip.VIPFlagSetting>();
-        vipSwitch.flagBtn = vipSwitch.GetComponent<Button>();
-        vipSwitch.image = vipSwitch.GetComponent<Image>();
-        vipSwitch.openSprite = LobbyArt.Get(LobbyArt.SwitchOn);
-        vipSwitch.closeSprite = LobbyArt.Get(LobbyArt.SwitchOff);
+        LobbyPartList.VipSwitch.Run(LobbyKit.SwitchImage(view.vipOptionObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject,
+            LobbyArt.Get(LobbyArt.SwitchOn), LobbyArt.Get(LobbyArt.SwitchOff));
         view.leagueObj = RowObj(content, "League");
         view.leagueTitleText = RowText(view.leagueObj);
         var leagueSwitch = LobbyKit.SwitchImage(view.leagueObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject.AddComponent<Tournaments.League.LeagueFlagSetting>();

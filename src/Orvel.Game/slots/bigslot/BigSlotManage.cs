@@ -17,7 +17,7 @@ namespace Orvel.Slots.Bigslot;
 
 /// <summary>The big slot machine's model and event hub: bet, lines, free and automatic spins, the last answers.</summary>
 /// <remarks>Outlives the scene; the scene's views add their listeners when it wakes and clear them when it ends. Main thread.</remarks>
-public sealed class BigSlotManage : Singleton<BigSlotManage>
+public sealed class BigSlotManage : Singleton<BigSlotManage>, IBigSlot
 {
     public const string lastGradelevel = "BigSlot_defaultLv";
     public const int LineTotal = 9;

@@ -467,7 +467,7 @@ public sealed class BigSlotView : Component
     public void StoreBtnOnClick()
     {
         AudioManager.PressBtnSound(true);
-        Store.StoreManager.Instance.ShowStoreView(false, null, Orvel.Config.StoreOpenType.kStoreOpenTypeChips);
+        StorePorts.Shop.Current.ShowStoreView(false, null, Orvel.Config.StoreOpenType.kStoreOpenTypeChips);
     }
 
     public void CloseWindow()

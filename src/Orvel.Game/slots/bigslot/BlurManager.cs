@@ -30,7 +30,7 @@ public sealed class BlurManager : Component
     public float length = 3;
     public float showTime = -100, hideTime = -100;
 
-    public static bool Available => Gallery.HallScreenshooter.IsAvailable && Foundation.DevelopmentManager.DeveloperOption;
+    public static bool Available => Core.DeveloperAids.IsAvailable && Foundation.DevelopmentManager.DeveloperOption;
 
     /// <summary>The two buttons in the top left corner of <paramref name="canvas"/>, 100 × 50 each.</summary>
     public static BlurManager Build(SceneObject canvas)

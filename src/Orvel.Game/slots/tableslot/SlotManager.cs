@@ -27,7 +27,7 @@ public enum SlotLevel
 
 /// <summary>The table slot machine's model and protocol end: whether it may open, its level, spins, results and pots.</summary>
 /// <remarks>Lives for the process; the level and last records survive closing the machine and switching accounts. Main thread.</remarks>
-public sealed class SlotManager : Singleton<SlotManager>
+public sealed class SlotManager : Singleton<SlotManager>, ISlotSpin
 {
     public const string slotAssetName = "SlotView", slotBundleName = "slotview";
     public const int MinSmallBlind = 20;

@@ -358,17 +358,6 @@ public sealed class FriendReqCell : Component
     }
 }
 
-/// <summary>A badge dot that shows while its count is above 0.</summary>
-public class RedTip : Component
-{
-    public Image? redImg { get; set; }
-
-    public void UpdateRedTips(int count)
-    {
-        if (redImg != null) redImg.Enabled = count > 0;
-    }
-}
-
 /// <summary>Unseen inbox messages of both kinds.</summary>
 public sealed class MessageRedTip : RedTip
 {
@@ -391,23 +380,4 @@ public sealed class FriendMsgRedTip : RedTip
     }
 
     protected override void OnDestroy() => SocialServices.Current.Inbox().UpdateFriendMsgViewRedTips -= UpdateRedTips;
-}
-
-/// <summary>New support replies to the player's feedback.</summary>
-public sealed class FeedbackRedTip : RedTip
-{
-    private IFeedbackReplies? feedback;
-
-    protected override void Start()
-    {
-        feedback = FeedbackReplies.Current();
-        if (feedback == null) return;
-        feedback.UpdateNewReplayCount += UpdateRedTips;
-        UpdateRedTips(feedback.NewReplayCount);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (feedback != null) feedback.UpdateNewReplayCount -= UpdateRedTips;
-    }
 }

@@ -19,7 +19,7 @@ public sealed class GoogleProduct(string productId, string price)
 /// <summary>The bridge to the store plug-in: it starts and stops the purchase service, buys and consumes products,
 /// and keeps the price list the plug-in reports.</summary>
 /// <remarks>Nothing is credited here: a purchase's chips and coins come from the server's messages only.</remarks>
-public sealed class AndroidIAP : Singleton<AndroidIAP>
+public sealed class AndroidIAP : Singleton<AndroidIAP>, IBilling
 {
     public List<GoogleProduct>? products { get; private set; }
 

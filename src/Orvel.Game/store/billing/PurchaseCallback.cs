@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Profile.Coupon;
+using Orvel.Store.Coupon;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

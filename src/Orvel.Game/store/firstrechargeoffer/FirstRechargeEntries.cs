@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using System.Numerics;
 using Orvel.Engine.Core;

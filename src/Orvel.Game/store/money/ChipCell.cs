@@ -6,8 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Profile.Coupon;
-using Orvel.Profile.Package;
+using Orvel.Store.Coupon;
 using Orvel.Store.Billing;
 using Orvel.Ui;
 using Text = Orvel.Engine.Ui.Text;
@@ -118,7 +117,7 @@ public sealed class ChipCell : BaseView, IStoreCell
         FBEvent.LogInitiatedCheckoutEvent(productId, isChip ? "Chips" : "Coins", 1, true, "USD", total);
     }
 
-    public void ClickCoupon() => PackageManager.ShowPackageView();
+    public void ClickCoupon() => ProfilePorts.Backpack.Current.ShowPackageView();
 
     public void ConsumeSKU() => StoreServices.Current.Billing().ConsumeSku(productId);
 

@@ -6,7 +6,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Profile.Package;
 using Orvel.Store.Vip;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

@@ -4,8 +4,7 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Profile.Coupon;
-using Orvel.Profile.Package;
+using Orvel.Store.Coupon;
 using Orvel.Store.Billing;
 using Orvel.Store.FlashSale;
 using Orvel.Store.Money;
@@ -139,7 +138,7 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
         else StoreServices.Current.Billing().Purchase(productId);
     }
 
-    public void ClickCoupon() => PackageManager.ShowPackageView();
+    public void ClickCoupon() => ProfilePorts.Backpack.Current.ShowPackageView();
 
     protected override void OnDestroy() => RechargeCouponManager.Instance.UpdateCouponView -= UpdateCouponView;
 }

@@ -38,7 +38,7 @@ public sealed class VIPLevelUpPopupInfo : PopupInfo
 /// Main thread. A guide event that cannot be shown (unknown kind, missing parameters) is skipped so the queue moves on;
 /// a Top VIP state with an error code is dropped.
 /// </remarks>
-public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
+public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>, IVipClub
 {
     /// <summary>Seconds a requested dialog may take to appear before a new request replaces it.</summary>
     public const float PendingTimeout = 5f;

@@ -1,4 +1,3 @@
-using Orvel.Store;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
@@ -370,6 +369,6 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     private void OfferShop() => CreateConfirmBox(ActivityText.Localize("worldcup2018common_buy_no_chip"), "", ActivityText.Localize("dialog_cancel"),
         ActivityText.Localize("OK"), false, false, PopupType.WorldCupConfirmBox, static (_, index) =>
         {
-            if (index == ButtonIndex.Right) StoreServices.Current.Store().ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips);
+            if (index == ButtonIndex.Right) StorePorts.Shop.Current.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips);
         });
 }

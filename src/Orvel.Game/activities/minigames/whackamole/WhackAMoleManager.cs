@@ -9,7 +9,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
@@ -298,7 +297,7 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
                 Toast("slot_machine_ranking_activity_ended");
                 break;
             case -2:
-                StoreServices.Current.Store().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
+                StorePorts.Shop.Current.NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
                 break;
             default:
                 Toast("devolve_error");

@@ -202,7 +202,6 @@ public sealed class ChipsBankManager : Singleton<ChipsBankManager>, IParseActivi
         if (_listening) return;
         _listening = true;
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        Store.Money.ChipsView.ChipsBank = () => (isActivityValid, data.rechargeLevel);
     }
 
     public override void ChangeAccountResetData() { }

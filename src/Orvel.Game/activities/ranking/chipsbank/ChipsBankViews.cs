@@ -7,7 +7,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Store;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -230,7 +229,7 @@ public sealed class ChipsBankView : Component
         ruleView.InitView();
     }
 
-    public void OnWithdrawalBtnClick() => StoreServices.Current.Store().ShowStoreView(false, SceneObject, Config.StoreOpenType.kStoreOpenTypeChips);
+    public void OnWithdrawalBtnClick() => StorePorts.Shop.Current.ShowStoreView(false, SceneObject, Config.StoreOpenType.kStoreOpenTypeChips);
 }
 
 /// <summary>The first-visit panel: the starting balance the bank was opened with.</summary>

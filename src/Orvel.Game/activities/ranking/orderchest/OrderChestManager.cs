@@ -125,10 +125,9 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
 
     public ActivityType activityType => ActivityType.OrderChest;
 
-    /// <summary>Makes the singleton and tells the store what it reads of it.</summary>
+    /// <summary>Makes the singleton.</summary>
     public void Init()
     {
-        Store.Money.ChipsView.OrderChest = () => (IsActivityOn, (ulong)Math.Max(0, data.orderMin));
         // The prize views read a chest's contents from the item catalogue.
         CoreServices.Current.Prizes().FindChestTreasures ??= static id =>
         {

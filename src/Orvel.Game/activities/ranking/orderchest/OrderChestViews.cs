@@ -9,8 +9,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Store;
-using Orvel.Store.Billing;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using ChestTreasure = Orvel.Ui.Widgets.ChestTreasure;
@@ -46,7 +44,7 @@ public sealed class OrderChestView : Component
         if (rechargeBtnText != null) rechargeBtnText.Value = ActivityText.Localize("orderchest_recharge");
         chestFX?.SceneObject.SetActive(false);
         if (awardChips != null) awardChips.Alpha = 0;
-        StoreServices.Current.Store().ShowLoading += ShowLoading;
+        StorePorts.Shop.Current.ShowLoading += ShowLoading;
     }
 
     protected override void OnEnable()
@@ -59,7 +57,7 @@ public sealed class OrderChestView : Component
 
     protected override void OnDestroy()
     {
-        StoreServices.Current.Store().ShowLoading -= ShowLoading;
+        StorePorts.Shop.Current.ShowLoading -= ShowLoading;
         LoadEffectManage.Finish(effect);
     }
 
@@ -164,10 +162,10 @@ public sealed class OrderChestView : Component
     public void Purchase()
     {
         var ids = Configs.GetIAPChipIds();
-        var index = PackageFor(ProductIds.chipsAmounts, ids, (ulong)Math.Max(0, Manager.data.orderMin));
+        var index = PackageFor(StorePorts.ChipPacks.Current.chipsAmounts, ids, (ulong)Math.Max(0, Manager.data.orderMin));
         if (index < 0) return;
-        StoreServices.Current.Billing().Purchase(ids[index]);
-        var total = double.TryParse(ProductIds.productPrices[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float)v : 0f;
+        StorePorts.Billing.Current.Purchase(ids[index]);
+        var total = double.TryParse(StorePorts.ChipPacks.Current.productPrices[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float)v : 0f;
         FBEvent.LogInitiatedCheckoutEvent(ids[index], "Chips", 1, true, "USD", total);
     }
 

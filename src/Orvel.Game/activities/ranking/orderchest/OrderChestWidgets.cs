@@ -8,8 +8,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Store;
-using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using Text = Orvel.Engine.Ui.Text;
@@ -136,7 +134,7 @@ public static class OrderChestWidgetTemplates
     {
         UiArt.Register();
         RankingArt.Register();
-        const float w = StoreTemplates.CellW, h = StoreTemplates.CellH, t = 6;
+        const float w = StoreCellSize.Width, h = StoreCellSize.Height, t = 6;
         var root = new SceneObject(OrderChestStoreTag.templateName, parent);
         root.RectTransform.Stretch();
         var tag = root.AddComponent<OrderChestStoreTag>();

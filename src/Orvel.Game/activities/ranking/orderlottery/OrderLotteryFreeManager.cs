@@ -7,7 +7,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
 
@@ -176,7 +175,7 @@ namespace Orvel.Activities.Ranking.Orderlottery
                 return;
             }
             BoxMangager.CreateConfirmBox(text, "OrderLotteryFree", ActivityText.Localize("OK"), ActivityText.Localize("order_lottery_free_recharge_again"), false,
-                PopupType.OrderLotteryFree, null, (_, _) => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
+                PopupType.OrderLotteryFree, null, (_, _) => StorePorts.Shop.Current.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
         }
 
         /// <summary>The winners push: the ticker's list becomes the one winner.</summary>

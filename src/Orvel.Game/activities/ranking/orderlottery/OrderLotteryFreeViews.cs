@@ -12,7 +12,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
@@ -339,7 +338,7 @@ public sealed class OrderLotteryFree : Component
         if (isLotteryCompleted) ReqStatusInfo();
     }
 
-    public void RechargeBtnClick() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => StorePorts.Shop.Current.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
     public void RechargeAgain() => RechargeBtnClick();
 

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Art;
@@ -382,7 +383,7 @@ public static class PointsRankingTemplates
 
     private static SceneObject SlotRules(SceneObject? parent)
     {
-        Slots.SlotArt.Register();
+        SlotArt.Register();
         var root = RulesPanel(PointsRulesOpener.SlotTemplate, parent, out var close);
         var (tabs, tabTexts, tabImages, looks) = RuleTabs(root, SlotMachineRankingRules.TitleBtnTxtStr, Color.Hex("#9A4A12"));
         var awards = Fill(root, "AwardsView", 40, 100);
@@ -411,7 +412,7 @@ public static class PointsRankingTemplates
         pointCell.bg.Enabled = false;
         Image Symbol(string name, float x)
         {
-            var image = Image(Centered(pointRow, name, x, 0, 50, 50), Slots.SlotArt.TablePackage, Slots.SlotArt.TableSymbols[0], Color.White);
+            var image = Image(Centered(pointRow, name, x, 0, 50, 50), SlotArt.TablePackage, SlotArt.TableSymbols[0], Color.White);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             return image;
@@ -442,7 +443,7 @@ public static class PointsRankingTemplates
         view.TitleBtnTxt = tabTexts;
         view.TitleBtnImg = tabImages;
         view.TitleBtnSprites = looks;
-        view.Sprites = [.. Slots.SlotArt.TableSymbols.Select(n => AssetLibrary.Current.Sprites.Get(Slots.SlotArt.TablePackage, n))];
+        view.Sprites = [.. SlotArt.TableSymbols.Select(n => AssetLibrary.Current.Sprites.Get(SlotArt.TablePackage, n))];
         view.closeBtn = close;
         root.SetActive(true);
         return root;

@@ -1,10 +1,10 @@
+using Orvel.Core;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Store;
 using Orvel.Ui.SceneObjectKeys;
 
 namespace Orvel.Activities.Ranking.Rechargepromotion;
@@ -35,5 +35,5 @@ public sealed class RechargePromotion : Component
         if (SceneObject.Find(path)?.GetComponent<Text>() is { } label) label.Value = text;
     }
 
-    public void RechargeBtnClick() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => StorePorts.Shop.Current.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }

@@ -15,7 +15,7 @@ namespace Orvel.Activities.Ranking.Timedchallenge;
 /// <summary>The developers' entry points to the timed challenge's panel; nothing without the development switch.</summary>
 public static class TimedChallengeEditor
 {
-    public static bool Available => Gallery.HallScreenshooter.IsAvailable;
+    public static bool Available => Core.DeveloperAids.IsAvailable;
 
     public static void Init()
     {

@@ -1,4 +1,3 @@
-using Orvel.Store;
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
@@ -274,7 +273,7 @@ public sealed class ChristmasGrabGifts : Component
         CommonRuleView.ShowCommonRuleView(info, SceneObject, 140, 0);
     }
 
-    public void ClickRecharge() => StoreServices.Current.Store().ShowStoreView(true, SceneObject, StoreOpenType.kStoreOpenTypeChips);
+    public void ClickRecharge() => StorePorts.Shop.Current.ShowStoreView(true, SceneObject, StoreOpenType.kStoreOpenTypeChips);
 
     public void RefreshBroadcast(List<(string Uid, string Prize)> list)
     {

@@ -8,7 +8,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
-using Orvel.Store;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -241,7 +240,7 @@ public sealed class ChristmasRechargeAward : Component
     {
         CoreServices.Current.Popups()?.Remove(SceneObject);
         if (BgObj == null) return;
-        StoreServices.Current.Store().ShowStoreView(false, null, RechargeType == 2 ? StoreOpenType.kStoreOpenTypeCoins : StoreOpenType.kStoreOpenTypeChips);
+        StorePorts.Shop.Current.ShowStoreView(false, null, RechargeType == 2 ? StoreOpenType.kStoreOpenTypeCoins : StoreOpenType.kStoreOpenTypeChips);
     }
 }
 
@@ -290,5 +289,5 @@ public sealed class ChristmasRecharge : Component
 
     public void CloseRule() => isClick = false;
 
-    public void RechargeBtnClick() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => StorePorts.Shop.Current.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }

@@ -1,4 +1,3 @@
-using Orvel.Store;
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
@@ -184,7 +183,7 @@ public sealed class EasterBingoView : Component
             case EasterBingoBuyTicketResultInfo.ErrorCode.NoChips:
                 BoxMangager.CreateConfirmBox(ActivityText.Localize("easterBingo_buy_no_chips_tip"), "", ActivityText.Localize("dialog_cancel"),
                     ActivityText.Localize("OK"), false, PopupType.EasterBingoTip, null,
-                    (_, _) => StoreServices.Current.Store().ShowStoreView(true, SceneObject, Orvel.Config.StoreOpenType.kStoreOpenTypeChips));
+                    (_, _) => StorePorts.Shop.Current.ShowStoreView(true, SceneObject, Orvel.Config.StoreOpenType.kStoreOpenTypeChips));
                 break;
             case EasterBingoBuyTicketResultInfo.ErrorCode.ParamError:
                 Log.PrintLog("[EasterBingo]BuyTicket : ErrorCode.ParamError", LogChannel.Activity);

@@ -57,7 +57,7 @@ namespace Orvel.Slots.Bigslot.Checkin
     /// <summary>The big slot check-in of activity 38: a daily prize reel, missed days bought with coins, four chests, and the
     /// slot fund that only the big slot machine spends.</summary>
     /// <remarks>Main thread. The server decides every outcome; a socket login clears the state before the activity list opens it again.</remarks>
-    public sealed class BigSlotCheckInManager : Singleton<BigSlotCheckInManager>, IParseActivity
+    public sealed class BigSlotCheckInManager : Singleton<BigSlotCheckInManager>, IParseActivity, IBigSlotCheckIn
     {
         public const string viewTemplate = "BigSlotCheckInView", viewBundle = "bigslotcheckinview";
         public const string buyinTemplate = "BigSlotCheckInBuyinView", buyinBundle = "bigslotcheckinbuyinview";

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Engine.Assets;

@@ -555,7 +555,7 @@ public sealed class BigSlotCheckInBuyinView : Component
         var m = SlotsServices.Current.CheckIn();
         if ((long)CoreServices.Current.Player().GameCoins < m.GetSpinCoins())
         {
-            Store.StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeCoins);
+            StorePorts.Shop.Current.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeCoins);
             return;
         }
         m.SpinActivitySpin(m.buyDay);

@@ -15,7 +15,7 @@ namespace Orvel.Slots.Bigslot.Ranking;
 /// of each kind with the player's place in it, the weekly pot, the daily countdown, the requests and the award notice.</summary>
 /// <remarks>Main thread. Lives for the whole process: an account or server switch keeps the flag, the periods and the caches
 /// until new messages replace them.</remarks>
-public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityManager>
+public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityManager>, IBigSlotRanking
 {
     public const string LogChannel = "BigSlotRank";
     /// <summary>The championship's number in the activity start and end messages.</summary>

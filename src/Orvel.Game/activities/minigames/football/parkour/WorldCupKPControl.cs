@@ -9,7 +9,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
@@ -371,7 +370,7 @@ public sealed class WorldCupKPControl : Component
                         else if (index == ButtonIndex.Right)
                         {
                             CollisionConsumptionTicketEvent();
-                            StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+                            StorePorts.Shop.Current.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
                         }
                     });
                 return;

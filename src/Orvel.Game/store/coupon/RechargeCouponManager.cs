@@ -4,7 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Profile.Coupon;
+namespace Orvel.Store.Coupon;
 
 /// <summary>The recharge coupons the player holds, for the shop's chip packs to show their bonus.</summary>
 /// <remarks>Main thread; the decoder builds a new record on the receive thread. The list is the server's: the client

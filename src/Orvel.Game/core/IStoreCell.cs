@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
 
-namespace Orvel.Store;
+namespace Orvel.Core;
 
 /// <summary>A shop price cell's read-only description, for the offer tags.</summary>
 public interface IStoreCell

@@ -3,7 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
-namespace Orvel.Profile.Package;
+namespace Orvel.Core;
 
 /// <summary>The props requests: backpack, activation, purchase, wearing a gift and the auto-wear flag.</summary>
 public static class PropCode

@@ -3,7 +3,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Slots;
+namespace Orvel.Core;
 
 /// <summary>The slot machines' sprites: the symbols of both machines, the cabinet, the reel window, the lever and the pay lines.</summary>
 /// <remarks>Painted the first time a view shows them; <see cref="Register"/> is idempotent per library.</remarks>

@@ -1,7 +1,7 @@
 using Orvel.Model;
 using Orvel.Wire.Socket;
 
-namespace Orvel.Profile.Coupon;
+namespace Orvel.Store.Coupon;
 
 /// <summary>4242, empty; answered by 16628.</summary>
 public static class RechargeCouponCode
