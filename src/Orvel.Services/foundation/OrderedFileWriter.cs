@@ -21,12 +21,17 @@ internal static class OrderedFileWriter
         var key = Path.GetFullPath(path);
         var queue = GameEngine.Current.MainThread;
         BackgroundWork.Begin();
+        var tails = Tails;
         lock (Gate)
         {
-            var previous = Tails.TryGetValue(key, out var tail) ? tail : Task.CompletedTask;
-            Tails[key] = previous.ContinueWith(_ =>
+            var previous = tails.TryGetValue(key, out var tail) ? tail : Task.CompletedTask;
+            Task? mine = null;
+            // The continuation takes the gate to forget itself, so it sees "mine" set even when it runs at once.
+            mine = tails[key] = previous.ContinueWith(_ =>
             {
                 var ok = TryWrite(key, bytes);
+                lock (Gate)
+                    if (tails.TryGetValue(key, out var last) && last == mine) tails.Remove(key);
                 queue.Post(() =>
                 {
                     BackgroundWork.End();
