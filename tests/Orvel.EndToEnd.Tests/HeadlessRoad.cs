@@ -29,8 +29,9 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     /// <param name="server">A running server of an earlier run; a new one when null.</param>
     /// <param name="audio">The sound backend; the headless one, which plays nothing, when null.</param>
     /// <param name="calendar">The server's calendar; none when null, so a road sets its own activities.</param>
+    /// <param name="botSeconds">The shortest and longest time a bot takes to act; the tests' usual pace when null.</param>
     public HeadlessRoad(string? dataFolder = null, SavedSettingsStore? settings = null, DevServerHost? server = null, ManualClock? clock = null,
-        Engine.Backends.IAudioBackend? audio = null, CalendarOptions? calendar = null)
+        Engine.Backends.IAudioBackend? audio = null, CalendarOptions? calendar = null, (double Min, double Max)? botSeconds = null)
     {
         SingletonManager.ResetForTests();
         Host = new HeadlessHost(audio: audio, clock: clock);
@@ -46,7 +47,7 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         Platform.DesktopPlugins.Install(AppFolders.Current);
         Server = server ?? DevServerHost.Start(new DevServerOptions(Log: line => { lock (ServerLog) ServerLog.Add(line); },
             Game: new GameOptions(Clock: Host.Clock, DataFolder: Path.Combine(DataFolder, "DevServer"), Seed: 20261226,
-                BotDelayMin: 0.3, BotDelayMax: 0.8, BotsOnlyCall: true, Calendar: calendar)));
+                BotDelayMin: botSeconds?.Min ?? 0.3, BotDelayMax: botSeconds?.Max ?? 0.8, BotsOnlyCall: true, Calendar: calendar)));
         OwnsServer = server == null;
         // The server serves this build's edition, as the program's own does.
         if (OwnsServer) Server.ServeEdition(Orvel.Config.CountryVersionUtility.GetCountry().ToString());
