@@ -139,8 +139,8 @@ public sealed class ChampionshipRoadTests
     [Fact]
     public void A_daily_championship_is_signed_up_for_entered_played_and_its_place_paid_once()
     {
-        // Bots that act at once: the player only folds, so the hands are theirs, and he is out after fewer seconds.
-        using var road = new HeadlessRoad(botSeconds: (0.05, 0.15));
+        // The player only folds: the hands are the bots', and he is out after fewer seconds.
+        using var road = new HeadlessRoad(game: HeadlessRoad.QuickHands);
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         // The start tip reads its timer once as it appears, before the table's clock has answered.
         road.Host.ExpectLog(LogLevel.Warning, "++++++++++++++UpdateCountDown is null");
