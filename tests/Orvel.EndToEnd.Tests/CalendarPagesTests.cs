@@ -17,6 +17,14 @@ public sealed class CalendarPagesPart3Tests() : CalendarPagesTests(yearOld: fals
 
 public sealed class CalendarPagesPart4Tests() : CalendarPagesTests(yearOld: false, part: 3);
 
+public sealed class CalendarPagesPart5Tests() : CalendarPagesTests(yearOld: false, part: 4);
+
+public sealed class CalendarPagesPart6Tests() : CalendarPagesTests(yearOld: false, part: 5);
+
+public sealed class CalendarPagesPart7Tests() : CalendarPagesTests(yearOld: false, part: 6);
+
+public sealed class CalendarPagesPart8Tests() : CalendarPagesTests(yearOld: false, part: 7);
+
 public sealed class CalendarPagesPart1YearOldTests() : CalendarPagesTests(yearOld: true, part: 0);
 
 public sealed class CalendarPagesPart2YearOldTests() : CalendarPagesTests(yearOld: true, part: 1);
@@ -24,3 +32,11 @@ public sealed class CalendarPagesPart2YearOldTests() : CalendarPagesTests(yearOl
 public sealed class CalendarPagesPart3YearOldTests() : CalendarPagesTests(yearOld: true, part: 2);
 
 public sealed class CalendarPagesPart4YearOldTests() : CalendarPagesTests(yearOld: true, part: 3);
+
+public sealed class CalendarPagesPart5YearOldTests() : CalendarPagesTests(yearOld: true, part: 4);
+
+public sealed class CalendarPagesPart6YearOldTests() : CalendarPagesTests(yearOld: true, part: 5);
+
+public sealed class CalendarPagesPart7YearOldTests() : CalendarPagesTests(yearOld: true, part: 6);
+
+public sealed class CalendarPagesPart8YearOldTests() : CalendarPagesTests(yearOld: true, part: 7);

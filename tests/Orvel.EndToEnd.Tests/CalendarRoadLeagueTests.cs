@@ -19,7 +19,8 @@ public sealed class CalendarRoadLeagueTests
     [Fact]
     public void A_hand_won_lifts_the_league_level_and_the_seasons_end_shows_the_result_of_the_books_in_the_hall()
     {
-        using var road = new HeadlessRoad(calendar: ShortSeason);
+        // The hands until one is won are many, and the player only calls in them.
+        using var road = new HeadlessRoad(calendar: ShortSeason, game: HeadlessRoad.QuickHands);
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         var main = new MainRoad(road);
         StartupScene.Build(road.Engine);

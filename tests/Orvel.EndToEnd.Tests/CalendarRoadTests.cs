@@ -66,7 +66,7 @@ public sealed class CalendarRoadTests
 
     // The pages are opened in parts, each part from a fresh start, so that no single run plays them all; each part is a
     // class of its own, so that the parts run side by side.
-    internal const int Parts = 4;
+    internal const int Parts = 8;
 
     internal static void EveryPage(bool yearOld, int part)
     {

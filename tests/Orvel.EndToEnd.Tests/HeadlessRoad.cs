@@ -29,8 +29,9 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     /// <param name="server">A running server of an earlier run; a new one when null.</param>
     /// <param name="audio">The sound backend; the headless one, which plays nothing, when null.</param>
     /// <param name="calendar">The server's calendar; none when null, so a road sets its own activities.</param>
+    /// <param name="game">Changes the server's game options from the tests' usual ones (<see cref="QuickHands"/>, say).</param>
     public HeadlessRoad(string? dataFolder = null, SavedSettingsStore? settings = null, DevServerHost? server = null, ManualClock? clock = null,
-        Engine.Backends.IAudioBackend? audio = null, CalendarOptions? calendar = null)
+        Engine.Backends.IAudioBackend? audio = null, CalendarOptions? calendar = null, Func<GameOptions, GameOptions>? game = null)
     {
         SingletonManager.ResetForTests();
         Host = new HeadlessHost(audio: audio, clock: clock);
@@ -44,9 +45,10 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         _web = new WebSession(Host.Engine.MainThread, AppFolders.Current);
         WebSession.Current = _web;
         Platform.DesktopPlugins.Install(AppFolders.Current);
+        var options = new GameOptions(Clock: Host.Clock, DataFolder: Path.Combine(DataFolder, "DevServer"), Seed: 20261226,
+            BotDelayMin: 0.3, BotDelayMax: 0.8, BotsOnlyCall: true, Calendar: calendar);
         Server = server ?? DevServerHost.Start(new DevServerOptions(Log: line => { lock (ServerLog) ServerLog.Add(line); },
-            Game: new GameOptions(Clock: Host.Clock, DataFolder: Path.Combine(DataFolder, "DevServer"), Seed: 20261226,
-                BotDelayMin: 0.3, BotDelayMax: 0.8, BotsOnlyCall: true, Calendar: calendar)));
+            Game: game?.Invoke(options) ?? options));
         OwnsServer = server == null;
         // The server serves this build's edition, as the program's own does.
         if (OwnsServer) Server.ServeEdition(Orvel.Config.CountryVersionUtility.GetCountry().ToString());
@@ -55,6 +57,10 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         // The hall offered the new-user tutorial in an earlier run; the tutorial road clears this to be offered it.
         SavedSettings.SetInt(Orvel.Tutorial.NewUserTutorialManager.NewUserTutorialVersionKey, 1);
     }
+
+    /// <summary>Bots that act at once and a short pause between hands: for a road whose player only waits through many
+    /// hands.</summary>
+    public static GameOptions QuickHands(GameOptions options) => options with { BotDelayMin = 0.05, BotDelayMax = 0.15, NextHandDelay = 0.5 };
 
     public HeadlessHost Host { get; }
 

@@ -139,13 +139,20 @@ public sealed class ChampionshipRoadTests
     [Fact]
     public void A_daily_championship_is_signed_up_for_entered_played_and_its_place_paid_once()
     {
-        using var road = new HeadlessRoad();
+        // The player only folds: the hands are the bots', and he is out after fewer seconds.
+        using var road = new HeadlessRoad(game: HeadlessRoad.QuickHands);
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         // The start tip reads its timer once as it appears, before the table's clock has answered.
         road.Host.ExpectLog(LogLevel.Warning, "++++++++++++++UpdateCountDown is null");
         // The live position can come before the tip is there (it then only reaches the log).
         road.Host.ExpectLog(LogLevel.Warning, "-----------ChampionshipBeginTipsView");
-        road.Server.Lobby.ChampionshipTables.HighSpeed();
+        var tables = road.Server.Lobby.ChampionshipTables;
+        tables.HighSpeed();
+        // Two tables, his full and the other one short of a player: he can be moved there at the first pause.
+        tables.FieldSize = 2 * 9 - 1;
+        // A short stack and blinds that climb fast: the player, folding every hand, is out at one of his first blinds.
+        tables.StartStack = 100;
+        tables.BlindSeconds = 3;
         var scenes = road.Engine.Scenes;
         road.PlayInHall(() =>
         {
@@ -176,10 +183,19 @@ public sealed class ChampionshipRoadTests
             road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17,
                 "the championship table", 60);
 
+            ChampionshipFinishRankingView? Result() => scenes.FindComponent<ChampionshipFinishRankingView>() is { rankingText.Value.Length: > 0 } r ? r : null;
+            SceneObject? Fold() => scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } b }
+                ? b.Find("FoldButton") is { ActiveInHierarchy: true } f ? f : null : null;
+
             // Moved to another table of the championship: the client follows to the new table and plays on there.
             road.WaitUntil(() => RoomDataCenter.Instance.fastRoomFlag.Value == 1, "the championship's start", 400, IdleFrameSeconds);
             var first = RoomDataCenter.Instance.name.Value;
-            road.WaitUntil(() => road.Server.Lobby.ChampionshipTables.MoveToAnotherTable(me), "a pause between hands to move in", 120);
+            // A hand dealt meanwhile is folded, as at every turn, so that the table soon pauses.
+            road.WaitUntil(() =>
+            {
+                if (Fold() is { } fold) road.Click(fold);
+                return road.Server.Lobby.ChampionshipTables.MoveToAnotherTable(me);
+            }, "a pause between hands to move in", 120);
             road.WaitUntil(() => RoomDataCenter.Instance.name.Value != first && TaskManager.Instance?.isExecuting == false
                 && SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17
                 && RoomDataCenter.Instance.players.playersStatus.Any(x => x.UserId == me), "the new table", 60);
@@ -188,9 +204,6 @@ public sealed class ChampionshipRoadTests
             road.WaitUntil(() => ChampionshipUtility.TableObjectsLayer()?.Find(ChampionshipUtility.BeginTipsName)?.GetComponent<ChampionshipBeginTipsView>()
                 is { tips.Value: var tip } && System.Text.RegularExpressions.Regex.IsMatch(tip, @"^\d+/\d+$"), "the live position at the new table", 20);
 
-            ChampionshipFinishRankingView? Result() => scenes.FindComponent<ChampionshipFinishRankingView>() is { rankingText.Value.Length: > 0 } r ? r : null;
-            SceneObject? Fold() => scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } b }
-                ? b.Find("FoldButton") is { ActiveInHierarchy: true } f ? f : null : null;
             while (Result() == null)
             {
                 road.WaitUntil(() => Result() != null || Fold() != null, "the player's turn or the result", 900);

@@ -16,6 +16,7 @@ namespace Orvel.DevServer.Game;
 /// (a friend request, a message or an invitation).</param>
 /// <param name="Calendar">The calendar that keeps activities, offers and league seasons running; null leaves the activity
 /// table as it is, changed only by hand.</param>
+/// <param name="NextHandDelay">Seconds a cash table waits between clearing one hand and dealing the next.</param>
 public sealed record GameOptions(
     IClock? Clock = null,
     string? DataFolder = null,
@@ -26,4 +27,5 @@ public sealed record GameOptions(
     double BotDelayMax = 3,
     bool BotsOnlyCall = false,
     double BotOutreachAfter = 600,
-    CalendarOptions? Calendar = null);
+    CalendarOptions? Calendar = null,
+    double NextHandDelay = 2);

@@ -33,7 +33,7 @@ internal sealed class TableRoom
     private readonly Queue<Deck> _stacked = new();
 
     private HoldemTable NewTable() =>
-        new(new TableRules(Config.MaxPlayers, Config.SmallBlind, Config.BigBlind, Config.TimeOutSeconds),
+        new(new TableRules(Config.MaxPlayers, Config.SmallBlind, Config.BigBlind, Config.TimeOutSeconds, _lobby.Options.NextHandDelay),
             () => _stacked.Count > 0 ? _stacked.Dequeue() : new Deck(_random));
 
     /// <summary>Test hook: the next hands are dealt from decks with these cards on top.</summary>

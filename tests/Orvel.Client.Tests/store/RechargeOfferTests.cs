@@ -72,6 +72,34 @@ public sealed class RechargeOfferTests : IDisposable
         Assert.Equal(2, ActivityManager.Instance.specialActivitys.Count(a => a.id == 11));
     }
 
+    // Until the player's record is in he counts as paying: a list answered first leaves the offer out, and the record
+    // decides, for the list still shown.
+    [Theory]
+    [InlineData("0", false, true)]
+    [InlineData("1", false, false)]
+    [InlineData("0", true, false)]
+    public void A_list_answered_before_the_players_record_offers_the_first_recharge_once_the_record_says_he_never_paid(
+        string isPay, bool listedAgainWithout, bool offered)
+    {
+        var list = ActivityManager.Instance;
+        LocalPlayer.Instance.UserEx = LocalPlayer.NewUserInfoEx();
+        list.ParseActivityIds([Entry()]);
+        Assert.False(Offer.isValid);
+        Assert.DoesNotContain(list.specialActivitys, a => a.id == 11);
+        if (listedAgainWithout) list.ParseActivityIds([]);
+        var refreshed = 0;
+        list.ActivityRefreshDelegate += () => refreshed++;
+
+        LocalPlayer.Instance.UserEx = new UserInfoEx(new Dictionary<string, object?>
+        {
+            ["expression_amount"] = "0", ["messagecount"] = "0", ["send_gamemoney_limit"] = "0", ["is_pay"] = isPay,
+        });
+
+        Assert.Equal(offered, Offer.isValid);
+        Assert.Equal(offered ? 1 : 0, list.specialActivitys.Count(a => a.id == 11));
+        Assert.Equal(offered ? 1 : 0, refreshed);
+    }
+
     [Fact]
     public void The_dialog_opens_by_itself_once_a_device_day_and_again_on_another_day()
     {

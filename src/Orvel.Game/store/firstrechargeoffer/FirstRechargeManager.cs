@@ -138,6 +138,9 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
 
     private bool subscribed;
 
+    // The last list's entry and its fields, kept whether or not the player counted as paying when it came.
+    private (ActivityBase Entry, Dictionary<string, object?> Item)? listed;
+
     public void Init()
     {
         if (subscribed) return;
@@ -145,7 +148,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
         CoreServices.Current.ActivityParsers().RegisterInterface(this);
         CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         ActivityPorts.Activities.Current.ActivityRefreshDelegate += CheckActivityOpen;
-        CoreServices.Current.Player().userExRequestComplatedHandler += CheckActivityOpen;
+        CoreServices.Current.Player().userExRequestComplatedHandler += OnUserExAnswered;
         CoreServices.Current.Resources().XMLResourceConfigRequestComplatedDelegate += OnConfigReceived;
         activity.onChanged += TellTable;
         var hud = RoomHudSources.Instance;
@@ -161,12 +164,17 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
         hud.firstRechargeChanged?.Invoke();
     }
 
-    public override void ChangeAccountResetData() => activity.Reset();
+    public override void ChangeAccountResetData()
+    {
+        listed = null;
+        activity.Reset();
+    }
 
     private static bool Paid => CoreServices.Current.Player().UserEx.isPay != 0;
 
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item)
     {
+        listed = (activityItem, item);
         if (!Paid) activity.Update(item);
         else if (activity.isValid) EndActivity();
     }
@@ -176,6 +184,23 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
     public void CheckActivityOpen()
     {
         if (activity.isValid && !ActivityPorts.Activities.Current.specialActivitys.Exists(a => a.id == (int)activityType)) EndActivity();
+    }
+
+    // Until the player's record is in he counts as paying, and a list answered before it leaves the offer out: the record
+    // that says he never paid brings in the offer of the list still shown.
+    private void OnUserExAnswered()
+    {
+        CheckActivityOpen();
+        var list = ActivityPorts.Activities.Current;
+        if (Paid || listed is not var (entry, item) || !list.allVisibleActivitys.Contains(entry) || list.specialActivitys.Contains(entry)) return;
+        try { activity.Update(item); }
+        catch (FormatException e)
+        {
+            PlatformLog.Warning("First-recharge entry: " + e.Message);
+            return;
+        }
+        list.specialActivitys.Add(entry);
+        list.RaiseActivityRefresh();
     }
 
     public void OnConfigReceived(bool success) => activity.ParseChest();
