@@ -3,7 +3,7 @@ using Orvel.Model;
 namespace Orvel.Core.Room;
 
 /// <summary>What the features below the table ask of it: a room to enter or leave, the table a login lands at, the room
-/// scene's start and end, and the limits the server's answers set on the table's tools.</summary>
+/// scene's start and end, the chat bans, and the limits the server's answers set on the table's tools.</summary>
 public interface ITableRoom
 {
     void EnterRoom(byte type, uint roomId);
@@ -24,4 +24,7 @@ public interface ITableRoom
 
     /// <summary>The login's answer turns the automatic raise off.</summary>
     void DisableAutoRaise();
+
+    /// <summary>Whether chat of the type may not be sent now; shows the type's banner when it may not.</summary>
+    bool IsBannedChat(byte type);
 }

@@ -25,4 +25,6 @@ public sealed class TableRoomAccess(TableServices table, CoreServices core) : IT
     public void SendChipsLimited() => table.SendChips().ToLimited();
 
     public void DisableAutoRaise() => table.ActionBoard().isAutoRaiseEnable = false;
+
+    public bool IsBannedChat(byte type) => table.BannedChat().IsBannedChat(type);
 }
