@@ -1,3 +1,4 @@
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Login;
 using Orvel.Model;
@@ -33,12 +34,12 @@ public static class FeatureEntries
             },
             FollowTarget: static () =>
             {
-                var table = Table.Core.TableContext.Instance.Neighbours;
+                var table = TableContext.Instance.Neighbours;
                 return (table.IsTrackFriend, table.TrackRoomType, table.TrackRoomId);
             },
             SetFollowTarget: static target =>
             {
-                var table = Table.Core.TableContext.Instance.Neighbours;
+                var table = TableContext.Instance.Neighbours;
                 (table.IsTrackFriend, table.TrackRoomType, table.TrackRoomId) = target;
             },
             ScrollList: static (page, name, spacing, insetTop) => Table.Extras.Chat.ChatViewTemplate.List(page, name, spacing, insetTop),

@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Platform;
@@ -8,7 +9,6 @@ using Orvel.Store.Billing;
 using Orvel.Store.FlashSale;
 using Orvel.Store.Objects;
 using Orvel.Table.Buyin;
-using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Store;

@@ -8,7 +8,6 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Store.Billing;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
@@ -30,7 +29,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
-    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
+    private static TableNeighbours Neighbours => CoreServices.Current.Table().Neighbours;
 
     private static readonly Action<int, long> NotRanked = static (_, _) => { };
 
@@ -113,7 +112,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     {
         championshipType = NoChampionshipType;
         Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler?.Invoke();
-        var hud = Table.Views.Room.RoomHudSources.Instance;
+        var hud = RoomHudSources.Instance;
         hud.ChampionshipTime = ChampionshipTime;
         // A table joined after the start (a move to another table) keeps the tip, as the live position.
         hud.ShowChampionshipBeginTipsView = static beforeStart => ChampionshipBeginTips.Show(beforeStart || TournamentServices.Current.Championship().championshipRankingUpdateInfo != null);

@@ -6,7 +6,6 @@ using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Reels;
 using Orvel.Slots.Tableslot;
-using Orvel.Table.Core;
 using Orvel.Wire.Socket;
 using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
@@ -285,13 +284,13 @@ public class SlotViewTests
         RoomDataCenter.Instance.blind.ResetBlind(100, 200);
         LocalPlayer.Instance.IsSitdown = true;
         UiModule.CreateCanvas("RoomCanvas");
-        Orvel.Table.Views.Room.RoomHudSources.Instance.ShowSlotView!();
+        Orvel.Core.Room.RoomHudSources.Instance.ShowSlotView!();
         var first = SlotManager.Instance.slotMachine;
         Assert.NotNull(first);
         TableContext.Instance.Neighbours = new Orvel.Startup.ClientTableNeighbours();
         TableContext.Instance.Neighbours.ShowSlotView();
         Assert.Same(first, SlotManager.Instance.slotMachine);
-        Orvel.Table.Views.Room.RoomHudSources.Instance.CloseSlot!();
+        Orvel.Core.Room.RoomHudSources.Instance.CloseSlot!();
         host.StepFrame();
         Assert.False(SlotManager.Instance.isOpen);
     }

@@ -114,7 +114,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             _haveClaim = value;
             DailyTaskHaveClaimChange?.Invoke(value);
             // The table's top buttons draw their red dot from the HUD's copy.
-            TableServices.Current.RoomHud().haveClaim = value;
+            CoreServices.Current.RoomHud().haveClaim = value;
         }
     }
 
@@ -300,7 +300,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     {
         vtype = 0;
         currentWillGoToCompleteTask = null;
-        var n = TableServices.Current.Table().Neighbours;
+        var n = CoreServices.Current.Table().Neighbours;
         n.DailyTaskViewType = 0;
         n.DailyTaskId = 0;
         n.DailyTaskSmallBlind = 0;
@@ -313,7 +313,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         if (task == null) return;
         currentWillGoToCompleteTask = task;
         vtype = task.dailyTaskConfigInfo.vtype;
-        var n = TableServices.Current.Table().Neighbours;
+        var n = CoreServices.Current.Table().Neighbours;
         n.DailyTaskViewType = vtype;
         n.DailyTaskId = (uint)Math.Max(0, task.taskId);
         n.DailyTaskSmallBlind = (uint)Math.Max(0, task.getBlind());

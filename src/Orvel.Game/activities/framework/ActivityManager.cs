@@ -77,7 +77,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void Init()
     {
         AmfBindings.Activities = this;
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         hud.ShowCommonActivitys = () =>
         {
             firstDisplayActivity = (ActivityType)hud.firstDisplayActivity;
@@ -109,7 +109,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         ActivityRefreshDelegate?.Invoke();
         HallNews.RaiseActivityRefresh();
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         hud.commonActivityCount = commonActivitys.Count;
         hud.ActivityRefreshDelegate?.Invoke();
     }

@@ -27,4 +27,15 @@ public interface ITableRoom
 
     /// <summary>Whether chat of the type may not be sent now; shows the type's banner when it may not.</summary>
     bool IsBannedChat(byte type);
+
+    // The table's own clean-ups, which its neighbours' hooks run unless the client hands over others.
+
+    void JackpotResetStatus();
+
+    void JackpotResetMyWinPrizeStatus();
+
+    void JackpotClear();
+
+    /// <summary>Lets go of the player effects' package.</summary>
+    void UnloadPlayerEffectAssets();
 }

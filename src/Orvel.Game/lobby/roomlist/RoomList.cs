@@ -8,7 +8,6 @@ using Orvel.Foundation;
 using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Table;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Roomlist;
@@ -63,7 +62,7 @@ public sealed class RoomList : Component, IRoomTypePager
         string[] captions = ["roomlist_jackaroo", "roomlist_junior", "roomlist_intermediate", "roomlist_senior"];
         for (var i = 0; i < captions.Length; i++) SetText($"BottonButtons/Button{i + 1}/Text", captions[i]);
         if (SceneObject.Find("ChipsValue")?.GetComponent<Text>() is { } chips)
-            chips.Value = NumberFormatter.ValueToStringAddCommaMoney(TableServices.Current.Table().Player.GameChips, true);
+            chips.Value = NumberFormatter.ValueToStringAddCommaMoney(CoreServices.Current.Table().Player.GameChips, true);
         foreach (var tab in Tabs) Caption(tab, DimCaption);
         preButton = TabOf(roomType) ?? btnSwitch1;
         Caption(preButton, Color.White);

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Foundation;
 
 namespace Orvel.Table.Core;
@@ -32,7 +33,7 @@ public sealed class AutoClosePopupManager : Singleton<AutoClosePopupManager>
 
     public void ClosePopupView(uint userId)
     {
-        if (TableServices.Current.Table().Player.IsMe(userId)) ClosePopupView();
+        if (CoreServices.Current.Table().Player.IsMe(userId)) ClosePopupView();
     }
 
     public void AutoShowPopupView()

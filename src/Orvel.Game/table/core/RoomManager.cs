@@ -71,8 +71,8 @@ public sealed partial class RoomManager : Singleton<RoomManager>
 
     private readonly OwnHandCounts _ownHands = new();
 
-    private static ITablePlayer Player => TableServices.Current.Table().Player;
-    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
+    private static ITablePlayer Player => CoreServices.Current.Table().Player;
+    private static TableNeighbours Neighbours => CoreServices.Current.Table().Neighbours;
     private static RoomDataCenter Room => CoreServices.Current.Room();
 
     public void Init() { }
@@ -233,11 +233,11 @@ public sealed partial class RoomManager : Singleton<RoomManager>
 
     /// <summary>Sits down with the buy-in chosen in the dialog; an amount beyond the wire's 32 bits is clamped, never wrapped.</summary>
     public void Sitdown(Config.BuyInType type, byte seatNo, ulong chips) =>
-        TableServices.Current.Table().Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
+        CoreServices.Current.Table().Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
 
-    public void Standup() => TableServices.Current.Table().Send(RoomCode.RequestStandup());
+    public void Standup() => CoreServices.Current.Table().Send(RoomCode.RequestStandup());
 
-    public void RequestSwitchTable() => TableServices.Current.Table().Send(RoomCode.RequestSwitchTable());
+    public void RequestSwitchTable() => CoreServices.Current.Table().Send(RoomCode.RequestSwitchTable());
 
     /// <summary>The table's part of the reconnect login answer (24581): the snapshot, the room type, the seated
     /// player's chips, his cards and the board for the evaluator, and the board's current prompt.</summary>

@@ -36,8 +36,8 @@ public sealed class Settlement : Component
     public bool isGoodCard { get; private set; }
 
     private static RoomEventSystem Hub => CoreServices.Current.RoomEvents();
-    private static ITablePlayer Player => TableServices.Current.Table().Player;
-    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
+    private static ITablePlayer Player => CoreServices.Current.Table().Player;
+    private static TableNeighbours Neighbours => CoreServices.Current.Table().Neighbours;
 
     protected override void Awake()
     {

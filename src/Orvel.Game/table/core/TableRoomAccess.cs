@@ -27,4 +27,12 @@ public sealed class TableRoomAccess(TableServices table, CoreServices core) : IT
     public void DisableAutoRaise() => table.ActionBoard().isAutoRaiseEnable = false;
 
     public bool IsBannedChat(byte type) => table.BannedChat().IsBannedChat(type);
+
+    public void JackpotResetStatus() => table.Jackpot().ResetStatus();
+
+    public void JackpotResetMyWinPrizeStatus() => table.Jackpot().ResetMyWinJackpotPrizeStatus();
+
+    public void JackpotClear() => table.Jackpot().Clear();
+
+    public void UnloadPlayerEffectAssets() => table.Effects().UnloadAssetBundle_PlayerEffect();
 }

@@ -123,7 +123,7 @@ public sealed class LeagueMainView : Component
     {
         var scene = TournamentServices.Current.CurrentScene();
         var room = CoreServices.Current.Room();
-        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), TableServices.Current.Table().Player.IsSitdown,
+        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), CoreServices.Current.Table().Player.IsSitdown,
             room.blind.smallBlind);
         if (decision == QuickStart.Start) TableServices.Current.Rooms().QuickStartLeague();
         else if (decision == QuickStart.Ask)

@@ -165,7 +165,7 @@ public sealed class CompetitionView : Component
     public void InitCompetitionView()
     {
         var m = TournamentServices.Current.Championship();
-        var neighbours = TableServices.Current.Table().Neighbours;
+        var neighbours = CoreServices.Current.Table().Neighbours;
         var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, TableServices.Current.Invite().isInviteFriendRoom);
         if (!DailyClosed) m.roomType = 0;
         SwitchButton(tab);

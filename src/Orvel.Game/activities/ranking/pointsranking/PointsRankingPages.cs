@@ -11,7 +11,6 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
@@ -492,7 +491,7 @@ public static class RankingQuickStart
 
     public static void SitAndGo()
     {
-        var neighbours = TableServices.Current.Table().Neighbours;
+        var neighbours = CoreServices.Current.Table().Neighbours;
         neighbours.DailyTaskViewType = 22;
         CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
@@ -517,7 +516,7 @@ public static class RankingQuickStart
     private static void SitAndGoConfirm(Action right) =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
             ActivityText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox,
-            (_, _) => TableServices.Current.Table().Neighbours.DailyTaskViewType = 20, (_, _) => right());
+            (_, _) => CoreServices.Current.Table().Neighbours.DailyTaskViewType = 20, (_, _) => right());
 
     private static void Confirm(string text, string left, string rightKey, PopupType type, Action right) =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize(text), "", UiText.Localize(left), UiText.Localize(rightKey), false, type, null, (_, _) => right());

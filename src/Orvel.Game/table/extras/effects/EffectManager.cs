@@ -252,7 +252,7 @@ public sealed class WinEffectResetText : Component
 
     protected override void Start()
     {
-        if (winner != null) winner.Value = TableServices.Current.Table().Neighbours.Localize("Winner");
+        if (winner != null) winner.Value = CoreServices.Current.Table().Neighbours.Localize("Winner");
     }
 
     public void Reset(bool isSelf, bool haveChips)

@@ -9,7 +9,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.JackpotData;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
@@ -29,7 +28,7 @@ public sealed class JackpotView : Component
     {
         if (SceneObject.Find("Close")?.GetComponent<Button>() is { } close)
             close.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
-        var texts = TableServices.Current.Table().Neighbours;
+        var texts = CoreServices.Current.Table().Neighbours;
         if (friends != null) friends.Value = texts.Localize("djl_ranking");
         if (rules != null) rules.Value = texts.Localize("jackpot_rule_title");
         TableServices.Current.Jackpot().isAutoClose = false;
@@ -73,7 +72,7 @@ public sealed class JackpotPlayerView : ReusingScrollView
         CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         var manager = TableServices.Current.Jackpot();
         manager.LoadJackpotListDelegate += LoadJackpotList;
-        var texts = TableServices.Current.Table().Neighbours;
+        var texts = CoreServices.Current.Table().Neighbours;
         if (players != null) players.Value = texts.Localize("roomlist_players");
         if (hand != null) hand.Value = texts.Localize("djl_hands");
         if (date != null) date.Value = texts.Localize("championship_winner_start_time");
@@ -193,7 +192,7 @@ public sealed class JackpotRuleView : Component
 
     protected override void Start()
     {
-        var texts = TableServices.Current.Table().Neighbours;
+        var texts = CoreServices.Current.Table().Neighbours;
         if (title != null) title.Value = texts.Localize("djl_rules_idetails");
         if (buyJackpotText != null) buyJackpotText.Value = texts.Localize("djl_buy_all");
         toggle?.OnValueChanged.AddListener(OnValueChanged);
