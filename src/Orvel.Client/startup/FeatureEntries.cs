@@ -53,6 +53,12 @@ public static class FeatureEntries
         Store.Billing.PurchaseCallback.PushTokenArrived = static token => Orvel.Social.SocialServices.Current.Push().FcmToken = token;
         Store.Billing.PurchaseCallback.PushTokenRenewed = static token => Orvel.Social.SocialServices.Current.Push().UpdateMobilePushToken(token);
         Store.Objects.SendObjectsFriendsList.InviteFriends = Orvel.Social.Friends.MyFriendsManager.FBInviteBtnClick;
+        // The buy-in's shop buttons open the shop once it starts.
+        Store.StoreWiring.ShopStarted = static () =>
+        {
+            Table.Buyin.BuyInManager.Instance.ShowStoreView = static type => Store.StoreServices.Current.Store().ShowStoreView(false, null, type);
+            Table.Buyin.BuyInManager.Instance.NoMoneyTipShowStore = static type => Store.StoreServices.Current.Store().NoMoneyTipShowStore(type);
+        };
         Activities.ActivitiesEntries.Add();
         Table.TableEntries.Add();
         Tournaments.TournamentsEntries.Add();
