@@ -26,10 +26,12 @@ public sealed class ShowHandCard : Component
 /// The betting strip: decides which of its groups shows for the board (pre-actions while others act, the chosen
 /// pre-action, the own-turn buttons, the show-cards button) and turns touches into choices and chip-ins.
 /// </summary>
-public sealed class ActionBoardController : Component
+public sealed class ActionBoardController : Component, IActionBoardTurn
 {
     public DefaultButtonsController? defaultButtonsController { get; private set; }
     public ManualButtonsController? manualButtonsController { get; private set; }
+
+    public bool ManualButtonsShown => manualButtonsController is { SceneObject.ActiveInHierarchy: true };
     public AutoButtonsController? autoButtonsController { get; private set; }
     public ShowHandCard? showHandCardController { get; private set; }
     private SceneObject? _board;
