@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -195,7 +196,7 @@ public static class BigSlotRankTemplates
         return rank;
     }
 
-    private static PlayerIcon LeagueAvatar(SceneObject parent, float x, float size) => Tournaments.League.LeagueViews.Avatar(parent, "Avatar", x, 0, size);
+    private static PlayerIcon LeagueAvatar(SceneObject parent, float x, float size) => LeagueViews.Avatar(parent, "Avatar", x, 0, size);
 
     private static SceneObject ChampionCell(SceneObject? parent)
     {
