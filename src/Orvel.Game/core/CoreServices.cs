@@ -45,7 +45,8 @@ public sealed record CoreServices(
     Func<ServerRouteManager?> Routes,
     Func<LoadingManager> LoadingTips,
     Func<TableContext> Table,
-    Func<RoomHudSources> RoomHud) : FeatureServices<CoreServices>
+    Func<RoomHudSources> RoomHud,
+    Func<StepChangeManager> StepChange) : FeatureServices<CoreServices>
 {
     /// <summary>The services as the running client holds them.</summary>
     public static CoreServices OfClient() => new(
@@ -75,5 +76,6 @@ public sealed record CoreServices(
         Routes: static () => ServerRouteManager.Instance,
         LoadingTips: static () => LoadingManager.Instance,
         Table: static () => TableContext.Instance,
-        RoomHud: static () => RoomHudSources.Instance);
+        RoomHud: static () => RoomHudSources.Instance,
+        StepChange: static () => StepChangeManager.Instance);
 }

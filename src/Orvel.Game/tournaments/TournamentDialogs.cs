@@ -1,4 +1,3 @@
-using Orvel.Table;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -69,7 +68,7 @@ public sealed class ChampionshipFinishRankingView : Component
         m.championshipRankingInfo = null;
         CoreServices.Current.Popups()?.Remove(SceneObject);
         if (game_status == 0 || m.isChampionshipFinish) m.EnterChampionship();
-        else TableServices.Current.Rooms().OutRoom();
+        else FeaturePorts.Table.Current.OutRoom();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
@@ -266,7 +265,7 @@ public sealed class CompetitionLogoutSureView : Component
         var m = TournamentServices.Current.Championship();
         m.isTouchSitAndGoLogoutViewOkBtn = true;
         if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(CoreServices.Current.Room().roomType.Value)) m.EnterChampionship();
-        else TableServices.Current.Rooms().OutRoom();
+        else FeaturePorts.Table.Current.OutRoom();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(TournamentViews.SureAndCancelPackage, unused: true);

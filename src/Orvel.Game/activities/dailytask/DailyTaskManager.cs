@@ -1,4 +1,3 @@
-using Orvel.Table;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
@@ -346,7 +345,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.QuickStart:
-                TableServices.Current.Rooms().QuickStart();
+                FeaturePorts.Table.Current.QuickStart();
                 break;
             case DailyTaskBoard.Destination.OpenSlot:
                 n.ShowSlotView();
@@ -358,7 +357,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             case DailyTaskBoard.Destination.LeaveTable:
                 Ui.Popups.BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", ActivityText.Localize("dialog_cancel"),
                     ActivityText.Localize("YES"), false, Ui.Popups.PopupType.TurnOutRoom, (_, _) => RestVtype(),
-                    (_, _) => TableServices.Current.Rooms().ExecuteOutRoom());
+                    (_, _) => FeaturePorts.Table.Current.ExecuteOutRoom());
                 break;
             case DailyTaskBoard.Destination.Stay:
                 RestVtype();

@@ -1,4 +1,3 @@
-using Orvel.Table;
 using System.Numerics;
 using Orvel.Core;
 using Orvel.Engine.Core;
@@ -28,7 +27,7 @@ public sealed class OnlineController : Component
     public Image? btnImage;
     public OnlineAwardInfo? onlineAwardInfo;
 
-    private static bool InChampionship => TableServices.Current.Rooms().roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
+    private static bool InChampionship => FeaturePorts.Table.Current.roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
 
     protected override void Start()
     {

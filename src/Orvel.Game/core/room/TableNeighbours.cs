@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Foundation;
 
 namespace Orvel.Core.Room;

@@ -1,3 +1,4 @@
+using Orvel.Config;
 using Orvel.Model;
 
 namespace Orvel.Core.Room;
@@ -9,6 +10,37 @@ public interface ITableRoom
     void EnterRoom(byte type, uint roomId);
 
     void OutRoom();
+
+    // The other ways to a table and away from it that the hall, the activities and the tournaments take.
+
+    void QuickStart();
+
+    void QuickStartLeague();
+
+    void QuickStartTimedChallenge(uint smallBlind);
+
+    void EnterRoomDelaySidown(byte type, uint roomId);
+
+    /// <summary>Leaves the table at once, with no question asked.</summary>
+    void ExecuteOutRoom();
+
+    /// <summary>The kind of the table the player is at.</summary>
+    Config.RoomType roomType { get; }
+
+    /// <summary>The hand's state at the table.</summary>
+    GameState State { get; }
+
+    /// <summary>The friend's invitation the player last accepted.</summary>
+    IFriendInvitation Invite();
+
+    /// <summary>The table's popups that step aside while the player acts; a feature's popup joins the list.</summary>
+    List<IAutoClosePopup> AutoClosePopups { get; }
+
+    /// <summary>The automatic raise's switch, which the settings turn.</summary>
+    bool isAutoRaiseEnable { get; set; }
+
+    /// <summary>Opens the chip shop as the buy-in's shop button does.</summary>
+    void ShowStoreView(StoreOpenType type);
 
     /// <summary>The socket login found the player at a table: its snapshot, chips and cards.</summary>
     void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info);

@@ -7,7 +7,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Core.Scenes;
 using Orvel.Model;
-using Orvel.Table;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Roomlist;
@@ -247,7 +246,7 @@ public sealed class RoomList : Component, IRoomTypePager
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
     }
 
-    public void OpenStore() => TableServices.Current.BuyIn().ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
+    public void OpenStore() => FeaturePorts.Table.Current.ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
 
     public static void UnloadAssetBundle() => CoreServices.Current.Assets()?.Unload(RoomListScene.Package);
 

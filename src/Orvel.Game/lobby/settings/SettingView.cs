@@ -5,10 +5,8 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table;
 using Orvel.Tournaments;
 using Orvel.Core.Scenes;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Popups;
@@ -142,7 +140,7 @@ public sealed partial class SettingView : BaseView
         if (autoRaiseBtn != null)
         {
             autoRaiseBtn.onSwitchHandler += ClickAutoRaise;
-            autoRaiseBtn.Refresh(TableServices.Current.ActionBoard().isAutoRaiseEnable);
+            autoRaiseBtn.Refresh(FeaturePorts.Table.Current.isAutoRaiseEnable);
         }
         autoRaiseObj?.SetActive(rows.AutoRaise);
         audioBtn?.OnClick.AddListener(ClickAudioBtn);

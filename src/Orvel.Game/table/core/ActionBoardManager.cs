@@ -13,7 +13,7 @@ namespace Orvel.Table.Core;
 /// </summary>
 public sealed class ActionBoardManager : Singleton<ActionBoardManager>
 {
-    public const string StartTipKey = "IsAutoRaiseStartTip", EndTipKey = "IsAutoRaiseEndTip", AutoRaiseFlagKey = "autoRaiseFlag";
+    public const string StartTipKey = "IsAutoRaiseStartTip", EndTipKey = "IsAutoRaiseEndTip", AutoRaiseFlagKey = AutoRaiseFlag.AutoRaiseFlagKey;
 
     private bool _showHand;
     private bool _showQuickBet;

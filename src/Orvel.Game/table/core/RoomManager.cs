@@ -7,15 +7,6 @@ using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 
-/// <summary>The hand's state as the table follows it.</summary>
-public enum GameState
-{
-    NoStart = 0,
-    Playing = 1,
-    CompareCard = 2,
-    Over = 3,
-}
-
 /// <summary>
 /// The table controller: applies each room message to the room data and the local player in a fixed order, drives
 /// <see cref="State"/>, and tells the layers through its callbacks and the room event hub.
@@ -163,7 +154,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         {
             TableServices.Current.HandTypes().AddPokers(begin.Card1, begin.Card2);
             TableServices.Current.Attribution().ReportPlayer10();
-            TableServices.Current.StepChange().SendStepChange(StepChange.beginPlay);
+            CoreServices.Current.StepChange().SendStepChange(StepChange.beginPlay);
         }
         TableServices.Current.ActionBoard().actionInfo = begin.AcInfo;
         CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler?.Invoke();

@@ -1,3 +1,4 @@
+using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Room;
 using Orvel.Model;
@@ -11,6 +12,32 @@ public sealed class TableRoomAccess(TableServices table, CoreServices core) : IT
     public void EnterRoom(byte type, uint roomId) => table.Rooms().EnterRoom(type, roomId);
 
     public void OutRoom() => table.Rooms().OutRoom();
+
+    public void QuickStart() => table.Rooms().QuickStart();
+
+    public void QuickStartLeague() => table.Rooms().QuickStartLeague();
+
+    public void QuickStartTimedChallenge(uint smallBlind) => table.Rooms().QuickStartTimedChallenge(smallBlind);
+
+    public void EnterRoomDelaySidown(byte type, uint roomId) => table.Rooms().EnterRoomDelaySidown(type, roomId);
+
+    public void ExecuteOutRoom() => table.Rooms().ExecuteOutRoom();
+
+    public Config.RoomType roomType => table.Rooms().roomType;
+
+    public GameState State => table.Rooms().State;
+
+    public IFriendInvitation Invite() => table.Invite();
+
+    public List<IAutoClosePopup> AutoClosePopups => table.AutoClosePopups().Popups;
+
+    public bool isAutoRaiseEnable
+    {
+        get => table.ActionBoard().isAutoRaiseEnable;
+        set => table.ActionBoard().isAutoRaiseEnable = value;
+    }
+
+    public void ShowStoreView(StoreOpenType type) => table.BuyIn().ShowStoreView(type);
 
     public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info) => table.Rooms().PlayerLoginEnterRoom(info);
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;

@@ -1,4 +1,3 @@
-using Orvel.Table;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Core;
@@ -467,7 +466,7 @@ public static class RankingQuickStart
         CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
         {
-            TableServices.Current.Rooms().QuickStart();
+            FeaturePorts.Table.Current.QuickStart();
             return;
         }
         var room = CoreServices.Current.Room();
@@ -476,17 +475,17 @@ public static class RankingQuickStart
             if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1)
             {
                 ActivityServices.Current.PokerPoints().isQuickStart = true;
-                TableServices.Current.Rooms().ExecuteOutRoom();
+                FeaturePorts.Table.Current.ExecuteOutRoom();
             }
             else Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () =>
             {
                 ActivityServices.Current.PokerPoints().isQuickStart = true;
-                TableServices.Current.Rooms().ExecuteOutRoom();
+                FeaturePorts.Table.Current.ExecuteOutRoom();
             });
             return;
         }
         if (room.players.playersStatus.Count < (config?.playerNumLimit ?? 0))
-            Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () => TableServices.Current.Rooms().QuickStart());
+            Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () => FeaturePorts.Table.Current.QuickStart());
     }
 
     public static void SitAndGo()
@@ -505,12 +504,12 @@ public static class RankingQuickStart
             SitAndGoConfirm(() =>
             {
                 ActivityServices.Current.SitAndGoRanking().isNormalRoomToSitandgo = true;
-                TableServices.Current.Rooms().ExecuteOutRoom();
+                FeaturePorts.Table.Current.ExecuteOutRoom();
             });
             return;
         }
-        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) TableServices.Current.Rooms().ExecuteOutRoom();
-        else SitAndGoConfirm(() => TableServices.Current.Rooms().ExecuteOutRoom());
+        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) FeaturePorts.Table.Current.ExecuteOutRoom();
+        else SitAndGoConfirm(() => FeaturePorts.Table.Current.ExecuteOutRoom());
     }
 
     private static void SitAndGoConfirm(Action right) =>

@@ -1,9 +1,9 @@
 using Orvel.Core;
 using Orvel.Config;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

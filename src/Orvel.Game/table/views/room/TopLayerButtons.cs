@@ -194,7 +194,7 @@ public sealed class TopLayerController : Component
         CoreServices.Current.RoomEvents().reloadRoomHandler += ReloadRoom;
         SetRoomId(room.roomId.Value);
         SetCompetitionStatus();
-        TableServices.Current.StepChange().SendStepChange(StepChange.enterRoom);
+        CoreServices.Current.StepChange().SendStepChange(StepChange.enterRoom);
         if (!IsCompetition(room.roomType.Value)) CoreServices.Current.RoomHud().ShowChallengeTime?.Invoke();
     }
 
