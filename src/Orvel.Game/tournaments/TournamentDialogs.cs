@@ -316,7 +316,7 @@ public static class TournamentViews
             Add(SitAndGoResultRankView.AssetName, SitAndGoResultRankView.Package, BuildResultRank);
             Add(SitAndGoResultRankView.CellAssetName, SitAndGoResultRankView.Package, BuildResultRankCell);
             Add(SitAndGoThirdPrizesView.AssetName, SitAndGoThirdPrizesView.Package, BuildThirdPrizes);
-            Add(Table.Views.SeatsLayerManager.competitionEffectAssetName, Table.Views.SeatsLayerManager.competitionEffectAssetBundleName, BuildOutMark);
+            Add(RoomSceneNames.competitionEffectAssetName, RoomSceneNames.competitionEffectAssetBundleName, BuildOutMark);
         }
         Show(PopupType.CompetitionTimeOutView, ShowTimeoutAction);
         Show(PopupType.SitAndGoRanking, info => Scaled(SitAndGoThirdPrizesView.AssetName, SitAndGoThirdPrizesView.Package, info, named: true));
@@ -466,7 +466,7 @@ public static class TournamentViews
     // The mark on the seat of a player knocked out of a sit-and-go.
     private static SceneObject BuildOutMark(SceneObject? parent)
     {
-        var root = new SceneObject(Table.Views.SeatsLayerManager.competitionEffectAssetName, parent);
+        var root = new SceneObject(RoomSceneNames.competitionEffectAssetName, parent);
         root.RectTransform.AnchorMin = root.RectTransform.AnchorMax = root.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         root.RectTransform.SizeDelta = new Vector2(96, 96);
         Image(root, CompetitionAwardArt.Package, CompetitionAwardArt.Out, Color.White).RaycastTarget = false;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Online;

@@ -1,3 +1,4 @@
+using Orvel.Core.Room;
 using Orvel.Store;
 using System.Globalization;
 using System.Numerics;
@@ -13,7 +14,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Store.Vip;
-using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
@@ -180,7 +180,7 @@ public sealed class OnlineRewardEffect : Component
         var root = new SceneObject(name, parent);
         root.RectTransform.SizeDelta = new Vector2(360, 72);
         Image(Centered(root, "Icon", -130, 0, 64, 64), UiArt.PrizesImagePackage, icon, Color.White).RaycastTarget = false;
-        TableViewTemplates.FeltLabel(Centered(root, textName, 40, 0, 280, 72), "", HeadingSize, color, bold: true);
+        RoomWidgets.FeltLabel(Centered(root, textName, 40, 0, 280, 72), "", HeadingSize, color, bold: true);
         root.RectTransform.DoAnchorPos(new Vector2(0, 90), 1.4f).SetEase(Ease.OutQuad);
         return root;
     }

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Engine.Core;
 using Orvel.Model;
 
 namespace Orvel.Core.Room;
@@ -41,6 +42,12 @@ public interface ITableRoom
 
     /// <summary>Opens the chip shop as the buy-in's shop button does.</summary>
     void ShowStoreView(StoreOpenType type);
+
+    /// <summary>Asks for the tournament's standings panel, as the table's left button does.</summary>
+    void ShowRankingView();
+
+    /// <summary>The table's objects layer, where the tournament's start tips sit; none away from a table.</summary>
+    SceneObject? TableObjectsLayer();
 
     /// <summary>The socket login found the player at a table: its snapshot, chips and cards.</summary>
     void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info);

@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Room;
+using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Extras.Dealer;
 
@@ -38,6 +39,11 @@ public sealed class TableRoomAccess(TableServices table, CoreServices core) : IT
     }
 
     public void ShowStoreView(StoreOpenType type) => table.BuyIn().ShowStoreView(type);
+
+    public void ShowRankingView() => Views.Room.RoomLeftButtonsController.ShowRankingView();
+
+    public SceneObject? TableObjectsLayer() =>
+        GameEngine.HasCurrent ? GameEngine.Current.Scenes.FindComponent<Views.TableObjectsLayerManager>()?.SceneObject : null;
 
     public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info) => table.Rooms().PlayerLoginEnterRoom(info);
 

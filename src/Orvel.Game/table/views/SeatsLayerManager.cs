@@ -19,8 +19,8 @@ public enum SeatType
 public sealed class SeatsLayerManager : LayerController
 {
     public const string seatName = "Seat";
-    public const string competitionEffectAssetName = "SitAndGoAfterPopPlayer";
-    public const string competitionEffectAssetBundleName = "competitioneffect";
+    public const string competitionEffectAssetName = RoomSceneNames.competitionEffectAssetName;
+    public const string competitionEffectAssetBundleName = RoomSceneNames.competitionEffectAssetBundleName;
 
     public List<SceneObject> sitAndGoFlag { get; } = [];
     public string refBundleName { get; private set; } = "";

@@ -230,7 +230,7 @@ public static class JackpotViewTemplate
         var view = root.AddComponent<JackpotView>();
         TitleBar(root, Width, Height, "");
         CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);
-        Image(Centered(root, "Icon", -Width / 2 + 80, Height / 2 - 44, 72, 72), Views.Room.RoomArt.Package, Views.Room.RoomArt.Jackpot, Color.White).RaycastTarget = false;
+        Image(Centered(root, "Icon", -Width / 2 + 80, Height / 2 - 44, 72, 72), RoomArt.Package, RoomArt.Jackpot, Color.White).RaycastTarget = false;
 
         var group = root.AddComponent<ToggleGroup>();
         var winners = Page(root, "Winners");

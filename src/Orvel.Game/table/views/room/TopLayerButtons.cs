@@ -12,7 +12,7 @@ namespace Orvel.Table.Views.Room;
 /// <summary>The room's top bar: back menu, shop, "others" menu, hand rankings, jackpot, slot machine and chat; the red
 /// dot for rewards waiting; the "others" highlight and countdown circle of the online reward; the device back key.</summary>
 [WakesItself] // its update reads the back key, which comes with a frame
-public sealed class TopLayerButtons : Component, IRewardTipView
+public sealed class TopLayerButtons : Component, IRewardTipView, IOthersButtonFade
 {
     public const string backButtonPath = "BackButton";
     public const string storeButtonPath = "StoreButton";
