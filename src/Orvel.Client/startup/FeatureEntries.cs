@@ -62,6 +62,8 @@ public static class FeatureEntries
         Activities.ActivitiesEntries.Add();
         Table.TableEntries.Add();
         Tournaments.TournamentsEntries.Add();
+        // A ranked tournament finish may ask for the app's rating.
+        Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
         Slots.SlotsEntries.Add();
         MultipleGuessCard.MultipleGuessCardEntries.Add();
         Tutorial.TutorialEntries.Add();

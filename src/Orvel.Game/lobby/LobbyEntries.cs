@@ -18,7 +18,6 @@ public static class LobbyEntries
         FeatureSceneList.Add(new(SceneLoaderManager.hallSceneName, TaskName.LoadScene_Hall) { Build = _ => Hall.HallScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
         LoginAnswerList.LoggedIn.Add("lobby.rating", static () => LobbyServices.Current.Rating().LoginSuccess());
-        Tournaments.ChampionshipManager.Ranked = static (kind, award) => LobbyServices.Current.Rating().ChampionshipResult(kind, award);
         Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => LobbyServices.Current.Rating().LuckyWheelResult(kind, amount);
         Roomlist.RoomList.IsMillionShockOn = static () => ActivityServices.Current.MillionShock().IsActivityOnWithTimeLimit();
         Roomlist.RoomListCell.IsRoomParticipateInActivity = static room => ActivityServices.Current.MillionShock().IsRoomParticipateInActivity(room);

@@ -29,9 +29,12 @@ public static class TournamentsEntries
             if (league.LoginLeagueFlag()) league.SendRequireRankInfo(LeagueManager.LeagueRequireType.LeagueInfo);
         });
         FeaturePorts.League.Set(static () => LeagueManager.Instance);
+        FeaturePorts.LeagueSeason.Set(static () => Season);
         HallLinkList.Add(HallLink.OpenLeagueMainView, static () => LeagueManager.Instance.OpenLeagueMainView());
         AddRoomParts();
     }
+
+    private static readonly LeagueSeason Season = new();
 
     // What the tournaments' managers and views call, each asked for when called.
     private static TournamentServices Services() => new(

@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Roomlist;
 using Orvel.Session.Tasks;
-using Orvel.Tournaments;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;
@@ -28,7 +27,7 @@ public static class Logout
         ActivityServices.Current.Activities().ClearActivityData();
         ActivityServices.Current.Skin().RechargeSkin = ActivitySkinType.Null;
         LocalPlayer.ResetUserInfoEx(CoreServices.Current.Player().UserEx);
-        TournamentServices.Current.League().Clear();
+        FeaturePorts.LeagueSeason.Current.Clear();
         Activities.Seasonal.Cupid.ValentineDayManager.ActivityInvalid();
     }
 }
@@ -43,7 +42,7 @@ public static class CacheCleaner
         var links = SettingLinks.Current;
         ActivityServices.Current.ValentineDay().ClearCache();
         links.WorldCupClearCache();
-        Tournaments.League.LeagueManager.FirstEffectClear();
+        FeaturePorts.LeagueSeason.Current.FirstEffectClear();
         DeleteCacheFolder(AppFolders.Current.PersistentDataPath);
     }
 

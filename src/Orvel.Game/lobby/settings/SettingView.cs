@@ -5,7 +5,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Tournaments;
 using Orvel.Core.Scenes;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
@@ -191,7 +190,7 @@ public sealed partial class SettingView : BaseView
         vipOptionObj?.SetActive(show);
     }
 
-    public void ShowLeague() => leagueObj?.SetActive(TournamentServices.Current.League().IsOpenForPlayer());
+    public void ShowLeague() => leagueObj?.SetActive(FeaturePorts.LeagueSeason.Current.IsOpenForPlayer());
 
     /// <summary>The account the player is signed in with, by kind, name and id (the loading tip's "signing in…" texts
     /// said a sign-in was still under way).</summary>
