@@ -1,4 +1,3 @@
-using Orvel.Tournaments;
 using Orvel.Table;
 using Orvel.Slots;
 using Orvel.Store;
@@ -344,7 +343,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 else
                 {
                     ActivityServices.Current.Skin().AwardMessage(root);
-                    TournamentServices.Current.League().ParseSummary(root);
+                    FeaturePorts.LeagueSeason.Current.ParseSummary(root);
                     StoreServices.Current.FlashSale().JsonDataDecode(root);
                     StoreServices.Current.SendObjects().SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
