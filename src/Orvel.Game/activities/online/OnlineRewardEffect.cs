@@ -1,10 +1,10 @@
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Store;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
-using Orvel.Core.Ui;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

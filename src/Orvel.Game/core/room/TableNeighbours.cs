@@ -1,11 +1,11 @@
-using Orvel.Core;
 using Orvel.Foundation;
 
 namespace Orvel.Core.Room;
 
 /// <summary>
 /// What the table core asks of features that are not built yet (tournaments, daily tasks, friends' tables, slots,
-/// integral lottery). A member does nothing here until its feature is built; the jackpot and the effects members reach theirs.
+/// integral lottery). A member does nothing here until its feature is built; the jackpot and the effects members reach the table's own
+/// managers through its port.
 /// </summary>
 [FeatureHooks]
 public class TableNeighbours

@@ -4,8 +4,10 @@ using Orvel.Model;
 
 namespace Orvel.Core.Room;
 
-/// <summary>What the features below the table ask of it: a room to enter or leave, the table a login lands at, the room
-/// scene's start and end, the chat bans, and the limits the server's answers set on the table's tools.</summary>
+/// <summary>What the other features ask of the table: a room to enter, quick-start or leave, the table a login lands at,
+/// the room scene's start and end, the hand's state, the chat bans, the buy-in's shop, the auto-raise switch, the
+/// tournament's standings, and the limits the server's answers set on the table's tools; and the table's own clean-ups
+/// that its neighbours' hooks run.</summary>
 public interface ITableRoom
 {
     void EnterRoom(byte type, uint roomId);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
-using Orvel.Core.Ui;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;

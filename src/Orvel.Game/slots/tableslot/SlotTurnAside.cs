@@ -1,7 +1,7 @@
 using System.Numerics;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
-using Orvel.Core.Room;
 
 namespace Orvel.Slots.Tableslot;
 

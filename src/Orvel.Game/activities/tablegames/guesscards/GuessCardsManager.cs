@@ -1,7 +1,7 @@
-using Orvel.Core.Room;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;

@@ -1,8 +1,8 @@
-using Orvel.Core.Room;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
