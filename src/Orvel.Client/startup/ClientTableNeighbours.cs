@@ -1,4 +1,4 @@
-using Orvel.Table.Core;
+using Orvel.Core.Room;
 using Orvel.Table.Views;
 using Orvel.Tournaments;
 

@@ -1,3 +1,4 @@
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Login;
 using Orvel.Model;
@@ -33,12 +34,12 @@ public static class FeatureEntries
             },
             FollowTarget: static () =>
             {
-                var table = Table.Core.TableContext.Instance.Neighbours;
+                var table = TableContext.Instance.Neighbours;
                 return (table.IsTrackFriend, table.TrackRoomType, table.TrackRoomId);
             },
             SetFollowTarget: static target =>
             {
-                var table = Table.Core.TableContext.Instance.Neighbours;
+                var table = TableContext.Instance.Neighbours;
                 (table.IsTrackFriend, table.TrackRoomType, table.TrackRoomId) = target;
             },
             ScrollList: static (page, name, spacing, insetTop) => Table.Extras.Chat.ChatViewTemplate.List(page, name, spacing, insetTop),
@@ -55,6 +56,12 @@ public static class FeatureEntries
         // The friend requests' envelope stands above the hall's inbox button.
         Orvel.Social.Friends.AddFriendManager.HallInboxButton = static () =>
             GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.MsgButton?.SceneObject;
+        // The buy-in's shop buttons open the shop once it starts.
+        Store.StoreWiring.ShopStarted = static () =>
+        {
+            Table.Buyin.BuyInManager.Instance.ShowStoreView = static type => Store.StoreServices.Current.Store().ShowStoreView(false, null, type);
+            Table.Buyin.BuyInManager.Instance.NoMoneyTipShowStore = static type => Store.StoreServices.Current.Store().NoMoneyTipShowStore(type);
+        };
         Activities.ActivitiesEntries.Add();
         // The rating counts the wheel's wins; the room list marks the million-shock activity's rooms.
         Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => Lobby.LobbyServices.Current.Rating().LuckyWheelResult(kind, amount);
@@ -73,6 +80,8 @@ public static class FeatureEntries
         };
         Table.TableEntries.Add();
         Tournaments.TournamentsEntries.Add();
+        // A ranked tournament finish may ask for the app's rating.
+        Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
         Slots.SlotsEntries.Add();
         MultipleGuessCard.MultipleGuessCardEntries.Add();
         Tutorial.TutorialEntries.Add();

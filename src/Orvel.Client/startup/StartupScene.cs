@@ -1,4 +1,5 @@
 using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
@@ -7,7 +8,6 @@ using Orvel.Login.Tasks;
 using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Session.Player;

@@ -43,7 +43,10 @@ public sealed record CoreServices(
     Func<AssetReferenceManager?> AssetReferences,
     Func<SceneLoaderManager?> Scenes,
     Func<ServerRouteManager?> Routes,
-    Func<LoadingManager> LoadingTips) : FeatureServices<CoreServices>
+    Func<LoadingManager> LoadingTips,
+    Func<TableContext> Table,
+    Func<RoomHudSources> RoomHud,
+    Func<StepChangeManager> StepChange) : FeatureServices<CoreServices>
 {
     /// <summary>The services as the running client holds them.</summary>
     public static CoreServices OfClient() => new(
@@ -71,5 +74,8 @@ public sealed record CoreServices(
         AssetReferences: static () => AssetReferenceManager.Instance,
         Scenes: static () => SceneLoaderManager.Instance,
         Routes: static () => ServerRouteManager.Instance,
-        LoadingTips: static () => LoadingManager.Instance);
+        LoadingTips: static () => LoadingManager.Instance,
+        Table: static () => TableContext.Instance,
+        RoomHud: static () => RoomHudSources.Instance,
+        StepChange: static () => StepChangeManager.Instance);
 }

@@ -1,5 +1,6 @@
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Core;
@@ -24,6 +25,28 @@ public interface ILeagueBadges
 
     /// <summary>The level's sprite of the kind asked for; none while the league is closed.</summary>
     string? GetIcon(ushort level, LeagueConfigAsset kind);
+}
+
+/// <summary>The league's season as the hall, the settings and the activities act on it.</summary>
+public interface ILeagueSeason
+{
+    /// <summary>The league is open and the player reached its level.</summary>
+    bool IsOpenForPlayer();
+
+    /// <summary>Forgets the season's record, as a log-out does.</summary>
+    void Clear();
+
+    /// <summary>Forgets that the hall's league card played its first effect, as clearing the cache does.</summary>
+    void FirstEffectClear();
+
+    /// <summary>Reads the season's summary out of an activity answer.</summary>
+    void ParseSummary(Dictionary<string, object?> root);
+
+    /// <summary>Builds the league's first effect and its entry onto the hall's league card.</summary>
+    void BuildHallCard(SceneObject card, float width, float height);
+
+    /// <summary>Makes the settings' switch image the league's on/off switch, shown with the two pictures.</summary>
+    void BuildFlagSetting(SceneObject switchImage, Sprite? openSprite, Sprite? closeSprite);
 }
 
 /// <summary>The last HTTP login reply and the switches it set, as the features read them until the next login.</summary>
@@ -167,6 +190,9 @@ public static class FeaturePorts
 
     /// <summary>The tournaments' league.</summary>
     public static readonly FeaturePort<ILeagueBadges> League = new();
+
+    /// <summary>The tournaments' league season.</summary>
+    public static readonly FeaturePort<ILeagueSeason> LeagueSeason = new();
 
     /// <summary>The login's last reply.</summary>
     public static readonly FeaturePort<ILoginReply> LoginReply = new();

@@ -26,6 +26,9 @@ public static class RoomPartList
     /// <summary>Builds over the table, after its layers, action board and banner place.</summary>
     public static readonly EntryList<Action<SceneObject>> Room = new();
 
+    /// <summary>Registers the feature's pictures in the room's art package, as the package is first drawn.</summary>
+    public static readonly EntryList<Action<SpriteRegistry>> Art = new();
+
     /// <summary>Dresses the room's background picture.</summary>
     public static readonly EntryList<Action<SceneObject>> Background = new();
 }

@@ -202,6 +202,6 @@ public sealed class HallScreenshooter : Screenshooter
     private static Action ChatBan(string key, byte kind) => () =>
     {
         ShowEnglish(key, false);
-        Orvel.Table.Extras.Chat.BannedChatManager.Instance.IsBannedChat(kind);
+        FeaturePorts.Table.Current.IsBannedChat(kind);
     };
 }

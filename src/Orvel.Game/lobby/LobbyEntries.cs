@@ -15,7 +15,6 @@ public static class LobbyEntries
         FeatureSceneList.Add(new(SceneLoaderManager.hallSceneName, TaskName.LoadScene_Hall) { Build = _ => Hall.HallScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
         LoginAnswerList.LoggedIn.Add("lobby.rating", static () => LobbyServices.Current.Rating().LoginSuccess());
-        Tournaments.ChampionshipManager.Ranked = static (kind, award) => LobbyServices.Current.Rating().ChampionshipResult(kind, award);
         FeaturePorts.Settings.Set(static () => LobbyServices.Current.Settings());
         FeedbackReplies.Current = static () => LobbyServices.Current.Feedback();
     }

@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -8,8 +9,6 @@ using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
-using Orvel.Table;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
 
@@ -84,21 +83,21 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
 
     public void SaveAutoRaiseFlag()
     {
-        SavedSettings.SetInt(ActionBoardManager.AutoRaiseFlagKey, TableServices.Current.ActionBoard().isAutoRaiseEnable ? 1 : 0);
+        SavedSettings.SetInt(AutoRaiseFlag.AutoRaiseFlagKey, FeaturePorts.Table.Current.isAutoRaiseEnable ? 1 : 0);
         SavedSettings.Save();
     }
 
     /// <summary>When "autoRaiseFlag" exists, the table's auto-raise switch follows it (1 on, anything else off).</summary>
     public void GetAutoRaiseFlag()
     {
-        if (SavedSettings.HasKey(ActionBoardManager.AutoRaiseFlagKey))
-            TableServices.Current.ActionBoard().isAutoRaiseEnable = SavedSettings.GetInt(ActionBoardManager.AutoRaiseFlagKey) == 1;
+        if (SavedSettings.HasKey(AutoRaiseFlag.AutoRaiseFlagKey))
+            FeaturePorts.Table.Current.isAutoRaiseEnable = SavedSettings.GetInt(AutoRaiseFlag.AutoRaiseFlagKey) == 1;
     }
 
     /// <summary>The auto-raise switch: the table follows it, the server is told (user setting 3) and it is saved.</summary>
     public void SetAutoRaise(bool on)
     {
-        TableServices.Current.ActionBoard().isAutoRaiseEnable = on;
+        FeaturePorts.Table.Current.isAutoRaiseEnable = on;
         Send(UserSettingStatus.UserSettingStatusReq(UserSettingStatus.AutoRaise, 1, on ? "1" : "0"));
         SaveAutoRaiseFlag();
     }

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.MultipleGuessCard;

@@ -1,6 +1,6 @@
 using Orvel.Core;
 using Orvel.Core.Banners;
-using Orvel.Table.Core;
+using Orvel.Core.Room;
 using Orvel.Ui;
 
 namespace Orvel.MultipleGuessCard;

@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Platform;
@@ -7,8 +8,6 @@ using Orvel.Store.Coupon;
 using Orvel.Store.Billing;
 using Orvel.Store.FlashSale;
 using Orvel.Store.Objects;
-using Orvel.Table.Buyin;
-using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Store;
@@ -17,6 +16,13 @@ namespace Orvel.Store;
 /// the price tables of the analytics and coupons, and the receiver of the store plug-in's answers.</summary>
 public static class StoreWiring
 {
+    private static readonly WorldValue<Action?> _shopStartedInWorld = new();
+
+    /// <summary>Runs as the shop starts listening: the client's start-up hands the shop to the table's buy-in here.</summary>
+    public static ref Action? ShopStarted => ref _shopStartedInWorld.Ref;
+
+    static StoreWiring() => SingletonManager.TrackStaticState(static () => ShopStarted = null);
+
     /// <summary>The templates and popup builders; touches no service, so a fresh host stays empty.</summary>
     public static void Register()
     {
@@ -33,8 +39,7 @@ public static class StoreWiring
     {
         var store = StoreServices.Current.Store();
         if (FeaturePorts.LoginReply.Current.fortumoPayType is var payType and not 0) store.fortumoPayType = (FortumoPaymentUiType)payType;
-        BuyInManager.Instance.ShowStoreView = type => StoreServices.Current.Store().ShowStoreView(false, null, type);
-        BuyInManager.Instance.NoMoneyTipShowStore = type => StoreServices.Current.Store().NoMoneyTipShowStore(type);
+        ShopStarted?.Invoke();
         RoomHudSources.Instance.ShowStoreView = () => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
         var sale = StoreServices.Current.FlashSale();
         sale.Init();

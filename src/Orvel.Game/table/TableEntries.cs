@@ -1,10 +1,11 @@
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 
 namespace Orvel.Table;
 
-/// <summary>The table as the features below it call it, and its entries in the client's lists: the room's scene, whose load starts the play-time statistic; the
+/// <summary>The table as the features below it call it, and its entries in the client's lists: the room's scene, whose load starts the play-time statistic; the chat's emoticons in the room's art; the
 /// chat bans, jackpot order and advert offers dropped after every login; the
 /// hall's link to the adverts; the managers and services the table calls.</summary>
 public static class TableEntries
@@ -27,6 +28,7 @@ public static class TableEntries
             TableServices.Current.Jackpot().ResetStatus();
             TableServices.Current.Ads().InitAdvertiseInfo();
         });
+        RoomPartList.Art.Add("table.chat", static sprites => RoomArt.RegisterEmoji(sprites, Extras.Chat.ChatManager.ExpressionIds));
         HallLinkList.Add(HallLink.IsAdvertiseEnabled, static () => TableServices.Current.Ads().IsAdvertiseEnabled());
     }
 }

@@ -12,7 +12,6 @@ using Orvel.Table.Extras.Invite;
 using Orvel.Table.Extras.Jackpot;
 using Orvel.Table.Extras.PlayerCard;
 using Orvel.Table.Views;
-using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Table;
@@ -22,14 +21,12 @@ namespace Orvel.Table;
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
 public sealed record TableServices(
-    Func<TableContext> Table,
     Func<RoomManager> Rooms,
     Func<ActionBoardManager> ActionBoard,
     Func<PokerManager> Pokers,
     Func<PublicPokerManager> PublicPokers,
     Func<PotManager> Pots,
     Func<AutoClosePopupManager> AutoClosePopups,
-    Func<RoomHudSources> RoomHud,
     Func<MakersManager> Makers,
     Func<BuyInManager> BuyIn,
     Func<ChatManager> Chat,
@@ -45,7 +42,6 @@ public sealed record TableServices(
     Func<DataCenter> Data,
     Func<RoomLayoutManager> RoomLayout,
     Func<PokerTypeCalculate> HandTypes,
-    Func<StepChangeManager> StepChange,
     Func<AttributionManager> Attribution,
     Func<IFConfirmationBoxManager> Confirmations,
     Func<DispatcherBehavior?> Dispatcher,
@@ -53,14 +49,12 @@ public sealed record TableServices(
 {
     /// <summary>The managers and services as the running client holds them.</summary>
     public static TableServices OfClient() => new(
-        Table: static () => TableContext.Instance,
         Rooms: static () => RoomManager.Instance,
         ActionBoard: static () => ActionBoardManager.Instance,
         Pokers: static () => PokerManager.Instance,
         PublicPokers: static () => PublicPokerManager.Instance,
         Pots: static () => PotManager.Instance,
         AutoClosePopups: static () => AutoClosePopupManager.Instance,
-        RoomHud: static () => RoomHudSources.Instance,
         Makers: static () => MakersManager.Instance,
         BuyIn: static () => BuyInManager.Instance,
         Chat: static () => ChatManager.Instance,
@@ -76,7 +70,6 @@ public sealed record TableServices(
         Data: static () => DataCenter.Instance,
         RoomLayout: static () => RoomLayoutManager.Instance,
         HandTypes: static () => PokerTypeCalculate.Instance,
-        StepChange: static () => StepChangeManager.Instance,
         Attribution: static () => AttributionManager.Instance,
         Confirmations: static () => IFConfirmationBoxManager.Instance,
         Dispatcher: static () => DispatcherBehavior.Instance,

@@ -7,7 +7,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
@@ -29,7 +28,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
-    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
+    private static TableNeighbours Neighbours => CoreServices.Current.Table().Neighbours;
 
     private static readonly Action<int, long> NotRanked = static (_, _) => { };
 
@@ -112,7 +111,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     {
         championshipType = NoChampionshipType;
         Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler?.Invoke();
-        var hud = Table.Views.Room.RoomHudSources.Instance;
+        var hud = RoomHudSources.Instance;
         hud.ChampionshipTime = ChampionshipTime;
         // A table joined after the start (a move to another table) keeps the tip, as the live position.
         hud.ShowChampionshipBeginTipsView = static beforeStart => ChampionshipBeginTips.Show(beforeStart || TournamentServices.Current.Championship().championshipRankingUpdateInfo != null);

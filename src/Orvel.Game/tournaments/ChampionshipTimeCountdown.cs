@@ -1,4 +1,5 @@
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Controls;
@@ -47,7 +48,7 @@ public static class ChampionshipTimeCountdown
 
     // The scene's canvas: "Canvas", or the room's own canvas at a table.
     private static SceneObject? Canvas() =>
-        SceneObjectUtility.FindCanvas() ?? SceneObjectUtility.FindSceneObject(Table.Views.RoomScene.CanvasName);
+        SceneObjectUtility.FindCanvas() ?? SceneObjectUtility.FindSceneObject(RoomSceneNames.CanvasName);
 
     // A timer lives under the canvas, not at the top of the scene.
     private static SceneObject? Find(string name) => SceneObjectUtility.FindSceneObject(name) ?? Canvas()?.Find(name);
@@ -71,8 +72,7 @@ public static class ChampionshipUtility
     public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(CoreServices.Current.Room().maxPlayers.Value);
 
     /// <summary>The table's objects layer, where the start tips sit; none away from a table.</summary>
-    public static SceneObject? TableObjectsLayer() =>
-        GameEngine.HasCurrent ? GameEngine.Current.Scenes.FindComponent<Table.Views.TableObjectsLayerManager>()?.SceneObject : null;
+    public static SceneObject? TableObjectsLayer() => FeaturePorts.Table.Current.TableObjectsLayer();
 
     /// <summary>Places or removes the floating ranking button; the table opens the standings from its own left button.</summary>
     public static void ShowRoomRankingButton(bool isShow) => ChampionshipRankingButton.Show(isShow);

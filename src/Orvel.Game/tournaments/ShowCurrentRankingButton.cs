@@ -1,6 +1,7 @@
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Tournaments;
@@ -13,13 +14,13 @@ public sealed class ShowCurrentRankingButton : Component
     protected override void Start() => TournamentViews.Bind(SceneObject, "", ShowRankingView);
 
     /// <summary>Asks for the standings panel (popup 31), not queued, at the table only.</summary>
-    public void ShowRankingView() => RoomLeftButtonsController.ShowRankingView();
+    public void ShowRankingView() => FeaturePorts.Table.Current.ShowRankingView();
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
 
     public static SceneObject BuildTemplate(SceneObject? parent)
     {
-        var root = RoomViewTemplates.RoundButton(parent!, AssetName, 900, RoomLayers.BarY - 118, RoomArt.Trophy).SceneObject;
+        var root = RoomWidgets.RoundButton(parent!, AssetName, 900, RoomWidgets.BarY - 118, RoomArt.Trophy).SceneObject;
         root.AddComponent<ShowCurrentRankingButton>();
         return root;
     }
@@ -30,7 +31,7 @@ public static class ChampionshipRankingButton
 {
     /// <summary>The room's top layer, where the heads-up buttons sit; none away from a table.</summary>
     public static SceneObject? TopLayer() =>
-        SceneObjectUtility.FindSceneObject(Table.Views.RoomScene.CanvasName)?.FindDeep("TopLayer");
+        SceneObjectUtility.FindSceneObject(RoomSceneNames.CanvasName)?.FindDeep("TopLayer");
 
     public static void Show(bool isShow)
     {

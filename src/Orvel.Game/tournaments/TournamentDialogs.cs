@@ -1,4 +1,3 @@
-using Orvel.Table;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -69,7 +68,7 @@ public sealed class ChampionshipFinishRankingView : Component
         m.championshipRankingInfo = null;
         CoreServices.Current.Popups()?.Remove(SceneObject);
         if (game_status == 0 || m.isChampionshipFinish) m.EnterChampionship();
-        else TableServices.Current.Rooms().OutRoom();
+        else FeaturePorts.Table.Current.OutRoom();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
@@ -266,7 +265,7 @@ public sealed class CompetitionLogoutSureView : Component
         var m = TournamentServices.Current.Championship();
         m.isTouchSitAndGoLogoutViewOkBtn = true;
         if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(CoreServices.Current.Room().roomType.Value)) m.EnterChampionship();
-        else TableServices.Current.Rooms().OutRoom();
+        else FeaturePorts.Table.Current.OutRoom();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(TournamentViews.SureAndCancelPackage, unused: true);
@@ -317,7 +316,7 @@ public static class TournamentViews
             Add(SitAndGoResultRankView.AssetName, SitAndGoResultRankView.Package, BuildResultRank);
             Add(SitAndGoResultRankView.CellAssetName, SitAndGoResultRankView.Package, BuildResultRankCell);
             Add(SitAndGoThirdPrizesView.AssetName, SitAndGoThirdPrizesView.Package, BuildThirdPrizes);
-            Add(Table.Views.SeatsLayerManager.competitionEffectAssetName, Table.Views.SeatsLayerManager.competitionEffectAssetBundleName, BuildOutMark);
+            Add(RoomSceneNames.competitionEffectAssetName, RoomSceneNames.competitionEffectAssetBundleName, BuildOutMark);
         }
         Show(PopupType.CompetitionTimeOutView, ShowTimeoutAction);
         Show(PopupType.SitAndGoRanking, info => Scaled(SitAndGoThirdPrizesView.AssetName, SitAndGoThirdPrizesView.Package, info, named: true));
@@ -467,7 +466,7 @@ public static class TournamentViews
     // The mark on the seat of a player knocked out of a sit-and-go.
     private static SceneObject BuildOutMark(SceneObject? parent)
     {
-        var root = new SceneObject(Table.Views.SeatsLayerManager.competitionEffectAssetName, parent);
+        var root = new SceneObject(RoomSceneNames.competitionEffectAssetName, parent);
         root.RectTransform.AnchorMin = root.RectTransform.AnchorMax = root.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         root.RectTransform.SizeDelta = new Vector2(96, 96);
         Image(root, CompetitionAwardArt.Package, CompetitionAwardArt.Out, Color.White).RaycastTarget = false;

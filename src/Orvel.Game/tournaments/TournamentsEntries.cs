@@ -1,7 +1,7 @@
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
-using Orvel.Table.Views.Room;
 using Orvel.Tournaments.League;
 
 namespace Orvel.Tournaments;
@@ -29,9 +29,12 @@ public static class TournamentsEntries
             if (league.LoginLeagueFlag()) league.SendRequireRankInfo(LeagueManager.LeagueRequireType.LeagueInfo);
         });
         FeaturePorts.League.Set(static () => LeagueManager.Instance);
+        FeaturePorts.LeagueSeason.Set(static () => Season);
         HallLinkList.Add(HallLink.OpenLeagueMainView, static () => LeagueManager.Instance.OpenLeagueMainView());
         AddRoomParts();
     }
+
+    private static readonly LeagueSeason Season = new();
 
     // What the tournaments' managers and views call, each asked for when called.
     private static TournamentServices Services() => new(
@@ -48,7 +51,7 @@ public static class TournamentsEntries
     private static void AddRoomParts()
     {
         RoomPartList.TopBar.Add("tournaments.league", static top =>
-            LeagueRoomEnter.Build(RoomViewTemplates.RoundButton(top, "LeagueEnterBtn", 540, RoomLayers.BarY, RoomArt.Trophy)));
+            LeagueRoomEnter.Build(RoomWidgets.RoundButton(top, "LeagueEnterBtn", 540, RoomWidgets.BarY, RoomArt.Trophy)));
         RoomPartList.Templates.Add("tournaments.ranking", static templates =>
             templates.Register(ChampionshipCurrentRankingView.AssetName, ChampionshipCurrentRankingView.Package, ChampionshipCurrentRankingView.BuildTemplate));
     }

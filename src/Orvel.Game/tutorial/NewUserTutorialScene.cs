@@ -76,7 +76,7 @@ public static class NewUserTutorialScene
         view.NewUserTutorialPlayerViews = seats;
 
         var deduct = Centered(table, "DeductChips", Places[0].Seat.X, Places[0].Seat.Y + 170, 300, 60);
-        var deductText = TableViewTemplates.FeltLabel(deduct, "", HeadingSize, Accent, true);
+        var deductText = RoomWidgets.FeltLabel(deduct, "", HeadingSize, Accent, true);
         var floating = deduct.AddComponent<NewUserTutorialDeductChips>();
         floating.text = deductText;
         deduct.SetActive(false);
@@ -177,7 +177,7 @@ public static class NewUserTutorialScene
 
         var fold = Centered(block, "Fold", 0, 0, TableViewTemplates.AvatarSize, TableViewTemplates.AvatarSize);
         TableViewTemplates.Art(fold, TableArt.Disc, Color.Black.WithAlpha(0.62f));
-        TableViewTemplates.FeltLabel(Fill(fold, "Text"), TableViewTemplates.FoldMark, 24, Color.Hex("#A3ACBA"), true);
+        RoomWidgets.FeltLabel(Fill(fold, "Text"), TableViewTemplates.FoldMark, 24, Color.Hex("#A3ACBA"), true);
         fold.SetActive(false);
         v.fold = fold;
 

@@ -1,4 +1,3 @@
-using Orvel.Table;
 using System.Collections;
 using Orvel.Config;
 using Orvel.Core;
@@ -6,7 +5,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Effects;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
@@ -226,7 +224,7 @@ public sealed class NewUserTutorialView : Component
     public void PlayNowEvent()
     {
         if (Manager is { } manager) manager.isNeedFindTip = false;
-        TableServices.Current.Rooms().QuickStart();
+        FeaturePorts.Table.Current.QuickStart();
     }
 
     public void ColseEndViewEvent()

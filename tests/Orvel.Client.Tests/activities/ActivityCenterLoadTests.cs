@@ -3,6 +3,7 @@ using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Foundation;
 using Orvel.Testing;
@@ -140,7 +141,7 @@ public class ActivityCenterLoadTests
     {
         using var f = new Orvel.Tests.Ui.PopupFixture();
         var centre = Centre(f, new ActivityPageDownload(CheckInManager.bundleName, 1));
-        Assert.Contains(centre, f.Manager.PopupLayer.GetComponentsInChildren<Orvel.Table.Extras.Invite.WhenAgreedFriendRequestViewCloseInterface>());
+        Assert.Contains(centre, f.Manager.PopupLayer.GetComponentsInChildren<WhenAgreedFriendRequestViewCloseInterface>());
         Orvel.Core.Room.RoomEventSystem.Instance.CloseActivityCenter();
         f.Client.StepFrames(30);
         Assert.False(centre.IsAlive);

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Tests.Table;
 using Orvel.Session.Player;
 using Orvel.Session.Tasks;

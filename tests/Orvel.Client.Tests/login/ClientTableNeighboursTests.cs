@@ -1,6 +1,6 @@
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Lobby.Roomlist;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Tests.Table;
 using Orvel.Startup;

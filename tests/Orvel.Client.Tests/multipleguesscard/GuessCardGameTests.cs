@@ -1,3 +1,4 @@
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -5,7 +6,6 @@ using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.MultipleGuessCard;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Tests.Table;
 using Orvel.Session.Tasks;
 using Orvel.Tests.Table.Core;

@@ -1,3 +1,4 @@
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Profile.Package;
@@ -14,7 +15,7 @@ public sealed class BagViewTests : IDisposable
 
     public BagViewTests()
     {
-        Orvel.Table.Core.TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
+        TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
         LocalizedText.Lookup = key => key;
         // No item catalogue here: the cards' pictures are missing, as the picture lookup says.
         _fixture.Client.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "没有vip卡:");

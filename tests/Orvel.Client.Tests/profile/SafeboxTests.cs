@@ -1,3 +1,4 @@
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -76,7 +77,7 @@ public class SafeboxTests
     {
         using var fixture = new PopupFixture();
         var sent = new List<byte[]>();
-        Orvel.Table.Core.TableContext.Instance.Send = p => sent.Add(p.Content.ToArray());
+        TableContext.Instance.Send = p => sent.Add(p.Content.ToArray());
         LocalizedText.Lookup = key => key;
         var player = LocalPlayer.Instance;
         player.GameChips = 10_000;

@@ -7,7 +7,6 @@ using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Reels;
 using Orvel.Slots.Tableslot;
-using Orvel.Table.Core;
 using Orvel.Wire.Socket;
 using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
@@ -213,6 +212,29 @@ public class SlotViewTests
         gameMoney = chips, slotType = 10, slotData = [3, 2, 1], slotMoney = money, allPotValue = [1, 2, 3, 4, 5],
     };
 
+    // The table's action board as the machine sees it: only whether the player's own turn buttons show.
+    private sealed class TurnBoard : Component, IActionBoardTurn
+    {
+        public bool ManualButtonsShown { get; set; }
+    }
+
+    [Fact]
+    public void The_table_machine_steps_aside_while_the_players_turn_buttons_show_and_comes_back_once_he_acted()
+    {
+        using var host = new ClientHost();
+        var (view, _, _) = TableMachine(host, 10_000);
+        var aside = view.GetComponent<SlotTurnAside>()!;
+        // A board that comes after the machine is found at the next look.
+        var board = new SceneObject("ActionBoard", view.SceneObject.Parent).AddComponent<TurnBoard>();
+        board.ManualButtonsShown = true;
+        host.StepFrames(40);
+        Assert.True(aside.IsAside);
+
+        board.ManualButtonsShown = false;
+        host.StepFrames(2);
+        Assert.False(aside.IsAside);
+    }
+
     [Fact]
     public void With_150_chips_at_stake_200_every_way_to_spin_is_refused()
     {
@@ -286,13 +308,13 @@ public class SlotViewTests
         RoomDataCenter.Instance.blind.ResetBlind(100, 200);
         LocalPlayer.Instance.IsSitdown = true;
         UiModule.CreateCanvas("RoomCanvas");
-        Orvel.Table.Views.Room.RoomHudSources.Instance.ShowSlotView!();
+        Orvel.Core.Room.RoomHudSources.Instance.ShowSlotView!();
         var first = SlotManager.Instance.slotMachine;
         Assert.NotNull(first);
         TableContext.Instance.Neighbours = new Orvel.Startup.ClientTableNeighbours();
         TableContext.Instance.Neighbours.ShowSlotView();
         Assert.Same(first, SlotManager.Instance.slotMachine);
-        Orvel.Table.Views.Room.RoomHudSources.Instance.CloseSlot!();
+        Orvel.Core.Room.RoomHudSources.Instance.CloseSlot!();
         host.StepFrame();
         Assert.False(SlotManager.Instance.isOpen);
     }

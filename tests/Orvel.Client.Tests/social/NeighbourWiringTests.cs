@@ -1,9 +1,9 @@
+using Orvel.Core.Room;
 using Orvel.Login.Auth;
 using Orvel.Login.Http;
 using Orvel.Social.Friends;
 using Orvel.Social.Push;
 using Orvel.Store.Billing;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Tests.Social;

@@ -1,8 +1,8 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
 

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
@@ -29,7 +30,7 @@ public sealed class StoreItemTests : IDisposable
 
     public StoreItemTests()
     {
-        Orvel.Table.Core.TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
+        TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
         LocalizedText.Lookup = key => key;
         foreach (var type in new[] { PopupType.StoreBuyObject, PopupType.SendObjectsFriendsList, PopupType.SendObjectFriendConfirm })
             PopupFactory.Register(type, _asked.Add);

@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Store;
@@ -20,7 +21,7 @@ public sealed class StoreManagerTests : IDisposable
 
     public StoreManagerTests()
     {
-        Orvel.Table.Core.TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
+        TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
         LocalizedText.Lookup = key => key;
         foreach (var type in new[] { PopupType.BuyPropSuccessBox, PopupType.ReceiveOjbectsConfirm, PopupType.NoMoneyTipShowStoreBox, PopupType.Store })
             PopupFactory.Register(type, _asked.Add);

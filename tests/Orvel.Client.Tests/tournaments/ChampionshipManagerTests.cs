@@ -1,3 +1,4 @@
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Store.Billing;
 using Orvel.Tests.Table;
@@ -90,7 +91,7 @@ public sealed class ChampionshipManagerTests : IDisposable
 
         _rig.Receive(16434, new Bytes().U32(100).U32(200));
         Assert.Equal([(100u, 200u)], heard);
-        Assert.Equal(new Orvel.Core.Room.BlindChange(100, 200), Orvel.Table.Core.TableContext.Instance.Neighbours.BlindChangeInfo);
+        Assert.Equal(new BlindChange(100, 200), TableContext.Instance.Neighbours.BlindChangeInfo);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -22,7 +23,7 @@ public sealed class CompetitionSignupTests : IDisposable
     public CompetitionSignupTests()
     {
         Orvel.Tests.Lobby.HallFixture.Prepare();
-        Orvel.Table.Core.TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
+        TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
         // Keys with a placeholder read as "key {0}", so a test sees what went into them.
         LocalizedText.Lookup = key => Formats.Contains(key) ? key + " {0}" : key;
         ChampionshipManager.Instance.Init();
@@ -289,7 +290,7 @@ public sealed class CompetitionSignupTests : IDisposable
         var dialog = Shown<SitAndGoSignupView>()!;
         Assert.Equal((byte)10, dialog.info!.type);
         var tasks = new RecordingTasks();
-        Orvel.Table.Core.TableContext.Instance.Tasks = tasks;
+        TableContext.Instance.Tasks = tasks;
         Tap(dialog.SceneObject.Find("Signup")!);
 
         Assert.Null(Shown<SitAndGoSignupView>());

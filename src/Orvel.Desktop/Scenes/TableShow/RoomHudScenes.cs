@@ -1,11 +1,12 @@
 using Orvel.Core.Banners;
 using Orvel.Core.Banners.Views;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Table.Extras.Chat;
+using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Table.Views.Room;
 using Orvel.Ui;
 
 namespace Orvel.Desktop.Scenes.TableShow;

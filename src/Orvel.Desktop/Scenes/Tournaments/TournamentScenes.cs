@@ -1,6 +1,6 @@
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Tournaments;
 using Orvel.Tournaments.Lobby;
 

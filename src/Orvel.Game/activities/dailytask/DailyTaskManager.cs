@@ -1,4 +1,3 @@
-using Orvel.Table;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
@@ -111,7 +110,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             _haveClaim = value;
             DailyTaskHaveClaimChange?.Invoke(value);
             // The table's top buttons draw their red dot from the HUD's copy.
-            TableServices.Current.RoomHud().haveClaim = value;
+            CoreServices.Current.RoomHud().haveClaim = value;
         }
     }
 
@@ -297,7 +296,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     {
         vtype = 0;
         currentWillGoToCompleteTask = null;
-        var n = TableServices.Current.Table().Neighbours;
+        var n = CoreServices.Current.Table().Neighbours;
         n.DailyTaskViewType = 0;
         n.DailyTaskId = 0;
         n.DailyTaskSmallBlind = 0;
@@ -310,7 +309,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         if (task == null) return;
         currentWillGoToCompleteTask = task;
         vtype = task.dailyTaskConfigInfo.vtype;
-        var n = TableServices.Current.Table().Neighbours;
+        var n = CoreServices.Current.Table().Neighbours;
         n.DailyTaskViewType = vtype;
         n.DailyTaskId = (uint)Math.Max(0, task.taskId);
         n.DailyTaskSmallBlind = (uint)Math.Max(0, task.getBlind());
@@ -343,7 +342,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.QuickStart:
-                TableServices.Current.Rooms().QuickStart();
+                FeaturePorts.Table.Current.QuickStart();
                 break;
             case DailyTaskBoard.Destination.OpenSlot:
                 n.ShowSlotView();
@@ -355,7 +354,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             case DailyTaskBoard.Destination.LeaveTable:
                 Ui.Popups.BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", ActivityText.Localize("dialog_cancel"),
                     ActivityText.Localize("YES"), false, Ui.Popups.PopupType.TurnOutRoom, (_, _) => RestVtype(),
-                    (_, _) => TableServices.Current.Rooms().ExecuteOutRoom());
+                    (_, _) => FeaturePorts.Table.Current.ExecuteOutRoom());
                 break;
             case DailyTaskBoard.Destination.Stay:
                 RestVtype();

@@ -5,6 +5,7 @@ using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -24,7 +25,7 @@ public sealed record LoadActivityData(string assetName, string bundleName, Activ
 /// (or the first). Only the page asked for last is ever shown; a page that finishes loading after another was chosen
 /// is dropped. Main thread.
 /// </remarks>
-public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFriendRequestViewCloseInterface
+public sealed class ActivityCenter : Component, WhenAgreedFriendRequestViewCloseInterface
 {
     public const string bundleName = ActivityManager.activityCenterBundle;
     public const string buttonAsset = "ActivityCenterButtonItem";

@@ -1,4 +1,3 @@
-using Orvel.Tournaments;
 using Orvel.Table;
 using System.Globalization;
 using Orvel.Activities.Checkin;
@@ -75,7 +74,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void Init()
     {
         AmfBindings.Activities = this;
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         hud.ShowCommonActivitys = () =>
         {
             firstDisplayActivity = (ActivityType)hud.firstDisplayActivity;
@@ -107,7 +106,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         ActivityRefreshDelegate?.Invoke();
         HallNews.RaiseActivityRefresh();
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         hud.commonActivityCount = commonActivitys.Count;
         hud.ActivityRefreshDelegate?.Invoke();
     }
@@ -342,7 +341,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 else
                 {
                     ActivityServices.Current.Skin().AwardMessage(root);
-                    TournamentServices.Current.League().ParseSummary(root);
+                    FeaturePorts.LeagueSeason.Current.ParseSummary(root);
                     StorePorts.Offers.Current.ActivityEnded(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
                     ActivityServices.Current.WhackAMole().RankAwardResult(root);

@@ -1,13 +1,11 @@
-using Orvel.Table;
 using System.Numerics;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
-using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Online;
@@ -29,7 +27,7 @@ public sealed class OnlineController : Component
     public Image? btnImage;
     public OnlineAwardInfo? onlineAwardInfo;
 
-    private static bool InChampionship => TableServices.Current.Rooms().roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
+    private static bool InChampionship => FeaturePorts.Table.Current.roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
 
     protected override void Start()
     {
@@ -40,7 +38,7 @@ public sealed class OnlineController : Component
             btn.OnClick.AddListener(TouchButton);
             btn.Interactable = canGetReward;
             if (InChampionship) Disable();
-            if (btn.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = TableServices.Current.Table().Neighbours.Localize("online_award");
+            if (btn.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = CoreServices.Current.Table().Neighbours.Localize("online_award");
         }
         if (ActivityServices.Current.OnlineAward() is not { } online) return;
         _online = online;
@@ -66,7 +64,7 @@ public sealed class OnlineController : Component
         if (timerText != null)
         {
             timerText.Value = Timer.GetCountDownTimeString(seconds);
-            if (InChampionship || (!TableServices.Current.Table().Player.IsSitdown && _online is { isCheckOnlineAward: true })) timerText.Value = "";
+            if (InChampionship || (!CoreServices.Current.Table().Player.IsSitdown && _online is { isCheckOnlineAward: true })) timerText.Value = "";
         }
         canGetReward = seconds == 0;
         TimeOver(seconds == 0);
@@ -90,8 +88,8 @@ public sealed class OnlineController : Component
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         canGetReward = false;
         Disable();
-        TableServices.Current.Table().Send(OnlineAwardCode.RequestOnlineReward());
-        if (!TableServices.Current.Table().Player.IsSitdown && timerText != null) timerText.Value = "";
+        CoreServices.Current.Table().Send(OnlineAwardCode.RequestOnlineReward());
+        if (!CoreServices.Current.Table().Player.IsSitdown && timerText != null) timerText.Value = "";
     }
 
     public void ShowRewardEffect(OnlineAwardInfo? info)

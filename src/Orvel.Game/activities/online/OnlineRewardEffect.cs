@@ -1,3 +1,5 @@
+using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -10,7 +12,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
@@ -177,7 +178,7 @@ public sealed class OnlineRewardEffect : Component
         var root = new SceneObject(name, parent);
         root.RectTransform.SizeDelta = new Vector2(360, 72);
         Image(Centered(root, "Icon", -130, 0, 64, 64), UiArt.PrizesImagePackage, icon, Color.White).RaycastTarget = false;
-        TableViewTemplates.FeltLabel(Centered(root, textName, 40, 0, 280, 72), "", HeadingSize, color, bold: true);
+        RoomWidgets.FeltLabel(Centered(root, textName, 40, 0, 280, 72), "", HeadingSize, color, bold: true);
         root.RectTransform.DoAnchorPos(new Vector2(0, 90), 1.4f).SetEase(Ease.OutQuad);
         return root;
     }

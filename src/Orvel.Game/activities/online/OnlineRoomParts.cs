@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
-using Orvel.Table.Views.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Online;
@@ -27,11 +27,11 @@ public static class OnlineRoomParts
     /// <summary>The entry: its button, the time left beside it and the place of the reward effect.</summary>
     private static void MenuEntry(SceneObject rows)
     {
-        const float Width = RoomViewTemplates.MenuWidth - 64, Height = RoomViewTemplates.RowHeight - 12;
+        const float Width = RoomWidgets.MenuWidth - 64, Height = RoomWidgets.RowHeight - 12;
         var online = new SceneObject("Online", rows);
         online.RectTransform.SizeDelta = new Vector2(Width, Height);
         online.AddComponent<LayoutElement>().PreferredHeight = Height;
-        var onlineBtn = RoomViewTemplates.MenuRow(online, "OnlineBtn", RoomArt.Online);
+        var onlineBtn = RoomWidgets.MenuRow(online, "OnlineBtn", RoomArt.Online);
         onlineBtn.SceneObject.RectTransform.Stretch();
         var timer = Label(Centered(online, "Timer", Width / 2 - 100, 0, 180, 60), "", BodySize, OnlineController.Waiting, bold: true, anchor: TextAnchor.MiddleRight);
         var node = Centered(online, "Node", 0, 60, 10, 10);
@@ -44,12 +44,12 @@ public static class OnlineRoomParts
     {
         var circle = Centered(others, "OnlineAwardCountDownEffect", 0, 0, 104, 104);
         var fill = Centered(circle, "Circle", 0, 0, 104, 104);
-        var ring = RoomViewTemplates.Art(fill, RoomArt.Circle, Color.White);
+        var ring = RoomWidgets.Art(fill, RoomArt.Circle, Color.White);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         var point = Centered(circle, "Point", 0, 0, 16, 104);
-        RoomViewTemplates.Art(point, RoomArt.Pointer, Color.White);
+        RoomWidgets.Art(point, RoomArt.Pointer, Color.White);
         circle.AddComponent<OnlineAwardCountDownEffect>();
         circle.SetActive(false);
     }
@@ -57,7 +57,7 @@ public static class OnlineRoomParts
     /// <summary>A running stage shows on the new top bar at once; the manager's later stages go to it alone.</summary>
     private static void FollowStages(SceneObject top)
     {
-        if (top.GetComponent<TopLayerButtons>() is not { } bar || ActivityServices.Current.OnlineAward() is not { } online) return;
+        if (top.GetComponent<IOthersButtonFade>() is not { } bar || ActivityServices.Current.OnlineAward() is not { } online) return;
         if (online.OnlineTimeAward is { } record)
         {
             bar.ShowOthersButtonImgFade(record);
@@ -68,7 +68,7 @@ public static class OnlineRoomParts
 
     private static SceneObject RewardTemplate(SceneObject? parent)
     {
-        var root = RoomViewTemplates.Root(parent, OnlineController.RewardAsset, 360, 64, new Vector2(0.5f, 0.5f));
+        var root = RoomWidgets.Root(parent, OnlineController.RewardAsset, 360, 64, new Vector2(0.5f, 0.5f));
         root.AddComponent<OnlineRewardEffect>();
         return root;
     }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Widgets;

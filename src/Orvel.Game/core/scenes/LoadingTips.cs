@@ -47,7 +47,7 @@ public sealed class LoadingTips : Component
     {
         if (tips == null) return;
         tips.Value = TipString(type);
-        Ui.Widgets.SceneObjectUtility.ThaiTextFont(tips);
+        Orvel.Ui.Widgets.SceneObjectUtility.ThaiTextFont(tips);
     }
 
     /// <summary>Another edition's tips: the list is emptied and requested again, cache first.</summary>

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
-using Orvel.Table.Views;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Lobby.Hall;

@@ -2,9 +2,7 @@ using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Table;
 using Orvel.Core.Scenes;
-using Orvel.Table.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Hall;
@@ -45,7 +43,7 @@ public sealed class HallSelectItemManager : Component
                 SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.roomListSceneName);
                 break;
             case QuickStart:
-                TableServices.Current.Rooms().QuickStart();
+                FeaturePorts.Table.Current.QuickStart();
                 break;
             case Tournament:
                 // The tournaments come with their own feature; until then the card says so instead of opening a bare screen.

@@ -54,8 +54,7 @@ public static partial class HallTemplate
         for (var tag = 0; tag < cells.Length; tag++)
             cells[tag] = Card(carousel.AddItem("Card" + tag, new Vector2(CardWidth, CardHeight), tag + 3 - HallSelectItemManager.QuickStart), tag);
         manager.selectCellArr = cells;
-        cells[HallSelectItemManager.League].SceneObject.AddComponent<Tournaments.League.LeagueFirstEffect>();
-        Tournaments.League.LeagueHallEnter.Build(cells[HallSelectItemManager.League].SceneObject, CardWidth, CardHeight);
+        FeaturePorts.LeagueSeason.Current.BuildHallCard(cells[HallSelectItemManager.League].SceneObject, CardWidth, CardHeight);
         return carousel;
     }
 

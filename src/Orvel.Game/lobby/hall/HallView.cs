@@ -9,7 +9,6 @@ using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Session.Tasks;
-using Orvel.Table;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -64,7 +63,7 @@ public sealed class HallView : Component
         if (FeaturePorts.LoginReply.Current.fb_login_award is { Length: > 0 } award && award != "0")
             links.ShowFbLoginAward();
         // The step goes out over AMF; a hall shown without the AMF client up has no one to tell.
-        if (AMFManager.IsValid()) TableServices.Current.StepChange().SendStepChange((byte)StepChange.enterHall);
+        if (AMFManager.IsValid()) CoreServices.Current.StepChange().SendStepChange((byte)StepChange.enterHall);
         LobbyServices.Current.Hall().usePreviousFBIconHandler += UsePreviousFBIcon;
         links.picUpLoadStartDelegate += PicUpLoad;
         RefreshFrindsChangeTag();
@@ -247,7 +246,7 @@ public sealed class HallView : Component
     private static IEnumerator QuickStartWhenIdle()
     {
         yield return new WaitUntil(static () => CoreServices.Current.Tasks() is not { isExecuting: true });
-        TableServices.Current.Rooms().QuickStart();
+        FeaturePorts.Table.Current.QuickStart();
     }
 
     /// <summary>The arrival pop-ups once the activity list is in: the first-recharge offer once a day, and the activity

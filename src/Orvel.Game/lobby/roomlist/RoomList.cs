@@ -7,8 +7,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Core.Scenes;
 using Orvel.Model;
-using Orvel.Table;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Roomlist;
@@ -63,7 +61,7 @@ public sealed class RoomList : Component, IRoomTypePager
         string[] captions = ["roomlist_jackaroo", "roomlist_junior", "roomlist_intermediate", "roomlist_senior"];
         for (var i = 0; i < captions.Length; i++) SetText($"BottonButtons/Button{i + 1}/Text", captions[i]);
         if (SceneObject.Find("ChipsValue")?.GetComponent<Text>() is { } chips)
-            chips.Value = NumberFormatter.ValueToStringAddCommaMoney(TableServices.Current.Table().Player.GameChips, true);
+            chips.Value = NumberFormatter.ValueToStringAddCommaMoney(CoreServices.Current.Table().Player.GameChips, true);
         foreach (var tab in Tabs) Caption(tab, DimCaption);
         preButton = TabOf(roomType) ?? btnSwitch1;
         Caption(preButton, Color.White);
@@ -248,7 +246,7 @@ public sealed class RoomList : Component, IRoomTypePager
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
     }
 
-    public void OpenStore() => TableServices.Current.BuyIn().ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
+    public void OpenStore() => FeaturePorts.Table.Current.ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
 
     public static void UnloadAssetBundle() => CoreServices.Current.Assets()?.Unload(RoomListScene.Package);
 

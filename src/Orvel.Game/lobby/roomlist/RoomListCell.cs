@@ -1,11 +1,11 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Lobby.Roomlist;
@@ -73,7 +73,7 @@ public sealed class RoomListCell : ReusingScrollViewCell
     public void TouchCell()
     {
         if (room == null) return;
-        TableServices.Current.Rooms().EnterRoom((byte)roomType, roomId);
+        FeaturePorts.Table.Current.EnterRoom((byte)roomType, roomId);
         SavedSettings.SetInt(SavedSettingKey.ROOMTYPE, roomType);
         touchedCallback?.Invoke(this);
     }

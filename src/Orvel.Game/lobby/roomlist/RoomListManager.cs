@@ -91,7 +91,7 @@ public sealed partial class RoomListManager : Singleton<RoomListManager>, IRelea
     private static RoomType InitialRoomType()
     {
         if (SavedSettings.HasKey(SavedSettingKey.ROOMTYPE)) return (RoomType)SavedSettings.GetInt(SavedSettingKey.ROOMTYPE);
-        var chips = TableServices.Current.Table().Player.GameChips;
+        var chips = CoreServices.Current.Table().Player.GameChips;
         return chips switch
         {
             < 8_000 => RoomType.kRoomTypeBeginer,

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
-using Orvel.Table.Buyin;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using Orvel.Core;
@@ -140,10 +140,10 @@ public static partial class RoomListScene
         var obj = Centered(row, name, PlayersX, 0, 300, RowHeight);
         Label(Centered(obj, "Numbers", 0, 16, 300, 48), "", BodySize, textColor, bold: true);
         var sliderObj = Centered(obj, "Slider", 0, -26, 200, 12);
-        BuyinTemplate.Bar(Fill(sliderObj, "Background"), UiArt.PanelBorder);
+        BuyinBars.Bar(Fill(sliderObj, "Background"), UiArt.PanelBorder);
         var fillArea = Fill(sliderObj, "Fill Area");
         var fill = Fill(fillArea, "Fill");
-        BuyinTemplate.Bar(fill, fillColor);
+        BuyinBars.Bar(fill, fillColor);
         var slider = sliderObj.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.Interactable = false;

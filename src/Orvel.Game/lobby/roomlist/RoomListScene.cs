@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -143,7 +144,7 @@ public static partial class RoomListScene
         Panel(bar);
         var highlight = Centered(bar, "Selected", -690, 0, 440, 92);
         Image(highlight, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
-        Orvel.Table.Buyin.BuyinTemplate.Bar(Centered(highlight, "Line", 0, -36, 220, 8), UiArt.Accent);
+        BuyinBars.Bar(Centered(highlight, "Line", 0, -36, 220, 8), UiArt.Accent);
         screen.btnSelected = highlight.RectTransform;
         var tabs = new Button[4];
         for (var i = 0; i < 4; i++)

@@ -4,7 +4,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Roomlist;
 using Orvel.Session.Tasks;
-using Orvel.Tournaments;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;
@@ -25,7 +24,7 @@ public static class Logout
         LobbyServices.Current.RoomList().isNeedResetToPreScrollValue = false;
         HallLinkList.Find(HallLink.ForgetActivities)?.Invoke();
         LocalPlayer.ResetUserInfoEx(CoreServices.Current.Player().UserEx);
-        TournamentServices.Current.League().Clear();
+        FeaturePorts.LeagueSeason.Current.Clear();
     }
 }
 
@@ -39,7 +38,7 @@ public static class CacheCleaner
         var links = SettingLinks.Current;
         HallLinkList.Find(HallLink.ValentineDayClearCache)?.Invoke();
         links.WorldCupClearCache();
-        Tournaments.League.LeagueManager.FirstEffectClear();
+        FeaturePorts.LeagueSeason.Current.FirstEffectClear();
         DeleteCacheFolder(AppFolders.Current.PersistentDataPath);
     }
 

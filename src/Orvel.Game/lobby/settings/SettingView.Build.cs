@@ -94,10 +94,8 @@ public sealed partial class SettingView
             LobbyArt.Get(LobbyArt.SwitchOn), LobbyArt.Get(LobbyArt.SwitchOff));
         view.leagueObj = RowObj(content, "League");
         view.leagueTitleText = RowText(view.leagueObj);
-        var leagueSwitch = LobbyKit.SwitchImage(view.leagueObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject.AddComponent<Tournaments.League.LeagueFlagSetting>();
-        leagueSwitch.flagBtn = leagueSwitch.GetComponent<Button>();
-        leagueSwitch.openSprite = LobbyArt.Get(LobbyArt.SwitchOn);
-        leagueSwitch.closeSprite = LobbyArt.Get(LobbyArt.SwitchOff);
+        var leagueSwitch = LobbyKit.SwitchImage(view.leagueObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject;
+        FeaturePorts.LeagueSeason.Current.BuildFlagSetting(leagueSwitch, LobbyArt.Get(LobbyArt.SwitchOn), LobbyArt.Get(LobbyArt.SwitchOff));
 
         // Help.
         view.otherFuncTitle = Header(content, "HelpTitle");

@@ -5,10 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table;
-using Orvel.Tournaments;
 using Orvel.Core.Scenes;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Popups;
@@ -142,7 +139,7 @@ public sealed partial class SettingView : BaseView
         if (autoRaiseBtn != null)
         {
             autoRaiseBtn.onSwitchHandler += ClickAutoRaise;
-            autoRaiseBtn.Refresh(TableServices.Current.ActionBoard().isAutoRaiseEnable);
+            autoRaiseBtn.Refresh(FeaturePorts.Table.Current.isAutoRaiseEnable);
         }
         autoRaiseObj?.SetActive(rows.AutoRaise);
         audioBtn?.OnClick.AddListener(ClickAudioBtn);
@@ -193,7 +190,7 @@ public sealed partial class SettingView : BaseView
         vipOptionObj?.SetActive(show);
     }
 
-    public void ShowLeague() => leagueObj?.SetActive(TournamentServices.Current.League().IsOpenForPlayer());
+    public void ShowLeague() => leagueObj?.SetActive(FeaturePorts.LeagueSeason.Current.IsOpenForPlayer());
 
     /// <summary>The account the player is signed in with, by kind, name and id (the loading tip's "signing in…" texts
     /// said a sign-in was still under way).</summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
-using Orvel.Table.Views;
 using static Orvel.Ui.Widgets.UiKit;
 using Orvel.Core;
 

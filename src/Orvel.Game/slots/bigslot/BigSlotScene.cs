@@ -2,12 +2,12 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
-using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Slots.Bigslot;

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Core.Scenes;
 using Orvel.Model;
-using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
-using Orvel.Table.Core;
 
 namespace Orvel.Slots.Tableslot;
 
@@ -12,7 +12,7 @@ public sealed class SlotTurnAside : Component
 {
     public const float SlideSeconds = 0.24f;
 
-    private ActionBoardController? _board;
+    private IActionBoardTurn? _board;
     private long _lookedAt = -LookEvery;
     // A table without its board yet is looked at again only now and then, not walked every frame.
     private const int LookEvery = 30;
@@ -37,11 +37,11 @@ public sealed class SlotTurnAside : Component
 
     private bool PlayersTurn()
     {
-        if (!SceneObject.Alive(_board) && Time.FrameCount - _lookedAt >= LookEvery)
+        if (!SceneObject.Alive(_board as Component) && Time.FrameCount - _lookedAt >= LookEvery)
         {
             _lookedAt = Time.FrameCount;
-            _board = GameEngine.Current.Scenes.FindComponent<ActionBoardController>();
+            _board = GameEngine.Current.Scenes.FindComponent<IActionBoardTurn>();
         }
-        return _board?.manualButtonsController is { SceneObject.ActiveInHierarchy: true };
+        return _board?.ManualButtonsShown == true;
     }
 }

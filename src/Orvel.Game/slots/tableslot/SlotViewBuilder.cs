@@ -1,6 +1,7 @@
 using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
@@ -19,7 +20,7 @@ public static class SlotViewBuilder
 
     public static SceneObject? Create()
     {
-        var parent = SceneManagerFind("Canvas/SlotLayer") ?? SceneManagerFind(Table.Views.RoomScene.CanvasName);
+        var parent = SceneManagerFind("Canvas/SlotLayer") ?? SceneManagerFind(RoomSceneNames.CanvasName);
         if (parent == null) return null;
         return Build(parent);
     }

@@ -1,12 +1,12 @@
 using Orvel.Core;
 using System.Collections;
 using System.Numerics;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Store.FlashSale;
-using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 

@@ -3,7 +3,6 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -49,7 +48,7 @@ public sealed class BuyInManager : Singleton<BuyInManager>, IReleasedSingleton
     /// <summary>The entry point for a seat: no dialog when seated, at a tournament table, or short of the minimum buy-in.</summary>
     public void ShowBuyInView(byte seatNo)
     {
-        var player = TableServices.Current.Table().Player;
+        var player = CoreServices.Current.Table().Player;
         if (player.IsSitdown) return;
         var room = CoreServices.Current.Room();
         if (RoomRules.IsCompetition(room.roomType.Value))

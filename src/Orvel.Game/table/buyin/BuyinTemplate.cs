@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -53,11 +54,11 @@ public static class BuyinTemplate
     {
         var sliderObj = Centered(root, "Slider", 0, 40, SliderWidth, 64);
         var track = Centered(sliderObj, "Background", 0, 0, SliderWidth, 16);
-        Bar(track, UiArt.Raised);
+        BuyinBars.Bar(track, UiArt.Raised);
         // The slider moves the anchors of the fill and the handle; their areas give the track's thickness.
         var fillArea = Centered(sliderObj, "Fill Area", 0, 0, SliderWidth, 16);
         var fill = Fill(fillArea, "Fill");
-        Bar(fill, UiArt.Accent);
+        BuyinBars.Bar(fill, UiArt.Accent);
         var handleArea = Fill(sliderObj, "Handle Slide Area");
         var handle = Fill(handleArea, "Handle");
         handle.RectTransform.SizeDelta = new Vector2(64, 0);
@@ -121,16 +122,5 @@ public static class BuyinTemplate
         toggle.Graphic = checkImage;
         toggle.IsOn = true;
         return toggle;
-    }
-
-    /// <summary>A round-ended bar image in <paramref name="color"/>.</summary>
-    public static Image Bar(SceneObject obj, Color color)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = BuyinArt.Get(BuyinArt.Bar);
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
     }
 }

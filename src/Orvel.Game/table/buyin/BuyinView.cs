@@ -46,7 +46,7 @@ public sealed class BuyinView : PopupViewBasic
 
     private LocalPlayer? _listened;
 
-    private static ITablePlayer Player => TableServices.Current.Table().Player;
+    private static ITablePlayer Player => CoreServices.Current.Table().Player;
     private static uint BigBlind => CoreServices.Current.Room().blind.bigBlind;
 
     /// <summary>The chosen amount in chips: big blind × the slider value cut to a whole number.</summary>
@@ -201,7 +201,7 @@ public sealed class BuyinView : PopupViewBasic
     public void Buyin()
     {
         if (buyJackpotToggle is { IsOn: true })
-            TableServices.Current.Table().Send(BuyInManager.RequestJackPot(JackPotType.kLoop));
+            CoreServices.Current.Table().Send(BuyInManager.RequestJackPot(JackPotType.kLoop));
         if (buyinBtnType == 2)
         {
             TableServices.Current.BuyIn().ShowStoreView(StoreOpenType.kStoreOpenTypeChips);

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Core.Room;
@@ -16,7 +17,7 @@ public sealed class ShowHandCard : Component
 
     public void Touched()
     {
-        TableServices.Current.Table().Send(ActionBoardCode.RequestShowHand());
+        CoreServices.Current.Table().Send(ActionBoardCode.RequestShowHand());
         TableServices.Current.ActionBoard().ShowHand = false;
     }
 }
@@ -25,10 +26,12 @@ public sealed class ShowHandCard : Component
 /// The betting strip: decides which of its groups shows for the board (pre-actions while others act, the chosen
 /// pre-action, the own-turn buttons, the show-cards button) and turns touches into choices and chip-ins.
 /// </summary>
-public sealed class ActionBoardController : Component
+public sealed class ActionBoardController : Component, IActionBoardTurn
 {
     public DefaultButtonsController? defaultButtonsController { get; private set; }
     public ManualButtonsController? manualButtonsController { get; private set; }
+
+    public bool ManualButtonsShown => manualButtonsController is { SceneObject.ActiveInHierarchy: true };
     public AutoButtonsController? autoButtonsController { get; private set; }
     public ShowHandCard? showHandCardController { get; private set; }
     private SceneObject? _board;
@@ -59,7 +62,7 @@ public sealed class ActionBoardController : Component
         Show(showHandCardController, false);
         m.Init();
         TableServices.Current.Rooms().gameStateChangeHandler += GameStateChange;
-        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
+        CoreServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
         m.cancelSelectAutoActionHandler += CancleSelectAutoAction;
         m.reloadActionBoard += ReloadRoom;
     }
@@ -74,14 +77,14 @@ public sealed class ActionBoardController : Component
         m.playerChipinHandler -= PlayerChipin;
         m.touchQuickBetHandler -= AddBetValue;
         TableServices.Current.Rooms().gameStateChangeHandler -= GameStateChange;
-        TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
+        CoreServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
         m.cancelSelectAutoActionHandler -= CancleSelectAutoAction;
         m.reloadActionBoard -= ReloadRoom;
     }
 
     public bool IsBoardShown => _board is { ActiveSelf: true };
 
-    private static bool Seated => TableServices.Current.Table().Player.IsSitdown;
+    private static bool Seated => CoreServices.Current.Table().Player.IsSitdown;
 
     public void ActionBoardChanged(ActionInfo info)
     {
@@ -161,7 +164,7 @@ public sealed class ActionBoardController : Component
 
     public void PlayerChipin(Config.ChipInType type, uint userId)
     {
-        if (type == Config.ChipInType.kChipInTypeFold && TableServices.Current.Table().Player.IsMe(userId))
+        if (type == Config.ChipInType.kChipInTypeFold && CoreServices.Current.Table().Player.IsMe(userId))
         {
             HideActionBoard(true);
             Show(showHandCardController, false);

@@ -13,7 +13,7 @@ namespace Orvel.Table.Core;
 /// </summary>
 public sealed class ActionBoardManager : Singleton<ActionBoardManager>
 {
-    public const string StartTipKey = "IsAutoRaiseStartTip", EndTipKey = "IsAutoRaiseEndTip", AutoRaiseFlagKey = "autoRaiseFlag";
+    public const string StartTipKey = "IsAutoRaiseStartTip", EndTipKey = "IsAutoRaiseEndTip", AutoRaiseFlagKey = AutoRaiseFlag.AutoRaiseFlagKey;
 
     private bool _showHand;
     private bool _showQuickBet;
@@ -78,7 +78,7 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
         }
     }
 
-    private static ITablePlayer Player => TableServices.Current.Table().Player;
+    private static ITablePlayer Player => CoreServices.Current.Table().Player;
 
     /// <summary>A board built mid-hand gets the current board at once.</summary>
     public void Init()
@@ -210,7 +210,7 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
         ShowQuickBet = false;
         autoChipinHandler?.Invoke(type);
         if (type == Config.ChipInType.kChipInTypeAllin) chipInValue = allInValue;
-        TableServices.Current.Table().Send(ActionBoardCode.RequestChipIn(type, chipInValue));
+        CoreServices.Current.Table().Send(ActionBoardCode.RequestChipIn(type, chipInValue));
         TableServices.Current.AutoClosePopups().AutoShowPopupView();
     }
 

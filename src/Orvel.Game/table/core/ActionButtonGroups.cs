@@ -217,7 +217,7 @@ public sealed class ManualButtonsController : Component
     {
         TableServices.Current.ActionBoard().HideQuickBet(true);
         if (raisexx == 0) ShowRaiseView();
-        else TableServices.Current.Table().Send(ActionBoardCode.RequestChipIn(Config.ChipInType.kChipInTypeRaise, ActionBoardCode.ClampToWire(raisexx)));
+        else CoreServices.Current.Table().Send(ActionBoardCode.RequestChipIn(Config.ChipInType.kChipInTypeRaise, ActionBoardCode.ClampToWire(raisexx)));
     }
 
     public void ShowRaiseView()

@@ -1,18 +1,8 @@
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Foundation;
 
 namespace Orvel.Table.Core;
-
-/// <summary>A table popup that steps aside while the local player acts or is shown a win (chat, guess cards, jackpot, props bag).</summary>
-public interface IAutoClosePopup
-{
-    /// <summary>The popup's object name ("ChatView", "GuessCards", "JackpotView", "PackageView").</summary>
-    string PopupName { get; }
-    bool IsOnScreen { get; }
-    /// <summary>The feature's hidden-by-auto-close flag.</summary>
-    bool IsAutoClose { get; set; }
-    void Close();
-    void Open();
-}
 
 /// <summary>Takes the table's floating popups off the screen and brings back the ones it took.</summary>
 public sealed class AutoClosePopupManager : Singleton<AutoClosePopupManager>
@@ -32,7 +22,7 @@ public sealed class AutoClosePopupManager : Singleton<AutoClosePopupManager>
 
     public void ClosePopupView(uint userId)
     {
-        if (TableServices.Current.Table().Player.IsMe(userId)) ClosePopupView();
+        if (CoreServices.Current.Table().Player.IsMe(userId)) ClosePopupView();
     }
 
     public void AutoShowPopupView()

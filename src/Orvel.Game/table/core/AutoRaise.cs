@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Core.Room;
 
@@ -37,7 +38,7 @@ public sealed class AutoRaise : Component
     {
         if (!TableServices.Current.ActionBoard().isAutoRaiseEnable) return;
         if (!isCancel && raiseValue == lastSendValue) return;
-        TableServices.Current.Table().Send(ActionBoardCode.RequestAutoRaise(!isCancel, raiseValue));
+        CoreServices.Current.Table().Send(ActionBoardCode.RequestAutoRaise(!isCancel, raiseValue));
         lastSendValue = raiseValue;
     }
 

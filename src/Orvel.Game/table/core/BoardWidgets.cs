@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -15,7 +16,7 @@ internal static class BoardWidgets
 
     public static bool Visible(Component? widget) => widget != null && widget.SceneObject.ActiveSelf;
 
-    public static string Key(string key) => TableServices.Current.Table().Neighbours.Localize(key);
+    public static string Key(string key) => CoreServices.Current.Table().Neighbours.Localize(key);
 
     /// <summary>An amount as the board writes it: K/M/B with 2 decimals, rounded, with the money sign.</summary>
     public static string Amount(ulong amount) => NumberFormatter.ValueToStringKMB(amount, 2, true, true);

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Wire;
@@ -17,7 +18,7 @@ public sealed class PokerManager : Singleton<PokerManager>
     /// <summary>Every seated player's first card in seat-list order, then every second card; only the local player's carry values.</summary>
     public void Deal(IReadOnlyList<PlayerStatusInfo> players, byte handPoker1, byte handPoker2)
     {
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         dealPokersData.Clear();
         foreach (var first in new[] { true, false })
             foreach (var p in players)

@@ -64,7 +64,7 @@ public sealed class QuickBet : Component
     public bool IsQuickBetShow() => _bgImage is { ActiveSelf: true };
 
     private void GameBegin(Model.GameBeginInfo info) =>
-        Relabel(TableServices.Current.Table().Neighbours.BlindChangeInfo?.BigBlind ?? CoreServices.Current.Room().blind.bigBlind);
+        Relabel(CoreServices.Current.Table().Neighbours.BlindChangeInfo?.BigBlind ?? CoreServices.Current.Room().blind.bigBlind);
 
     private void Relabel(ulong bigBlind)
     {

@@ -14,7 +14,7 @@ public sealed partial class RoomManager
     /// <summary>The fewest chips that can buy in anywhere; fewer show a banner instead of a quick start.</summary>
     public const ulong QuickStartMinimumChips = 20;
 
-    private static ITableTaskRunner Tasks => TableServices.Current.Table().Tasks;
+    private static ITableTaskRunner Tasks => CoreServices.Current.Table().Tasks;
 
     private static TableTask Step(TaskName name, int percent, TaskName pre = TaskName.Null) => new(name, percent, pre);
     private static TableTask ShowLoading(int percent = 0, LoadingState state = LoadingState.Normal) => new(TaskName.ShowLoading, percent, TaskName.Null) { Loading = state };
@@ -31,7 +31,7 @@ public sealed partial class RoomManager
 
     private static bool EnoughChips()
     {
-        if (TableServices.Current.Table().Player.GameChips >= QuickStartMinimumChips) return true;
+        if (CoreServices.Current.Table().Player.GameChips >= QuickStartMinimumChips) return true;
         CoreServices.Current.Banners().ShowNormalBannerText(Neighbours.Localize("money_less_chips_than_buy"));
         return false;
     }
@@ -250,7 +250,7 @@ public sealed partial class RoomManager
         roomType = (Config.RoomType)info.RoomType;
         CoreServices.Current.Banners().isFromNormalRoomToCompetitionRoom = false;
         Neighbours.ChampionshipRoomType = info.RoomType;
-        if (TableServices.Current.Table().CurrentSceneName() == "Room")
+        if (CoreServices.Current.Table().CurrentSceneName() == "Room")
         {
             if (isNormalSwitchTable) SwitchTableContinuation();
             else if (isChangeRoom) ChangeRoomContinuation();

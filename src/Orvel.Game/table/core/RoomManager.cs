@@ -7,15 +7,6 @@ using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 
-/// <summary>The hand's state as the table follows it.</summary>
-public enum GameState
-{
-    NoStart = 0,
-    Playing = 1,
-    CompareCard = 2,
-    Over = 3,
-}
-
 /// <summary>
 /// The table controller: applies each room message to the room data and the local player in a fixed order, drives
 /// <see cref="State"/>, and tells the layers through its callbacks and the room event hub.
@@ -71,8 +62,8 @@ public sealed partial class RoomManager : Singleton<RoomManager>
 
     private readonly OwnHandCounts _ownHands = new();
 
-    private static ITablePlayer Player => TableServices.Current.Table().Player;
-    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
+    private static ITablePlayer Player => CoreServices.Current.Table().Player;
+    private static TableNeighbours Neighbours => CoreServices.Current.Table().Neighbours;
     private static RoomDataCenter Room => CoreServices.Current.Room();
 
     public void Init() { }
@@ -163,7 +154,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         {
             TableServices.Current.HandTypes().AddPokers(begin.Card1, begin.Card2);
             TableServices.Current.Attribution().ReportPlayer10();
-            TableServices.Current.StepChange().SendStepChange(StepChange.beginPlay);
+            CoreServices.Current.StepChange().SendStepChange(StepChange.beginPlay);
         }
         TableServices.Current.ActionBoard().actionInfo = begin.AcInfo;
         CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler?.Invoke();
@@ -233,11 +224,11 @@ public sealed partial class RoomManager : Singleton<RoomManager>
 
     /// <summary>Sits down with the buy-in chosen in the dialog; an amount beyond the wire's 32 bits is clamped, never wrapped.</summary>
     public void Sitdown(Config.BuyInType type, byte seatNo, ulong chips) =>
-        TableServices.Current.Table().Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
+        CoreServices.Current.Table().Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
 
-    public void Standup() => TableServices.Current.Table().Send(RoomCode.RequestStandup());
+    public void Standup() => CoreServices.Current.Table().Send(RoomCode.RequestStandup());
 
-    public void RequestSwitchTable() => TableServices.Current.Table().Send(RoomCode.RequestSwitchTable());
+    public void RequestSwitchTable() => CoreServices.Current.Table().Send(RoomCode.RequestSwitchTable());
 
     /// <summary>The table's part of the reconnect login answer (24581): the snapshot, the room type, the seated
     /// player's chips, his cards and the board for the evaluator, and the board's current prompt.</summary>

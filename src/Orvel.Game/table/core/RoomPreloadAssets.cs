@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -55,9 +56,9 @@ public sealed class RoomPreloadAssets : PreloadAsset
 /// <summary>A second set of senders for the sit-down, leave and stand-up requests.</summary>
 public sealed class PlayerActionsManager : Singleton<PlayerActionsManager>
 {
-    public void Sit(Config.BuyInType type, byte seatNo, ulong chips) => TableServices.Current.Table().Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
-    public void RequestOutRoom() => TableServices.Current.Table().Send(RoomCode.RequestOutRoom());
-    public void RequestStandup() => TableServices.Current.Table().Send(RoomCode.RequestStandup());
+    public void Sit(Config.BuyInType type, byte seatNo, ulong chips) => CoreServices.Current.Table().Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
+    public void RequestOutRoom() => CoreServices.Current.Table().Send(RoomCode.RequestOutRoom());
+    public void RequestStandup() => CoreServices.Current.Table().Send(RoomCode.RequestStandup());
     public override void ChangeAccountResetData() { }
 }
 

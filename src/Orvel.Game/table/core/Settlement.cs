@@ -36,8 +36,8 @@ public sealed class Settlement : Component
     public bool isGoodCard { get; private set; }
 
     private static RoomEventSystem Hub => CoreServices.Current.RoomEvents();
-    private static ITablePlayer Player => TableServices.Current.Table().Player;
-    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
+    private static ITablePlayer Player => CoreServices.Current.Table().Player;
+    private static TableNeighbours Neighbours => CoreServices.Current.Table().Neighbours;
 
     protected override void Awake()
     {
@@ -141,7 +141,7 @@ public sealed class Settlement : Component
         {
             TableServices.Current.AutoClosePopups().ClosePopupView(entry.UserId);
             var isMe = Player.IsMe(entry.UserId);
-            if (isMe) TableServices.Current.StepChange().SendStepChange(StepChange.endPlay);
+            if (isMe) CoreServices.Current.StepChange().SendStepChange(StepChange.endPlay);
             if (entry.CurrentMoney != 0 && !NormalWinner.IsWiner(entry))
             {
                 // A loser who keeps his cards hidden mucks them: no face-down pair stays on the felt after the showdown.
@@ -210,7 +210,7 @@ public sealed class Settlement : Component
         foreach (var entry in info.Players)
         {
             TableServices.Current.AutoClosePopups().ClosePopupView(entry.UserId);
-            if (Player.IsMe(entry.UserId)) TableServices.Current.StepChange().SendStepChange(StepChange.endPlay);
+            if (Player.IsMe(entry.UserId)) CoreServices.Current.StepChange().SendStepChange(StepChange.endPlay);
             if (entry.UserId == info.WinnerId) return entry;
         }
         return null;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Engine.Core;
 using Orvel.Session.Player;
@@ -45,7 +44,7 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
 
     internal static bool InRoom => InRoomOverride ?? ShownScene.Source() == ShownScene.Room;
 
-    private static ITablePlayer Player => TableServices.Current.Table().Player;
+    private static ITablePlayer Player => CoreServices.Current.Table().Player;
 
     public uint GetMinSendChips() => MinSendChips(InRoom, CoreServices.Current.Room().blind.bigBlind);
 
@@ -83,7 +82,7 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
         return SocketCode.BuildPacket(C2S_SENDCHIP, body);
     }
 
-    public void RequestSendChip(uint uid, uint chips) => TableServices.Current.Table().Send(RequestSendChipPacket(uid, chips));
+    public void RequestSendChip(uint uid, uint chips) => CoreServices.Current.Table().Send(RequestSendChipPacket(uid, chips));
 
     public void SocketDataDecodeCompleted(ushort command, object? data)
     {
@@ -115,7 +114,7 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
 
     public static void ToOtherRecvLimited() => Banner(Localize("givemoney_err_player_cannot_accept"));
 
-    internal static string Localize(string key) => TableServices.Current.Table().Neighbours.Localize(key);
+    internal static string Localize(string key) => CoreServices.Current.Table().Neighbours.Localize(key);
 
     private static void Banner(string text) => CoreServices.Current.Banners().ShowNormalBannerText(text);
 }

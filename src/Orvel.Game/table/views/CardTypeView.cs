@@ -102,7 +102,7 @@ public sealed class CardCell : Component
     public void RefreshTip(PokerType currentType)
     {
         tip?.SetActive(currentType == _type);
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         if (CoreServices.Current.Room().players.GetPlayerStatusInfo(me.UserId) != null && CoreServices.Current.Room().handCards.cardFlag == 0) tip?.SetActive(false);
     }
 

@@ -107,7 +107,7 @@ public sealed class FlyBetManager : LayerController
 
     private static bool IsMyTurn(byte timerSeat)
     {
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         return me.IsSitdown && CoreServices.Current.Room().players.GetPlayerStatusInfo(me.UserId) is { } mine && mine.SeatNo == timerSeat;
     }
 

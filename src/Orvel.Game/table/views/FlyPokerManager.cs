@@ -71,7 +71,7 @@ public sealed class FlyPokerManager : LayerController
     {
         if (template == null) return;
         var map = CoreServices.Current.Room().players.GetSitPlayerId(info.Players);
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         foreach (var first in new[] { true, false })
             foreach (var seat in info.Players)
             {

@@ -46,7 +46,7 @@ public sealed class HandPokersManager : LayerController
         if (room.state.Value != 1) return;
         foreach (var p in room.players.playersStatus)
         {
-            var hide = TableServices.Current.Table().Player.IsMe(p.UserId)
+            var hide = CoreServices.Current.Table().Player.IsMe(p.UserId)
                 || p.Status is (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound or (byte)Config.PlayerStatus.kPlayerStatusFold;
             HideHandPoker(p.SeatNo, hide);
         }
@@ -85,7 +85,7 @@ public sealed class HandPokersManager : LayerController
         }
         else if (!poker.IsInvalid())
         {
-            if (TableServices.Current.Table().Player.IsSitdown) CoreServices.Current.RoomEvents().SendPlayerGetFlyPokerEvent(card);
+            if (CoreServices.Current.Table().Player.IsSitdown) CoreServices.Current.RoomEvents().SendPlayerGetFlyPokerEvent(card);
             else SceneObject.Destroy(card);
         }
     }

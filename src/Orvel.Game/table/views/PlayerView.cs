@@ -17,7 +17,7 @@ public sealed class PlayerView : Component
     public void RefreshPlayerView(PlayerStatusInfo info)
     {
         playerInfo = info;
-        isMe = TableServices.Current.Table().Player.IsMe(info.UserId);
+        isMe = CoreServices.Current.Table().Player.IsMe(info.UserId);
         var keep = isMe ? playerViewSelf : playerViewOther;
         var drop = isMe ? playerViewOther : playerViewSelf;
         keep?.SceneObject.SetActive(true);

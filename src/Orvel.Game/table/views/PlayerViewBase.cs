@@ -190,7 +190,7 @@ public sealed class PlayerViewSelf : PlayerViewBase
         if (timer != null) timer.isMe = true;
         var normalRoom = (int)TableServices.Current.Rooms().roomType <= 6;
         if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound && normalRoom && CoreServices.Current.Room().players.playersStatus.Count >= 3)
-            CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("status_wait_next"));
+            CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("status_wait_next"));
         if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusFold) handPokerBase?.ShowAllBottomPokersDark();
     }
 
@@ -238,7 +238,7 @@ public sealed class PlayerViewSelf : PlayerViewBase
 
     public void ShowMyCardType()
     {
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         if (!me.IsSitdown) return;
         var rec = CoreServices.Current.Room().players.GetPlayerStatusInfo(me.UserId);
         if (rec == null || rec.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound) return;

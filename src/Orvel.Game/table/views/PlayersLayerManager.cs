@@ -28,7 +28,7 @@ public sealed class PlayersLayerManager : LayerController
     protected override void Start()
     {
         // The your-turn sound asks whose id is the local player's; the table knows.
-        AudioManager.IsMe ??= static uid => TableServices.Current.Table().Player.IsMe(uid);
+        AudioManager.IsMe ??= static uid => CoreServices.Current.Table().Player.IsMe(uid);
         Init();
         var hub = CoreServices.Current.RoomEvents();
         hub.showChipInHandler += PlayerChipIn;
@@ -93,7 +93,7 @@ public sealed class PlayersLayerManager : LayerController
         obj.GetComponent<PlayerView>()!.RefreshPlayerView(info);
         obj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(info.SeatNo);
         objects.Add(obj);
-        if (showSitEffect && !TableServices.Current.Table().Player.IsMe(info.UserId)) TableViewNeighbours.Current.ShowOtherSitEffect(obj, info.VipFlag);
+        if (showSitEffect && !CoreServices.Current.Table().Player.IsMe(info.UserId)) TableViewNeighbours.Current.ShowOtherSitEffect(obj, info.VipFlag);
     }
 
     public SceneObject? FindPlayerView(uint userId) =>
@@ -126,7 +126,7 @@ public sealed class PlayersLayerManager : LayerController
     {
         if (FindPlayerView(userId) is not { } obj) return;
         var info = obj.GetComponent<PlayerView>()!.playerInfo!;
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         if (me.IsMe(userId))
         {
             me.IsSitdown = false;
@@ -249,7 +249,7 @@ public sealed class PlayersLayerManager : LayerController
     /// <remarks>The entries stay in the record: the hole-cards layer reads the same list, each layer once in order.</remarks>
     public void PopPlayer(PopPlayersInfo info)
     {
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         foreach (var p in info.Players)
         {
             var isMe = me.IsMe(p.UserId);
@@ -284,10 +284,10 @@ public sealed class PlayersLayerManager : LayerController
     public void PlayerBuyGift(uint userId, uint giftId) => ViewOf(userId)?.RefreshGift(giftId);
 
     public void ShowPlayerWin(uint userId, byte handType) =>
-        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(userId), TableServices.Current.Table().Player.IsMe(userId), false, handType);
+        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(userId), CoreServices.Current.Table().Player.IsMe(userId), false, handType);
 
     public void ShowSelfWinFullScreen(byte handType) =>
-        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(TableServices.Current.Table().Player.UserId), true, true, handType);
+        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(CoreServices.Current.Table().Player.UserId), true, true, handType);
 
     public void ChampionshipLastWinner()
     {

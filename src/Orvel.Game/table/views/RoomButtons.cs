@@ -100,7 +100,7 @@ public sealed class InteravtiveController : Component
         btn = SceneObject.Find("InterviteBtn")?.GetComponent<Button>();
         if (btn == null) return;
         btn.OnClick.AddListener(TouchButton);
-        if (btn.SceneObject.GetComponentInChildren<Engine.Ui.Text>() is { } caption) caption.Value = TableServices.Current.Table().Neighbours.Localize("friend_invite");
+        if (btn.SceneObject.GetComponentInChildren<Engine.Ui.Text>() is { } caption) caption.Value = CoreServices.Current.Table().Neighbours.Localize("friend_invite");
     }
 
     public void TouchButton()
@@ -122,7 +122,7 @@ public sealed class GuessCardsController : Component
 
     protected override void Start()
     {
-        var title = TableServices.Current.Table().Neighbours.Localize("guess_cards_title");
+        var title = CoreServices.Current.Table().Neighbours.Localize("guess_cards_title");
         if (btnTxt != null) btnTxt.Value = title;
         if (disableBtnTxt != null) disableBtnTxt.Value = title;
         if (TableViewNeighbours.Current.GuessCardsMaxBuyinLimit == 0)

@@ -1,4 +1,5 @@
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
@@ -13,7 +14,7 @@ namespace Orvel.Table.Views;
 /// </remarks>
 public static class RoomScene
 {
-    public const string CanvasName = "RoomCanvas", RoomName = "Room";
+    public const string CanvasName = RoomSceneNames.CanvasName, RoomName = "Room";
 
     /// <summary>Makes the room canvas and the table in it.</summary>
     public static SceneObject Build()

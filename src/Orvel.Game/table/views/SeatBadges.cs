@@ -35,7 +35,7 @@ public sealed class IconButton : Component
     public void Touched()
     {
         if (playerInfo == null) return;
-        if (TableServices.Current.Table().Player.IsMe(playerInfo.UserId)) TableServices.Current.PlayerInfo().ShowSelfInfoView();
+        if (CoreServices.Current.Table().Player.IsMe(playerInfo.UserId)) TableServices.Current.PlayerInfo().ShowSelfInfoView();
         else TableServices.Current.PlayerInfo().ShowPlayerInfoView(playerInfo);
     }
 }
@@ -83,8 +83,8 @@ public sealed class GiftButton : Component
 
     public void ShowGiftView()
     {
-        if (TableServices.Current.Table().Player.IsSitdown) Orvel.Profile.Gifts.GiftManager.ShowGiftView(userId);
-        else CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("gift_toast"));
+        if (CoreServices.Current.Table().Player.IsSitdown) Orvel.Profile.Gifts.GiftManager.ShowGiftView(userId);
+        else CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("gift_toast"));
     }
 
     /// <summary>Shows a worn gift's picture once it has loaded; a gift without one leaves the empty slot.</summary>

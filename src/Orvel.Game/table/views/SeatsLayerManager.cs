@@ -19,8 +19,8 @@ public enum SeatType
 public sealed class SeatsLayerManager : LayerController
 {
     public const string seatName = "Seat";
-    public const string competitionEffectAssetName = "SitAndGoAfterPopPlayer";
-    public const string competitionEffectAssetBundleName = "competitioneffect";
+    public const string competitionEffectAssetName = RoomSceneNames.competitionEffectAssetName;
+    public const string competitionEffectAssetBundleName = RoomSceneNames.competitionEffectAssetBundleName;
 
     public List<SceneObject> sitAndGoFlag { get; } = [];
     public string refBundleName { get; private set; } = "";
@@ -33,7 +33,7 @@ public sealed class SeatsLayerManager : LayerController
     protected override void Start()
     {
         Init();
-        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
+        CoreServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
         CoreServices.Current.RoomEvents().showSitAndGoPopPlayerEffectHandler += ShowSitAndGoPopPlayerEffect;
     }
 
@@ -64,7 +64,7 @@ public sealed class SeatsLayerManager : LayerController
         s.seatNo = seat;
         obj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(seat);
         objects.Add(obj);
-        var player = TableServices.Current.Table().Player;
+        var player = CoreServices.Current.Table().Player;
         if (player.IsSitdown) s.PlayerSit(player.UserId);
         obj.SetActive(SeatVisible(player.IsSitdown));
     }
@@ -86,7 +86,7 @@ public sealed class SeatsLayerManager : LayerController
     /// <summary>The local player sat down or stood up: the seats turn into invitations or back into places to sit.</summary>
     public void PlayerStandup(bool standup)
     {
-        var me = TableServices.Current.Table().Player.UserId;
+        var me = CoreServices.Current.Table().Player.UserId;
         foreach (var o in objects)
         {
             if (o.GetComponent<Seat>() is not { } seat) continue;
@@ -128,7 +128,7 @@ public sealed class SeatsLayerManager : LayerController
 
     public override void RemoveHandlers()
     {
-        TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
+        CoreServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
         if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().showSitAndGoPopPlayerEffectHandler -= ShowSitAndGoPopPlayerEffect;
     }
 }
@@ -177,14 +177,14 @@ public sealed class Seat : Component
 
     public void PlayerSit(uint userId)
     {
-        if (userId == 0 || !TableServices.Current.Table().Player.IsMe(userId)) return;
+        if (userId == 0 || !CoreServices.Current.Table().Player.IsMe(userId)) return;
         seatType = SeatType.kSeatTypeInvite;
         ChangeSeatImage();
     }
 
     public void PlayerStandup(uint userId)
     {
-        if (userId == 0 || !TableServices.Current.Table().Player.IsMe(userId)) return;
+        if (userId == 0 || !CoreServices.Current.Table().Player.IsMe(userId)) return;
         seatType = SeatType.kSeatTypeNormal;
         ChangeSeatImage();
     }

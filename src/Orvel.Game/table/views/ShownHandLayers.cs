@@ -56,7 +56,7 @@ public sealed class HandPokersShowHandManager : LayerController
         objects.Add(obj);
         var rt = obj.RectTransform;
         rt.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(rec.SeatNo);
-        if (!TableServices.Current.Table().Player.IsMe(info.UserId)) rt.LocalScale = new Vector3(0.65f, 0.65f, 1);
+        if (!CoreServices.Current.Table().Player.IsMe(info.UserId)) rt.LocalScale = new Vector3(0.65f, 0.65f, 1);
         var shown = obj.GetComponent<HandPokersWithShowHand>()!;
         shown.RefreshPokers(info.Card1, info.Card2);
         (shown.userId, shown.seatNo) = (info.UserId, rec.SeatNo);
@@ -178,7 +178,7 @@ internal static class LeftWinnerSpots
 {
     public static void Replace(List<SceneObject> objects, Func<SceneObject, (uint UserId, byte Seat)?> of)
     {
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         var mine = CoreServices.Current.Room().players.GetPlayerStatusInfo(me.UserId);
         foreach (var o in objects)
         {
@@ -194,7 +194,7 @@ internal static class LeftWinnerSpots
     public static void Resit(List<SceneObject> objects, PlayerSitInfo info, Func<SceneObject, (uint UserId, Action<byte> SetSeat)?> of)
     {
         var rec = info.PlayerInfo;
-        if (rec == null || TableServices.Current.Table().Player.IsMe(rec.UserId)) return;
+        if (rec == null || CoreServices.Current.Table().Player.IsMe(rec.UserId)) return;
         foreach (var o in objects)
         {
             if (of(o) is not { } e || e.UserId != rec.UserId) continue;

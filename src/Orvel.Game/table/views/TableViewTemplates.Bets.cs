@@ -6,6 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
+using static Orvel.Core.Room.RoomWidgets;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Views;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using static Orvel.Core.Room.RoomWidgets;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Views;
@@ -60,16 +62,6 @@ public static partial class TableViewTemplates
 
     /// <summary>The word over a folded player's avatar, in the edition's language.</summary>
     public static string FoldMark => Localised("status_fold", "Fold").ToUpper(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>A label with the 2 px dark shadow that text on the felt gets.</summary>
-    public static Text FeltLabel(SceneObject obj, string text, int size, Color color, bool bold = false)
-    {
-        var label = Label(obj, text, size, color, bold);
-        var shadow = obj.AddComponent<Shadow>();
-        shadow.EffectColor = Color.Black.WithAlpha(0.75f);
-        shadow.EffectDistance = new Vector2(2, -2);
-        return label;
-    }
 
     private static SceneObject PlayerViewTemplate(SceneObject? parent)
     {

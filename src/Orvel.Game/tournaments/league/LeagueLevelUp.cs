@@ -1,12 +1,12 @@
 using System.Collections;
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Model;
-using Orvel.Table.Views;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -223,26 +223,5 @@ public sealed class LeagueLevelUp : Component
         view.btn = PrimaryButton(root, "Btn", 0, -H / 2 + 90, 340, "");
         view.btnTxt = view.btn.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         return root;
-    }
-}
-
-/// <summary>Pieces the league's dialogs share.</summary>
-public static class LeagueViews
-{
-    /// <summary>The own avatar, as the room's profile shows it.</summary>
-    public static void ShowSelf(PlayerIcon? icon)
-    {
-        var player = CoreServices.Current.Player();
-        icon?.RefreshPlayerSelf(player.playerInfo?.Sex ?? player.Gender, player.UserId, player.playerInfo?.UserType ?? 0, player.FacebookId);
-    }
-
-    /// <summary>An avatar in a gold ring.</summary>
-    public static PlayerIcon Avatar(SceneObject parent, string name, float x, float y, float size)
-    {
-        var ring = Centered(parent, name, x, y, size, size);
-        Image(ring, UiArt.CommonPackage, UiArt.Ring, UiArt.Accent).RaycastTarget = false;
-        var img = Image(Centered(ring, "Image", 0, 0, size - 12, size - 12), UiArt.SpriteAssetPackage, PlayerIcon.male, Color.White);
-        img.RaycastTarget = false;
-        return img.SceneObject.AddComponent<PlayerIcon>();
     }
 }

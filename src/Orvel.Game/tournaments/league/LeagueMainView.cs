@@ -1,4 +1,3 @@
-using Orvel.Table;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -123,13 +122,13 @@ public sealed class LeagueMainView : Component
     {
         var scene = TournamentServices.Current.CurrentScene();
         var room = CoreServices.Current.Room();
-        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), TableServices.Current.Table().Player.IsSitdown,
+        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), CoreServices.Current.Table().Player.IsSitdown,
             room.blind.smallBlind);
-        if (decision == QuickStart.Start) TableServices.Current.Rooms().QuickStartLeague();
+        if (decision == QuickStart.Start) FeaturePorts.Table.Current.QuickStartLeague();
         else if (decision == QuickStart.Ask)
             BoxMangager.CreateConfirmBox(UiText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
                 UiText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox, null,
-                (_, _) => TableServices.Current.Rooms().QuickStartLeague());
+                (_, _) => FeaturePorts.Table.Current.QuickStartLeague());
         CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -88,7 +89,7 @@ internal static class RecordText
 }
 
 /// <summary>The daily winners: name, photo, prize, players and date of the latest (at most 100) championships.</summary>
-public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.Invite.WhenAgreedFriendRequestViewCloseInterface
+public sealed class ChampionshipWinnerListView : Component, WhenAgreedFriendRequestViewCloseInterface
 {
     public const string AssetName = "ChampionshipHistoryView", CellAssetName = "ChampionshipHistoryCellView";
     public Text? title, nameText, prizes, players, date;
@@ -190,7 +191,7 @@ public sealed class ChampionshipWinnerCellView : Component
 }
 
 /// <summary>The weekly rankings: the best players by wins with the player's own record, and the last weekly's places.</summary>
-public sealed class WeeklyChampionshipRankView : Component, Orvel.Table.Extras.Invite.WhenAgreedFriendRequestViewCloseInterface
+public sealed class WeeklyChampionshipRankView : Component, WhenAgreedFriendRequestViewCloseInterface
 {
     public const string AssetName = "WeeklyChampionshipRankView";
     public static readonly Color Normal = Color.FromBytes(140, 100, 170, 255);

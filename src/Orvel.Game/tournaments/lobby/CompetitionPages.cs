@@ -1,4 +1,3 @@
-using Orvel.Table;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
@@ -8,7 +7,6 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Controls;
 using static Orvel.Tournaments.Lobby.CompetitionScene;
 using static Orvel.Ui.Widgets.UiKit;
@@ -319,7 +317,7 @@ public sealed class SitAndGoView : Component
             SitAndGoInfoList.Add(tier);
             RefreshSitAndGoView(tier);
         }
-        var invite = TableServices.Current.Invite();
+        var invite = FeaturePorts.Table.Current.Invite();
         if (invite.isInviteFriendRoom)
         {
             foreach (var tier in SitAndGoInfoList.Where(t => t.type == invite.roomType)) CompetitionSignup.OpenSitAndGo(tier);
@@ -341,7 +339,7 @@ public sealed class SitAndGoView : Component
     /// <summary>No sign-up request: with the buy-in in hand the player goes straight to a table of the tier.</summary>
     public static void SignUp(SitAndGoInfo tier)
     {
-        if (tier.CanEnter(CoreServices.Current.Player().GameChips)) TableServices.Current.Rooms().EnterRoomDelaySidown(tier.type, 0);
+        if (tier.CanEnter(CoreServices.Current.Player().GameChips)) FeaturePorts.Table.Current.EnterRoomDelaySidown(tier.type, 0);
         else TournamentServices.Current.Championship().NoEnouchMoney();
     }
 

@@ -1,4 +1,3 @@
-using Orvel.Table;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
@@ -165,8 +164,8 @@ public sealed class CompetitionView : Component
     public void InitCompetitionView()
     {
         var m = TournamentServices.Current.Championship();
-        var neighbours = TableServices.Current.Table().Neighbours;
-        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, TableServices.Current.Invite().isInviteFriendRoom);
+        var neighbours = CoreServices.Current.Table().Neighbours;
+        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, FeaturePorts.Table.Current.Invite().isInviteFriendRoom);
         if (!DailyClosed) m.roomType = 0;
         SwitchButton(tab);
         neighbours.RestVtype();
@@ -260,7 +259,7 @@ internal static class SignUpFlow
         {
             case CompetitionRules.Press.Enter:
                 m.championshipType = info.field_type;
-                TableServices.Current.Rooms().EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
+                FeaturePorts.Table.Current.EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
                 break;
             case CompetitionRules.Press.SignUp:
                 CompetitionSignup.OpenSignup(source, info, weekly);

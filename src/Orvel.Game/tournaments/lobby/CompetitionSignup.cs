@@ -1,13 +1,12 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
-using Orvel.Table.Extras.Invite;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 using ChampionshipInfo = Orvel.Model.ChampionshipListInfo.ChampionshipInfo;

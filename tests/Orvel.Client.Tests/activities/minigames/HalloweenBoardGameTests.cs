@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Halloween;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;

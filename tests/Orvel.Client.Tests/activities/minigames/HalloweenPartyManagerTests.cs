@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Activities.Minigames.Halloween;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -74,7 +75,7 @@ public sealed class HalloweenPartyManagerTests
         manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, info);
         Assert.Equal(["callback", "info", "dice True"], order);
         Assert.Equal((true, false, false), (manager.isLastDay, manager.needReflesh, manager.isRequestingInfo));
-        Assert.True(Orvel.Table.Views.Room.RoomHudSources.Instance.haveDiceCount);
+        Assert.True(RoomHudSources.Instance.haveDiceCount);
 
         order.Clear();
         manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, new HalloweenPartyActivityInfo());

@@ -1,12 +1,12 @@
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;

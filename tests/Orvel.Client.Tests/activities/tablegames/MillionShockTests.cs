@@ -2,6 +2,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -91,7 +92,7 @@ public class MillionShockTests
         m.SocketDataDecodeCompleted(16502, MillionShockActivityInfo.Decode(SocketFrames.Buffer(SocketFrames.Frame(16502, Body(1, (3, 60), (1, 0)))))!);
         Assert.Equal(1, done);
         Assert.Equal([true], flags);
-        Assert.True(Orvel.Table.Views.Room.RoomHudSources.Instance.haveAwardChest);
+        Assert.True(RoomHudSources.Instance.haveAwardChest);
 
         m.RequestChestAward(0, 2, () => done++);
         Assert.Equal([1, 3], ActivityWire.Body(sent[^1]));

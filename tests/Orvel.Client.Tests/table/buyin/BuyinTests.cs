@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -31,7 +32,7 @@ public sealed class BuyinTests : IDisposable
     /// <summary>A table of the given blinds and buy-in range, the dialog opened for seat 3.</summary>
     private BuyinView? Open(uint smallBlind, uint bigBlind, ulong min, ulong max, ulong chips, byte roomType = 1, bool seated = false)
     {
-        var player = Orvel.Table.Core.TableContext.Instance.Player;
+        var player = TableContext.Instance.Player;
         player.GameChips = chips;
         var body = new Bytes().U32(2031).U8(roomType).U8(0).U8(6).U8(0).U8(0).U8(15).U32(smallBlind).U32(bigBlind).U64(min).U64(max)
             .U16(9001).Str("T").Str("127.0.0.1").U8(0).U8(0);
@@ -174,7 +175,7 @@ public sealed class BuyinTests : IDisposable
     {
         var player = Orvel.Session.Player.Player.Instance;
         player.UserId = TableRig.Me;
-        Orvel.Table.Core.TableContext.Instance.Player = player;
+        TableContext.Instance.Player = player;
         var view = Open(10, 20, 400, 4_000, 5_000)!;
         Assert.Equal(BuyinTexts.Localize("table_dlg_remaining_chips") + "5,000", view.totalChipsText!.Value);
         player.GameChips = 7_000;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Core.Ui;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

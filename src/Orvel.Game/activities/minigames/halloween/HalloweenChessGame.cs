@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

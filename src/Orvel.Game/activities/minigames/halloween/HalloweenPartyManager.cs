@@ -65,7 +65,7 @@ public sealed class HalloweenPartyManager : Singleton<HalloweenPartyManager>, IP
         haveDiceCountChange += ToTableBadge;
     }
 
-    private static void ToTableBadge(bool have) => TableServices.Current.RoomHud().haveDiceCount = have;
+    private static void ToTableBadge(bool have) => CoreServices.Current.RoomHud().haveDiceCount = have;
 
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item) => Instance.isActivityOn = true;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Orvel.Activities.Framework;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

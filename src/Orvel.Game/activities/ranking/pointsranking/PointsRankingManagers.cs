@@ -7,7 +7,6 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Amf;
@@ -169,8 +168,8 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
     /// <summary>Set when a quick start first has to leave a tournament table; the table core starts it after leaving.</summary>
     public bool isQuickStart
     {
-        get => TableServices.Current.Table().Neighbours.IsPokerPointsQuickStart;
-        set => TableServices.Current.Table().Neighbours.IsPokerPointsQuickStart = value;
+        get => CoreServices.Current.Table().Neighbours.IsPokerPointsQuickStart;
+        set => CoreServices.Current.Table().Neighbours.IsPokerPointsQuickStart = value;
     }
 
     public void Init() { }
@@ -289,8 +288,8 @@ public sealed class SitAndGoPointsRankingManager : Singleton<SitAndGoPointsRanki
     /// <summary>Set when the page's quick start leaves a normal table; the competition screen opens after leaving.</summary>
     public bool isNormalRoomToSitandgo
     {
-        get => TableServices.Current.Table().Neighbours.IsSitAndGoFromCashTable;
-        set => TableServices.Current.Table().Neighbours.IsSitAndGoFromCashTable = value;
+        get => CoreServices.Current.Table().Neighbours.IsSitAndGoFromCashTable;
+        set => CoreServices.Current.Table().Neighbours.IsSitAndGoFromCashTable = value;
     }
 
     public void Init() { }

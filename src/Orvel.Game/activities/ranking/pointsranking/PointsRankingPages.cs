@@ -1,4 +1,3 @@
-using Orvel.Table;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Core;
@@ -11,7 +10,6 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
@@ -468,7 +466,7 @@ public static class RankingQuickStart
         CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
         {
-            TableServices.Current.Rooms().QuickStart();
+            FeaturePorts.Table.Current.QuickStart();
             return;
         }
         var room = CoreServices.Current.Room();
@@ -477,22 +475,22 @@ public static class RankingQuickStart
             if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1)
             {
                 ActivityServices.Current.PokerPoints().isQuickStart = true;
-                TableServices.Current.Rooms().ExecuteOutRoom();
+                FeaturePorts.Table.Current.ExecuteOutRoom();
             }
             else Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () =>
             {
                 ActivityServices.Current.PokerPoints().isQuickStart = true;
-                TableServices.Current.Rooms().ExecuteOutRoom();
+                FeaturePorts.Table.Current.ExecuteOutRoom();
             });
             return;
         }
         if (room.players.playersStatus.Count < (config?.playerNumLimit ?? 0))
-            Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () => TableServices.Current.Rooms().QuickStart());
+            Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () => FeaturePorts.Table.Current.QuickStart());
     }
 
     public static void SitAndGo()
     {
-        var neighbours = TableServices.Current.Table().Neighbours;
+        var neighbours = CoreServices.Current.Table().Neighbours;
         neighbours.DailyTaskViewType = 22;
         CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
@@ -506,18 +504,18 @@ public static class RankingQuickStart
             SitAndGoConfirm(() =>
             {
                 ActivityServices.Current.SitAndGoRanking().isNormalRoomToSitandgo = true;
-                TableServices.Current.Rooms().ExecuteOutRoom();
+                FeaturePorts.Table.Current.ExecuteOutRoom();
             });
             return;
         }
-        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) TableServices.Current.Rooms().ExecuteOutRoom();
-        else SitAndGoConfirm(() => TableServices.Current.Rooms().ExecuteOutRoom());
+        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) FeaturePorts.Table.Current.ExecuteOutRoom();
+        else SitAndGoConfirm(() => FeaturePorts.Table.Current.ExecuteOutRoom());
     }
 
     private static void SitAndGoConfirm(Action right) =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
             ActivityText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox,
-            (_, _) => TableServices.Current.Table().Neighbours.DailyTaskViewType = 20, (_, _) => right());
+            (_, _) => CoreServices.Current.Table().Neighbours.DailyTaskViewType = 20, (_, _) => right());
 
     private static void Confirm(string text, string left, string rightKey, PopupType type, Action right) =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize(text), "", UiText.Localize(left), UiText.Localize(rightKey), false, type, null, (_, _) => right());

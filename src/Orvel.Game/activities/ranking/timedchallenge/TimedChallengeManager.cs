@@ -1,4 +1,3 @@
-using Orvel.Table;
 using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
@@ -8,7 +7,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -143,11 +141,11 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
             if (CoreServices.Current.Player().IsSitdown)
             {
                 BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", UiText.Localize("dialog_cancel"), UiText.Localize("YES"),
-                    false, PopupType.TurnOutRoom, null, (_, _) => TableServices.Current.Rooms().QuickStartTimedChallenge(smallBlind));
+                    false, PopupType.TurnOutRoom, null, (_, _) => FeaturePorts.Table.Current.QuickStartTimedChallenge(smallBlind));
                 return;
             }
         }
-        TableServices.Current.Rooms().QuickStartTimedChallenge(smallBlind);
+        FeaturePorts.Table.Current.QuickStartTimedChallenge(smallBlind);
     }
 
     public void SocketDataDecodeCompleted(ushort command, object? record)

@@ -3,6 +3,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Art;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -298,7 +299,7 @@ public static class HappyEasterTemplates
         var mine = Centered(rank, "Mine", 0, -250, 1000, 96);
         Image(mine, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         view.whackAMoleRankIcon = Badge(mine, -430);
-        view.playerIcon = Tournaments.League.LeagueViews.Avatar(mine, "Avatar", -320, 0, 76);
+        view.playerIcon = LeagueViews.Avatar(mine, "Avatar", -320, 0, 76);
         view.myNameText = Text(mine, "Name", -60, 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         Picture(Centered(mine, "Egg", 250, 0, 40, 50), SeasonalArt.EggGold);
         view.myEggsTxt = Text(mine, "Eggs", 360, 0, 180, 50, BodySize, UiArt.Accent, bold: true);
@@ -325,7 +326,7 @@ public static class HappyEasterTemplates
         Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         var cell = root.AddComponent<HappyEasterMainRankCell>();
         cell.whackAMoleRankIcon = Badge(root, -410);
-        cell.playerIcon = Tournaments.League.LeagueViews.Avatar(root, "Avatar", -300, 0, 72);
+        cell.playerIcon = LeagueViews.Avatar(root, "Avatar", -300, 0, 72);
         cell.nickname = Text(root, "Name", -40, 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         Picture(Centered(root, "Egg", 250, 0, 40, 50), SeasonalArt.EggGold);
         cell.eggs = Text(root, "Eggs", 360, 0, 180, 50, BodySize, UiArt.Accent, bold: true);

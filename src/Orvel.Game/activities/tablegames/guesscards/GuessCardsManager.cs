@@ -1,7 +1,7 @@
-using Orvel.Table;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -28,7 +28,7 @@ public sealed class GuessCardsRankingItem
 /// <summary>Guess cards: a single-player side game of eight betting areas over three dealt cards. Keeps the server's
 /// configuration, rates and ranking, the bets not yet confirmed and the version gate, and opens the popup.</summary>
 /// <remarks>Main thread. The server judges every deal; values from its ranking text that are not numbers read as 0.</remarks>
-public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core.IAutoClosePopup
+public sealed class GuessCardsManager : Singleton<GuessCardsManager>, IAutoClosePopup
 {
     public const string popupAsset = "GuessCards", popupBundle = "guesscards";
     public const int GuessCardsOldVersion = 2;
@@ -75,17 +75,17 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     /// <summary>The start-up hook: joins the table's auto-close service.</summary>
     public void Init()
     {
-        var popups = TableServices.Current.AutoClosePopups().Popups;
+        var popups = FeaturePorts.Table.Current.AutoClosePopups;
         if (!popups.Contains(this)) popups.Add(this);
     }
 
-    string Table.Core.IAutoClosePopup.PopupName => popupAsset;
-    bool Table.Core.IAutoClosePopup.IsOnScreen => CoreServices.Current.Popups()?.IsSceneObjectDisplay(popupAsset) == true;
+    string IAutoClosePopup.PopupName => popupAsset;
+    bool IAutoClosePopup.IsOnScreen => CoreServices.Current.Popups()?.IsSceneObjectDisplay(popupAsset) == true;
 
     // The game keeps its own flag: set by the auto close, cleared by the player's next tap, confirm or close.
-    bool Table.Core.IAutoClosePopup.IsAutoClose { get => isAutoHide; set { } }
-    void Table.Core.IAutoClosePopup.Close() => AutoCloseView();
-    void Table.Core.IAutoClosePopup.Open() => AutoShowView();
+    bool IAutoClosePopup.IsAutoClose { get => isAutoHide; set { } }
+    void IAutoClosePopup.Close() => AutoCloseView();
+    void IAutoClosePopup.Open() => AutoShowView();
 
     public override void ChangeAccountResetData() { }
 

@@ -1,8 +1,8 @@
-using Orvel.Table;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -47,7 +47,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     /// <summary>The scene and the table state the popup waits for; the real ones when not replaced.</summary>
     public Func<string> SceneName = static () => ActivityServices.Current.CurrentScene() ?? "";
     public Func<bool> IsSitdown = static () => CoreServices.Current.Player().IsSitdown;
-    public Func<Table.Core.GameState> TableState = static () => TableServices.Current.Rooms().State;
+    public Func<GameState> TableState = static () => FeaturePorts.Table.Current.State;
 
     static IntegralLotteryManager() => SingletonManager.TrackStaticState(static () => (isOpen, isShow, isClear) = (true, false, false));
 
@@ -80,7 +80,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
                 cfg = config;
                 var scene = SceneName();
                 if (scene != Orvel.Core.Scenes.SceneLoaderManager.loadingSceneName && scene != Orvel.Core.Scenes.SceneLoaderManager.loginSceneName
-                    && (!IsSitdown() || TableState() is Table.Core.GameState.NoStart or Table.Core.GameState.Over))
+                    && (!IsSitdown() || TableState() is GameState.NoStart or GameState.Over))
                     OpenView();
                 break;
             case IntegralLotteryResult drawn when cmd == SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT:

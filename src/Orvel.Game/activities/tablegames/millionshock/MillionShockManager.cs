@@ -122,7 +122,7 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
     private void RaiseHaveAwardChest()
     {
         var have = haveAwardChest;
-        TableServices.Current.RoomHud().haveAwardChest = have;
+        CoreServices.Current.RoomHud().haveAwardChest = have;
         haveAwardChestChange?.Invoke(have);
     }
 

@@ -43,7 +43,7 @@ public sealed class BannerIcon : Component, IBannerItemView, IReciveAddFriendReq
         playerIcon?.RefreshPlayerIcon(gender, uid, uType, fbId, false);
     }
 
-    public void RefreshPlayerIcon(Ui.Widgets.PlayerIconData data) => RefreshPlayerIcon(data.gender, data.uid, data.uType, data.fbId);
+    public void RefreshPlayerIcon(Orvel.Ui.Widgets.PlayerIconData data) => RefreshPlayerIcon(data.gender, data.uid, data.uType, data.fbId);
 
     public void ReciveNewMessage()
     {

@@ -1,6 +1,7 @@
 using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -196,7 +197,7 @@ public static class BigSlotRankTemplates
         return rank;
     }
 
-    private static PlayerIcon LeagueAvatar(SceneObject parent, float x, float size) => Tournaments.League.LeagueViews.Avatar(parent, "Avatar", x, 0, size);
+    private static PlayerIcon LeagueAvatar(SceneObject parent, float x, float size) => LeagueViews.Avatar(parent, "Avatar", x, 0, size);
 
     private static SceneObject ChampionCell(SceneObject? parent)
     {

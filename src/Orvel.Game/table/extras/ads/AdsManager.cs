@@ -96,7 +96,7 @@ public sealed class WatchVideoView : Component
     public SceneObject? watchVideo, watchVideoDisabled;
     public Text? text1, text2;
 
-    private static string T(string key) => TableServices.Current.Table().Neighbours.Localize(key);
+    private static string T(string key) => CoreServices.Current.Table().Neighbours.Localize(key);
 
     protected override void Start()
     {

@@ -43,7 +43,7 @@ public sealed class BankuptManager : Singleton<BankuptManager>, IReleasedSinglet
     {
         if (cmd != SocketServer.Server_Bankupt || data is not BankuptInfo info) return;
         buInfo = info;
-        TableServices.Current.Table().Player.GameChips = info.gameChips;
+        CoreServices.Current.Table().Player.GameChips = info.gameChips;
         ShowBankruptView();
     }
 
@@ -81,7 +81,7 @@ public sealed class BankruptView : Component
 
     public SceneObject? watchVideoButton, okButton, closeButton;
 
-    private static string T(string key) => TableServices.Current.Table().Neighbours.Localize(key);
+    private static string T(string key) => CoreServices.Current.Table().Neighbours.Localize(key);
 
     /// <summary>The window's message for a notice: the amount granted, or that no relief is left.</summary>
     public static string Message(BankuptInfo? info)

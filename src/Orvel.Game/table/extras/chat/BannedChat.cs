@@ -62,7 +62,7 @@ public sealed class BannedChatManager : Singleton<BannedChatManager>
             7 => "chat_disabled_interation",
             _ => null,
         };
-        if (key != null) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize(key));
+        if (key != null) CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize(key));
         return true;
     }
 
@@ -84,7 +84,7 @@ public sealed class BannedChat
 
     public void ShowBannedTip()
     {
-        if (info != null) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("Due_to_chat"));
+        if (info != null) CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("Due_to_chat"));
     }
 
     public void Reset(BannedChatInfo? notice)

@@ -24,7 +24,7 @@ public sealed class ChatInputView : Component
     public void SendChatMsg(string text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        TableServices.Current.Chat().SendChat(TableServices.Current.Table().Player.UserId, ChatType.kChatTypePhrase, text, ChatManager.MyName);
+        TableServices.Current.Chat().SendChat(CoreServices.Current.Table().Player.UserId, ChatType.kChatTypePhrase, text, ChatManager.MyName);
         // Shown through the popup queue it leaves through it; placed by hand it just goes.
         if (GetComponent<Popup>() != null && CoreServices.Current.Popups() is { } popups) popups.Remove(SceneObject);
         else SceneObject.Destroy(SceneObject);

@@ -1,9 +1,9 @@
 using Orvel.Core;
 using Orvel.Config;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -120,7 +120,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
             bannedChatHandler?.Invoke();
             return;
         }
-        var seated = TableServices.Current.Table().Player.IsSitdown;
+        var seated = CoreServices.Current.Table().Player.IsSitdown;
         if (!seated && type == ChatType.kChatTypePhrase
             && (SeatedTextOnly(ServerRouteManager.country) || FeaturePorts.LoginReply.Current.sitDownChat == 1))
         {
@@ -129,7 +129,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
         }
         if (seated || type == ChatType.kChatTypePhrase)
         {
-            TableServices.Current.Table().Send(RequestChat(userId, type, msg, name));
+            CoreServices.Current.Table().Send(RequestChat(userId, type, msg, name));
             if (type == ChatType.kChatTypePhrase) showChatMsgViewDeleagte?.Invoke();
             return;
         }
@@ -138,9 +138,9 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     }
 
     /// <summary>The local player's nickname, as the chat sends it.</summary>
-    public static string MyName => TableServices.Current.Table().Player is Session.Player.Player me ? me.NickName : CoreServices.Current.Player().NickName;
+    public static string MyName => CoreServices.Current.Table().Player is Session.Player.Player me ? me.NickName : CoreServices.Current.Player().NickName;
 
-    private static void Banner(string key) => CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize(key));
+    private static void Banner(string key) => CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize(key));
 
     /// <summary>Request 4102: user id (the target's for an interaction), chat type, text, nickname.</summary>
     public static Packet RequestChat(uint userId, ChatType type, string msg, string name)
@@ -189,7 +189,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
         lastRoomId = roomId;
         ChatMsgs.Clear();
         GameMsgs.Clear();
-        var warning = TableServices.Current.Table().Neighbours.Localize("no_private_transactions_warning");
+        var warning = CoreServices.Current.Table().Neighbours.Localize("no_private_transactions_warning");
         ChatMsgs.Add(new ChatInfo { Msg = warning, IsSystemMsg = true });
     }
 
@@ -271,7 +271,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     public void ShowRoomChatInfo(bool show)
     {
         showRoomChatViewDelegate?.Invoke(show);
-        TableServices.Current.RoomHud().JackPotBankVisibleDelegate?.Invoke(show);
+        CoreServices.Current.RoomHud().JackPotBankVisibleDelegate?.Invoke(show);
     }
 
     /// <summary>The open mute popup, made from its template on each call.</summary>

@@ -286,7 +286,7 @@ public sealed class ChatView : Component
     public void SendChatMsg(string text)
     {
         if (Chat.isAutoClose || string.IsNullOrEmpty(text)) return;
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         Chat.SendChat(me.UserId, ChatType.kChatTypePhrase, text, ChatManager.MyName);
         if (chatInputField != null) chatInputField.Text = "";
     }
@@ -314,7 +314,7 @@ public sealed class QuickWordController : Component
 
     public void ClickCell()
     {
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         TableServices.Current.Chat().SendChat(me.UserId, ChatType.kChatTypePhrase, text?.Value ?? "", ChatManager.MyName);
     }
 }
@@ -330,11 +330,11 @@ public sealed class ExpressionController : Component
     public void ClickCell()
     {
         CoreServices.Current.Popups()?.Remove(ChatManager.chatViewAssetName);
-        var me = TableServices.Current.Table().Player;
+        var me = CoreServices.Current.Table().Player;
         var room = CoreServices.Current.Room();
         if (!CanAfford(me.GameChips, room.roomType.Value, room.blind.smallBlind))
         {
-            CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("money_less_chips_than_buy"));
+            CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("money_less_chips_than_buy"));
             return;
         }
         TableServices.Current.Chat().SendChat(me.UserId, ChatType.kChatTypeEmoj, expressionId.ToString(CultureInfo.InvariantCulture), ChatManager.MyName);
@@ -363,7 +363,7 @@ public sealed class ChatMsgController : Component
     /// <summary>Opens the mute popup under the line for its sender; one's own line has none.</summary>
     public void ClickPlayerName()
     {
-        if (TableServices.Current.Table().Player.IsMe(userId)) return;
+        if (CoreServices.Current.Table().Player.IsMe(userId)) return;
         TableServices.Current.Chat().hidePlayerShieldDelegate?.Invoke();
         TableServices.Current.Chat().PlayerShieldObj(popup =>
         {
@@ -395,7 +395,7 @@ public sealed class ChatMsgController : Component
         if (nameText != null)
         {
             nameText.SetTextEscaped(Shorten(nameText, info.Name + ":"));
-            if (TableServices.Current.Table().Player.IsMe(info.UserId))
+            if (CoreServices.Current.Table().Player.IsMe(info.UserId))
             {
                 nameText.Color = SelfNameColor;
                 nameLine?.SetActive(false);

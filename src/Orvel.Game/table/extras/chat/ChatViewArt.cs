@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -52,7 +53,7 @@ public static class ChatViewArt
     }
 
     /// <summary>An emoticon's picture, shared with the one shown over the seats.</summary>
-    public static Sprite? Expression(int id) => Views.Room.RoomArt.Get(Views.Room.RoomArt.Emoji(id));
+    public static Sprite? Expression(int id) => RoomArt.Get(RoomArt.Emoji(id));
 
     private static Sprite TabPicture(ChatViewType type, bool selected)
     {

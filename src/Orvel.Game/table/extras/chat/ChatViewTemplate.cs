@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -295,5 +296,5 @@ public static class ChatViewTemplate
 /// <summary>The chat window's texts.</summary>
 public static class ChatTexts
 {
-    public static string Localize(string key) => TableServices.Current.Table().Neighbours.Localize(key);
+    public static string Localize(string key) => CoreServices.Current.Table().Neighbours.Localize(key);
 }

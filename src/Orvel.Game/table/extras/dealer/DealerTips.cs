@@ -5,7 +5,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
 using Orvel.Core.Room;
@@ -37,7 +36,7 @@ public sealed class DealerTip(TableServices table)
     public bool DoAnimation(DealerTipInfo? info)
     {
         if (info == null) return false;
-        var player = table.Table().Player;
+        var player = CoreServices.Current.Table().Player;
         if (player.IsMe(info.userId))
         {
             player.GameChips = info.gameMoney;
@@ -94,8 +93,8 @@ public sealed class DealerTipManager : Singleton<DealerTipManager>, IReleasedSin
 
     public void TouchDealerTipButton()
     {
-        var texts = TableServices.Current.Table().Neighbours;
-        if (TableServices.Current.Table().Player.GameChips < CoreServices.Current.Room().blind.bigBlind)
+        var texts = CoreServices.Current.Table().Neighbours;
+        if (CoreServices.Current.Table().Player.GameChips < CoreServices.Current.Room().blind.bigBlind)
         {
             TableServices.Current.BuyIn().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
             return;
@@ -111,7 +110,7 @@ public sealed class DealerTipManager : Singleton<DealerTipManager>, IReleasedSin
             PopupType.TouchDealerTip, null, (_, _) => GiveDealerTip());
     }
 
-    public void GiveDealerTip() => TableServices.Current.Table().Send(DealerTipCode.RequestGiveDealerTip(CoreServices.Current.Room().blind.bigBlind));
+    public void GiveDealerTip() => CoreServices.Current.Table().Send(DealerTipCode.RequestGiveDealerTip(CoreServices.Current.Room().blind.bigBlind));
 
     public void DoKissAnimation(DealerTipInfo info)
     {

@@ -128,12 +128,12 @@ public sealed class DealerTipButton : Component
     protected override void Start()
     {
         button ??= GetComponent<Button>();
-        Refresh(!TableServices.Current.Table().Player.IsSitdown);
-        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
+        Refresh(!CoreServices.Current.Table().Player.IsSitdown);
+        CoreServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
         button?.OnClick.AddListener(TableServices.Current.DealerTips().TouchDealerTipButton);
     }
 
-    protected override void OnDestroy() => TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
+    protected override void OnDestroy() => CoreServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
 
     public void PlayerStandup(bool standup) => Refresh(standup);
 

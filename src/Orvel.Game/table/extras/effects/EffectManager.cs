@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -252,7 +253,7 @@ public sealed class WinEffectResetText : Component
 
     protected override void Start()
     {
-        if (winner != null) winner.Value = TableServices.Current.Table().Neighbours.Localize("Winner");
+        if (winner != null) winner.Value = CoreServices.Current.Table().Neighbours.Localize("Winner");
     }
 
     public void Reset(bool isSelf, bool haveChips)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
@@ -61,7 +61,7 @@ public static class EffectTemplates
     {
         var root = Root(parent, name, 200, 56);
         if (star) Image(Centered(root, "Star", -60, 0, 44, 44), UiArt.CommonPackage, UiArt.Star, Color.White).RaycastTarget = false;
-        var text = TableViewTemplates.FeltLabel(Centered(root, "Exp", star ? 24 : 0, 0, 140, 56), "", HeadingSize, Color.Hex("#8FD3FF"), bold: true);
+        var text = RoomWidgets.FeltLabel(Centered(root, "Exp", star ? 24 : 0, 0, 140, 56), "", HeadingSize, Color.Hex("#8FD3FF"), bold: true);
         root.AddComponent<PlayerAddExp>().expValueText = text;
         root.AddComponent<Effect>();
         var clip = root.AddComponent<EffectClip>();
@@ -72,7 +72,7 @@ public static class EffectTemplates
     private static SceneObject AddMoney(SceneObject? parent)
     {
         var root = Root(parent, EffectManager.addMoneyName, 300, 56);
-        var text = TableViewTemplates.FeltLabel(root, "", HeadingSize, UiArt.Accent, bold: true);
+        var text = RoomWidgets.FeltLabel(root, "", HeadingSize, UiArt.Accent, bold: true);
         root.AddComponent<PlayerAddMoney>().moneyValueText = text;
         root.AddComponent<Effect>();
         var clip = root.AddComponent<EffectClip>();

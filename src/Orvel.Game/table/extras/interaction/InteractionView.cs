@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Views.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Extras.Interaction;

@@ -20,7 +20,7 @@ public static class Interactions
     public static byte SeatOf(uint userId) => CoreServices.Current.Room().players.GetPlayerStatusInfo(userId)?.SeatNo ?? NoSeat;
 
     /// <summary>The text for an interaction from the local player to <paramref name="targetUid"/>, with the seats of now.</summary>
-    public static string TextFor(uint targetUid, int id) => Text(SeatOf(TableServices.Current.Table().Player.UserId), SeatOf(targetUid), id);
+    public static string TextFor(uint targetUid, int id) => Text(SeatOf(CoreServices.Current.Table().Player.UserId), SeatOf(targetUid), id);
 
     /// <summary>Whether the server offers the id; the grid shows only these.</summary>
     public static bool isSupport(int id) => TableServices.Current.Chat().IsInteractionId(id);
@@ -46,7 +46,7 @@ public sealed class InteractionController : Engine.Core.Component
             TableServices.Current.Chat().SendChat(uid, ChatType.kChatTypeInteractiveEmoticons, msg, ChatManager.MyName);
             return;
         }
-        var texts = TableServices.Current.Table().Neighbours;
+        var texts = CoreServices.Current.Table().Neighbours;
         BoxMangager.CreateConfirmBox(texts.Localize("has_not_expressions"), "", texts.Localize("dialog_cancel"), texts.Localize("gift_buy"), false,
             PopupType.BuyEmticonTip, null, (_, _) => TableServices.Current.BuyIn().ShowStoreView(StoreOpenType.kStoreOpenTypeProps));
     }

@@ -243,7 +243,7 @@ public sealed class InviteFriendCell : Component
     public void Invite()
     {
         if (friend == null || inviteBtn == null || !inviteBtn.Interactable) return;
-        TableServices.Current.Table().Send(InviteFriendManager.RequestInviteFriend(friend.userId));
+        CoreServices.Current.Table().Send(InviteFriendManager.RequestInviteFriend(friend.userId));
         inviteBtn.Interactable = false;
         if (inviteText != null) inviteText.Value = SendChipsManager.Localize("invite_sent");
     }

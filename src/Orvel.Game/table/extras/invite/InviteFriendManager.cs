@@ -1,11 +1,11 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Core.Scenes;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
 
@@ -41,15 +41,9 @@ public sealed class GetInviteFriendInfo : Model.RoomMessage
     });
 }
 
-/// <summary>Told to close when the player accepts an invitation and leaves for the inviter's table.</summary>
-public interface WhenAgreedFriendRequestViewCloseInterface
-{
-    void CloseView();
-}
-
 /// <summary>Table invitations: opens the online-friends list, sends an invitation (4149), and shows each one received
 /// (16482) as a box that declines itself after 10 seconds; accepting one closes the others.</summary>
-public sealed class InviteFriendManager : Singleton<InviteFriendManager>
+public sealed class InviteFriendManager : Singleton<InviteFriendManager>, IFriendInvitation
 {
     public const ushort CLIENT_COMMAND_INVITE_FRIEND_INTO_ROOM = 4149;
     public const ushort SERVER_COMMAND_INVITE_INTO_ROOM = 16482;

@@ -70,7 +70,7 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
         var buyIn = TableServices.Current.BuyIn();
         buyIn.IsBuyJackpot = static () => Instance.IsBuyJackpot;
         buyIn.IsJackpotEnabled = static () => Instance.IsJackpotEnabled();
-        TableServices.Current.RoomHud().ShowJackpotView = static () => Instance.ShowJackpotView();
+        CoreServices.Current.RoomHud().ShowJackpotView = static () => Instance.ShowJackpotView();
     }
 
     private void SubscribeAmf()
@@ -100,7 +100,7 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
         }
     }
 
-    public void BuyJackPot(JackPotType type) => TableServices.Current.Table().Send(BuyInManager.RequestJackPot(type));
+    public void BuyJackPot(JackPotType type) => CoreServices.Current.Table().Send(BuyInManager.RequestJackPot(type));
 
     /// <summary>A tournament table whose room the last enabled record names.</summary>
     public bool IsJackpotEnabled()
@@ -145,8 +145,8 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
         {
             case SocketServer.Server_Room_Game_Begin when data is GameBeginInfo begin:
                 var inHand = begin.HappyIsBuy != 0;
-                if (inHand) TableServices.Current.Table().Player.GameChips = begin.HappySyncMoney;
-                else if (isBuyJackpot) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("all_happy_failed"));
+                if (inHand) CoreServices.Current.Table().Player.GameChips = begin.HappySyncMoney;
+                else if (isBuyJackpot) CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("all_happy_failed"));
                 isBuyJackpot = inHand;
                 IsCurrentBuyJackpot = inHand;
                 break;
@@ -156,11 +156,11 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
                 break;
             case SocketServer.Server_Jackpot_Prize when data is JackPotPrizeInfo prize:
                 jackPotPrizeInfo = prize;
-                if (TableServices.Current.Table().Player.IsMe(prize.Uid)) isMeWinJackpotPrize = true;
+                if (CoreServices.Current.Table().Player.IsMe(prize.Uid)) isMeWinJackpotPrize = true;
                 break;
             case SocketServer.Server_Jackpot_Bank when data is JackPotBankInfo bank:
                 jackPotBankInfo = bank;
-                var hud = TableServices.Current.RoomHud();
+                var hud = CoreServices.Current.RoomHud();
                 hud.jackPotBankInfo = bank.pot;
                 hud.JackPotBankDelegate?.Invoke(bank.pot);
                 break;

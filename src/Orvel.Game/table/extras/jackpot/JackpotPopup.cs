@@ -9,7 +9,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.JackpotData;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
@@ -29,7 +28,7 @@ public sealed class JackpotView : Component
     {
         if (SceneObject.Find("Close")?.GetComponent<Button>() is { } close)
             close.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
-        var texts = TableServices.Current.Table().Neighbours;
+        var texts = CoreServices.Current.Table().Neighbours;
         if (friends != null) friends.Value = texts.Localize("djl_ranking");
         if (rules != null) rules.Value = texts.Localize("jackpot_rule_title");
         TableServices.Current.Jackpot().isAutoClose = false;
@@ -73,7 +72,7 @@ public sealed class JackpotPlayerView : ReusingScrollView
         CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         var manager = TableServices.Current.Jackpot();
         manager.LoadJackpotListDelegate += LoadJackpotList;
-        var texts = TableServices.Current.Table().Neighbours;
+        var texts = CoreServices.Current.Table().Neighbours;
         if (players != null) players.Value = texts.Localize("roomlist_players");
         if (hand != null) hand.Value = texts.Localize("djl_hands");
         if (date != null) date.Value = texts.Localize("championship_winner_start_time");
@@ -193,7 +192,7 @@ public sealed class JackpotRuleView : Component
 
     protected override void Start()
     {
-        var texts = TableServices.Current.Table().Neighbours;
+        var texts = CoreServices.Current.Table().Neighbours;
         if (title != null) title.Value = texts.Localize("djl_rules_idetails");
         if (buyJackpotText != null) buyJackpotText.Value = texts.Localize("djl_buy_all");
         toggle?.OnValueChanged.AddListener(OnValueChanged);
@@ -231,7 +230,7 @@ public static class JackpotViewTemplate
         var view = root.AddComponent<JackpotView>();
         TitleBar(root, Width, Height, "");
         CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);
-        Image(Centered(root, "Icon", -Width / 2 + 80, Height / 2 - 44, 72, 72), Views.Room.RoomArt.Package, Views.Room.RoomArt.Jackpot, Color.White).RaycastTarget = false;
+        Image(Centered(root, "Icon", -Width / 2 + 80, Height / 2 - 44, 72, 72), RoomArt.Package, RoomArt.Jackpot, Color.White).RaycastTarget = false;
 
         var group = root.AddComponent<ToggleGroup>();
         var winners = Page(root, "Winners");

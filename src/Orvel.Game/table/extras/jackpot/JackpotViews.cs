@@ -34,7 +34,7 @@ public sealed class BuyJackpotButton : Component
     {
         if (_subscribed) return;
         text ??= SceneObject.Find(textPath)?.GetComponent<Text>();
-        if (text != null) text.Value = TableServices.Current.Table().Neighbours.Localize("djl_buy_all");
+        if (text != null) text.Value = CoreServices.Current.Table().Neighbours.Localize("djl_buy_all");
         selectImage ??= SceneObject.Find(selectPath);
         selectImage?.SetActive(false);
         GetComponent<Button>()?.OnClick.AddListener(TouchedButton);
@@ -42,7 +42,7 @@ public sealed class BuyJackpotButton : Component
         _subscribed = true;
         ShowBuyJackpotButton(ShowRule());
         Manager.buyJackpotBtn ??= this;
-        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
+        CoreServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
     }
 
     private static bool ShowRule() => CoreServices.Current.Room().state.Value != 1 || IsPlayerFold();
@@ -50,14 +50,14 @@ public sealed class BuyJackpotButton : Component
     /// <summary>Waiting for the next hand (0) or folded (4); false when the player is not seated.</summary>
     public static bool IsPlayerFold()
     {
-        var me = CoreServices.Current.Room().players.GetPlayerStatusInfo(TableServices.Current.Table().Player.UserId);
+        var me = CoreServices.Current.Room().players.GetPlayerStatusInfo(CoreServices.Current.Table().Player.UserId);
         return me != null && me.Status is (byte)PlayerStatus.kPlayerStatusWaitNextRound or (byte)PlayerStatus.kPlayerStatusFold;
     }
 
     public void ShowBuyJackpotButton(bool show)
     {
         RefreshSelectImage();
-        SceneObject.SetActive(show && Manager.TableQualifies() && TableServices.Current.Table().Player.IsSitdown);
+        SceneObject.SetActive(show && Manager.TableQualifies() && CoreServices.Current.Table().Player.IsSitdown);
     }
 
     public void RefreshSelectImage() => selectImage?.SetActive(Manager.isBuyJackpot);
@@ -66,14 +66,14 @@ public sealed class BuyJackpotButton : Component
     public void TouchedButton()
     {
         var manager = Manager;
-        if (manager.isBuyJackpot || TableServices.Current.Table().Player.GameChips > 999)
+        if (manager.isBuyJackpot || CoreServices.Current.Table().Player.GameChips > 999)
         {
             manager.isBuyJackpot = !manager.isBuyJackpot;
             RefreshSelectImage();
             manager.BuyJackPot(manager.isBuyJackpot ? JackPotType.kLoop : JackPotType.kCancel);
             return;
         }
-        CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("gift_not_enough_chips"));
+        CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("gift_not_enough_chips"));
     }
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
@@ -113,7 +113,7 @@ public sealed class BuyJackpotButton : Component
     {
         if (!_subscribed) return;
         _subscribed = false;
-        TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
+        CoreServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
         if (PacketDataManager.IsInstanceValid()) CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
         if (JackpotManager.IsInstanceValid() && Manager.buyJackpotBtn == this) Manager.buyJackpotBtn = null;
     }

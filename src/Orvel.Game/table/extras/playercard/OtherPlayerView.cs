@@ -81,7 +81,7 @@ public sealed class OtherPlayerView : Component
         RefreshReport();
         RefreshFriend();
         // Without the AMF client (a table shown on its own) the friend state stays as cached.
-        if (AtTable) CoreServices.Current.Amf()?.GetFriends(TableServices.Current.Table().Player.UserId.ToString(CultureInfo.InvariantCulture));
+        if (AtTable) CoreServices.Current.Amf()?.GetFriends(CoreServices.Current.Table().Player.UserId.ToString(CultureInfo.InvariantCulture));
         sendPlayerUid = info.UserId;
         for (var i = 0; i < playerGameInfo.Length; i++) playerGameInfo[i]?.SetActive(i == (int)detailsType);
         // Either form's panel shows the same figures: the table's snapshot or the friend's details.
@@ -162,7 +162,7 @@ public sealed class OtherPlayerView : Component
         }
         if (CoreServices.Current.Cache().friendsList.Exists(f => f.userId == info.UserId))
             CoreServices.Current.Banners().ShowNormalBannerText(SendChipsManager.Localize("friend_is"));
-        else FeaturePorts.Friends.Current.RequestAddFriend(TableServices.Current.Table().Player.UserId, info.UserId);
+        else FeaturePorts.Friends.Current.RequestAddFriend(CoreServices.Current.Table().Player.UserId, info.UserId);
     }
 
     public void SendChips()

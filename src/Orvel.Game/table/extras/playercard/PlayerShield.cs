@@ -54,7 +54,7 @@ public sealed class PlayerShield : Component
 
     public void ReportPlayer()
     {
-        if (IsReprotedUid(playerId)) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("report_already"));
+        if (IsReprotedUid(playerId)) CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("report_already"));
         else ShowReportView(playerId);
         SceneObject.Destroy(SceneObject);
     }

@@ -36,7 +36,7 @@ public sealed class SendChip : Component
     public uint currentSendMoney;
     public int sendBtnType;
 
-    private static ulong Chips => TableServices.Current.Table().Player.GameChips;
+    private static ulong Chips => CoreServices.Current.Table().Player.GameChips;
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -69,8 +70,8 @@ public sealed class ActivityController : Component, IRewardTipView
     protected override void Awake()
     {
         RoomViewTemplates.Register();
-        firstRechargeBtn = Extra(TableMenuList.FirstRecharge, static () => TableServices.Current.RoomHud().ShowFirstRecharge?.Invoke());
-        flashSaleBtn = Extra(TableMenuList.FlashSale, static () => TableServices.Current.RoomHud().ShowFlashSale?.Invoke());
+        firstRechargeBtn = Extra(TableMenuList.FirstRecharge, static () => CoreServices.Current.RoomHud().ShowFirstRecharge?.Invoke());
+        flashSaleBtn = Extra(TableMenuList.FlashSale, static () => CoreServices.Current.RoomHud().ShowFlashSale?.Invoke());
     }
 
     // The entry its feature added to the menu's list, if any; a press closes the menu first.
@@ -86,7 +87,7 @@ public sealed class ActivityController : Component, IRewardTipView
     {
         btn?.OnClick.AddListener(TouchButton);
         RefreshActivity();
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         hud.ActivityRefreshDelegate += RefreshActivity;
         hud.firstRechargeChanged += RefreshFirstRechargeBtn;
         hud.onActivityInfoUpdate += RefreshFlashSaleBtn;
@@ -106,17 +107,17 @@ public sealed class ActivityController : Component, IRewardTipView
 
     public void RefreshCommonActivityBtn()
     {
-        if (btn != null) btn.Interactable = TableServices.Current.RoomHud().commonActivityCount > 0;
+        if (btn != null) btn.Interactable = CoreServices.Current.RoomHud().commonActivityCount > 0;
     }
 
     public void RefreshFirstRechargeBtn()
     {
-        if (firstRechargeBtn != null) firstRechargeBtn.isActive = TableServices.Current.RoomHud().firstRechargeValid;
+        if (firstRechargeBtn != null) firstRechargeBtn.isActive = CoreServices.Current.RoomHud().firstRechargeValid;
     }
 
     public void RefreshFlashSaleBtn()
     {
-        if (flashSaleBtn != null) flashSaleBtn.isActive = TableServices.Current.RoomHud().flashSaleOn;
+        if (flashSaleBtn != null) flashSaleBtn.isActive = CoreServices.Current.RoomHud().flashSaleOn;
     }
 
     public void RefreshAdditionalActivityBtn()
@@ -130,14 +131,14 @@ public sealed class ActivityController : Component, IRewardTipView
     {
         if (btn?.SceneObject.Find("Text")?.GetComponent<Text>() is not { } caption) return;
         var extras = firstRechargeBtn?.isActive == true || flashSaleBtn?.isActive == true;
-        caption.Value = extras ? "" : TableServices.Current.Table().Neighbours.Localize("activity");
+        caption.Value = extras ? "" : CoreServices.Current.Table().Neighbours.Localize("activity");
     }
 
     public void TouchButton()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         OtherFunView.CloseOtherFunView();
-        TableServices.Current.RoomHud().ShowCommonActivitys?.Invoke();
+        CoreServices.Current.RoomHud().ShowCommonActivitys?.Invoke();
     }
 
     public void ShowDailyTaskTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.DailyTask, active);
@@ -163,14 +164,14 @@ public sealed class ActivityController : Component, IRewardTipView
                 btnImage.Color = RoomArt.Accent;
                 btnImage.Enabled = true;
             }
-            TableServices.Current.RoomHud().firstDisplayActivity = FirstActivity(value);
+            CoreServices.Current.RoomHud().firstDisplayActivity = FirstActivity(value);
         }
     }
 
     protected override void OnDestroy()
     {
         if (!RoomHudSources.IsInstanceValid()) return;
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         hud.ActivityRefreshDelegate -= RefreshActivity;
         hud.firstRechargeChanged -= RefreshFirstRechargeBtn;
         hud.onActivityInfoUpdate -= RefreshFlashSaleBtn;

@@ -27,7 +27,7 @@ public sealed class BackListView : Component
 
     protected override void Start()
     {
-        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
+        CoreServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
         Init();
     }
 
@@ -36,7 +36,7 @@ public sealed class BackListView : Component
         Bind(backButton, TouchBack, "table_back_hall");
         Bind(standupButton, TouchStandup, "table_back_standup");
         if (standupButton != null)
-            standupButton.Interactable = TableServices.Current.Table().Player.IsSitdown && RoomType < 7;
+            standupButton.Interactable = CoreServices.Current.Table().Player.IsSitdown && RoomType < 7;
         var row = IsSwitchTableEnabled();
         switchTable?.SetActive(row);
         if (bgImage != null) bgImage.RectTransform.SizeDelta = new Vector2(bgImage.RectTransform.SizeDelta.X, row ? TallHeight : ShortHeight);
@@ -48,7 +48,7 @@ public sealed class BackListView : Component
     {
         if (button == null) return;
         button.OnClick.AddListener(action);
-        if (button.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = TableServices.Current.Table().Neighbours.Localize(key);
+        if (button.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = CoreServices.Current.Table().Neighbours.Localize(key);
     }
 
     public static bool IsSwitchTableEnabled() => RoomType <= 5;
@@ -70,14 +70,14 @@ public sealed class BackListView : Component
     {
         TableServices.Current.Rooms().Standup();
         RemoveBackList();
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         if (hud.isSlotOpen) hud.CloseSlot?.Invoke();
     }
 
     public void TouchSwitchTable()
     {
         RemoveBackList();
-        if (IsSwitchCountLimit()) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("switch_table_limit"));
+        if (IsSwitchCountLimit()) CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("switch_table_limit"));
         else TableServices.Current.Rooms().SwitchTableTask();
     }
 
@@ -101,7 +101,7 @@ public sealed class BackListView : Component
         return false;
     }
 
-    protected override void OnDestroy() => TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
+    protected override void OnDestroy() => CoreServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
 }
 
 /// <summary>The tournament ranking button on the left: shown only in championship rooms.</summary>

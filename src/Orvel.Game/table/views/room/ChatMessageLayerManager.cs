@@ -88,7 +88,7 @@ public sealed class ChatMessageLayerManager : LayerController
         TableServices.Current.Chat().AddDictionary(package);
         SceneObject.Destroy(SceneObject.Find(expressionName));
         var place = TableServices.Current.RoomLayout().GetSeatPosition(sender.SeatNo) + BubbleRaise;
-        var mine = TableServices.Current.Table().Player.IsMe(chatInfo.UserId);
+        var mine = CoreServices.Current.Table().Player.IsMe(chatInfo.UserId);
         TemplateLoader.Load(asset, package, this, template =>
         {
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } anim)
@@ -132,7 +132,7 @@ public sealed class ChatMessageLayerManager : LayerController
         var start = layout.GetSeatPosition(from) + new Vector2(0, 20);
         var end = layout.GetSeatPosition(to) + new Vector2(2, 8);
         var receiver = CoreServices.Current.Room().players.GetPlayerStatusInfoBySeat(to);
-        if (id == 1 && receiver != null && TableServices.Current.Table().Player.IsMe(receiver.UserId)) end.Y += 136;
+        if (id == 1 && receiver != null && CoreServices.Current.Table().Player.IsMe(receiver.UserId)) end.Y += 136;
         return (start, end);
     }
 

@@ -70,7 +70,7 @@ public sealed class FlyObjectsLayerManager : LayerController
 
     public void PlayerChipIn(PlayerChipInInfo info)
     {
-        if ((Config.ChipInType)info.ChipInType == Config.ChipInType.kChipInTypeFold && !TableServices.Current.Table().Player.IsMe(info.UserId))
+        if ((Config.ChipInType)info.ChipInType == Config.ChipInType.kChipInTypeFold && !CoreServices.Current.Table().Player.IsMe(info.UserId))
             FoldAnimation(info);
     }
 

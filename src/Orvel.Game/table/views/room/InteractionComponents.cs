@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;

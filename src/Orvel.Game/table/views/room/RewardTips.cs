@@ -1,3 +1,6 @@
+using Orvel.Core;
+using Orvel.Core.Room;
+
 namespace Orvel.Table.Views.Room;
 
 /// <summary>A view lit while a reward waits: a daily task to claim, Halloween dice or a million-shock chest.</summary>
@@ -19,7 +22,7 @@ public static class RewardTips
     /// <summary>Sets the view's bits from the sources as they are now, then follows their changes.</summary>
     public static void Listen(IRewardTipView view)
     {
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         view.redTipFlag = (hud.haveClaim ? DailyTask : 0) | (hud.haveDiceCount ? HalloweenParty : 0) | (hud.haveAwardChest ? MillionShock : 0);
         hud.DailyTaskHaveClaimChange += view.ShowDailyTaskTip;
         hud.haveDiceCountChange += view.ShowHalloweenPartyTip;
@@ -29,7 +32,7 @@ public static class RewardTips
     public static void Stop(IRewardTipView view)
     {
         if (!RoomHudSources.IsInstanceValid()) return;
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         hud.DailyTaskHaveClaimChange -= view.ShowDailyTaskTip;
         hud.haveDiceCountChange -= view.ShowHalloweenPartyTip;
         hud.haveAwardChestChange -= view.ShowMillionShockTip;

@@ -80,7 +80,7 @@ public sealed class RoomBlinds : Component
     public void Refresh()
     {
         var timer = blindCountDownTimer;
-        Refresh(ChooseStatus(CoreServices.Current.Room().roomType.Value, TableServices.Current.Table().Neighbours.BlindChangeInfo != null, timer?.CurrentTime));
+        Refresh(ChooseStatus(CoreServices.Current.Room().roomType.Value, CoreServices.Current.Table().Neighbours.BlindChangeInfo != null, timer?.CurrentTime));
     }
 
     public static string BlindsText(uint small, uint big) =>
@@ -92,7 +92,7 @@ public sealed class RoomBlinds : Component
         currentStatus = status;
         var blind = CoreServices.Current.Room().blind;
         var current = BlindsText(blind.smallBlind, blind.bigBlind);
-        var coming = TableServices.Current.Table().Neighbours.BlindChangeInfo is { } next ? BlindsText(next.SmallBlind, next.BigBlind) : "";
+        var coming = CoreServices.Current.Table().Neighbours.BlindChangeInfo is { } next ? BlindsText(next.SmallBlind, next.BigBlind) : "";
         normalBlinds?.SetActive(status == Status.Normal);
         competitionCountdownBlinds?.SetActive(status == Status.Countdown);
         competitionBlinds?.SetActive(status is Status.Preview or Status.Raised);
@@ -119,7 +119,7 @@ public sealed class RoomBlinds : Component
     private void SetComing(string coming, string tipKey)
     {
         if (competitionBlindsText != null) competitionBlindsText.Value = coming;
-        if (competitionTipText != null) competitionTipText.Value = TableServices.Current.Table().Neighbours.Localize(tipKey);
+        if (competitionTipText != null) competitionTipText.Value = CoreServices.Current.Table().Neighbours.Localize(tipKey);
     }
 
     public void RefreshCountdown()
@@ -142,7 +142,7 @@ public sealed class RoomBlinds : Component
             CoreServices.Current.Banners().ShowBlindChange(smallBlind, bigBlind);
             return;
         }
-        if (TableServices.Current.Table().Neighbours.BlindChangeInfo == null) return;
+        if (CoreServices.Current.Table().Neighbours.BlindChangeInfo == null) return;
         var type = CoreServices.Current.Room().roomType.Value;
         if (IsSitAndGo(type)) Refresh(Status.Raised);
         else if (IsChampionship(type)) Refresh(Status.Preview);

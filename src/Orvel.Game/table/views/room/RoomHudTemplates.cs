@@ -1,12 +1,14 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Engine.Tweening;
 using Orvel.Ui.Widgets;
+using static Orvel.Core.Room.RoomWidgets;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Views.Room;
@@ -15,8 +17,6 @@ namespace Orvel.Table.Views.Room;
 /// activity entries and the features' own; and the round buttons of the top bar.</summary>
 public static partial class RoomViewTemplates
 {
-    public const float MenuWidth = 520, RowHeight = 124;
-
     static partial void RegisterHud(TemplateRegistry templates)
     {
         templates.Register(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle, BackListTemplate);
@@ -27,42 +27,6 @@ public static partial class RoomViewTemplates
         templates.Register("FlashSaleButton", "bottomleftbuttons", FlashSaleTemplate);
         // The features' own views the menus open (the tournament ranking, the online reward's effect).
         RoomPartList.Templates.Run(templates);
-    }
-
-    /// <summary>A round raised button with a light icon, 88 across; it dips when pressed.</summary>
-    public static Button RoundButton(SceneObject parent, string name, float x, float y, string icon, float size = 88)
-    {
-        var obj = new SceneObject(name, parent);
-        var rt = obj.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(size, size);
-        rt.AnchoredPosition = new Vector2(x, y);
-        var disc = Image(obj, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced);
-        var ring = Fill(obj, "Ring");
-        Image(ring, UiArt.CommonPackage, UiArt.Ring, UiArt.PanelBorder).RaycastTarget = false;
-        var glyph = Centered(obj, "Icon", 0, 0, size * 0.62f, size * 0.62f);
-        Art(glyph, icon, Color.White);
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = disc;
-        button.Colors = button.Colors with { Pressed = new Color(0.75f, 0.75f, 0.75f), Highlighted = new Color(1.15f, 1.15f, 1.15f) };
-        return button;
-    }
-
-    /// <summary>A menu row: icon, caption (child "Text"), raised fill.</summary>
-    public static Button MenuRow(SceneObject parent, string name, string icon)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
-        obj.AddComponent<LayoutElement>().PreferredHeight = RowHeight - 12;
-        var fill = Image(obj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
-        var glyph = Centered(obj, "Icon", -(MenuWidth - 64) / 2 + 56, 0, 56, 56);
-        Art(glyph, icon, Color.White);
-        var text = Label(Fill(obj, "Text"), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
-        text.RectTransform.OffsetMin = new Vector2(112, 0);
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = fill;
-        button.Colors = button.Colors with { Pressed = new Color(0.8f, 0.8f, 0.8f), Highlighted = new Color(1.2f, 1.2f, 1.2f), Disabled = new Color(1, 1, 1, 0.4f) };
-        return button;
     }
 
     private static SceneObject MenuRoot(SceneObject? parent, string name, Vector2 pivot, Vector2 at, float height, out SceneObject bg, out SceneObject rows)

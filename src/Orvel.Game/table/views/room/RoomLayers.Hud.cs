@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -13,7 +14,7 @@ namespace Orvel.Table.Views.Room;
 /// the top left, the jackpot at the top centre, chat at the bottom left, the tournament ranking on the left.</summary>
 public static partial class RoomLayers
 {
-    public const float BarY = 478;
+    public const float BarY = RoomWidgets.BarY;
 
     /// <summary>The column of round buttons under the back button: its right edge and the span it covers.</summary>
     public const float LeftColumnRight = -900 + RoundSize / 2, LeftColumnTop = BarY - 118 + RoundSize / 2, LeftColumnBottom = BarY - 236 - RoundSize / 2;
@@ -27,19 +28,19 @@ public static partial class RoomLayers
         top.RectTransform.Stretch();
         var tip = top.AddComponent<TipSceneObjectImgFade>();
 
-        RoomViewTemplates.RoundButton(top, TopLayerButtons.backButtonPath, -900, BarY, RoomArt.Back);
+        RoomWidgets.RoundButton(top, TopLayerButtons.backButtonPath, -900, BarY, RoomArt.Back);
         var info = RoomInfoPanel(top, out var roomId, out var blinds);
         _ = info;
         RoomPartList.TopBar.Run(top);
-        RoomViewTemplates.RoundButton(top, TopLayerButtons.storeButtonPath, 660, BarY, RoomArt.Store);
-        RoomViewTemplates.RoundButton(top, TopLayerButtons.slotButtonPath, 780, BarY, RoomArt.Slot);
-        var others = RoomViewTemplates.RoundButton(top, TopLayerButtons.othersButtonPath, 900, BarY, RoomArt.Others).SceneObject;
+        RoomWidgets.RoundButton(top, TopLayerButtons.storeButtonPath, 660, BarY, RoomArt.Store);
+        RoomWidgets.RoundButton(top, TopLayerButtons.slotButtonPath, 780, BarY, RoomArt.Slot);
+        var others = RoomWidgets.RoundButton(top, TopLayerButtons.othersButtonPath, 900, BarY, RoomArt.Others).SceneObject;
         var highlight = Centered(others, "Highlight", 0, 0, 132, 132);
-        RoomViewTemplates.Art(highlight, RoomArt.Highlight, Color.White);
+        RoomWidgets.Art(highlight, RoomArt.Highlight, Color.White);
         highlight.SetActive(false);
         RoomPartList.OthersButton.Run(others);
         var dot = Centered(others, "RedTip", 30, 30, 28, 28);
-        RoomViewTemplates.Art(dot, RoomArt.RedDot, Color.White);
+        RoomWidgets.Art(dot, RoomArt.RedDot, Color.White);
         dot.SetActive(false);
 
         var jackpot = new SceneObject(TopLayerButtons.allHappyButtonPath, top);
@@ -49,19 +50,19 @@ public static partial class RoomLayers
         jackpot.RectTransform.AnchoredPosition = new Vector2(-280, BarY);
         var jackpotFill = Image(jackpot, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced);
         Image(Fill(jackpot, "Ring"), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
-        RoomViewTemplates.Art(Centered(jackpot, "Icon", -116, 2, 56, 56), RoomArt.Jackpot, Color.White);
+        RoomWidgets.Art(Centered(jackpot, "Icon", -116, 2, 56, 56), RoomArt.Jackpot, Color.White);
         Label(Fill(jackpot, "Text", 64, 0), UiText.Localize("jackpot"), HeadingSize, UiArt.Accent, bold: true).RectTransform.OffsetMin = new Vector2(96, 0);
         jackpot.AddComponent<Button>().TargetGraphic = jackpotFill;
 
         var left = new SceneObject("LeftIconList", top);
         left.RectTransform.Stretch();
-        RoomViewTemplates.RoundButton(left, "PokerTypeButton", -900, BarY - 118, RoomArt.Cards);
-        RoomViewTemplates.RoundButton(top, TopLayerButtons.chatButtonPath, -880, -470, RoomArt.Chat, 96);
+        RoomWidgets.RoundButton(left, "PokerTypeButton", -900, BarY - 118, RoomArt.Cards);
+        RoomWidgets.RoundButton(top, TopLayerButtons.chatButtonPath, -880, -470, RoomArt.Chat, 96);
         ChatLine(top);
 
         var leftButtons = new SceneObject("LeftButtons", top);
         leftButtons.RectTransform.Stretch();
-        var rank = RoomViewTemplates.RoundButton(leftButtons, "TournamentRankBtn", -900, BarY - 236, RoomArt.Trophy);
+        var rank = RoomWidgets.RoundButton(leftButtons, "TournamentRankBtn", -900, BarY - 236, RoomArt.Trophy);
         leftButtons.AddComponent<RoomLeftButtonsController>().tournamentRankBtn = rank;
 
         var buttons = top.AddComponent<TopLayerButtons>();

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Core.Room;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Extras.Chat;
+using static Orvel.Core.Room.RoomWidgets;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Views.Room;
@@ -46,27 +48,6 @@ public static partial class RoomViewTemplates
 
     static partial void RegisterHud(TemplateRegistry templates);
 
-    /// <summary>A template's root of the given size, centred on its parent.</summary>
-    public static SceneObject Root(SceneObject? parent, string name, float width, float height, Vector2 pivot)
-    {
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.Pivot = pivot;
-        rt.SizeDelta = new Vector2(width, height);
-        return root;
-    }
-
-    public static Image Art(SceneObject obj, string sprite, Color color, ImageType type = ImageType.Simple)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = RoomArt.Get(sprite);
-        image.Type = type;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
-
     private static SceneObject BubbleTemplate(SceneObject? parent)
     {
         // The root marks the speaker's place; the bubble itself moves to where the seat's chat line stands.
@@ -74,15 +55,15 @@ public static partial class RoomViewTemplates
         var root = Root(anchor, ChatBubbleMsg.bubbleName, 200, 90, new Vector2(0.5f, 0));
         var shade = Fill(root, "Shade", -3, -3);
         shade.RectTransform.AnchoredPosition = new Vector2(0, -4);
-        Art(shade, RoomArt.Bubble, Color.Black.WithAlpha(0.3f), ImageType.Sliced);
+        RoomWidgets.Art(shade, RoomArt.Bubble, Color.Black.WithAlpha(0.3f), ImageType.Sliced);
         var body = Fill(root, "Body");
-        Art(body, RoomArt.Bubble, Color.White, ImageType.Sliced);
+        RoomWidgets.Art(body, RoomArt.Bubble, Color.White, ImageType.Sliced);
         var tail = new SceneObject("Tail", root);
         tail.RectTransform.AnchorMin = tail.RectTransform.AnchorMax = new Vector2(0.5f, 0);
         tail.RectTransform.Pivot = new Vector2(0.5f, 1);
         tail.RectTransform.SizeDelta = new Vector2(28, 24);
         tail.RectTransform.AnchoredPosition = new Vector2(0, 4);
-        Art(tail, RoomArt.BubbleTail, Color.White);
+        RoomWidgets.Art(tail, RoomArt.BubbleTail, Color.White);
         // The small size keeps a ready-made phrase on one line, so it fits the room the layout keeps for it.
         var text = Label(Centered(root, "Text", 0, 0, 380, 40), "", SmallSize, RoomArt.Dark);
         text.SupportRichText = false;
@@ -97,7 +78,7 @@ public static partial class RoomViewTemplates
     {
         var root = Root(parent, ChatMessageLayerManager.expressionName, 0, 0, new Vector2(0.5f, 0.5f));
         var face = Root(root, ExpressionAnim.faceName, ExpressionAnim.FaceSize, ExpressionAnim.FaceSize, new Vector2(0.5f, 0.5f));
-        Art(face, RoomArt.Emoji(id), Color.White);
+        RoomWidgets.Art(face, RoomArt.Emoji(id), Color.White);
         root.AddComponent<ExpressionAnim>().face = face.RectTransform;
         return root;
     }
@@ -105,7 +86,7 @@ public static partial class RoomViewTemplates
     private static SceneObject DeductTemplate(SceneObject? parent)
     {
         var root = Root(parent, ChatMessageLayerManager.deductChipsName, 240, 48, new Vector2(0.5f, 0.5f));
-        var text = TableViewTemplates.FeltLabel(root, "", HeadingSize, RoomArt.Negative, bold: true);
+        var text = RoomWidgets.FeltLabel(root, "", HeadingSize, RoomArt.Negative, bold: true);
         root.AddComponent<DeductChips>().text = text;
         return root;
     }
@@ -152,7 +133,7 @@ public static partial class RoomViewTemplates
     private static SceneObject GiftTemplate(SceneObject? parent)
     {
         var root = Root(parent, ChatMessageLayerManager.giftFlyName, 88, 88, new Vector2(0.5f, 0.5f));
-        Art(root, RoomArt.Gift, Color.White);
+        RoomWidgets.Art(root, RoomArt.Gift, Color.White);
         root.AddComponent<MoveGift>();
         return root;
     }

@@ -12,7 +12,7 @@ namespace Orvel.Table.Views.Room;
 /// <summary>The room's top bar: back menu, shop, "others" menu, hand rankings, jackpot, slot machine and chat; the red
 /// dot for rewards waiting; the "others" highlight and countdown circle of the online reward; the device back key.</summary>
 [WakesItself] // its update reads the back key, which comes with a frame
-public sealed class TopLayerButtons : Component, IRewardTipView
+public sealed class TopLayerButtons : Component, IRewardTipView, IOthersButtonFade
 {
     public const string backButtonPath = "BackButton";
     public const string storeButtonPath = "StoreButton";
@@ -53,7 +53,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         Bind(allHappyButtonPath, ShowJackpot);
         Bind(slotButtonPath, ShowSlot);
         Bind(chatButtonPath, ShowChat);
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         hud.JackPotBankDelegate += JackPotBankCallback;
         hud.JackPotBankVisibleDelegate += JackPotBankVisibleCallback;
         if (hud.jackPotBankInfo is { } pot) RefreshJackpotMoney(pot);
@@ -94,15 +94,15 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         Ui.Widgets.TemplateLoader.CountUser(BackListBundle, obj);
     });
 
-    public void ShowStore() { OpenSound(); Open(TableServices.Current.RoomHud().ShowStoreView); }
+    public void ShowStore() { OpenSound(); Open(CoreServices.Current.RoomHud().ShowStoreView); }
 
     public void ShowOthersList() { OpenSound(); OtherFunView.ShowOtherFunView(); }
 
     public void ShowPokerType() { OpenSound(); CardTypeView.ShowCardTypeView(); }
 
-    public void ShowJackpot() { OpenSound(); Open(TableServices.Current.RoomHud().ShowJackpotView); }
+    public void ShowJackpot() { OpenSound(); Open(CoreServices.Current.RoomHud().ShowJackpotView); }
 
-    public void ShowSlot() { OpenSound(); Open(TableServices.Current.RoomHud().ShowSlotView); }
+    public void ShowSlot() { OpenSound(); Open(CoreServices.Current.RoomHud().ShowSlotView); }
 
     public void ShowChat() { OpenSound(); TableServices.Current.Chat().ShowChatView(); }
 
@@ -174,8 +174,8 @@ public sealed class TopLayerButtons : Component, IRewardTipView
     protected override void OnDestroy()
     {
         if (!RoomHudSources.IsInstanceValid()) return;
-        TableServices.Current.RoomHud().JackPotBankDelegate -= JackPotBankCallback;
-        TableServices.Current.RoomHud().JackPotBankVisibleDelegate -= JackPotBankVisibleCallback;
+        CoreServices.Current.RoomHud().JackPotBankDelegate -= JackPotBankCallback;
+        CoreServices.Current.RoomHud().JackPotBankVisibleDelegate -= JackPotBankVisibleCallback;
     }
 }
 
@@ -194,17 +194,17 @@ public sealed class TopLayerController : Component
         CoreServices.Current.RoomEvents().reloadRoomHandler += ReloadRoom;
         SetRoomId(room.roomId.Value);
         SetCompetitionStatus();
-        TableServices.Current.StepChange().SendStepChange(StepChange.enterRoom);
-        if (!IsCompetition(room.roomType.Value)) TableServices.Current.RoomHud().ShowChallengeTime?.Invoke();
+        CoreServices.Current.StepChange().SendStepChange(StepChange.enterRoom);
+        if (!IsCompetition(room.roomType.Value)) CoreServices.Current.RoomHud().ShowChallengeTime?.Invoke();
     }
 
     public static bool IsCompetition(byte type) => type is (>= 9 and <= 15) or 17 or 18;
 
-    protected override void OnEnable() => TableServices.Current.RoomHud().competitionBlindChangeCallback += OnCompetitionBlindChange;
+    protected override void OnEnable() => CoreServices.Current.RoomHud().competitionBlindChangeCallback += OnCompetitionBlindChange;
 
     protected override void OnDisable()
     {
-        if (RoomHudSources.IsInstanceValid()) TableServices.Current.RoomHud().competitionBlindChangeCallback -= OnCompetitionBlindChange;
+        if (RoomHudSources.IsInstanceValid()) CoreServices.Current.RoomHud().competitionBlindChangeCallback -= OnCompetitionBlindChange;
     }
 
     public void OnCompetitionBlindChange(uint small, uint big) => roomBlinds?.OnCompetitionBlindChange(small, big);
@@ -217,7 +217,7 @@ public sealed class TopLayerController : Component
     public void SetCompetitionStatus()
     {
         var room = CoreServices.Current.Room();
-        var hud = TableServices.Current.RoomHud();
+        var hud = CoreServices.Current.RoomHud();
         if (room.roomType.Value is 17 or 18)
         {
             hud.ChampionshipTime?.Invoke();

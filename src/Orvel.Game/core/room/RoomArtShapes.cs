@@ -3,7 +3,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Table.Views.Room;
+namespace Orvel.Core.Room;
 
 /// <summary>The twelve faces of the emoticons: eyes and mouth drawn on the round face.</summary>
 internal static class EmojiFace

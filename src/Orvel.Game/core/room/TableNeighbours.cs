@@ -1,11 +1,11 @@
-using Orvel.Core.Room;
 using Orvel.Foundation;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>
 /// What the table core asks of features that are not built yet (tournaments, daily tasks, friends' tables, slots,
-/// integral lottery). A member does nothing here until its feature is built; the jackpot and the effects members reach theirs.
+/// integral lottery). A member does nothing here until its feature is built; the jackpot and the effects members reach the table's own
+/// managers through its port.
 /// </summary>
 [FeatureHooks]
 public class TableNeighbours
@@ -14,8 +14,8 @@ public class TableNeighbours
     /// <summary>The room context's pending rise, which the room's data applies at the next hand start.</summary>
     public BlindChange? BlindChangeInfo
     {
-        get => TableServices.Current.Context().BlindChangeInfo;
-        set => TableServices.Current.Context().BlindChangeInfo = value;
+        get => RoomContext.Instance.BlindChangeInfo;
+        set => RoomContext.Instance.BlindChangeInfo = value;
     }
     public byte ChampionshipRoomType { get; set; }
     public uint ChampionshipRoomId { get; set; }
@@ -29,8 +29,8 @@ public class TableNeighbours
     public virtual void EnterChampionship() { }
     public byte ChampionshipType
     {
-        get => TableServices.Current.Context().ChampionshipType;
-        set => TableServices.Current.Context().ChampionshipType = value;
+        get => RoomContext.Instance.ChampionshipType;
+        set => RoomContext.Instance.ChampionshipType = value;
     }
 
     // ---- pending destinations of a leave ----
@@ -52,11 +52,11 @@ public class TableNeighbours
     public virtual void ShowSlotView() { }
 
     // ---- jackpot, effects and other table features ----
-    public virtual void JackpotResetStatus() => TableServices.Current.Jackpot().ResetStatus();
-    public virtual void JackpotResetMyWinPrizeStatus() => TableServices.Current.Jackpot().ResetMyWinJackpotPrizeStatus();
-    public virtual void JackpotClear() => TableServices.Current.Jackpot().Clear();
+    public virtual void JackpotResetStatus() => FeaturePorts.Table.Current.JackpotResetStatus();
+    public virtual void JackpotResetMyWinPrizeStatus() => FeaturePorts.Table.Current.JackpotResetMyWinPrizeStatus();
+    public virtual void JackpotClear() => FeaturePorts.Table.Current.JackpotClear();
     /// <summary>The player effects' package is let go when the table is left.</summary>
-    public virtual void UnloadPlayerEffectAssets() => TableServices.Current.Effects().UnloadAssetBundle_PlayerEffect();
+    public virtual void UnloadPlayerEffectAssets() => FeaturePorts.Table.Current.UnloadPlayerEffectAssets();
     public virtual void IntegralLotteryOpenView() { }
 
     // ---- reports ----

@@ -1,10 +1,8 @@
-using Orvel.Core;
-using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>The table core's hooks into the rest of the client: the local player, the task runner, the features around the table, the socket.</summary>
 /// <remarks>Each defaults to a stand-in that keeps the table working alone; the start-up replaces them with the real services.
@@ -13,14 +11,14 @@ public sealed class TableContext : Singleton<TableContext>
 {
     public ITablePlayer Player
     {
-        get => TableServices.Current.Context().Player;
-        set => TableServices.Current.Context().Player = value;
+        get => RoomContext.Instance.Player;
+        set => RoomContext.Instance.Player = value;
     }
 
     public ITableTaskRunner Tasks
     {
-        get => TableServices.Current.Context().Tasks;
-        set => TableServices.Current.Context().Tasks = value;
+        get => RoomContext.Instance.Tasks;
+        set => RoomContext.Instance.Tasks = value;
     }
 
     public TableNeighbours Neighbours { get; set; } = new();
@@ -35,8 +33,8 @@ public sealed class TableContext : Singleton<TableContext>
     /// <summary>The scene now shown ("Room" at a table).</summary>
     public Func<string> CurrentSceneName
     {
-        get => TableServices.Current.Context().CurrentSceneName;
-        set => TableServices.Current.Context().CurrentSceneName = value;
+        get => RoomContext.Instance.CurrentSceneName;
+        set => RoomContext.Instance.CurrentSceneName = value;
     }
 
     public override void ChangeAccountResetData() { }

@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 
-namespace Orvel.Table.Views;
+namespace Orvel.Core.Ui;
 
 /// <summary>A rolling number: the text counts from the amount it shows to a target in a fixed number of steps.</summary>
 /// <remarks>

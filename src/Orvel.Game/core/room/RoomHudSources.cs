@@ -1,6 +1,6 @@
 using Orvel.Foundation;
 
-namespace Orvel.Table.Views.Room;
+namespace Orvel.Core.Room;
 
 /// <summary>What the room's top bar and menus read of the features around them (reward tips, jackpot,
 /// tournaments, activities, store, slot machine), with the operations they ask for.</summary>

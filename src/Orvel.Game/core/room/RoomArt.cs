@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 
-namespace Orvel.Table.Views.Room;
+namespace Orvel.Core.Room;
 
 /// <summary>The procedural art of the room's chat effects, top bar and menus, in the house palette.</summary>
 public static class RoomArt
@@ -49,9 +49,16 @@ public static class RoomArt
         sprites.Register(Package, Circle, static () => RingSprite(Circle, 112, 8, Accent));
         sprites.Register(Package, Highlight, static () => GlowRing(160));
         sprites.Register(Package, Pointer, static () => PointerSprite(16, 112));
-        foreach (var id in Extras.Chat.ChatManager.ExpressionIds) sprites.RegisterRedrawn(Package, Emoji(id), () => EmojiSprite(id, 160));
+        // The chat's emoticons are the table's to list.
+        RoomPartList.Art.Run(sprites);
         foreach (var id in InteractionArt.Ids) sprites.RegisterRedrawn(Package, Interaction(id), () => InteractionArt.Draw(id, 128));
         foreach (var (name, draw) in Icons.All) sprites.Register(Package, name, () => Icons.Sprite(name, draw));
+    }
+
+    /// <summary>Registers the emoticon faces of the ids.</summary>
+    public static void RegisterEmoji(SpriteRegistry sprites, IEnumerable<int> ids)
+    {
+        foreach (var id in ids) sprites.RegisterRedrawn(Package, Emoji(id), () => EmojiSprite(id, 160));
     }
 
     public static Sprite? Get(string name)

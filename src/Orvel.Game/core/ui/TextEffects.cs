@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Table.Views;
+namespace Orvel.Core.Ui;
 
 /// <summary>Tints a button's label with a normal or a disabled colour following the button's interactable state.</summary>
 public sealed class ButtonTextColor : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Views;
 
-namespace Orvel.Tests.Table.Views;
+namespace Orvel.Tests.Core.Ui;
 
 public sealed class TextEffectsTests : IDisposable
 {
