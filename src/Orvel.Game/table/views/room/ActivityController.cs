@@ -50,6 +50,7 @@ public sealed class ActivityController : Component, IRewardTipView
             onLoad(obj);
             obj.SetActive(true);
             button = obj;
+            owner.ArrangeExtras();
             owner.RefreshButtonText();
         });
 
@@ -57,6 +58,7 @@ public sealed class ActivityController : Component, IRewardTipView
         {
             if (button != null) SceneObject.Destroy(button);
             button = null;
+            owner.ArrangeExtras();
             owner.RefreshButtonText();
         }
     }
@@ -127,6 +129,22 @@ public sealed class ActivityController : Component, IRewardTipView
     }
 
     /// <summary>"activity" when neither extra entry is shown, an empty caption otherwise.</summary>
+    // The two offers can run at once, and in one place one entry would lie over the other: two share the row, one
+    // above the other and smaller; one alone keeps the row's middle at its own size.
+    private const float StackOffset = 30, StackScale = 0.8f;
+
+    private void ArrangeExtras()
+    {
+        var shown = new[] { firstRechargeBtn, flashSaleBtn }.Where(static e => e?.button != null).Select(static e => e!).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var rect = shown[i].button!.RectTransform;
+            var stacked = shown.Count > 1;
+            rect.AnchoredPosition = EntryPosition + new Vector2(0, stacked ? (i == 0 ? StackOffset : -StackOffset) : 0);
+            rect.LocalScale = stacked ? shown[i].scale * StackScale : shown[i].scale;
+        }
+    }
+
     public void RefreshButtonText()
     {
         if (btn?.SceneObject.Find("Text")?.GetComponent<Text>() is not { } caption) return;

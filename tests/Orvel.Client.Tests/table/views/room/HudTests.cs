@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Table.Core;
+using Orvel.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Views.Room;
@@ -160,5 +161,38 @@ public sealed class BackListTests : IDisposable
         Assert.True(menu.standupButton!.Interactable);
         _rig.Player.IsSitdown = true;
         Assert.False(menu.standupButton.Interactable);
+    }
+
+    [Fact]
+    public void The_first_recharge_and_the_flash_sale_running_together_share_the_activity_row_without_lying_over_each_other()
+    {
+        foreach (var (name, width) in new[] { (TableMenuList.FirstRecharge, 200f), (TableMenuList.FlashSale, 328f) })
+        {
+            Engine.Assets.AssetLibrary.Current.Templates.Register(name, "offers", parent =>
+            {
+                var entry = new SceneObject(name, parent);
+                entry.RectTransform.SizeDelta = new System.Numerics.Vector2(width, 72);
+                return entry;
+            });
+            TableMenuList.Add(name, new TableMenuEntry(name, "offers") { Wire = static (_, _) => { } });
+        }
+        var controller = new SceneObject("ActivityBtn").AddComponent<ActivityController>();
+        var hud = Orvel.Core.CoreServices.Current.RoomHud();
+        (hud.firstRechargeValid, hud.flashSaleOn) = (true, true);
+        controller.RefreshActivity();
+        _rig.Client.StepFrames(3);
+
+        // The entries' boxes in the row, from their places, sizes and scales.
+        static (float Bottom, float Top) Span(SceneObject entry) =>
+            (entry.RectTransform.AnchoredPosition.Y - entry.RectTransform.SizeDelta.Y * entry.RectTransform.LocalScale.Y / 2,
+             entry.RectTransform.AnchoredPosition.Y + entry.RectTransform.SizeDelta.Y * entry.RectTransform.LocalScale.Y / 2);
+        var (first, sale) = (Span(controller.firstRechargeBtn!.button!), Span(controller.flashSaleBtn!.button!));
+        Assert.True(first.Bottom >= sale.Top || sale.Bottom >= first.Top, $"first recharge {first}, flash sale {sale}");
+        Assert.InRange(Math.Max(first.Top, sale.Top) - Math.Min(first.Bottom, sale.Bottom), 0, 124);
+
+        hud.flashSaleOn = false;
+        controller.RefreshFlashSaleBtn();
+        Assert.Equal(ActivityController.EntryPosition, controller.firstRechargeBtn.button!.RectTransform.AnchoredPosition);
+        Assert.Equal(System.Numerics.Vector3.One, controller.firstRechargeBtn.button.RectTransform.LocalScale);
     }
 }
