@@ -131,7 +131,7 @@ public sealed class ActivityController : Component, IRewardTipView
     /// <summary>"activity" when neither extra entry is shown, an empty caption otherwise.</summary>
     // The two offers can run at once, and in one place one entry would lie over the other: two share the row, one
     // above the other and smaller; one alone keeps the row's middle at its own size.
-    private const float StackOffset = 30, StackScale = 0.8f;
+    private const float StackOffset = 28, StackScale = 0.75f;
 
     private void ArrangeExtras()
     {
