@@ -258,11 +258,19 @@ public sealed class GameEngine
     internal void BeginFrameRequests() => _frameAt = double.PositiveInfinity;
 
     /// <summary>Seconds of real time until something timed is due (a wait, a delayed call or a frame asked for); +infinity when nothing is.</summary>
-    public double SecondsUntilNextWake()
+    public double SecondsUntilNextWake() => NextWake().Seconds;
+
+    private (double Seconds, IdleWake Why) NextWake()
     {
-        var wake = Math.Min(Routines.NextTimedWake(Time), _frameAt) - Time.RealtimeSinceStartup;
-        if (Invoker.Count > 0 && Time.TimeScale > 0) wake = Math.Min(wake, (Invoker.NextDue - Time.Time) / Time.TimeScale);
-        return Math.Max(0, wake);
+        var now = Time.RealtimeSinceStartup;
+        var routine = Routines.NextTimedWake(Time);
+        (double Seconds, IdleWake Why) wake = routine <= _frameAt ? (routine - now, IdleWake.RoutineWait) : (_frameAt - now, IdleWake.FrameAsked);
+        if (Invoker.Count > 0 && Time.TimeScale > 0)
+        {
+            var call = (Invoker.NextDue - Time.Time) / Time.TimeScale;
+            if (call < wake.Seconds) wake = (call, IdleWake.DelayedCall);
+        }
+        return (Math.Max(0, wake.Seconds), double.IsPositiveInfinity(wake.Seconds) ? IdleWake.None : wake.Why);
     }
 
     /// <summary>Longest wait between frames while nothing draws, runs or waits on a frame but some active component's
@@ -273,6 +281,9 @@ public sealed class GameEngine
 
     /// <summary>True while some active component has a per-frame update that is not marked <see cref="WakesItselfAttribute"/>.</summary>
     public bool HasIdlePollers => Lifecycle.IdlePollerCount > 0;
+
+    /// <summary>The active components that keep <see cref="HasIdlePollers"/> true (a developer's list of what to mark or rework).</summary>
+    public IEnumerable<Component> IdlePollers() => Lifecycle.IdlePollers();
 
     private readonly List<Func<bool>> _tickSources = [];
 
@@ -298,16 +309,31 @@ public sealed class GameEngine
     /// </remarks>
     public double IdleWaitSeconds()
     {
-        if (MainThread.HasPending) return 0;
+        (LastIdleWaitSeconds, LastIdleWake) = IdleWait();
+        return LastIdleWaitSeconds;
+    }
+
+    /// <summary>The wait <see cref="IdleWaitSeconds"/> last allowed, and what bounded it.</summary>
+    public double LastIdleWaitSeconds { get; private set; }
+
+    /// <inheritdoc cref="LastIdleWaitSeconds"/>
+    public IdleWake LastIdleWake { get; private set; }
+
+    private (double Seconds, IdleWake Why) IdleWait()
+    {
+        if (MainThread.HasPending) return (0, IdleWake.MainThreadWork);
         // A chain of waits (a load, then a routine waiting for its loader, then one waiting for that) goes on a frame a
         // link; those frames follow at once rather than a tick apart, holding their drawing for the display's next slot.
-        if (Routines.WaitsEndedLastFrame && Routines.HasFrameWaits) return 0;
-        if (Routines.HasReadyWaits) return 0;
-        var longest = WantsDrawing ? Render.SecondsUntilNextDraw
-            : NeedsFrames || HasTickWork() ? Time.FixedDeltaTime
-            : HasIdlePollers ? IdleFrameSeconds
-            : double.PositiveInfinity;
-        return Math.Min(Math.Min(longest, SecondsUntilNextWake()), Audio.SecondsUntilFeedDue);
+        if (Routines.WaitsEndedLastFrame && Routines.HasFrameWaits) return (0, IdleWake.WaitChain);
+        if (Routines.HasReadyWaits) return (0, IdleWake.ReadyWait);
+        var longest = WantsDrawing ? (Render.SecondsUntilNextDraw, IdleWake.Display)
+            : NeedsFrames ? (Time.FixedDeltaTime, IdleWake.FrameWait)
+            : HasTickWork() ? (Time.FixedDeltaTime, IdleWake.TickSource)
+            : HasIdlePollers ? (IdleFrameSeconds, IdleWake.Poll)
+            : (double.PositiveInfinity, IdleWake.None);
+        var timed = NextWake();
+        if (timed.Seconds < longest.Item1) longest = timed;
+        return Audio.SecondsUntilFeedDue < longest.Item1 ? (Audio.SecondsUntilFeedDue, IdleWake.AudioFeed) : longest;
     }
 
     /// <summary>True while frames draw: the last one drew (other than a paced step alone), one is asked for, or something animates.</summary>

@@ -54,6 +54,10 @@ public sealed class GameLoop
     /// </remarks>
     public void NoteRest(double seconds) => _rest += Math.Max(0, seconds);
 
+    /// <summary>The idle wait noted before the last frame (<see cref="NoteRest"/>): shorter than the engine allowed when
+    /// input or a worker's wake ended it.</summary>
+    public double RestBeforeLastFrame { get; private set; }
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     /// <remarks>
     /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
@@ -68,6 +72,7 @@ public sealed class GameLoop
         var unscaled = Math.Max(0, realDeltaSeconds);
         var scaled = Math.Min(unscaled, t.MaximumDeltaTime) * t.TimeScale;
         var rest = Math.Min(_rest, unscaled);
+        RestBeforeLastFrame = _rest;
         _rest = 0;
         t.FrameCount++;
         t.UnscaledDeltaTime = unscaled;
