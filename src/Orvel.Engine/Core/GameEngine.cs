@@ -255,6 +255,10 @@ public sealed class GameEngine
     /// <summary>Asks for the next frame at once: something changed that a component's next update must see.</summary>
     public void RequestNextFrame() => RequestFrameAt(double.NegativeInfinity);
 
+    /// <summary>Asks for a frame within a fixed step: something changed that a component's next update must see, where
+    /// frames that draw come at the display's pace anyway and running ahead of it would only spin.</summary>
+    public void RequestFrameSoon() => RequestFrameAt(Time.RealtimeSinceStartup + Time.FixedDeltaTime);
+
     internal void BeginFrameRequests() => _frameAt = double.PositiveInfinity;
 
     /// <summary>Seconds of real time until something timed is due (a wait, a delayed call or a frame asked for); +infinity when nothing is.</summary>

@@ -111,6 +111,7 @@ public sealed class GameLoop
         Phase("routines", e.Routines, static r => r.RunFramePhase());
         Phase("delayed calls", e.Invoker, static i => i.RunDue());
         for (var i = 0; i < e.Systems.Count; i++) Phase("animate", e.Systems[i], static x => x.Animate());
+        var rectsBeforeLate = Ui.RectTransform.Version;
         e.Lifecycle.RunLateUpdate();
         for (var i = 0; i < e.Systems.Count; i++) Phase("layout", e.Systems[i], static x => x.Layout());
 
@@ -165,6 +166,8 @@ public sealed class GameLoop
             foreach (var a in actions) Phase("end of frame", a, static x => x());
         }
         Phase("destroy", e.Lifecycle, static l => l.FlushDestroyed());
+        // Late updates that follow rectangles (a scroll view's bounds, a group's size) see what moved from theirs on in the next frame.
+        if (Ui.RectTransform.Version != rectsBeforeLate) e.RequestFrameSoon();
         e.Widgets.ForgetIfChanged(e);
         e.Input.BeginFrame();
     }

@@ -161,7 +161,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     {
         if (_sizeMayChange || !IsActiveAndEnabled) return;
         _sizeMayChange = true;
-        SceneObject.Engine.RequestNextFrame();
+        SceneObject.Engine.RequestFrameSoon();
     }
 
     protected internal override void LateUpdate()
