@@ -268,7 +268,10 @@ public sealed class GameEngine
     {
         var now = Time.RealtimeSinceStartup;
         var routine = Routines.NextTimedWake(Time);
-        (double Seconds, IdleWake Why) wake = routine <= _frameAt ? (routine - now, IdleWake.RoutineWait) : (_frameAt - now, IdleWake.FrameAsked);
+        // A frame asked for at a time (a paced view's next step) comes no sooner than the display can show what it draws:
+        // one that came sooner would hold its drawing and run again at the display's slot. One asked for at once comes at once.
+        var asked = double.IsNegativeInfinity(_frameAt) ? _frameAt : Math.Max(_frameAt - now, Render.SecondsUntilNextDraw);
+        (double Seconds, IdleWake Why) wake = routine - now <= asked ? (routine - now, IdleWake.RoutineWait) : (asked, IdleWake.FrameAsked);
         if (Invoker.Count > 0 && Time.TimeScale > 0)
         {
             var call = (Invoker.NextDue - Time.Time) / Time.TimeScale;
