@@ -309,7 +309,7 @@ public sealed class GameEngine
     /// <remarks>
     /// With something queued for the main thread: 0. Right after a wait of some routine ended, with others still waiting
     /// on a frame or a condition: 0 too. After a frame that drew, or with drawing asked for or something animating: until
-    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake,
+    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake (a frame asked for at a time no sooner than the display can show it),
     /// <see cref="IdleFrameSeconds"/> at most while a component may poll (<see cref="HasIdlePollers"/>), and +infinity
     /// when nothing is timed and none polls: then only input or a worker's post or nudge ends the wait. Streamed music
     /// playing bounds any wait by its feeding (<see cref="IAudioBackend.SecondsUntilFeedDue"/>).
@@ -333,14 +333,14 @@ public sealed class GameEngine
         // link; those frames follow at once rather than a tick apart, holding their drawing for the display's next slot.
         if (Routines.WaitsEndedLastFrame && Routines.HasFrameWaits) return (0, IdleWake.WaitChain);
         if (Routines.HasReadyWaits) return (0, IdleWake.ReadyWait);
-        var longest = WantsDrawing ? (Render.SecondsUntilNextDraw, IdleWake.Display)
+        (double Seconds, IdleWake Why) longest = WantsDrawing ? (Render.SecondsUntilNextDraw, IdleWake.Display)
             : NeedsFrames ? (Time.FixedDeltaTime, IdleWake.FrameWait)
             : HasTickWork() ? (Time.FixedDeltaTime, IdleWake.TickSource)
             : HasIdlePollers ? (IdleFrameSeconds, IdleWake.Poll)
             : (double.PositiveInfinity, IdleWake.None);
         var timed = NextWake();
-        if (timed.Seconds < longest.Item1) longest = timed;
-        return Audio.SecondsUntilFeedDue < longest.Item1 ? (Audio.SecondsUntilFeedDue, IdleWake.AudioFeed) : longest;
+        if (timed.Seconds < longest.Seconds) longest = timed;
+        return Audio.SecondsUntilFeedDue < longest.Seconds ? (Audio.SecondsUntilFeedDue, IdleWake.AudioFeed) : longest;
     }
 
     /// <summary>True while frames draw: the last one drew (other than a paced step alone), one is asked for, or something animates.</summary>
