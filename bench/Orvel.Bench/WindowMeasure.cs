@@ -259,6 +259,7 @@ public static class WindowMeasure
         var engine = app.Engine;
         var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
         var frames = driver.Frames;
+        driver.QuietFrames.Clear();
         var threads = Threads();
         var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), app.Trim?.Collections);
         var counts = (engine.Render as RaylibPlatform)?.Counts;
@@ -275,6 +276,10 @@ public static class WindowMeasure
         PrintBusiest(threads, Threads(), wall);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
+        Console.WriteLine("  frames that drew nothing, by what ended the wait before them: " +
+            string.Join(", ", driver.QuietFrames.OrderByDescending(q => q.Value).Select(q => $"{q.Key} {q.Value}")));
+        Console.WriteLine("  components that poll while idle: " + string.Join(", ", engine.IdlePollers().GroupBy(c => c.GetType().Name)
+            .OrderByDescending(g => g.Count()).Select(g => $"{g.Key} x{g.Count()} ({g.First().SceneObject.Path})")));
         if (sent is { } s && engine.Loop.DrawnFrames > drawn)
         {
             var perFrame = (double)(engine.Loop.DrawnFrames - drawn);
@@ -304,7 +309,7 @@ public static class WindowMeasure
             $"(median {times.Order().ElementAt(times.Count / 2).ToString("F0", CultureInfo.InvariantCulture)} ms)");
     }
 
-    // The routines that keep frames running while nothing is drawn: those waiting on a frame or a condition.
+    // The routines that keep frames running while nothing is drawn: those waiting on a frame, a condition or a time.
     private static void ListFrameWaits(GameEngine engine)
     {
         const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
@@ -313,7 +318,7 @@ public static class WindowMeasure
         {
             var wait = typeof(Routine).GetProperty("Wait", Inside)?.GetValue(r)?.ToString();
             var stack = typeof(Routine).GetField("Stack", Inside)?.GetValue(r) as Stack<System.Collections.IEnumerator>;
-            if (!r.IsDone && wait is "NextFrame" or "Custom" or "EndOfFrame")
+            if (!r.IsDone && wait is "NextFrame" or "Custom" or "EndOfFrame" or "ScaledTime" or "RealTime")
                 Console.WriteLine($"  waits on {wait}: {r.Owner?.GetType().Name} on {r.Owner?.SceneObject.Name}: {string.Join(" < ", stack?.Select(e => e.GetType().Name) ?? [])}");
         }
     }
@@ -540,6 +545,9 @@ public static class WindowMeasure
 
         public long Frames { get; private set; }
 
+        /// <summary>Frames that drew nothing, by what ended the wait before them.</summary>
+        public Dictionary<string, int> QuietFrames { get; } = [];
+
         public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)
         {
             var end = Engine.Clock.Now + maxSeconds;
@@ -591,7 +599,14 @@ public static class WindowMeasure
         {
             Frames++;
             var before = _since.Elapsed.TotalMilliseconds;
+            var (allowed, why) = (Engine.LastIdleWaitSeconds, Engine.LastIdleWake);
             if (!app.Loop.Step()) throw new InvalidOperationException("The window closed.");
+            if (!Engine.Loop.LastFrameDrew)
+            {
+                // A wait that ended well before its bound was ended by input, a window event or a worker's wake.
+                var reason = Engine.Loop.RestBeforeLastFrame + 0.003 < allowed ? "woken early" : why.ToString();
+                QuietFrames[reason] = QuietFrames.GetValueOrDefault(reason) + 1;
+            }
             if (!Trace) return;
             // Where start-up time goes: slow frames and the tasks under way.
             var after = _since.Elapsed.TotalMilliseconds;

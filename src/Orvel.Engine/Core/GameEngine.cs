@@ -255,14 +255,29 @@ public sealed class GameEngine
     /// <summary>Asks for the next frame at once: something changed that a component's next update must see.</summary>
     public void RequestNextFrame() => RequestFrameAt(double.NegativeInfinity);
 
+    /// <summary>Asks for a frame within a fixed step: something changed that a component's next update must see, where
+    /// frames that draw come at the display's pace anyway and running ahead of it would only spin.</summary>
+    public void RequestFrameSoon() => RequestFrameAt(Time.RealtimeSinceStartup + Time.FixedDeltaTime);
+
     internal void BeginFrameRequests() => _frameAt = double.PositiveInfinity;
 
     /// <summary>Seconds of real time until something timed is due (a wait, a delayed call or a frame asked for); +infinity when nothing is.</summary>
-    public double SecondsUntilNextWake()
+    public double SecondsUntilNextWake() => NextWake().Seconds;
+
+    private (double Seconds, IdleWake Why) NextWake()
     {
-        var wake = Math.Min(Routines.NextTimedWake(Time), _frameAt) - Time.RealtimeSinceStartup;
-        if (Invoker.Count > 0 && Time.TimeScale > 0) wake = Math.Min(wake, (Invoker.NextDue - Time.Time) / Time.TimeScale);
-        return Math.Max(0, wake);
+        var now = Time.RealtimeSinceStartup;
+        var routine = Routines.NextTimedWake(Time);
+        // A frame asked for at a time (a paced view's next step) comes no sooner than the display can show what it draws:
+        // one that came sooner would hold its drawing and run again at the display's slot. One asked for at once comes at once.
+        var asked = double.IsNegativeInfinity(_frameAt) ? _frameAt : Math.Max(_frameAt - now, Render.SecondsUntilNextDraw);
+        (double Seconds, IdleWake Why) wake = routine - now <= asked ? (routine - now, IdleWake.RoutineWait) : (asked, IdleWake.FrameAsked);
+        if (Invoker.Count > 0 && Time.TimeScale > 0)
+        {
+            var call = (Invoker.NextDue - Time.Time) / Time.TimeScale;
+            if (call < wake.Seconds) wake = (call, IdleWake.DelayedCall);
+        }
+        return (Math.Max(0, wake.Seconds), double.IsPositiveInfinity(wake.Seconds) ? IdleWake.None : wake.Why);
     }
 
     /// <summary>Longest wait between frames while nothing draws, runs or waits on a frame but some active component's
@@ -273,6 +288,9 @@ public sealed class GameEngine
 
     /// <summary>True while some active component has a per-frame update that is not marked <see cref="WakesItselfAttribute"/>.</summary>
     public bool HasIdlePollers => Lifecycle.IdlePollerCount > 0;
+
+    /// <summary>The active components that keep <see cref="HasIdlePollers"/> true (a developer's list of what to mark or rework).</summary>
+    public IEnumerable<Component> IdlePollers() => Lifecycle.IdlePollers();
 
     private readonly List<Func<bool>> _tickSources = [];
 
@@ -291,23 +309,38 @@ public sealed class GameEngine
     /// <remarks>
     /// With something queued for the main thread: 0. Right after a wait of some routine ended, with others still waiting
     /// on a frame or a condition: 0 too. After a frame that drew, or with drawing asked for or something animating: until
-    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake,
+    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake (a frame asked for at a time no sooner than the display can show it),
     /// <see cref="IdleFrameSeconds"/> at most while a component may poll (<see cref="HasIdlePollers"/>), and +infinity
     /// when nothing is timed and none polls: then only input or a worker's post or nudge ends the wait. Streamed music
     /// playing bounds any wait by its feeding (<see cref="IAudioBackend.SecondsUntilFeedDue"/>).
     /// </remarks>
     public double IdleWaitSeconds()
     {
-        if (MainThread.HasPending) return 0;
+        (LastIdleWaitSeconds, LastIdleWake) = IdleWait();
+        return LastIdleWaitSeconds;
+    }
+
+    /// <summary>The wait <see cref="IdleWaitSeconds"/> last allowed, and what bounded it.</summary>
+    public double LastIdleWaitSeconds { get; private set; }
+
+    /// <inheritdoc cref="LastIdleWaitSeconds"/>
+    public IdleWake LastIdleWake { get; private set; }
+
+    private (double Seconds, IdleWake Why) IdleWait()
+    {
+        if (MainThread.HasPending) return (0, IdleWake.MainThreadWork);
         // A chain of waits (a load, then a routine waiting for its loader, then one waiting for that) goes on a frame a
         // link; those frames follow at once rather than a tick apart, holding their drawing for the display's next slot.
-        if (Routines.WaitsEndedLastFrame && Routines.HasFrameWaits) return 0;
-        if (Routines.HasReadyWaits) return 0;
-        var longest = WantsDrawing ? Render.SecondsUntilNextDraw
-            : NeedsFrames || HasTickWork() ? Time.FixedDeltaTime
-            : HasIdlePollers ? IdleFrameSeconds
-            : double.PositiveInfinity;
-        return Math.Min(Math.Min(longest, SecondsUntilNextWake()), Audio.SecondsUntilFeedDue);
+        if (Routines.WaitsEndedLastFrame && Routines.HasFrameWaits) return (0, IdleWake.WaitChain);
+        if (Routines.HasReadyWaits) return (0, IdleWake.ReadyWait);
+        (double Seconds, IdleWake Why) longest = WantsDrawing ? (Render.SecondsUntilNextDraw, IdleWake.Display)
+            : NeedsFrames ? (Time.FixedDeltaTime, IdleWake.FrameWait)
+            : HasTickWork() ? (Time.FixedDeltaTime, IdleWake.TickSource)
+            : HasIdlePollers ? (IdleFrameSeconds, IdleWake.Poll)
+            : (double.PositiveInfinity, IdleWake.None);
+        var timed = NextWake();
+        if (timed.Seconds < longest.Seconds) longest = timed;
+        return Audio.SecondsUntilFeedDue < longest.Seconds ? (Audio.SecondsUntilFeedDue, IdleWake.AudioFeed) : longest;
     }
 
     /// <summary>True while frames draw: the last one drew (other than a paced step alone), one is asked for, or something animates.</summary>

@@ -54,6 +54,10 @@ public sealed class GameLoop
     /// </remarks>
     public void NoteRest(double seconds) => _rest += Math.Max(0, seconds);
 
+    /// <summary>The idle wait noted before the last frame (<see cref="NoteRest"/>): shorter than the engine allowed when
+    /// input or a worker's wake ended it.</summary>
+    public double RestBeforeLastFrame { get; private set; }
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     /// <remarks>
     /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
@@ -68,6 +72,7 @@ public sealed class GameLoop
         var unscaled = Math.Max(0, realDeltaSeconds);
         var scaled = Math.Min(unscaled, t.MaximumDeltaTime) * t.TimeScale;
         var rest = Math.Min(_rest, unscaled);
+        RestBeforeLastFrame = _rest;
         _rest = 0;
         t.FrameCount++;
         t.UnscaledDeltaTime = unscaled;
@@ -106,6 +111,7 @@ public sealed class GameLoop
         Phase("routines", e.Routines, static r => r.RunFramePhase());
         Phase("delayed calls", e.Invoker, static i => i.RunDue());
         for (var i = 0; i < e.Systems.Count; i++) Phase("animate", e.Systems[i], static x => x.Animate());
+        var rectsBeforeLate = Ui.RectTransform.Version;
         e.Lifecycle.RunLateUpdate();
         for (var i = 0; i < e.Systems.Count; i++) Phase("layout", e.Systems[i], static x => x.Layout());
 
@@ -160,6 +166,8 @@ public sealed class GameLoop
             foreach (var a in actions) Phase("end of frame", a, static x => x());
         }
         Phase("destroy", e.Lifecycle, static l => l.FlushDestroyed());
+        // Late updates that follow rectangles (a scroll view's bounds, a group's size) see what moved from theirs on in the next frame.
+        if (Ui.RectTransform.Version != rectsBeforeLate) e.RequestFrameSoon();
         e.Widgets.ForgetIfChanged(e);
         e.Input.BeginFrame();
     }

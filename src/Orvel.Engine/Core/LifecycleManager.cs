@@ -31,6 +31,8 @@ internal sealed class LifecycleManager(GameEngine engine)
     /// <summary>Active components with a per-frame update whose class is not marked <see cref="WakesItselfAttribute"/>.</summary>
     public int IdlePollerCount { get; private set; }
 
+    public IEnumerable<Component> IdlePollers() => _active.Where(static c => PollsWhileIdle(c.GetType())).ToArray();
+
     public void RefreshActive(Component c)
     {
         var obj = c.SceneObject;

@@ -89,6 +89,7 @@ public sealed partial class SceneObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         Engine.SceneChanged();
+        Parent?.ChildrenChanged();
         // Awake and OnEnable run on the parent before its children, OnDisable likewise.
         var components = _components.ToArray();
         foreach (var c in components) Engine.Lifecycle.RefreshActive(c);
@@ -150,6 +151,12 @@ public sealed partial class SceneObject
         child.Parent = this;
         _children.Insert(Math.Clamp(index, 0, _children.Count), child);
         Engine.SceneChanged();
+        ChildrenChanged();
+    }
+
+    private void ChildrenChanged()
+    {
+        for (var i = 0; i < _components.Count; i++) _components[i].OnChildrenChanged();
     }
 
     internal void DetachFromParent()
@@ -157,8 +164,11 @@ public sealed partial class SceneObject
         Engine.SceneChanged();
         if (Parent != null)
         {
-            Parent._children.Remove(this);
+            var parent = Parent;
+            parent._children.Remove(this);
             Parent = null;
+            // A destroyed child left its parent's layout when it was deactivated.
+            if (!IsDestroying) parent.ChildrenChanged();
         }
         else
         {
@@ -175,6 +185,7 @@ public sealed partial class SceneObject
         {
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+            Parent.ChildrenChanged();
         }
         else
         {

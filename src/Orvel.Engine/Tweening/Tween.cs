@@ -200,7 +200,14 @@ public abstract class Tween
         {
             if (elapsed < -TimeTolerance || !Begin()) return;
         }
-        else if (Pace is { } pace && _runner.Engine is { } engine && !pace.Take(engine, 0, out _)) return;
+        else if (Pace is { } pace && _runner.Engine is { } engine)
+        {
+            if (!pace.Take(engine, 0, out _)) return;
+            // A paced step asks for its next frame itself: the frame that draws it needs none after it.
+            using var paced = engine.PacedStep();
+            Advance(elapsed);
+            return;
+        }
         Advance(elapsed);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 
@@ -16,9 +15,11 @@ public readonly record struct RectOffset(float Left, float Right, float Top, flo
 /// <remarks>
 /// Children that are inactive, or whose enabled layout ignorers all ignore layout, take no part. A child's
 /// rectangle is anchored to the group's top left while the group drives it. The group marks itself for a
-/// rebuild when enabled or disabled, when a property changes, and (checked cheaply in LateUpdate) when its set of
-/// active children or its own size changed since it last laid them out.
+/// rebuild when enabled or disabled, when a property changes, when its children are added, removed, reordered,
+/// activated or deactivated, and (checked in the LateUpdate of a frame it asks for) when its rectangle, marked for
+/// recomputation, comes out of another size than it last laid its children out in.
 /// </remarks>
+[WakesItself]
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 {
     private static readonly Vector2 TopLeft = new(0, 1);
@@ -29,8 +30,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     private Vector2 _totalMin;
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
-    private int _childSignature;
     private Vector2 _laidOutSize = new(float.NaN);
+    private bool _sizeMayChange;
 
     public RectOffset Padding
     {
@@ -141,39 +142,33 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 
     protected internal override void OnEnable()
     {
-        _childSignature = ChildSignature();
+        RectTransform.SizeWatcher = this;
+        SizeMayHaveChanged();
         SetDirty();
     }
 
-    protected internal override void OnDisable() => LayoutRebuilder.MarkForRebuild(RectTransform);
+    protected internal override void OnDisable()
+    {
+        if (RectTransform.SizeWatcher == this) RectTransform.SizeWatcher = null;
+        LayoutRebuilder.MarkForRebuild(RectTransform);
+    }
+
+    internal override void OnChildrenChanged() => SetDirty();
+
+    // The rectangle or one above it changed: most such changes move it without resizing it, so the size is compared in
+    // the next LateUpdate (once, however many changes come before it) rather than rebuilt at every one.
+    internal void SizeMayHaveChanged()
+    {
+        if (_sizeMayChange || !IsActiveAndEnabled) return;
+        _sizeMayChange = true;
+        SceneObject.Engine.RequestFrameSoon();
+    }
 
     protected internal override void LateUpdate()
     {
-        // No hierarchy callback exists: notice added, removed, reordered or (de)activated children here.
-        var signature = ChildSignature();
-        if (signature != _childSignature)
-        {
-            _childSignature = signature;
-            SetDirty();
-        }
-        else if (RectTransform.Rect.Size != _laidOutSize)
-        {
-            SetDirty();
-        }
-    }
-
-    private int ChildSignature()
-    {
-        var hash = new HashCode();
-        var children = SceneObject.Children;
-        hash.Add(children.Count);
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            hash.Add(RuntimeHelpers.GetHashCode(child));
-            hash.Add(child.ActiveInHierarchy);
-        }
-        return hash.ToHashCode();
+        if (!_sizeMayChange) return;
+        _sizeMayChange = false;
+        if (RectTransform.Rect.Size != _laidOutSize) SetDirty();
     }
 
     private void CollectChildren()

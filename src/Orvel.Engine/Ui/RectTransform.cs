@@ -272,10 +272,14 @@ public sealed partial class RectTransform
         if (redraw && GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw(SceneObject);
     }
 
+    /// <summary>The layout group on this rectangle, told when the rectangle may have changed size; null when none listens.</summary>
+    internal LayoutGroup? SizeWatcher { get; set; }
+
     private void MarkDirtyTree()
     {
         if (_dirty) return;
         _dirty = true;
+        SizeWatcher?.SizeMayHaveChanged();
         var children = SceneObject.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].RectTransform.MarkDirtyTree();
     }

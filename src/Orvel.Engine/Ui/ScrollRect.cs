@@ -34,8 +34,9 @@ public enum ScrollbarVisibility
 /// content's bounds or its position changed.</para>
 /// <para>At rest (no drag, no velocity, nothing past an edge) and with no rectangle changed anywhere since, a
 /// frame costs a few comparisons. While it moves, <see cref="IsMoving"/> is true and every content move marks the
-/// rectangles dirty, which asks for a redraw.</para>
+/// rectangles dirty, which asks for a redraw, and the view asks for its next frame itself.</para>
 /// </remarks>
+[WakesItself] // at rest its late update does nothing; while it moves it asks for its next frame
 public partial class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
     IScrollHandler
 {
@@ -118,7 +119,11 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
     public Vector2 Velocity
     {
         get => _velocity;
-        set => _velocity = value;
+        set
+        {
+            _velocity = value;
+            if (value != Vector2.Zero) WakeSoon();
+        }
     }
 
     /// <summary>True while dragged, coasting or springing back: the view wants every frame until it rests.</summary>
@@ -314,6 +319,8 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
             {
                 var followed = (content.AnchoredPosition - _prevPosition) / dt;
                 _velocity = Vector2.Lerp(_velocity, followed, Math.Min(1f, dt * 10));
+                // A finger held still lets the speed die out; once too slow to coast it is none, and frames may stop.
+                if (_velocity.Length() < StopSpeed) _velocity = Vector2.Zero;
             }
         }
 
@@ -331,10 +338,22 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
         _scrolling = false;
         _hasOffset = CalculateOffset(Vector2.Zero) != Vector2.Zero;
         _seenVersion = RectTransform.Version;
+        // Coasting, springing back or a held finger's speed dying out go on without input; a still drag waits for the finger.
+        if (_velocity != Vector2.Zero || (_hasOffset && !_dragging)) WakeSoon();
     }
 
     /// <summary>Brings scrollbars and listeners up to date in the next LateUpdate, even if nothing moved.</summary>
-    private void Refresh() => _refreshPending = true;
+    private void Refresh()
+    {
+        _refreshPending = true;
+        WakeSoon();
+    }
+
+    /// <summary>Asks for a frame for the next LateUpdate: what it must see asks for no drawing of its own.</summary>
+    protected void WakeSoon()
+    {
+        if (IsActiveAndEnabled) SceneObject.Engine.RequestFrameSoon();
+    }
 
     /// <summary>The view's box in its own space, as of the last bounds update.</summary>
     protected Rect ViewBounds => _viewBounds;

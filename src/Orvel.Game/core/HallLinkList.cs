@@ -72,6 +72,8 @@ public static class HallLink
     // The shop's offers.
     public static readonly HallLinkName<Func<bool>> IsFirstRechargeValid = new(nameof(IsFirstRechargeValid));
     public static readonly HallLinkName<Func<bool>> IsFirstRechargeKnown = new(nameof(IsFirstRechargeKnown));
+    public static readonly HallLinkName<Action<Action>> HearFirstRechargeChanges = new(nameof(HearFirstRechargeChanges));
+    public static readonly HallLinkName<Action<Action>> StopHearingFirstRechargeChanges = new(nameof(StopHearingFirstRechargeChanges));
     public static readonly HallLinkName<Func<bool, bool>> FirstRechargeIsFirstToday = new(nameof(FirstRechargeIsFirstToday));
     public static readonly HallLinkName<Action> ShowFirstRecharge = new(nameof(ShowFirstRecharge));
     public static readonly HallLinkName<Func<bool>> IsFlashSaleOn = new(nameof(IsFlashSaleOn));

@@ -20,6 +20,13 @@ public interface IBackpack
     void RequestActivateProp(byte type, uint sqlId);
 }
 
+/// <summary>The profile's gift shop as a seat's worn-gift slot opens it.</summary>
+public interface IGiftShop
+{
+    /// <summary>Requests the gift dialog at the table for the player of <paramref name="userId"/>.</summary>
+    void ShowGiftView(uint userId);
+}
+
 /// <summary>The profile's interfaces that the features below it call, handed over when the client starts the profile.</summary>
 public static class ProfilePorts
 {
@@ -28,4 +35,7 @@ public static class ProfilePorts
 
     /// <summary>The backpack.</summary>
     public static readonly FeaturePort<IBackpack> Backpack = new();
+
+    /// <summary>The gift shop.</summary>
+    public static readonly FeaturePort<IGiftShop> Gifts = new();
 }

@@ -1,4 +1,5 @@
 using Orvel.Core;
+using Orvel.Profile.Gifts;
 using Orvel.Profile.Package;
 
 namespace Orvel.Profile;
@@ -25,4 +26,10 @@ public sealed class Backpack : IBackpack
     public void ShowPackageView() => PackageManager.ShowPackageView();
 
     public void RequestActivateProp(byte type, uint sqlId) => PropManager.RequestActivateProp(type, sqlId);
+}
+
+/// <summary>The gift shop as a seat's worn-gift slot opens it.</summary>
+public sealed class GiftShop : IGiftShop
+{
+    public void ShowGiftView(uint userId) => GiftManager.ShowGiftView(userId);
 }

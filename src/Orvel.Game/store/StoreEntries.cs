@@ -24,6 +24,8 @@ public static class StoreEntries
         LoginAnswerList.AfterLogin.Add("store.billing", static () => AndroidIAP.Instance.StartupInitService());
         HallLinkList.Add(HallLink.IsFirstRechargeValid, static () => FirstRechargeManager.Instance.activity.isValid);
         HallLinkList.Add(HallLink.IsFirstRechargeKnown, static () => FirstRechargeManager.Instance.activity is var a && (!a.isDataValid || a.isValid));
+        HallLinkList.Add(HallLink.HearFirstRechargeChanges, static heard => FirstRechargeManager.Instance.activity.onChanged += heard);
+        HallLinkList.Add(HallLink.StopHearingFirstRechargeChanges, static heard => FirstRechargeManager.Instance.activity.onChanged -= heard);
         HallLinkList.Add(HallLink.FirstRechargeIsFirstToday, static autoSet => FirstRechargeManager.Instance.IsFirstToday(autoSet));
         HallLinkList.Add(HallLink.ShowFirstRecharge, static () => FirstRechargeManager.Instance.ShowMainView());
         HallLinkList.Add(HallLink.IsFlashSaleOn, static () => FlashSaleManager.Instance.IsActivityOn);

@@ -12,8 +12,10 @@ public enum CountDownType
 /// <summary>A countdown (or count-up) on the local wall clock, in whole seconds since <see cref="localTime"/>.</summary>
 /// <remarks>
 /// Reads the clock's wall time, so it runs on while the program is in the background and follows clock changes.
-/// The end is handled one frame after it is reached: the callback runs and the component removes itself.
+/// The end is handled one frame after it is reached: the callback runs and the component removes itself. Its value
+/// changes only as a whole second passes, so it asks for the frame at the next one and needs none between.
 /// </remarks>
+[WakesItself]
 public sealed class CountDownTimer : Component
 {
     public const long TicksPerSecond = 10_000_000;
@@ -56,6 +58,7 @@ public sealed class CountDownTimer : Component
     {
         isStart = true;
         isEnd = false;
+        if (IsActiveAndEnabled) SceneObject.Engine.RequestNextFrame();
     }
 
     protected override void Update()
@@ -66,7 +69,8 @@ public sealed class CountDownTimer : Component
             SetEnd();
             return;
         }
-        var elapsed = (NowTicks() - localTime) / TicksPerSecond;
+        var since = NowTicks() - localTime;
+        var elapsed = since / TicksPerSecond;
         if (type == CountDownType.order)
         {
             currentTime = startTime + elapsed;
@@ -80,6 +84,14 @@ public sealed class CountDownTimer : Component
                 currentTime = 0;
                 isEnd = true;
             }
+        }
+        var engine = SceneObject.Engine;
+        if (isEnd) engine.RequestNextFrame();
+        else
+        {
+            // A hair past the next whole second of the wall clock, so that the frame finds it turned.
+            var intoSecond = (since % TicksPerSecond + TicksPerSecond) % TicksPerSecond;
+            engine.RequestFrameAt(engine.Time.RealtimeSinceStartup + (double)(TicksPerSecond - intoSecond) / TicksPerSecond + 0.001);
         }
     }
 

@@ -69,10 +69,27 @@ public class OnlineAwardTests
         f.Host.StepSeconds(1);
         f.Start(10);
         f.Reports.Clear();
-        f.Host.StepFrames(60);
-        // One countdown: each frame reports once, counting down from the second start's own 10 s.
-        Assert.Equal(60, f.Reports.Count);
-        Assert.InRange(f.Reports[^1], 8.9f, 9.1f);
+        f.Host.StepSeconds(2.05);
+        // One countdown, counting down from the second start's own 10 s: its next frame, then each whole second.
+        Assert.Equal(3, f.Reports.Count);
+        Assert.InRange(f.Reports[^1], 7.9f, 8f);
+    }
+
+    [Fact]
+    public void Between_whole_seconds_the_countdown_needs_no_frame_and_it_reports_as_the_shown_second_changes()
+    {
+        using var f = new Fixture();
+        f.Start(3.5f); // reports the stage's time at once, then on the next frame
+        f.Host.StepFrames(2);
+        Assert.Equal(2, f.Reports.Count);
+        Assert.True(f.Host.Engine.IdleWaitSeconds() > f.Host.Engine.Time.FixedDeltaTime);
+
+        f.Host.StepSeconds(0.4);
+        Assert.Equal(2, f.Reports.Count);
+        f.Host.StepSeconds(0.15);
+        Assert.Equal(3, f.Reports.Count);
+        Assert.InRange(f.Reports[^1], 2.9f, 3f);
+        Assert.Equal("00:00:02", Orvel.Foundation.Timer.GetCountDownTimeString(f.Reports[^1]));
     }
 
     [Fact]

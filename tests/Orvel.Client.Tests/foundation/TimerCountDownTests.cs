@@ -48,6 +48,29 @@ public class TimerCountDownTests
     }
 
     [Fact]
+    public void Between_whole_seconds_the_countdown_needs_no_frame_and_its_value_turns_in_the_frame_it_asks_for()
+    {
+        using var client = new ClientHost();
+        var engine = client.Engine;
+        var timer = Timer.CountDown(CountDownType.invertedOrder, 3, 0, CountDownTimer.NowTicks(), new SceneObject("Clock"), () => { });
+        client.StepFrame();
+        Assert.DoesNotContain(timer, engine.IdlePollers());
+
+        // The window sleeps as long as the engine allows, then runs a frame.
+        var (seen, frames, from) = (new List<float> { timer.CurrentTime }, 0, engine.Clock.Now);
+        while (timer.IsAlive && frames++ < 20)
+        {
+            var rest = Math.Min(engine.IdleWaitSeconds(), 5);
+            engine.Loop.NoteRest(rest);
+            client.StepFrame(rest);
+            if (timer.CurrentTime != seen[^1]) seen.Add(timer.CurrentTime);
+        }
+        Assert.Equal([3f, 2f, 1f, 0f], seen);
+        Assert.InRange(frames, 4, 6);
+        Assert.InRange(engine.Clock.Now - from, 2.9, 3.1);
+    }
+
+    [Fact]
     public void Destroying_the_component_stops_the_countdown_without_its_callback()
     {
         using var client = new ClientHost();

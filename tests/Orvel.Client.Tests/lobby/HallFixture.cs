@@ -27,9 +27,23 @@ internal sealed class RecordingLinks : HallLinks
         Calls.Add("saved " + key);
     }
     public override bool IsClickChallengePush => ChallengePush;
-    public bool FirstRechargeValid { get; set; }
+    private bool _firstRechargeValid;
+    private Action? _firstRechargeHeard;
+
+    /// <summary>Setting it is the offer's record changing.</summary>
+    public bool FirstRechargeValid
+    {
+        get => _firstRechargeValid;
+        set
+        {
+            _firstRechargeValid = value;
+            _firstRechargeHeard?.Invoke();
+        }
+    }
     public bool FirstRechargeOfferedToday { get; set; }
     public override bool IsFirstRechargeValid => FirstRechargeValid;
+    public override void HearFirstRechargeChanges(Action heard) => _firstRechargeHeard += heard;
+    public override void StopHearingFirstRechargeChanges(Action heard) => _firstRechargeHeard -= heard;
     public override bool FirstRechargeIsFirstToday(bool autoSet)
     {
         if (FirstRechargeOfferedToday) return false;

@@ -68,6 +68,10 @@ public class HallSelectorTests
             a.Height < glowAt.Height && a.Overlaps(front), $"{r} against the card {front} and its glow {glowAt}"));
         Assert.True(host.Host.DrawnArea - area < steps * glowAt.Width * glowAt.Height);
         Assert.Equal(glowAt, glow.CanvasRect);
+        // A step's frame needs no frame after it: the loop may sleep until the next step is due.
+        while (!loop.LastFrameDrew) host.StepFrame();
+        Assert.InRange(host.Engine.IdleWaitSeconds(), 0.001, 1.01 / HallCardPulse.FramesPerSecond);
+        Assert.Equal(IdleWake.FrameAsked, host.Engine.LastIdleWake);
 
         var centre = host.Host.ScreenCentre(view.SceneObject.Find("Selector")!);
         host.Host.Drag(centre, centre - new Vector2(260, 0), frames: 5);

@@ -136,11 +136,13 @@ public class HallViewTests
         links.RaiseActivityRefresh();
         fixture.Client.StepSeconds(0.5);
         Assert.Empty(links.Calls);
-        // The wait keeps no frame running meanwhile: an idle hall sleeps between its paced steps.
+        // The wait keeps no frame running meanwhile: an idle hall sleeps between its paced steps, and the record's
+        // change makes the offer on the frame after it.
         Assert.False(fixture.Client.Engine.NeedsFrames);
 
         links.FirstRechargeValid = true;
-        fixture.Client.StepSeconds(0.3);
+        Assert.Empty(links.Calls);
+        fixture.Client.StepFrames(2);
         Assert.Equal(["first recharge"], links.Calls);
 
         // Another hall the same day does not offer it again.

@@ -28,8 +28,11 @@ public sealed class PacedTweenTests : IDisposable
         Assert.InRange(_host.DrawnFrames - drawn, 29, 31);
         // 2.5 s into a 1 s loop: half-way, give or take one step.
         Assert.InRange(glow.RectTransform.LocalScale.X, 1.5f - 1 / 15f, 1.5f + 1 / 15f);
-        // The idle wait lasts until the next step, not a display frame nor the idle limit.
+        // The idle wait lasts until the next step, not a display frame nor the idle limit, even right after a step drew.
         Assert.InRange(_host.Engine.IdleWaitSeconds(), 0, 1 / 15.0 + 1e-6);
+        while (!_host.Engine.Loop.LastFrameDrew) _host.StepFrame();
+        Assert.InRange(_host.Engine.IdleWaitSeconds(), 1 / 60.0, 1 / 15.0 + 1e-6);
+        Assert.Equal(IdleWake.FrameAsked, _host.Engine.LastIdleWake);
 
         tween.Kill();
         glow.RectTransform.DoScale(Vector3.One, 1f).SetLoops(-1, LoopType.PingPong);

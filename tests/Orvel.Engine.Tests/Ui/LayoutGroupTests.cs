@@ -124,7 +124,7 @@ public class LayoutGroupTests
         ui.Host.StepFrame();
         Assert.Equal(210, content.RectTransform.Rect.Height, 3);
 
-        // No hierarchy callback tells the group; it notices the newly active row itself.
+        // The group hears of the newly active row.
         rows[3].SceneObject.SetActive(true);
         ui.Host.StepFrame();
         Assert.Equal(250, content.RectTransform.Rect.Height, 3);
@@ -142,6 +142,41 @@ public class LayoutGroupTests
         // Settled: the group and the fitter stop asking for rebuilds and redraws.
         ui.Host.StepFrames(2);
         Assert.False(ui.Host.Engine.Loop.LastFrameDrew);
+    }
+
+    [Fact]
+    public void An_idle_group_lets_the_loop_sleep_and_regroups_in_the_next_frame_when_a_child_comes_moves_or_goes_or_it_is_resized()
+    {
+        using var ui = new UiFixture();
+        var engine = ui.Host.Engine;
+        var column = ui.Add<VerticalLayoutGroup>("Column", new(600, 500), new(300, 400));
+        column.ChildForceExpandHeight = false;
+        var rows = new[] { 40f, 60 }.Select((h, i) => Child(column.SceneObject, $"Row{i}", 0, h, -1)).ToList();
+        ui.Host.StepFrames(3);
+        Assert.False(engine.HasIdlePollers);
+        Assert.Equal(double.PositiveInfinity, engine.IdleWaitSeconds());
+
+        // Each change comes between frames, as a worker's answer run on the main thread brings it.
+        foreach (var change in new Action[]
+        {
+            () => rows.Insert(0, Child(column.SceneObject, "Added", 0, 30, -1)),
+            () => rows[2].SceneObject.SetAsFirstSibling(),
+            () => rows[1].SceneObject.SetActive(false),
+            () => column.RectTransform.SizeDelta = new Vector2(200, 400),
+        })
+        {
+            change();
+            Assert.Equal(0, engine.IdleWaitSeconds());
+            ui.Host.StepFrame();
+            var y = 0f;
+            foreach (var row in column.SceneObject.Children.Where(c => c.ActiveInHierarchy))
+            {
+                Assert.Equal(new[] { 0, y, column.RectTransform.Rect.Width, row.GetComponent<LayoutElement>()!.PreferredHeight }, Placement(row.RectTransform));
+                y += row.GetComponent<LayoutElement>()!.PreferredHeight;
+            }
+            ui.Host.StepFrames(2);
+            Assert.Equal(double.PositiveInfinity, engine.IdleWaitSeconds());
+        }
     }
 
     private sealed class FloatComparer(float tolerance) : IEqualityComparer<float>

@@ -101,22 +101,25 @@ public sealed class OnlineAwardManager : SceneSingleton<OnlineAwardManager>
         isCheckOnlineAward = true;
     }
 
-    /// <summary>Counts the held stage down on unscaled time and reports each frame; the last report is exactly 0.</summary>
+    /// <summary>Counts the held stage down on real time and reports on the next frame, then each time the whole seconds
+    /// its texts show change; the last report is exactly 0.</summary>
+    /// <remarks>Between reports it waits for the next whole second rather than on every frame, so that an idle screen
+    /// with a countdown on it runs only the frames that change it.</remarks>
     public IEnumerator Countdown()
     {
         if (onlineTimeInfo is not { } stage) yield break;
-        var remaining = stage.time;
+        var end = Time.RealtimeSinceStartup + stage.time;
+        yield return null;
         while (true)
         {
             if (onlineTimeInfo is not { } held) yield break;
-            remaining -= Time.UnscaledDeltaTime;
+            var remaining = (float)(end - Time.RealtimeSinceStartup);
             if (remaining <= 0)
             {
                 held.time = 0;
                 remaining = 0;
                 stopCountdown = true;
             }
-            yield return null;
             countdownBannerChangeValueHandler?.Invoke(remaining);
             if (othersButtonImgFade != null)
             {
@@ -124,6 +127,8 @@ public sealed class OnlineAwardManager : SceneSingleton<OnlineAwardManager>
                 isStartCountDown = true;
             }
             if (stopCountdown) yield break;
+            var toNextSecond = remaining - MathF.Floor(remaining);
+            yield return new WaitForSecondsRealtime(toNextSecond > 0 ? toNextSecond : 1);
         }
     }
 

@@ -16,6 +16,7 @@ namespace Orvel.Activities.Seasonal;
 /// <summary>Snow falling through its rectangle: flakes drift down and wrap to the top; once stopped, flakes already
 /// falling finish and no new one starts.</summary>
 /// <remarks>The flakes move in Update only while there is one in the air, so a stopped snowfall costs nothing.</remarks>
+[WakesItself] // its paced steps ask for their own frames
 public sealed class SnowFall : Component
 {
     public int count = 60;
@@ -74,6 +75,7 @@ public sealed class SnowFall : Component
     {
         if (!_made) Make();
         if (!_pace.Take(SceneObject.Engine, Time.DeltaTime, out var dt)) return;
+        using var paced = SceneObject.Engine.PacedStep();
         var size = RectTransform.Rect.Size;
         var height = size.Y > 0 ? size.Y : 1080;
         // Canvas pixels to a unit of the flakes' positions.

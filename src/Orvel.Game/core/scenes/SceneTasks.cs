@@ -143,6 +143,7 @@ public static class FeatureScenes
 }
 
 /// <summary>Leaves a stand-in scene for the hall: by its back button, or by the back key once no dialog is open.</summary>
+[WakesItself] // its update reads the back key, which comes with a frame
 public sealed class PlaceholderBack : Component
 {
     // A scene that hides the loading screen itself has a stand-in that does it for it.

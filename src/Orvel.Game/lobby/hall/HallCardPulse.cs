@@ -39,6 +39,7 @@ public sealed class HallCardPulse : Component
             _rested = true;
         }
         if (!_pace.Take(SceneObject.Engine, Time.UnscaledDeltaTime, out var step)) return;
+        using var paced = SceneObject.Engine.PacedStep();
         _t += step;
         var phase = _t / Period * MathF.Tau;
         // Each part redraws where its paint was and is, apart from the others: the sparkles lie beyond the icon's paint.

@@ -53,6 +53,9 @@ public class HallLinks
 
     /// <summary>Whether the hall knows if it offers the first recharge: not listed for this player, or whole.</summary>
     public virtual bool IsFirstRechargeKnown => HallLinkList.Find<Func<bool>>(HallLink.IsFirstRechargeKnown)?.Invoke() ?? true;
+    /// <summary>Calls <paramref name="heard"/> whenever the first-recharge offer's record changes, until <see cref="StopHearingFirstRechargeChanges"/>.</summary>
+    public virtual void HearFirstRechargeChanges(Action heard) => HallLinkList.Find(HallLink.HearFirstRechargeChanges)?.Invoke(heard);
+    public virtual void StopHearingFirstRechargeChanges(Action heard) => HallLinkList.Find(HallLink.StopHearingFirstRechargeChanges)?.Invoke(heard);
     public virtual bool FirstRechargeIsFirstToday(bool autoSet) => HallLinkList.Find(HallLink.FirstRechargeIsFirstToday)?.Invoke(autoSet) ?? false;
     public virtual void ShowFirstRecharge() => Open(HallLink.ShowFirstRecharge);
     public virtual void OfferTodaysDraw() => Run(HallLink.OfferTodaysDraw);

@@ -96,8 +96,12 @@ public sealed class HallView : Component
         RefreshGameCoins();
     }
 
+    // The offer a disabled hall waited for is not made, as a routine of it would have stopped.
+    protected override void OnDisable() => StopHearingFirstRecharge();
+
     protected override void OnDestroy()
     {
+        StopHearingFirstRecharge();
         var links = HallLinks.Current;
         if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         ProfilePorts.Levels.Current.levelDataRequestComplatedHandler -= RefreshLevel;
@@ -256,7 +260,7 @@ public sealed class HallView : Component
         var links = HallLinks.Current;
         links.ActivityRefreshDelegate -= ActivityRefresh;
         _listensToActivities = false;
-        StartRoutine(OfferFirstRecharge());
+        OfferFirstRecharge();
         var activities = links.CommonActivitys;
         if (activities.Count > 0 && !links.IsClickChallengePush)
         {
@@ -290,12 +294,38 @@ public sealed class HallView : Component
     }
 
     // The offer is whole only once the chest catalogue is in too, which may come after the activity list.
-    private static IEnumerator OfferFirstRecharge()
+    private Action? _firstRechargeHeard;
+
+    // Offered once the offer's record is whole, which its change tells: nothing runs while the hall waits for it. The
+    // offer comes on the frame after the change, once whatever brought the record has finished its work.
+    private void OfferFirstRecharge()
     {
         var links = HallLinks.Current;
-        // Asked a few times a second, not in every frame: a wait on every frame keeps an idle hall's frames running.
-        while (!links.IsFirstRechargeValid) yield return new WaitForSecondsRealtime(0.25f);
-        if (links.FirstRechargeIsFirstToday(true)) links.ShowFirstRecharge();
+        if (links.IsFirstRechargeValid)
+        {
+            if (links.FirstRechargeIsFirstToday(true)) links.ShowFirstRecharge();
+            return;
+        }
+        _firstRechargeHeard = () =>
+        {
+            if (!links.IsFirstRechargeValid) return;
+            StopHearingFirstRecharge();
+            StartRoutine(OfferFirstRechargeNextFrame());
+        };
+        links.HearFirstRechargeChanges(_firstRechargeHeard);
+    }
+
+    private IEnumerator OfferFirstRechargeNextFrame()
+    {
+        yield return null;
+        OfferFirstRecharge();
+    }
+
+    private void StopHearingFirstRecharge()
+    {
+        if (_firstRechargeHeard == null) return;
+        HallLinks.Current.StopHearingFirstRechargeChanges(_firstRechargeHeard);
+        _firstRechargeHeard = null;
     }
 
     public static string ActivityKey(HallActivity activity) =>

@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
@@ -83,7 +84,7 @@ public sealed class GiftButton : Component
 
     public void ShowGiftView()
     {
-        if (CoreServices.Current.Table().Player.IsSitdown) Orvel.Profile.Gifts.GiftManager.ShowGiftView(userId);
+        if (CoreServices.Current.Table().Player.IsSitdown) ProfilePorts.Gifts.Current.ShowGiftView(userId);
         else CoreServices.Current.Banners().ShowNormalBannerText(CoreServices.Current.Table().Neighbours.Localize("gift_toast"));
     }
 
@@ -92,7 +93,7 @@ public sealed class GiftButton : Component
     {
         giftId = id;
         if (gIcon == null) return;
-        var icon = gIcon.SceneObject.GetComponent<Orvel.Profile.Gifts.GiftIcon>() ?? gIcon.SceneObject.AddComponent<Orvel.Profile.Gifts.GiftIcon>();
+        var icon = gIcon.SceneObject.GetComponent<GiftIcon>() ?? gIcon.SceneObject.AddComponent<GiftIcon>();
         icon.loadIconCallback = () => gIcon.SceneObject.SetActive(true);
         // The slot keeps its own size: the picture is fitted into it.
         icon.LoadGiftIcon((int)id, false);

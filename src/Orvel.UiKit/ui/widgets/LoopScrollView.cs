@@ -17,6 +17,7 @@ namespace Orvel.Ui.Widgets;
 /// <para>Once a released drag has come to rest, the centred item glides in 0.5 s onto the nearest key of the position
 /// curve (a tie goes forward). The curves are read with period 1; their keys should lie <see cref="t"/> apart.</para>
 /// </remarks>
+[WakesItself] // its snap glide asks for its next frame, as the scroll rect's motion does
 public sealed class LoopScrollView : ScrollRect
 {
     public const float widthConst = 0.00057f;
@@ -300,6 +301,7 @@ public sealed class LoopScrollView : ScrollRect
                 m_isStartReset = true;
             }
         }
+        if (m_pressUp) WakeSoon();
         if (Content is not { } moved) return;
         var x = moved.AnchoredPosition.X;
         if (x < contentWidth) ShiftContent(new Vector2(w, 0));
@@ -349,6 +351,7 @@ public sealed class LoopScrollViewItem : Component
 }
 
 /// <summary>Turns its carousel once to a requested item, when that was asked for before the carousel was made.</summary>
+[WakesItself] // it turns in frames it asks for, then disables itself
 public sealed class LoopScrollViewAutoMove : Component
 {
     static LoopScrollViewAutoMove() => SingletonManager.TrackStaticState(static () =>
@@ -404,5 +407,6 @@ public sealed class LoopScrollViewAutoMove : Component
             return;
         }
         isFreeze = loopScrollView.AutoMove(speed);
+        SceneObject.Engine.RequestFrameSoon();
     }
 }

@@ -3,13 +3,13 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Levels;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Profile;
 using Orvel.Table.Extras.Chat;
 using Orvel.Table.Extras.Interaction;
 using Orvel.Table.Extras.SendChips;
@@ -62,7 +62,7 @@ public sealed class OtherPlayerView : Component
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         _listening = true;
         if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(info.TotleMoney, true);
-        if (lvText != null) lvText.Value = SendChipsManager.Localize("player_card_level") + " " + LevelManager.TotleExpToLevel(info.Exp).ToString(CultureInfo.InvariantCulture);
+        if (lvText != null) lvText.Value = SendChipsManager.Localize("player_card_level") + " " + LevelTable.TotleExpToLevel(info.Exp).ToString(CultureInfo.InvariantCulture);
         if (nickNameText != null)
         {
             nickNameText.Value = Engine.Text.RichText.Escape(info.NickName);
