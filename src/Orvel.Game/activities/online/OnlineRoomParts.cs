@@ -47,7 +47,8 @@ public static class OnlineRoomParts
         var ring = RoomWidgets.Art(fill, RoomArt.Circle, Color.White);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
-        ring.FillOrigin = 2;
+        // The halves grow from the bottom up both sides and close at the top, where the pointers meet at 0 degrees.
+        ring.FillOrigin = (int)Origin360.Bottom;
         var point = Centered(circle, "Point", 0, 0, 16, 104);
         RoomWidgets.Art(point, RoomArt.Pointer, Color.White);
         circle.AddComponent<OnlineAwardCountDownEffect>();
