@@ -1,7 +1,9 @@
+using System.Numerics;
 using Orvel.Desktop;
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
 using Orvel.Engine.Text;
+using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
@@ -47,6 +49,129 @@ public sealed class ScreenAuditTests
         if (fault == null) Assert.Empty(faults);
         else Assert.Contains(fault, Assert.Single(faults), StringComparison.Ordinal);
         SingletonManager.ResetForTests();
+    }
+
+    // Each tree is built on a fresh canvas; labels are 28 px body text, so two 300 x 40 boxes 20 px apart cross.
+    private static readonly Dictionary<string, Action<SceneObject>> Trees = new()
+    {
+        ["two labels over each other"] = c => { Caption(c, "Fold", 0, 0); Caption(c, "Call 200", 20, 10); },
+        ["two labels side by side"] = c => { Caption(c, "Fold", -200, 0); Caption(c, "Call 200", 200, 0); },
+        ["a shadow copy under its label"] = c => { Caption(c, "Fold", 2, -2); Caption(c, "Fold", 0, 0); },
+        ["a label inside a label"] = c => Caption(Caption(c, "Fold", 0, 0).SceneObject, "Call 200", 20, 10),
+        ["a label flying over another"] = c =>
+        {
+            Caption(c, "Fold", 0, 0);
+            Caption(c, "Call 200", 20, 10).RectTransform.DoAnchorPos(new Vector2(600, 10), 2f);
+        },
+        ["a label under a dialog's panel and one on it"] = c =>
+        {
+            Caption(c, "Fold", 0, 0);
+            Box(c, "Panel", 0, 0, 600, 300, new Color(0.1f, 0.1f, 0.15f));
+            Caption(c, "Call 200", 20, 10);
+        },
+        ["a label under a see-through panel and one on it"] = c =>
+        {
+            Caption(c, "Fold", 0, 0);
+            Box(c, "Scrim", 0, 0, 600, 300, new Color(0, 0, 0, 0.6f));
+            Caption(c, "Call 200", 20, 10);
+        },
+        ["a label clipped out of sight"] = c =>
+        {
+            var list = Centered(c, "List", 0, 300, 300, 100);
+            list.AddComponent<RectMask2D>();
+            Caption(c, "Fold", 0, 0);
+            Caption(list, "Call 200", 20, -290);
+        },
+        ["a faded label"] = c =>
+        {
+            Caption(c, "Fold", 0, 0);
+            var faded = Centered(c, "Faded", 0, 0, 600, 300);
+            faded.AddComponent<CanvasGroup>().Alpha = 0;
+            Caption(faded, "Call 200", 20, 10);
+        },
+        ["a label half under its button's icon"] = c =>
+        {
+            var button = Centered(c, "Button", 0, 0, 320, 96);
+            Caption(button, "Quick start", 0, 0);
+            Box(button, "Icon", 80, 0, 96, 96, new Color(0.9f, 0.7f, 0.3f));
+        },
+        ["a label half under another control's picture"] = c =>
+        {
+            Caption(Centered(c, "Button", 0, 0, 320, 96), "Quick start", 0, 0);
+            Box(c, "Icon", 80, 0, 96, 96, new Color(0.9f, 0.7f, 0.3f));
+        },
+        ["a label wholly under its control's panel"] = c =>
+        {
+            var row = Centered(c, "Row", 0, 0, 320, 96);
+            Caption(row, "Quick start", 0, 0);
+            Box(row, "Cover", 0, 0, 600, 200, new Color(0.1f, 0.1f, 0.15f));
+        },
+        ["a label under its control's see-through glow"] = c =>
+        {
+            var button = Centered(c, "Button", 0, 0, 320, 96);
+            Caption(button, "Quick start", 0, 0);
+            Box(button, "Glow", 80, 0, 96, 96, new Color(1, 1, 1, 0.5f));
+        },
+        ["a white avatar with no art"] = c => Box(c, "Avatar", 0, 0, 132, 132, Color.White),
+        ["a white icon with no art"] = c => Box(c, "CoinIcon", 0, 0, 60, 40, Color.White),
+        ["a white rule"] = c => Box(c, "Divider", 0, 0, 600, 2, Color.White),
+        ["a coloured square"] = c => Box(c, "Swatch", 0, 0, 132, 132, new Color(0.1f, 0.4f, 0.2f)),
+        ["a white avatar drawn"] = c => Box(c, "Avatar", 0, 0, 132, 132, Color.White).Sprite =
+            new Sprite(new Texture2D(4, 4, [.. Enumerable.Repeat((byte)255, 64)])),
+        ["a white avatar under a dialog"] = c =>
+        {
+            Box(c, "Avatar", 0, 0, 132, 132, Color.White);
+            Box(c, "Panel", 0, 0, 600, 300, new Color(0.1f, 0.1f, 0.15f));
+        },
+    };
+
+    public static TheoryData<string, string?> Layerings => new()
+    {
+        { "two labels over each other", "texts cross" },
+        { "two labels side by side", null },
+        { "a shadow copy under its label", null },
+        { "a label inside a label", null },
+        { "a label flying over another", null },
+        { "a label under a dialog's panel and one on it", null },
+        { "a label under a see-through panel and one on it", "texts cross" },
+        { "a label clipped out of sight", null },
+        { "a faded label", null },
+        { "a label half under its button's icon", "text under its control" },
+        { "a label half under another control's picture", null },
+        { "a label wholly under its control's panel", null },
+        { "a label under its control's see-through glow", null },
+        { "a white avatar with no art", "white picture" },
+        { "a white icon with no art", "white picture" },
+        { "a white rule", null },
+        { "a coloured square", null },
+        { "a white avatar drawn", null },
+        { "a white avatar under a dialog", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layerings))]
+    public void Texts_over_each_other_or_under_their_controls_solid_part_and_white_pictures_are_faults(string tree, string? fault)
+    {
+        SingletonManager.ResetForTests();
+        using var host = new HeadlessHost();
+        Trees[tree](UiModule.CreateCanvas("Canvas").SceneObject);
+        host.StepFrame();
+
+        var faults = ScreenAudit.Check(host.Engine);
+
+        if (fault == null) Assert.Empty(faults);
+        else Assert.StartsWith(fault, Assert.Single(faults), StringComparison.Ordinal);
+        SingletonManager.ResetForTests();
+    }
+
+    private static Text Caption(SceneObject parent, string value, float x, float y) =>
+        Label(Centered(parent, "Label", x, y, 300, 40), value, 28, Color.White);
+
+    private static Image Box(SceneObject parent, string name, float x, float y, float width, float height, Color color)
+    {
+        var image = Centered(parent, name, x, y, width, height).AddComponent<Image>();
+        image.Color = color;
+        return image;
     }
 
     [Theory]

@@ -1,0 +1,235 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Orvel.Engine.Animation;
+using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
+using Orvel.Engine.Ui;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Desktop;
+
+/// <summary>What lies over what: texts that run into each other, a text partly under its own control's solid part,
+/// a white box where a picture never loaded.</summary>
+/// <remarks>
+/// Read from the widgets in draw order, with the alpha and clipping their parents give them. Only opaque pixels count
+/// as covering: what a later solid part hides is not seen, so it cannot clash. Rectangles here are world ones (y up).
+/// </remarks>
+public static partial class ScreenAudit
+{
+    // Thai tone marks reach a few pixels above their line, into the line or the label above.
+    private const float Allowance = 3f;
+
+    private readonly record struct ShownText(Text Text, int Order, Rect Ink, string Plain);
+
+    private readonly record struct Solid(Graphic Graphic, int Order, Rect Area);
+
+    private static void CheckLayering(GameEngine engine, Rect screen, List<string> faults)
+    {
+        var entries = UiTraversal.Entries(engine);
+        var texts = new List<ShownText>();
+        var solids = new List<Solid>();
+        var blanks = new List<(Graphic Graphic, int Order, Rect Area)>();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var graphic = entry.Graphic;
+            if (entry.Alpha * graphic.DrawColor.A < 0.05f) continue;
+            if (graphic is Text text)
+            {
+                if (Ink(text) is { } ink && Seen(ink, entry.Clip, screen) is { } seen)
+                    texts.Add(new ShownText(text, i, seen, ((ITextDisplay)text).Text));
+                continue;
+            }
+            if (SolidArea(entry) is { } area && Seen(area, entry.Clip, screen) is { } solid)
+            {
+                solids.Add(new Solid(graphic, i, solid));
+                if (BlankPicture(graphic)) blanks.Add((graphic, i, solid));
+            }
+        }
+        texts.RemoveAll(t => Hidden(t.Ink, t.Order, solids));
+
+        var tweens = engine.GetSystem<TweenSystem>()?.Runner;
+        for (var a = 0; a < texts.Count; a++)
+            for (var b = a + 1; b < texts.Count; b++)
+                if (Crossing(texts[a], texts[b], solids, tweens) is { } cross)
+                    faults.Add($"texts cross: {texts[a].Text.SceneObject.Path} \"{texts[a].Plain}\" and " +
+                        $"{texts[b].Text.SceneObject.Path} \"{texts[b].Plain}\" by {cross.Width:0}x{cross.Height:0}");
+        foreach (var text in texts)
+            if (OwnPartOver(text, solids, tweens) is { } over)
+                faults.Add($"text under its control: {text.Text.SceneObject.Path} \"{text.Plain}\" partly under " +
+                    $"{over.Graphic.SceneObject.Path}");
+        foreach (var (graphic, order, area) in blanks)
+            if (!Hidden(area, order, solids))
+                faults.Add($"white picture: {graphic.SceneObject.Path}: a {area.Width:0}x{area.Height:0} white box with no art");
+    }
+
+    // Two texts clash where both are seen: not a text and its own child, not a copy under it as shadow or outline,
+    // not while either moves (a flight passes over other labels).
+    private static Rect? Crossing(ShownText a, ShownText b, List<Solid> solids, TweenRunner? tweens)
+    {
+        var cross = a.Ink.Intersect(b.Ink);
+        if (cross.Width <= Allowance || cross.Height <= Allowance) return null;
+        if (a.Plain == b.Plain) return null;
+        var x = a.Text.SceneObject;
+        var y = b.Text.SceneObject;
+        if (Within(x, y) || Within(y, x)) return null;
+        if (Hidden(cross, a.Order, solids)) return null;
+        if (InMotion(x, tweens) || InMotion(y, tweens)) return null;
+        return cross;
+    }
+
+    // A solid part of the text's own control drawn over some of its glyphs (all of them, and the text is not seen).
+    private static Solid? OwnPartOver(ShownText text, List<Solid> solids, TweenRunner? tweens)
+    {
+        var obj = text.Text.SceneObject;
+        foreach (var owner in new[] { obj.Parent, obj.Parent?.Parent })
+        {
+            if (owner == null || owner.GetComponent<Canvas>() != null || owner.GetComponent<PopupLayer>() != null) continue;
+            foreach (var solid in solids)
+            {
+                if (solid.Order <= text.Order || !Within(solid.Graphic.SceneObject, owner)) continue;
+                var over = text.Ink.Intersect(solid.Area);
+                if (over.Width <= Allowance || over.Height <= Allowance) continue;
+                if (InMotion(obj, tweens) || InMotion(solid.Graphic.SceneObject, tweens)) continue;
+                return solid;
+            }
+        }
+        return null;
+    }
+
+    private static bool Hidden(Rect area, int order, List<Solid> solids)
+    {
+        foreach (var solid in solids)
+            if (solid.Order > order && Holds(solid.Area, area)) return true;
+        return false;
+    }
+
+    private static bool Holds(Rect outer, Rect inner) =>
+        outer.XMin <= inner.XMin && inner.XMax <= outer.XMax && outer.YMin <= inner.YMin && inner.YMax <= outer.YMax;
+
+    /// <summary>Whether <paramref name="obj"/> is <paramref name="ancestor"/> or lies below it.</summary>
+    private static bool Within(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
+    // A tween or a player running on the object or anything above it.
+    private static bool InMotion(SceneObject obj, TweenRunner? tweens)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (tweens != null && (tweens.IsTweening(o) || tweens.IsTweening(o.RectTransform))) return true;
+            foreach (var c in o.Components)
+            {
+                if (c is IAnimated { IsAnimating: true } && c.Enabled) return true;
+                if (tweens != null && tweens.IsTweening(c)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The box around a text's glyphs as laid out now; null when it draws none.</summary>
+    private static Rect? Ink(Text text)
+    {
+        var quads = text.CachedLayout.Quads;
+        if (quads.Length == 0) return null;
+        var rect = text.RectTransform.Rect;
+        var toWorld = text.RectTransform.LocalToWorld;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var quad in quads)
+        {
+            // The layout runs y down from the top left of the rectangle.
+            var d = quad.Destination;
+            var local = new Rect(rect.X + d.X, rect.YMax - d.Y - d.Height, d.Width, d.Height);
+            var world = Transformed(local, toWorld);
+            min = Vector2.Min(min, world.Min);
+            max = Vector2.Max(max, world.Max);
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
+    private static Rect? Seen(Rect area, Rect? clip, Rect screen)
+    {
+        var seen = area.Intersect(screen);
+        if (clip is { } c) seen = seen.Intersect(c);
+        return seen.Width > 0 && seen.Height > 0 ? seen : null;
+    }
+
+    private static Rect Transformed(Rect local, Matrix3x2 toWorld)
+    {
+        var a = Vector2.Transform(local.Min, toWorld);
+        var b = Vector2.Transform(local.Max, toWorld);
+        var c = Vector2.Transform(new Vector2(local.XMin, local.YMax), toWorld);
+        var d = Vector2.Transform(new Vector2(local.XMax, local.YMin), toWorld);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    /// <summary>The world rectangle where an image, a raw image or a plain rectangle paints every pixel opaque;
+    /// null when there is none it is sure of (turned, tiled, partly filled, see-through).</summary>
+    private static Rect? SolidArea(UiEntry entry)
+    {
+        var graphic = entry.Graphic;
+        if (entry.Alpha * graphic.DrawColor.A < 0.99f) return null;
+        var toWorld = graphic.RectTransform.LocalToWorld;
+        if (MathF.Abs(toWorld.M12) > 1e-4f || MathF.Abs(toWorld.M21) > 1e-4f) return null;
+        var rect = graphic.RectTransform.Rect;
+        Rect? local = graphic switch
+        {
+            ColorRect => rect,
+            RawImage { Texture: null } => rect,
+            RawImage raw when raw.UvRect == new Rect(0, 0, 1, 1) => OpaquePart(rect, raw.Texture!, new Rect(0, 0, raw.Texture!.Width, raw.Texture.Height)),
+            Image { Type: ImageType.Filled, FillAmount: < 1 } => null,
+            Image { ActiveSprite: null } => rect,
+            Image { Type: ImageType.Tiled } or Image { PreserveAspect: true } => null,
+            Image { Type: ImageType.Sliced, ActiveSprite: { HasBorder: true } sprite } image => SlicedCentre(rect, sprite, image),
+            Image { ActiveSprite: { } sprite } => OpaquePart(rect, sprite.Texture, sprite.Rect),
+            _ => null,
+        };
+        return local is { Width: > 0, Height: > 0 } l ? Transformed(l, toWorld) : null;
+    }
+
+    // The opaque pixels of a region of a texture (rows from the top) stretched over a rectangle (y up).
+    private static Rect? OpaquePart(Rect rect, Texture2D texture, Rect region)
+    {
+        var box = texture.OpaqueBox;
+        var opaque = new Rect(box.X, box.Y, box.Width, box.Height).Intersect(region);
+        if (opaque.Width <= 0 || region.Width <= 0 || region.Height <= 0) return null;
+        var left = (opaque.XMin - region.X) / region.Width;
+        var right = (opaque.XMax - region.X) / region.Width;
+        var top = (opaque.YMin - region.Y) / region.Height;
+        var bottom = (opaque.YMax - region.Y) / region.Height;
+        return Rect.FromMinMax(new Vector2(rect.X + left * rect.Width, rect.YMax - bottom * rect.Height),
+            new Vector2(rect.X + right * rect.Width, rect.YMax - top * rect.Height));
+    }
+
+    // Of a nine-sliced image only the stretched centre is counted, and only when the sprite's centre is opaque.
+    private static Rect? SlicedCentre(Rect rect, Sprite sprite, Image image)
+    {
+        if (!image.FillCenter) return null;
+        var b = sprite.Border; // left, bottom, right, top
+        var centre = new Rect(sprite.Rect.X + b.X, sprite.Rect.Y + b.W, sprite.Width - b.X - b.Z, sprite.Height - b.Y - b.W);
+        var box = sprite.Texture.OpaqueBox;
+        if (centre.Width <= 0 || centre.Height <= 0 || !Holds(new Rect(box.X, box.Y, box.Width, box.Height), centre)) return null;
+        var edges = b / image.PixelsPerUnitMultiplier;
+        return Rect.FromMinMax(new Vector2(rect.X + edges.X, rect.Y + edges.Y), new Vector2(rect.XMax - edges.Z, rect.YMax - edges.W));
+    }
+
+    /// <summary>A plain white box where a picture should be: an image with no sprite (a raw image with no texture)
+    /// whose name says it holds a picture, or square as pictures are.</summary>
+    private static bool BlankPicture(Graphic graphic)
+    {
+        if (graphic is not (Image { ActiveSprite: null } or RawImage { Texture: null })) return false;
+        var c = graphic.DrawColor;
+        if (c.R < 0.95f || c.G < 0.95f || c.B < 0.95f) return false;
+        var size = graphic.RectTransform.Rect.Size;
+        var square = size.X >= 16 && size.Y >= 16 && size.X <= 1.25f * size.Y && size.Y <= 1.25f * size.X;
+        return square || PictureName().IsMatch(graphic.SceneObject.Name);
+    }
+
+    [GeneratedRegex("icon|badge|avatar|photo|portrait|picture|pic|img|image|logo|flag|thumb|emblem|medal|head(?!er|ing|line)",
+        RegexOptions.IgnoreCase)]
+    private static partial Regex PictureName();
+}
