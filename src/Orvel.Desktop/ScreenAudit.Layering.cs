@@ -55,7 +55,7 @@ public static partial class ScreenAudit
                     faults.Add($"texts cross: {texts[a].Text.SceneObject.Path} \"{texts[a].Plain}\" and " +
                         $"{texts[b].Text.SceneObject.Path} \"{texts[b].Plain}\" by {cross.Width:0}x{cross.Height:0}");
         foreach (var text in texts)
-            if (OwnPartOver(text, solids, tweens) is { } over)
+            if (OwnPartOver(text, solids, texts, tweens) is { } over)
                 faults.Add($"text under its control: {text.Text.SceneObject.Path} \"{text.Plain}\" partly under " +
                     $"{over.Graphic.SceneObject.Path}");
         foreach (var (graphic, order, area) in blanks)
@@ -78,8 +78,9 @@ public static partial class ScreenAudit
         return cross;
     }
 
-    // A solid part of the text's own control drawn over some of its glyphs (all of them, and the text is not seen).
-    private static Solid? OwnPartOver(ShownText text, List<Solid> solids, TweenRunner? tweens)
+    // A solid part of the text's own control drawn over some of its glyphs (all of them, and the text is not seen),
+    // unless the same words are drawn again over it there (a second copy of the control, stacked on the first).
+    private static Solid? OwnPartOver(ShownText text, List<Solid> solids, List<ShownText> texts, TweenRunner? tweens)
     {
         var obj = text.Text.SceneObject;
         foreach (var owner in new[] { obj.Parent, obj.Parent?.Parent })
@@ -91,6 +92,7 @@ public static partial class ScreenAudit
                 var over = text.Ink.Intersect(solid.Area);
                 if (over.Width <= Allowance || over.Height <= Allowance) continue;
                 if (InMotion(obj, tweens) || InMotion(solid.Graphic.SceneObject, tweens)) continue;
+                if (texts.Exists(t => t.Order > solid.Order && t.Plain == text.Plain && Near(t.Ink, text.Ink))) continue;
                 return solid;
             }
         }
@@ -103,6 +105,10 @@ public static partial class ScreenAudit
             if (solid.Order > order && Holds(solid.Area, area)) return true;
         return false;
     }
+
+    private static bool Near(Rect a, Rect b) =>
+        MathF.Abs(a.XMin - b.XMin) <= Allowance && MathF.Abs(a.XMax - b.XMax) <= Allowance
+        && MathF.Abs(a.YMin - b.YMin) <= Allowance && MathF.Abs(a.YMax - b.YMax) <= Allowance;
 
     private static bool Holds(Rect outer, Rect inner) =>
         outer.XMin <= inner.XMin && inner.XMax <= outer.XMax && outer.YMin <= inner.YMin && inner.YMax <= outer.YMax;
@@ -180,41 +186,43 @@ public static partial class ScreenAudit
         {
             ColorRect => rect,
             RawImage { Texture: null } => rect,
-            RawImage raw when raw.UvRect == new Rect(0, 0, 1, 1) => OpaquePart(rect, raw.Texture!, new Rect(0, 0, raw.Texture!.Width, raw.Texture.Height)),
+            RawImage { Texture: { } texture } raw when raw.UvRect == new Rect(0, 0, 1, 1) =>
+                OpaquePart(rect, texture, new Rect(0, 0, texture.Width, texture.Height), Vector4.Zero, 1),
             Image { Type: ImageType.Filled, FillAmount: < 1 } => null,
             Image { ActiveSprite: null } => rect,
             Image { Type: ImageType.Tiled } or Image { PreserveAspect: true } => null,
-            Image { Type: ImageType.Sliced, ActiveSprite: { HasBorder: true } sprite } image => SlicedCentre(rect, sprite, image),
-            Image { ActiveSprite: { } sprite } => OpaquePart(rect, sprite.Texture, sprite.Rect),
+            Image { Type: ImageType.Sliced, FillCenter: false, ActiveSprite.HasBorder: true } => null,
+            Image { Type: ImageType.Sliced, ActiveSprite: { } sprite } image =>
+                OpaquePart(rect, sprite.Texture, sprite.Rect, sprite.Border, image.PixelsPerUnitMultiplier),
+            Image { ActiveSprite: { } sprite } => OpaquePart(rect, sprite.Texture, sprite.Rect, Vector4.Zero, 1),
             _ => null,
         };
         return local is { Width: > 0, Height: > 0 } l ? Transformed(l, toWorld) : null;
     }
 
-    // The opaque pixels of a region of a texture (rows from the top) stretched over a rectangle (y up).
-    private static Rect? OpaquePart(Rect rect, Texture2D texture, Rect region)
+    // The largest opaque box of a region of a texture (rows from the top) where the rectangle (y up) draws it: stretched,
+    // or nine-sliced with borders (left, bottom, right, top) that keep their size.
+    private static Rect? OpaquePart(Rect rect, Texture2D texture, Rect region, Vector4 border, float pixelsPerUnit)
     {
         var box = texture.OpaqueBox;
         var opaque = new Rect(box.X, box.Y, box.Width, box.Height).Intersect(region);
         if (opaque.Width <= 0 || region.Width <= 0 || region.Height <= 0) return null;
-        var left = (opaque.XMin - region.X) / region.Width;
-        var right = (opaque.XMax - region.X) / region.Width;
-        var top = (opaque.YMin - region.Y) / region.Height;
-        var bottom = (opaque.YMax - region.Y) / region.Height;
-        return Rect.FromMinMax(new Vector2(rect.X + left * rect.Width, rect.YMax - bottom * rect.Height),
-            new Vector2(rect.X + right * rect.Width, rect.YMax - top * rect.Height));
+        // Borders squeezed into a rectangle too small for them: not read here.
+        if (rect.Width < (border.X + border.Z) / pixelsPerUnit || rect.Height < (border.Y + border.W) / pixelsPerUnit) return null;
+        float Across(float texel) => Along(texel - region.X, region.Width, border.X, border.Z, rect.Width, pixelsPerUnit);
+        float Down(float texel) => Along(texel - region.Y, region.Height, border.W, border.Y, rect.Height, pixelsPerUnit);
+        return Rect.FromMinMax(new Vector2(rect.X + Across(opaque.XMin), rect.YMax - Down(opaque.YMax)),
+            new Vector2(rect.X + Across(opaque.XMax), rect.YMax - Down(opaque.YMin)));
     }
 
-    // Of a nine-sliced image only the stretched centre is counted, and only when the sprite's centre is opaque.
-    private static Rect? SlicedCentre(Rect rect, Sprite sprite, Image image)
+    // Where a texel offset along one axis of a region lands in a rectangle's length: borders keep their size, the
+    // middle stretches.
+    private static float Along(float texel, float size, float start, float end, float length, float pixelsPerUnit)
     {
-        if (!image.FillCenter) return null;
-        var b = sprite.Border; // left, bottom, right, top
-        var centre = new Rect(sprite.Rect.X + b.X, sprite.Rect.Y + b.W, sprite.Width - b.X - b.Z, sprite.Height - b.Y - b.W);
-        var box = sprite.Texture.OpaqueBox;
-        if (centre.Width <= 0 || centre.Height <= 0 || !Holds(new Rect(box.X, box.Y, box.Width, box.Height), centre)) return null;
-        var edges = b / image.PixelsPerUnitMultiplier;
-        return Rect.FromMinMax(new Vector2(rect.X + edges.X, rect.Y + edges.Y), new Vector2(rect.XMax - edges.Z, rect.YMax - edges.W));
+        if (texel <= start) return texel / pixelsPerUnit;
+        if (texel >= size - end) return length - (size - texel) / pixelsPerUnit;
+        var middle = size - start - end;
+        return start / pixelsPerUnit + (texel - start) / middle * (length - (start + end) / pixelsPerUnit);
     }
 
     /// <summary>A plain white box where a picture should be: an image with no sprite (a raw image with no texture)

@@ -106,6 +106,24 @@ public sealed class ScreenAuditTests
             Caption(row, "Quick start", 0, 0);
             Box(row, "Cover", 0, 0, 600, 200, new Color(0.1f, 0.1f, 0.15f));
         },
+        ["a label under its control's rounded panel, up to its edge"] = c =>
+        {
+            var row = Centered(c, "Row", 0, 0, 320, 96);
+            Caption(row, "Quick start", 0, 130);
+            var cover = Box(row, "Cover", 0, 0, 600, 300, Color.White);
+            cover.Sprite = new Sprite(new Texture2D(48, 48, [.. Enumerable.Repeat((byte)255, 48 * 48 * 4)]), border: new Vector4(20));
+            cover.Type = ImageType.Sliced;
+        },
+        ["a badge shown twice on one seat"] = c =>
+        {
+            var seat = Centered(c, "Seat", 0, 0, 300, 300);
+            for (var i = 0; i < 2; i++)
+            {
+                var badge = Centered(seat, "Badge", 0, 0, 220, 64);
+                Box(badge, "Ribbon", 0, 0, 220, 64, new Color(0.9f, 0.7f, 0.3f));
+                Caption(badge, "Winner", 0, 0);
+            }
+        },
         ["a label under its control's see-through glow"] = c =>
         {
             var button = Centered(c, "Button", 0, 0, 320, 96);
@@ -139,6 +157,8 @@ public sealed class ScreenAuditTests
         { "a label half under its button's icon", "text under its control" },
         { "a label half under another control's picture", null },
         { "a label wholly under its control's panel", null },
+        { "a label under its control's rounded panel, up to its edge", null },
+        { "a badge shown twice on one seat", null },
         { "a label under its control's see-through glow", null },
         { "a white avatar with no art", "white picture" },
         { "a white icon with no art", "white picture" },
