@@ -23,15 +23,20 @@ public static partial class ScreenAudit
 
     private readonly record struct Solid(Graphic Graphic, int Order, Rect Area);
 
+    // The widgets in draw order, and where each stands in it.
+    private readonly record struct Drawn(IReadOnlyList<UiEntry> Entries, Dictionary<Graphic, int> Order);
+
     private static void CheckLayering(GameEngine engine, Rect screen, List<string> faults)
     {
         var entries = UiTraversal.Entries(engine);
         var texts = new List<ShownText>();
         var solids = new List<Solid>();
         var blanks = new List<(Graphic Graphic, int Order, Rect Area)>();
+        var drawn = new Drawn(entries, new Dictionary<Graphic, int>(ReferenceEqualityComparer.Instance));
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
+            drawn.Order[entry.Graphic] = i;
             var graphic = entry.Graphic;
             if (entry.Alpha * graphic.DrawColor.A < 0.05f) continue;
             if (graphic is Text text)
@@ -51,11 +56,11 @@ public static partial class ScreenAudit
         var tweens = engine.GetSystem<TweenSystem>()?.Runner;
         for (var a = 0; a < texts.Count; a++)
             for (var b = a + 1; b < texts.Count; b++)
-                if (Crossing(texts[a], texts[b], solids, tweens) is { } cross)
+                if (Crossing(texts[a], texts[b], solids, drawn, tweens) is { } cross)
                     faults.Add($"texts cross: {texts[a].Text.SceneObject.Path} \"{texts[a].Plain}\" and " +
                         $"{texts[b].Text.SceneObject.Path} \"{texts[b].Plain}\" by {cross.Width:0}x{cross.Height:0}");
         foreach (var text in texts)
-            if (OwnPartOver(text, solids, texts, tweens) is { } over)
+            if (OwnPartOver(text, solids, texts, drawn, tweens) is { } over)
                 faults.Add($"text under its control: {text.Text.SceneObject.Path} \"{text.Plain}\" partly under " +
                     $"{over.Graphic.SceneObject.Path}");
         foreach (var (graphic, order, area) in blanks)
@@ -64,8 +69,8 @@ public static partial class ScreenAudit
     }
 
     // Two texts clash where both are seen: not a text and its own child, not a copy under it as shadow or outline,
-    // not while either moves (a flight passes over other labels).
-    private static Rect? Crossing(ShownText a, ShownText b, List<Solid> solids, TweenRunner? tweens)
+    // not a text on a dialog's backdrop over the page under it, not while either moves (a flight passes over other labels).
+    private static Rect? Crossing(ShownText a, ShownText b, List<Solid> solids, Drawn drawn, TweenRunner? tweens)
     {
         var cross = a.Ink.Intersect(b.Ink);
         if (cross.Width <= Allowance || cross.Height <= Allowance) return null;
@@ -73,14 +78,15 @@ public static partial class ScreenAudit
         var x = a.Text.SceneObject;
         var y = b.Text.SceneObject;
         if (Within(x, y) || Within(y, x)) return null;
-        if (Hidden(cross, a.Order, solids)) return null;
+        if (Hidden(cross, a.Order, solids) || OnBackdrop(y.Parent, null, a.Order, cross, drawn)) return null;
         if (InMotion(x, tweens) || InMotion(y, tweens)) return null;
         return cross;
     }
 
     // A solid part of the text's own control drawn over some of its glyphs (all of them, and the text is not seen),
-    // unless the same words are drawn again over it there (a second copy of the control, stacked on the first).
-    private static Solid? OwnPartOver(ShownText text, List<Solid> solids, List<ShownText> texts, TweenRunner? tweens)
+    // unless it stands on a backdrop over the whole text (a dialog the page opened over itself) or the same words are
+    // drawn again over it there (a second copy of the control, stacked on the first).
+    private static Solid? OwnPartOver(ShownText text, List<Solid> solids, List<ShownText> texts, Drawn drawn, TweenRunner? tweens)
     {
         var obj = text.Text.SceneObject;
         foreach (var owner in new[] { obj.Parent, obj.Parent?.Parent })
@@ -92,6 +98,7 @@ public static partial class ScreenAudit
                 var over = text.Ink.Intersect(solid.Area);
                 if (over.Width <= Allowance || over.Height <= Allowance) continue;
                 if (InMotion(obj, tweens) || InMotion(solid.Graphic.SceneObject, tweens)) continue;
+                if (OnBackdrop(solid.Graphic.SceneObject.Parent, owner, text.Order, text.Ink, drawn)) continue;
                 if (texts.Exists(t => t.Order > solid.Order && t.Plain == text.Plain && Near(t.Ink, text.Ink))) continue;
                 return solid;
             }
@@ -103,6 +110,22 @@ public static partial class ScreenAudit
     {
         foreach (var solid in solids)
             if (solid.Order > order && Holds(solid.Area, area)) return true;
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="from"/> or an object above it (below <paramref name="until"/>) draws, after the
+    /// widget at <paramref name="after"/>, a backdrop dark or light enough to set what lies on it apart from what lies
+    /// under it, over the whole of <paramref name="area"/>: a dialog's scrim or panel.</summary>
+    private static bool OnBackdrop(SceneObject? from, SceneObject? until, int after, Rect area, Drawn drawn)
+    {
+        for (var o = from; o != null && o != until; o = o.Parent)
+        {
+            if (o.GetComponent<Graphic>() is not { } graphic || !drawn.Order.TryGetValue(graphic, out var order) || order <= after) continue;
+            var entry = drawn.Entries[order];
+            if (entry.Alpha * graphic.DrawColor.A < 0.5f) continue;
+            var rect = graphic.RectTransform.WorldRect;
+            if (Holds(entry.Clip is { } clip ? rect.Intersect(clip) : rect, area)) return true;
+        }
         return false;
     }
 

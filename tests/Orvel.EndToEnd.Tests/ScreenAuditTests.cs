@@ -72,8 +72,12 @@ public sealed class ScreenAuditTests
         ["a label under a see-through panel and one on it"] = c =>
         {
             Caption(c, "Fold", 0, 0);
-            Box(c, "Scrim", 0, 0, 600, 300, new Color(0, 0, 0, 0.6f));
-            Caption(c, "Call 200", 20, 10);
+            Caption(Box(c, "Glass", 0, 0, 600, 300, new Color(0, 0, 0, 0.3f)).SceneObject, "Call 200", 20, 10);
+        },
+        ["a label under a dialog's scrim and the dialog's title on it"] = c =>
+        {
+            Caption(c, "Fold", 0, 0);
+            Caption(Box(c, "Scrim", 0, 0, 1920, 1080, new Color(0, 0, 0, 0.55f)).SceneObject, "Call 200", 20, 10);
         },
         ["a label clipped out of sight"] = c =>
         {
@@ -99,6 +103,13 @@ public sealed class ScreenAuditTests
         {
             Caption(Centered(c, "Button", 0, 0, 320, 96), "Quick start", 0, 0);
             Box(c, "Icon", 80, 0, 96, 96, new Color(0.9f, 0.7f, 0.3f));
+        },
+        ["a label partly under a dialog its page opened over itself"] = c =>
+        {
+            var page = Centered(c, "Page", 0, 0, 1200, 800);
+            Caption(Centered(page, "Button", 400, 0, 320, 96), "Quick start", 0, 0);
+            var dialog = Box(page, "Dialog", 0, 0, 1200, 800, new Color(0, 0, 0, 0.55f)).SceneObject;
+            Box(dialog, "Card", 0, 0, 900, 600, new Color(0.1f, 0.1f, 0.15f));
         },
         ["a label wholly under its control's panel"] = c =>
         {
@@ -152,10 +163,12 @@ public sealed class ScreenAuditTests
         { "a label flying over another", null },
         { "a label under a dialog's panel and one on it", null },
         { "a label under a see-through panel and one on it", "texts cross" },
+        { "a label under a dialog's scrim and the dialog's title on it", null },
         { "a label clipped out of sight", null },
         { "a faded label", null },
         { "a label half under its button's icon", "text under its control" },
         { "a label half under another control's picture", null },
+        { "a label partly under a dialog its page opened over itself", null },
         { "a label wholly under its control's panel", null },
         { "a label under its control's rounded panel, up to its edge", null },
         { "a badge shown twice on one seat", null },
