@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Desktop;
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
@@ -216,8 +217,7 @@ public sealed class ScreenAuditTests
         using var host = new HeadlessHost();
         // The seat's parts read the services the client hands the features, until the host has destroyed them.
         Orvel.Startup.FeatureEntries.Add();
-        var texts = LocalizeString.Parse(File.ReadAllText(
-            Path.Combine(AppContext.BaseDirectory, "content", "Localization", $"strings_{suffix}.xml")), $"strings_{suffix}.xml");
+        var texts = Strings(suffix);
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var templates = new Orvel.Engine.Assets.TemplateRegistry();
         Orvel.Table.Views.TableViewTemplates.Register(templates);
@@ -239,6 +239,34 @@ public sealed class ScreenAuditTests
         host.Dispose();
         SingletonManager.ResetForTests();
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("th")]
+    public void The_sit_and_go_points_page_leaves_its_update_tip_its_countdown_and_its_buttons_clear_of_each_other(string suffix)
+    {
+        SingletonManager.ResetForTests();
+        using var host = new HeadlessHost();
+        Orvel.Startup.FeatureEntries.Add();
+        var texts = Strings(suffix);
+        LocalizedText.Lookup = key => texts.GetValueOrDefault(key, key);
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var templates = new Orvel.Engine.Assets.TemplateRegistry();
+        Orvel.Activities.Ranking.PointsActivityTemplates.Register(templates);
+        var page = templates.Instantiate(SitAndGoPointsRanking.templateName, SitAndGoPointsRanking.bundleName, canvas)!
+            .GetComponent<SitAndGoPointsRanking>()!;
+        // As while the ranking runs: the time left beside the clock, the update tip over it.
+        page.activityCountDown!.Value = string.Format(texts["sitandgo_points_ranking_left_time2"], 3, "05:12:00");
+        host.StepFrame();
+
+        Assert.Empty(ScreenAudit.Check(host.Engine));
+        // The page reads the services the client hands the features, until the host has destroyed it.
+        host.Dispose();
+        SingletonManager.ResetForTests();
+    }
+
+    private static Dictionary<string, string> Strings(string suffix) => LocalizeString.Parse(File.ReadAllText(
+        Path.Combine(AppContext.BaseDirectory, "content", "Localization", $"strings_{suffix}.xml")), $"strings_{suffix}.xml");
 
     [Fact]
     public void A_dialog_on_screen_is_a_fault_unless_the_screen_opened_it_and_one_closing_is_not_counted()

@@ -183,12 +183,14 @@ public static class PointsRankingTemplates
         texts[5] = Text(root, "Banner2", 0, 240, 1100, 40, SmallSize, UiArt.Secondary);
         var header = Headers(root, 190, false);
         (texts[1], texts[2], texts[3]) = (header[0], header[1], header[2]);
-        var list = List<SitAndGoPointsRankingScrollView>(root, -20, 360, SitAndGoCell, SitAndGoCellBundle);
+        // The list gives up a little height so that the update tip has a row of its own above the countdown,
+        // between the buttons instead of under the quick start.
+        var list = List<SitAndGoPointsRankingScrollView>(root, -8, 336, SitAndGoCell, SitAndGoCellBundle);
         page.rankingView = list.SceneObject.Parent;
-        var own = OwnLine(root, -240, false, out _);
+        var own = OwnLine(root, -216, false, out _);
         page.myInfoView = own[0].SceneObject.Parent;
         (page.myRankingTxt, page.myNameTxt, page.myPointsTxt) = (own[0], own[1], own[2]);
-        var update = Centered(root, "UpdateTip", 300, -296, 560, 36);
+        var update = Centered(root, "UpdateTip", 0, -272, 560, 36);
         texts[6] = Label(update, "", SmallSize, UiArt.Secondary);
         page.updateTipView = update;
         var countDown = Centered(root, "CountDownView", 0, -330, 520, 50);
