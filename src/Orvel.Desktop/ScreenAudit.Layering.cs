@@ -45,8 +45,9 @@ public static partial class ScreenAudit
                     texts.Add(new ShownText(text, i, seen, ((ITextDisplay)text).Text));
                 continue;
             }
-            if (SolidArea(entry) is { } area && Seen(area, entry.Clip, screen) is { } solid)
+            foreach (var area in SolidAreas(entry))
             {
+                if (Seen(area, entry.Clip, screen) is not { } solid) continue;
                 solids.Add(new Solid(graphic, i, solid));
                 if (BlankPicture(graphic)) blanks.Add((graphic, i, solid));
             }
@@ -194,58 +195,6 @@ public static partial class ScreenAudit
         var c = Vector2.Transform(new Vector2(local.XMin, local.YMax), toWorld);
         var d = Vector2.Transform(new Vector2(local.XMax, local.YMin), toWorld);
         return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-    }
-
-    /// <summary>The world rectangle where an image, a raw image or a plain rectangle paints every pixel opaque;
-    /// null when there is none it is sure of (turned, tiled, partly filled, see-through).</summary>
-    private static Rect? SolidArea(UiEntry entry)
-    {
-        var graphic = entry.Graphic;
-        if (entry.Alpha * graphic.DrawColor.A < 0.99f) return null;
-        var toWorld = graphic.RectTransform.LocalToWorld;
-        if (MathF.Abs(toWorld.M12) > 1e-4f || MathF.Abs(toWorld.M21) > 1e-4f) return null;
-        var rect = graphic.RectTransform.Rect;
-        Rect? local = graphic switch
-        {
-            ColorRect => rect,
-            RawImage { Texture: null } => rect,
-            RawImage { Texture: { } texture } raw when raw.UvRect == new Rect(0, 0, 1, 1) =>
-                OpaquePart(rect, texture, new Rect(0, 0, texture.Width, texture.Height), Vector4.Zero, 1),
-            Image { Type: ImageType.Filled, FillAmount: < 1 } => null,
-            Image { ActiveSprite: null } => rect,
-            Image { Type: ImageType.Tiled } or Image { PreserveAspect: true } => null,
-            Image { Type: ImageType.Sliced, FillCenter: false, ActiveSprite.HasBorder: true } => null,
-            Image { Type: ImageType.Sliced, ActiveSprite: { } sprite } image =>
-                OpaquePart(rect, sprite.Texture, sprite.Rect, sprite.Border, image.PixelsPerUnitMultiplier),
-            Image { ActiveSprite: { } sprite } => OpaquePart(rect, sprite.Texture, sprite.Rect, Vector4.Zero, 1),
-            _ => null,
-        };
-        return local is { Width: > 0, Height: > 0 } l ? Transformed(l, toWorld) : null;
-    }
-
-    // The largest opaque box of a region of a texture (rows from the top) where the rectangle (y up) draws it: stretched,
-    // or nine-sliced with borders (left, bottom, right, top) that keep their size.
-    private static Rect? OpaquePart(Rect rect, Texture2D texture, Rect region, Vector4 border, float pixelsPerUnit)
-    {
-        var box = texture.OpaqueBox;
-        var opaque = new Rect(box.X, box.Y, box.Width, box.Height).Intersect(region);
-        if (opaque.Width <= 0 || region.Width <= 0 || region.Height <= 0) return null;
-        // Borders squeezed into a rectangle too small for them: not read here.
-        if (rect.Width < (border.X + border.Z) / pixelsPerUnit || rect.Height < (border.Y + border.W) / pixelsPerUnit) return null;
-        float Across(float texel) => Along(texel - region.X, region.Width, border.X, border.Z, rect.Width, pixelsPerUnit);
-        float Down(float texel) => Along(texel - region.Y, region.Height, border.W, border.Y, rect.Height, pixelsPerUnit);
-        return Rect.FromMinMax(new Vector2(rect.X + Across(opaque.XMin), rect.YMax - Down(opaque.YMax)),
-            new Vector2(rect.X + Across(opaque.XMax), rect.YMax - Down(opaque.YMin)));
-    }
-
-    // Where a texel offset along one axis of a region lands in a rectangle's length: borders keep their size, the
-    // middle stretches.
-    private static float Along(float texel, float size, float start, float end, float length, float pixelsPerUnit)
-    {
-        if (texel <= start) return texel / pixelsPerUnit;
-        if (texel >= size - end) return length - (size - texel) / pixelsPerUnit;
-        var middle = size - start - end;
-        return start / pixelsPerUnit + (texel - start) / middle * (length - (start + end) / pixelsPerUnit);
     }
 
     /// <summary>A plain white box where a picture should be: an image with no sprite (a raw image with no texture)

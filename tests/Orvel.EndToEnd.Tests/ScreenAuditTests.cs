@@ -121,9 +121,9 @@ public sealed class ScreenAuditTests
         ["a label under its control's rounded panel, up to its edge"] = c =>
         {
             var row = Centered(c, "Row", 0, 0, 320, 96);
-            Caption(row, "Quick start", 0, 130);
+            Caption(row, "Quick start", 0, 136);
             var cover = Box(row, "Cover", 0, 0, 600, 300, Color.White);
-            cover.Sprite = new Sprite(new Texture2D(48, 48, [.. Enumerable.Repeat((byte)255, 48 * 48 * 4)]), border: new Vector4(20));
+            cover.Sprite = new Sprite(RoundedSquare(), border: new Vector4(20));
             cover.Type = ImageType.Sliced;
         },
         ["a badge shown twice on one seat"] = c =>
@@ -200,6 +200,16 @@ public sealed class ScreenAuditTests
 
     private static Text Caption(SceneObject parent, string value, float x, float y) =>
         Label(Centered(parent, "Label", x, y, 300, 40), value, 28, Color.White);
+
+    // 48 x 48, opaque but for the 8 x 6 corners its rounding leaves clear: its largest opaque box is the band across.
+    private static Texture2D RoundedSquare()
+    {
+        var rgba = new byte[48 * 48 * 4];
+        for (var y = 0; y < 48; y++)
+            for (var x = 0; x < 48; x++)
+                if ((x >= 8 && x < 40) || (y >= 6 && y < 42)) rgba.AsSpan((y * 48 + x) * 4, 4).Fill(255);
+        return new Texture2D(48, 48, rgba);
+    }
 
     private static Image Box(SceneObject parent, string name, float x, float y, float width, float height, Color color)
     {
