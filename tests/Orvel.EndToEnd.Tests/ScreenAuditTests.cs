@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Desktop;
 using Orvel.Engine.Core;
@@ -251,25 +252,33 @@ public sealed class ScreenAuditTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("th")]
-    public void The_sit_and_go_points_page_leaves_its_update_tip_its_countdown_and_its_buttons_clear_of_each_other(string suffix)
+    [InlineData("en", false)]
+    [InlineData("th", false)]
+    [InlineData("en", true)]
+    [InlineData("th", true)]
+    public void The_sit_and_go_points_page_leaves_its_update_tip_its_countdown_and_its_buttons_clear_of_each_other(string suffix, bool ended)
     {
         SingletonManager.ResetForTests();
         using var host = new HeadlessHost();
         Orvel.Startup.FeatureEntries.Add();
         var texts = Strings(suffix);
         LocalizedText.Lookup = key => texts.GetValueOrDefault(key, key);
+        // An ended ranking moves its notice where the time left stood and stretches its list over the own line.
+        if (ended) SitAndGoPointsRankingManager.Instance.configInfo = new SitAndGoPointsRankingConfigInfo { startTime = 100, endTime = 200, systemTime = 300 };
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var holder = Centered(canvas, "PagesContent", 0, 0, ActivityTemplates.PageWidth, ActivityTemplates.PageHeight);
         var templates = new Orvel.Engine.Assets.TemplateRegistry();
         Orvel.Activities.Ranking.PointsActivityTemplates.Register(templates);
-        var page = templates.Instantiate(SitAndGoPointsRanking.templateName, SitAndGoPointsRanking.bundleName, canvas)!
+        var page = templates.Instantiate(SitAndGoPointsRanking.templateName, SitAndGoPointsRanking.bundleName, holder)!
             .GetComponent<SitAndGoPointsRanking>()!;
         // As while the ranking runs: the time left beside the clock, the update tip over it.
-        page.activityCountDown!.Value = string.Format(texts["sitandgo_points_ranking_left_time2"], 3, "05:12:00");
+        if (!ended) page.activityCountDown!.Value = string.Format(texts["sitandgo_points_ranking_left_time2"], 3, "05:12:00");
         host.StepFrame();
 
         Assert.Empty(ScreenAudit.Check(host.Engine));
+        // The list keeps its place under the headers and, ended, reaches down to just above the bottom row.
+        var list = page.rankingView!.RectTransform.WorldRect;
+        Assert.Equal((700, ended ? 266 : 364), (list.YMax, list.YMin));
         // The page reads the services the client hands the features, until the host has destroyed it.
         host.Dispose();
         SingletonManager.ResetForTests();
