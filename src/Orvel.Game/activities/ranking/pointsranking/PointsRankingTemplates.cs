@@ -196,12 +196,12 @@ public static class PointsRankingTemplates
         var own = OwnLine(root, -216, false, out _);
         page.myInfoView = own[0].SceneObject.Parent;
         (page.myRankingTxt, page.myNameTxt, page.myPointsTxt) = (own[0], own[1], own[2]);
-        // The time left stands at the left of the bottom row, where an ended ranking puts its notice, with the update
+        // The time left stands at the left of the bottom row, beside where an ended ranking moves its notice, with the update
         // tip over it; the rules button between it and the quick start.
-        var update = Centered(root, "UpdateTip", -380, -272, 520, 36);
+        var update = Centered(root, "UpdateTip", -340, -272, 520, 36);
         texts[6] = Label(update, "", SmallSize, UiArt.Secondary);
         page.updateTipView = update;
-        var countDown = Centered(root, "CountDownView", -400, -330, 520, 50);
+        var countDown = Centered(root, "CountDownView", -360, -330, 520, 50);
         page.countDownImg = Picture(Centered(countDown, "Clock", -230, 0, 44, 44), PointsActivityArt.Clock).SceneObject;
         page.activityCountDown = Text(countDown, "Text", 20, 0, 460, 48, BodySize, UiArt.Text, bold: true);
         page.countDownView = countDown;
