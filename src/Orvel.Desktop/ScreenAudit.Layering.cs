@@ -79,7 +79,7 @@ public static partial class ScreenAudit
         var x = a.Text.SceneObject;
         var y = b.Text.SceneObject;
         if (Within(x, y) || Within(y, x)) return null;
-        if (Hidden(cross, a.Order, solids) || OnBackdrop(y.Parent, null, a.Order, cross, drawn)) return null;
+        if (Hidden(cross, a.Order, solids) || OnBackdrop(y, null, a.Order, cross, drawn)) return null;
         if (InMotion(x, tweens) || InMotion(y, tweens)) return null;
         return cross;
     }
@@ -99,7 +99,7 @@ public static partial class ScreenAudit
                 var over = text.Ink.Intersect(solid.Area);
                 if (over.Width <= Allowance || over.Height <= Allowance) continue;
                 if (InMotion(obj, tweens) || InMotion(solid.Graphic.SceneObject, tweens)) continue;
-                if (OnBackdrop(solid.Graphic.SceneObject.Parent, owner, text.Order, text.Ink, drawn)) continue;
+                if (OnBackdrop(solid.Graphic.SceneObject, owner, text.Order, text.Ink, drawn)) continue;
                 if (texts.Exists(t => t.Order > solid.Order && t.Plain == text.Plain && Near(t.Ink, text.Ink))) continue;
                 return solid;
             }
@@ -114,20 +114,32 @@ public static partial class ScreenAudit
         return false;
     }
 
-    /// <summary>Whether <paramref name="from"/> or an object above it (below <paramref name="until"/>) draws, after the
-    /// widget at <paramref name="after"/>, a backdrop dark or light enough to set what lies on it apart from what lies
-    /// under it, over the whole of <paramref name="area"/>: a dialog's scrim or panel.</summary>
+    /// <summary>Whether <paramref name="from"/>, an object above it (below <paramref name="until"/>) or an earlier
+    /// sibling of one of them draws, after the widget at <paramref name="after"/>, a backdrop dark or light enough to set
+    /// what lies on it apart from what lies under it, over the whole of <paramref name="area"/>: a dialog's scrim or panel.</summary>
     private static bool OnBackdrop(SceneObject? from, SceneObject? until, int after, Rect area, Drawn drawn)
     {
         for (var o = from; o != null && o != until; o = o.Parent)
         {
-            if (o.GetComponent<Graphic>() is not { } graphic || !drawn.Order.TryGetValue(graphic, out var order) || order <= after) continue;
-            var entry = drawn.Entries[order];
-            if (entry.Alpha * graphic.DrawColor.A < 0.5f) continue;
-            var rect = graphic.RectTransform.WorldRect;
-            if (Holds(entry.Clip is { } clip ? rect.Intersect(clip) : rect, area)) return true;
+            if (Backdrop(o, after, area, drawn)) return true;
+            if (o.Parent is not { } parent) continue;
+            foreach (var sibling in parent.Children)
+            {
+                if (sibling == o) break;
+                if (Backdrop(sibling, after, area, drawn)) return true;
+            }
         }
         return false;
+    }
+
+    private static bool Backdrop(SceneObject obj, int after, Rect area, Drawn drawn)
+    {
+        if (obj.GetComponent<Graphic>() is not { } graphic || graphic is Text) return false;
+        if (!drawn.Order.TryGetValue(graphic, out var order) || order <= after) return false;
+        var entry = drawn.Entries[order];
+        if (entry.Alpha * graphic.DrawColor.A < 0.5f) return false;
+        var rect = graphic.RectTransform.WorldRect;
+        return Holds(entry.Clip is { } clip ? rect.Intersect(clip) : rect, area);
     }
 
     private static bool Near(Rect a, Rect b) =>

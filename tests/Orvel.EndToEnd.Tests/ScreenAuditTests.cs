@@ -113,6 +113,14 @@ public sealed class ScreenAuditTests
             var dialog = Box(page, "Dialog", 0, 0, 1200, 800, new Color(0, 0, 0, 0.55f)).SceneObject;
             Box(dialog, "Card", 0, 0, 900, 600, new Color(0.1f, 0.1f, 0.15f));
         },
+        ["a label partly under a window its page opened over itself, on the window's scrim"] = c =>
+        {
+            var page = Centered(c, "Page", 0, 0, 1200, 800);
+            Caption(Centered(page, "Button", 400, 0, 320, 96), "Quick start", 0, 0);
+            var window = Centered(page, "Window", 0, 0, 1200, 800);
+            Box(window, "Scrim", 0, 0, 1200, 800, new Color(0, 0, 0, 0.55f));
+            Box(window, "Body", 0, 0, 900, 600, new Color(0.1f, 0.1f, 0.15f));
+        },
         ["a label wholly under its control's panel"] = c =>
         {
             var row = Centered(c, "Row", 0, 0, 320, 96);
@@ -171,6 +179,7 @@ public sealed class ScreenAuditTests
         { "a label half under its button's icon", "text under its control" },
         { "a label half under another control's picture", null },
         { "a label partly under a dialog its page opened over itself", null },
+        { "a label partly under a window its page opened over itself, on the window's scrim", null },
         { "a label wholly under its control's panel", null },
         { "a label under its control's rounded panel, up to its edge", null },
         { "a badge shown twice on one seat", null },
