@@ -137,9 +137,10 @@ public static partial class ScreenAudit
         if (obj.GetComponent<Graphic>() is not { } graphic || graphic is Text) return false;
         if (!drawn.Order.TryGetValue(graphic, out var order) || order <= after) return false;
         var entry = drawn.Entries[order];
-        if (entry.Alpha * graphic.DrawColor.A < 0.5f) return false;
-        var rect = graphic.RectTransform.WorldRect;
-        return Holds(entry.Clip is { } clip ? rect.Intersect(clip) : rect, area);
+        // Where its picture is whole: a soft glow fades out long before its rectangle ends.
+        foreach (var part in SolidAreas(entry, 0.5f))
+            if (Holds(entry.Clip is { } clip ? part.Intersect(clip) : part, area)) return true;
+        return false;
     }
 
     private static bool Near(Rect a, Rect b) =>

@@ -11,12 +11,13 @@ public static partial class ScreenAudit
     // The opaque bands of each nine-sliced texture read so far, with the version of its pixels they were read from.
     private static readonly ConditionalWeakTable<Texture2D, Tuple<int, Rect, Rect[]>> Bands = [];
 
-    /// <summary>The world rectangles where an image, a raw image or a plain rectangle paints every pixel opaque;
-    /// none where it is not sure of any (turned, tiled, partly filled, see-through).</summary>
-    private static Rect[] SolidAreas(UiEntry entry)
+    /// <summary>The world rectangles where an image, a raw image or a plain rectangle paints every pixel at
+    /// <paramref name="alpha"/> or more (1: opaque); none where it is not sure of any (turned, tiled, partly filled,
+    /// fainter).</summary>
+    private static Rect[] SolidAreas(UiEntry entry, float alpha = 0.99f)
     {
         var graphic = entry.Graphic;
-        if (entry.Alpha * graphic.DrawColor.A < 0.99f) return [];
+        if (entry.Alpha * graphic.DrawColor.A < alpha) return [];
         var toWorld = graphic.RectTransform.LocalToWorld;
         if (MathF.Abs(toWorld.M12) > 1e-4f || MathF.Abs(toWorld.M21) > 1e-4f) return [];
         var rect = graphic.RectTransform.Rect;
@@ -41,8 +42,9 @@ public static partial class ScreenAudit
         return Placed(rect, new Rect(box.X, box.Y, box.Width, box.Height).Intersect(region), region, Vector4.Zero, 1) is { } r ? [r] : [];
     }
 
-    // A rounded panel's largest opaque box stops short of its edges by the corners' curve; its opaque part is the cross of
-    // a band across its middle row and a band down its middle column, each as wide as that row or column is opaque.
+    // A rounded panel's largest opaque box stops short of its edges by the corners' curve; its opaque part is also the
+    // cross of a band across its middle row and a band down its middle column, each as wide as that row or column is
+    // opaque.
     private static Rect[] Sliced(Rect rect, Sprite sprite, float pixelsPerUnit)
     {
         var texture = sprite.Texture;
@@ -52,7 +54,9 @@ public static partial class ScreenAudit
             catch (InvalidOperationException) { return []; } // its pixels cannot be read here
             Bands.AddOrUpdate(texture, read);
         }
-        return [.. read.Item3.Select(band => Placed(rect, band, sprite.Rect, sprite.Border, pixelsPerUnit)).OfType<Rect>()];
+        var box = texture.OpaqueBox;
+        Rect[] parts = [.. read.Item3, new Rect(box.X, box.Y, box.Width, box.Height).Intersect(sprite.Rect)];
+        return [.. parts.Select(part => Placed(rect, part, sprite.Rect, sprite.Border, pixelsPerUnit)).OfType<Rect>()];
     }
 
     private static Rect[] OpaqueBands(Texture2D texture, Rect region)
@@ -79,25 +83,32 @@ public static partial class ScreenAudit
     }
 
     // Where a box of texels of a region (rows from the top) is drawn in a rectangle (y up): stretched, or nine-sliced
-    // with borders (left, bottom, right, top) that keep their size.
+    // with borders (left, bottom, right, top) that keep their size, shrunk evenly where the rectangle is too small.
     private static Rect? Placed(Rect rect, Rect texels, Rect region, Vector4 border, float pixelsPerUnit)
     {
         if (texels.Width <= 0 || texels.Height <= 0 || region.Width <= 0 || region.Height <= 0) return null;
-        // Borders squeezed into a rectangle too small for them: not read here.
-        if (rect.Width < (border.X + border.Z) / pixelsPerUnit || rect.Height < (border.Y + border.W) / pixelsPerUnit) return null;
-        float Across(float texel) => Along(texel - region.X, region.Width, border.X, border.Z, rect.Width, pixelsPerUnit);
-        float Down(float texel) => Along(texel - region.Y, region.Height, border.W, border.Y, rect.Height, pixelsPerUnit);
+        var (left, right) = Fitted(border.X, border.Z, pixelsPerUnit, rect.Width);
+        var (bottom, top) = Fitted(border.Y, border.W, pixelsPerUnit, rect.Height);
+        float Across(float texel) => Along(texel - region.X, region.Width, border.X, border.Z, left, right, rect.Width);
+        float Down(float texel) => Along(texel - region.Y, region.Height, border.W, border.Y, top, bottom, rect.Height);
         return Rect.FromMinMax(new Vector2(rect.X + Across(texels.XMin), rect.YMax - Down(texels.YMax)),
             new Vector2(rect.X + Across(texels.XMax), rect.YMax - Down(texels.YMin)));
     }
 
-    // Where a texel offset along one axis of a region lands in a rectangle's length: borders keep their size, the
-    // middle stretches.
-    private static float Along(float texel, float size, float start, float end, float length, float pixelsPerUnit)
+    // The drawn size of a pair of borders on one axis, as the image draws them.
+    private static (float Start, float End) Fitted(float start, float end, float pixelsPerUnit, float length)
     {
-        if (texel <= start) return texel / pixelsPerUnit;
-        if (texel >= size - end) return length - (size - texel) / pixelsPerUnit;
-        var middle = size - start - end;
-        return start / pixelsPerUnit + (texel - start) / middle * (length - (start + end) / pixelsPerUnit);
+        var (a, b) = (start / pixelsPerUnit, end / pixelsPerUnit);
+        var k = a + b > length && a + b > 0 ? Math.Max(0, length) / (a + b) : 1;
+        return (a * k, b * k);
+    }
+
+    // Where a texel offset along one axis of a region lands in a rectangle's length: the borders (in texels, and as
+    // drawn) keep their drawn size, the middle stretches.
+    private static float Along(float texel, float size, float start, float end, float startDrawn, float endDrawn, float length)
+    {
+        if (texel <= start) return start > 0 ? texel / start * startDrawn : 0;
+        if (texel >= size - end) return end > 0 ? length - (size - texel) / end * endDrawn : length;
+        return startDrawn + (texel - start) / (size - start - end) * (length - startDrawn - endDrawn);
     }
 }
