@@ -293,6 +293,28 @@ public sealed class ScreenAuditTests
         SingletonManager.ResetForTests();
     }
 
+    [Fact]
+    public void The_weekly_milestone_award_shows_its_amount_on_a_plate_of_its_own_over_the_weekly_boxs_caption()
+    {
+        SingletonManager.ResetForTests();
+        using var host = new HeadlessHost();
+        Orvel.Startup.FeatureEntries.Add();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        // The caption over the milestone's chest, where the award's amount comes up.
+        Caption(canvas, "Weekly points", 0, 52);
+        var chest = Centered(canvas, "Chest", 0, 0, 60, 60);
+        Orvel.Activities.Dailytask.DailyTaskRewardTemplates.Register();
+        var view = Orvel.Engine.Assets.AssetLibrary.Current.Templates.Instantiate(Orvel.Activities.Dailytask.DailyTaskRewardHelp.GeneralAsset,
+            Orvel.Activities.Dailytask.DailyTaskRewardHelp.GeneralBundle, canvas)!.GetComponent<Orvel.Activities.Dailytask.WeeklyGeneralAwardView>()!;
+        view.SetPos(chest);
+        view.SetAwardChip(50_000);
+        host.StepFrame();
+
+        Assert.Empty(ScreenAudit.Check(host.Engine));
+        host.Dispose();
+        SingletonManager.ResetForTests();
+    }
+
     private static Dictionary<string, string> Strings(string suffix) => LocalizeString.Parse(File.ReadAllText(
         Path.Combine(AppContext.BaseDirectory, "content", "Localization", $"strings_{suffix}.xml")), $"strings_{suffix}.xml");
 
