@@ -9,7 +9,8 @@ using Orvel.Ui.Popups;
 namespace Orvel.Desktop;
 
 /// <summary>Reads the view tree for what a player would call broken: a raw string key or an unfilled placeholder,
-/// a text that does not fit its box, a character no font draws, a dialog nobody opened.</summary>
+/// a text that does not fit its box, a character no font draws, texts over each other or under their own control's
+/// solid part, a white box where a picture never loaded, a dialog nobody opened.</summary>
 /// <remarks>
 /// Only what a player can see counts: active, enabled texts with some opacity, inside the screen and inside the
 /// rectangles that clip them. Layouts are read from the text widgets themselves, so no window is needed.
@@ -28,6 +29,7 @@ public static partial class ScreenAudit
                 if (root.IsAlive) root.GetComponentsInChildren(texts);
         foreach (var text in texts)
             if (Visible(text, screen)) CheckText(text, faults);
+        CheckLayering(engine, screen, faults);
         foreach (var name in Dialogs())
             if (dialogs == null || !dialogs.Contains(name)) faults.Add($"dialog: {name}: shown, but this screen did not open it");
         return faults;

@@ -18,11 +18,13 @@ public static class MultipleGuessCardScene
 
     /// <summary>Where each area sits: centre x, y and width; all 140 high.</summary>
     public static readonly (float X, float Y, float W)[] AreaPlaces =
+    // The two-card row stands a little higher than halfway, so that the winning hand's title under it keeps its tone
+    // marks clear of it.
     [
         (-470, 0, 450), (0, 0, 450), (470, 0, 450),
-        (-605, -172, 160), (-435, -172, 160), (-265, -172, 160), (-95, -172, 160),
+        (-605, -168, 160), (-435, -168, 160), (-265, -168, 160), (-95, -168, 160),
         (-560, -344, 270), (-280, -344, 270), (0, -344, 270), (280, -344, 270), (560, -344, 270),
-        (95, -172, 160), (265, -172, 160), (435, -172, 160), (605, -172, 160),
+        (95, -168, 160), (265, -168, 160), (435, -168, 160), (605, -168, 160),
     ];
 
     public static readonly Vector2[] SlotPlaces =

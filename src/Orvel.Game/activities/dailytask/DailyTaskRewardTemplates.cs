@@ -150,6 +150,8 @@ public static class DailyTaskRewardTemplates
         var purse = Centered(award, "Purse", 0, 10, 150, 150);
         Picture(purse, Purse);
         purse.SetActive(false);
+        // The award shows over the weekly box's captions: its amount reads on a plate of its own.
+        Image(Centered(award, "ChipsPlate", 0, -90, 240, 56), UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
         var chips = Label(Centered(award, "Chips", 0, -90, 280, 50), "", BodySize, UiArt.Accent, bold: true);
         var light = Centered(award, "FxLight", 0, 10, 260, 260);
         var lightImage = Image(light, UiArt.CommonPackage, UiArt.Star, Color.Hex("#FFF3C4").WithAlpha(0.8f));

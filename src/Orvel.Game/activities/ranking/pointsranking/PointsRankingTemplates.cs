@@ -184,19 +184,29 @@ public static class PointsRankingTemplates
         texts[5] = Text(root, "Banner2", 0, 240, 1100, 40, SmallSize, UiArt.Secondary);
         var header = Headers(root, 190, false);
         (texts[1], texts[2], texts[3]) = (header[0], header[1], header[2]);
-        var list = List<SitAndGoPointsRankingScrollView>(root, -20, 360, SitAndGoCell, SitAndGoCellBundle);
-        page.rankingView = list.SceneObject.Parent;
-        var own = OwnLine(root, -240, false, out _);
+        // An ended ranking sets the list's top offset to -80 and its bottom one to 10: the list stretches in a holder
+        // that those offsets place from under the headers down to just above the bottom row, over the own line and
+        // the update tip it then hides.
+        var holder = Centered(root, "RankingArea", 0, -22, ListWidth + 24, 524);
+        var list = List<SitAndGoPointsRankingScrollView>(holder, 0, 336, SitAndGoCell, SitAndGoCellBundle);
+        list.inViewCellCounts = (int)((524 - 90) / (RowHeight + 4)) + 2;
+        var area = list.SceneObject.Parent!.RectTransform;
+        (area.AnchorMin, area.AnchorMax) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        (area.OffsetMin, area.OffsetMax) = (new Vector2(-(ListWidth + 24) / 2, 108), new Vector2((ListWidth + 24) / 2, -80));
+        page.rankingView = area.SceneObject;
+        var own = OwnLine(root, -216, false, out _);
         page.myInfoView = own[0].SceneObject.Parent;
         (page.myRankingTxt, page.myNameTxt, page.myPointsTxt) = (own[0], own[1], own[2]);
-        var update = Centered(root, "UpdateTip", 300, -296, 560, 36);
+        // The time left stands at the left of the bottom row, beside where an ended ranking moves its notice, with the update
+        // tip over it; the rules button between it and the quick start.
+        var update = Centered(root, "UpdateTip", -340, -272, 520, 36);
         texts[6] = Label(update, "", SmallSize, UiArt.Secondary);
         page.updateTipView = update;
-        var countDown = Centered(root, "CountDownView", 0, -330, 520, 50);
+        var countDown = Centered(root, "CountDownView", -360, -330, 520, 50);
         page.countDownImg = Picture(Centered(countDown, "Clock", -230, 0, 44, 44), PointsActivityArt.Clock).SceneObject;
         page.activityCountDown = Text(countDown, "Text", 20, 0, 460, 48, BodySize, UiArt.Text, bold: true);
         page.countDownView = countDown;
-        var rules = SecondaryButton(root, "RuleBtn", -480, -330, 240, ActivityText.Localize("ActivetyCommon_rule"));
+        var rules = SecondaryButton(root, "RuleBtn", 120, -330, 240, ActivityText.Localize("ActivetyCommon_rule"));
         OnPage(rules);
         var quick = PrimaryButton(root, "QuickStartBtn", 460, -330, 320, "");
         texts[0] = quick.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;

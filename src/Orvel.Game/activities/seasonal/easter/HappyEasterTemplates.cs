@@ -164,7 +164,9 @@ public static class HappyEasterTemplates
     {
         var root = new SceneObject(name, parent);
         root.RectTransform.Stretch();
-        Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Scrim).RaycastTarget = true;
+        // Sliced, the scrim dims the page evenly up to its edges: stretched whole, its rounded corners faded the page's
+        // buttons at the sides, cut off by the card, almost back to full light.
+        Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Scrim, ImageType.Sliced).RaycastTarget = true;
         card = Centered(root, "Card", 0, 0, width, height);
         Image(card, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
         return root;
