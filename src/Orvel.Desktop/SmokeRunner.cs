@@ -90,6 +90,9 @@ public sealed class SmokeRunner(DesktopApp app, string directory, int? run = nul
         app.Loop.IdleWaitLimit = app.Engine.Time.FixedDeltaTime;
         using var log = new SmokeLogWatch();
         var player = new StagePlayer(app.Engine, app.Loop.Step, EditionStrings.Load());
+        // The stages' pictures take their host from the development switch, which the gallery wakes: a run that starts
+        // further down the list wakes it itself, as the headless runs do.
+        _ = Foundation.DevelopmentManager.Instance;
         var failed = 0;
         var played = 0;
         // A developer may play a few stages only, in one process and without the roads: ORVEL_SMOKE_ONLY=name,name.
