@@ -5,7 +5,8 @@ namespace Orvel.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
 public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null, bool Developer = false,
-    CalendarOptions? Calendar = null, string? CalendarRoadDirectory = null, string? GameServicePlayer = null, bool WorldApp = false)
+    CalendarOptions? Calendar = null, string? CalendarRoadDirectory = null, string? GameServicePlayer = null, bool WorldApp = false,
+    int? SmokeRun = null)
 {
     public const string Usage =
         "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--developer] [--smoke DIR]\n" +
@@ -15,7 +16,9 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
         "  --developer    show the development marks: the server label and the frame rate\n" +
         "  --scene NAME   the scene to open (default: the game)\n" +
         "  --frames N     quit after N frames\n" +
-        "  --smoke DIR    play the scripted stages and then the main road, save a PNG of each into DIR, exit non-zero on a failed stage\n" +
+        "  --smoke DIR    play the scripted stages and the roads, save a PNG of each into DIR, exit non-zero on a failed stage\n" +
+        "                 (each run of stages and each road in a process of its own, side by side)\n" +
+        "  --smoke-run N  with --smoke: play only the Nth run of the stages, as a new player\n" +
         "  --road DIR     play only the main road as a new player, saving its pictures into DIR\n" +
         "  --game-service PLAYER  the platform's game service is signed in as PLAYER, and the local server offers binding\n" +
         "                 a guest to it (with --no-server, start the server with --game-center)\n" +
@@ -31,7 +34,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
         string? smoke = null, road = null, calendarRoad = null, gameService = null, error = null;
         var scene = DesktopScenes.DefaultScene;
         int width = 1280, height = 720;
-        int? frames = null;
+        int? frames = null, smokeRun = null;
         bool noServer = false, developer = false, world = false;
         CalendarOptions? calendar = null;
         for (var i = 0; i < args.Count && error == null; i++)
@@ -41,6 +44,10 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
             {
                 case "--smoke":
                     smoke = Next() ?? Fail(ref error, "--smoke needs a folder");
+                    break;
+                case "--smoke-run":
+                    smokeRun = Int(Next(), ref error, "--smoke-run", 1);
+                    if (smokeRun > SmokeRunner.Runs) error = $"--smoke-run is at most {SmokeRunner.Runs}";
                     break;
                 case "--road":
                     road = Next() ?? Fail(ref error, "--road needs a folder");
@@ -81,7 +88,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
             }
         }
         return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer,
-            calendar ?? (calendarRoad != null ? Road.CalendarRoad.Calendar : null), calendarRoad, gameService, world);
+            calendar ?? (calendarRoad != null ? Road.CalendarRoad.Calendar : null), calendarRoad, gameService, world, smokeRun);
     }
 
     private static bool ReadCalendar(string name, string? value, ref CalendarOptions? calendar, ref string? error)

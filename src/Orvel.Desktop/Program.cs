@@ -19,17 +19,23 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 3;
         }
+        // The smoke run plays its stages and roads in processes of their own; a run of chosen stages stays in this one.
+        if (command is { SmokeDirectory: { } smokeDirectory, SmokeRun: null }
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY")))
+            return SmokeRunner.RunSideBySide(smokeDirectory);
         NativeHeap.Configure();
         var clock = new RealClock();
         Orvel.Config.CountryVersionUtility.PlaysWorldApp = command.WorldApp;
         Func<string, Orvel.DevServer.Game.GameOptions>? serverGame = null;
-        if (command.RoadDirectory != null || command.CalendarRoadDirectory != null)
+        var road = command.RoadDirectory != null || command.CalendarRoadDirectory != null;
+        if (road || command.SmokeRun != null)
         {
-            // The road plays as a new player in a data folder of its own, at tables whose bots call quickly.
+            // A road or a run of stages plays as a new player in a data folder of its own, beside the others.
             var data = Directory.CreateTempSubdirectory("orvel-smoke-").FullName;
             Orvel.Engine.Storage.AppFolders.Current = new Orvel.Engine.Storage.AppFolders(data, Orvel.Engine.Storage.AppFolders.Current.PackagedFilesPath);
-            serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true);
         }
+        // The road's tables have bots that call quickly.
+        if (road) serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true);
         StartJitProfile.Begin(Orvel.Engine.Storage.AppFolders.Current);
         Orvel.Art.TableArt.PaintFeltAhead();
         // The local server comes up on a worker while the window opens.
@@ -46,7 +52,6 @@ public static class Program
             Console.Error.WriteLine($"Cannot open the window: {e.Message}");
             return 3;
         }
-        int smoke;
         try
         {
             using (backends)
@@ -67,7 +72,7 @@ public static class Program
                     app.Loop.Run(command.Frames);
                     return 0;
                 }
-                smoke = new SmokeRunner(app, command.SmokeDirectory).Run();
+                return new SmokeRunner(app, command.SmokeDirectory, command.SmokeRun).Run();
             }
         }
         catch (Orvel.DevServer.Game.DataFolderInUseException e)
@@ -76,9 +81,5 @@ public static class Program
             Console.Error.WriteLine($"Orvel Hold'em is already running with the same accounts ({e.Folder}): close it first.");
             return 4;
         }
-        // The road starts the game afresh, so it plays in a process of its own once this window has closed; a run of
-        // chosen stages leaves it out.
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY"))) return smoke;
-        return smoke | SmokeRunner.RunRoadProcess(command.SmokeDirectory) | SmokeRunner.RunRoadProcess(command.SmokeDirectory, calendar: true);
     }
 }

@@ -7,8 +7,12 @@ namespace Orvel.Desktop;
 /// <summary>Plays the scripted stages in the real window and saves a screenshot of each.</summary>
 /// <remarks>A stage fails when its scene does not load, its view never appears, it logs an error, shows a fault
 /// <see cref="ScreenAudit"/> finds or asks for a text its edition's table lacks, or its picture cannot be saved.</remarks>
-public sealed class SmokeRunner(DesktopApp app, string directory)
+/// <param name="run">Plays only that run of <see cref="StageRuns"/> (from 1); every stage when null.</param>
+public sealed class SmokeRunner(DesktopApp app, string directory, int? run = null)
 {
+    /// <summary>The count of runs the stages are played in, each in a process of its own from a fresh start.</summary>
+    public const int Runs = 5;
+
     /// <summary>A stage: a name (the PNG's name), the scene it opens and the frames it settles for.</summary>
     /// <param name="Continues">The stage goes on in the scene the stage before opened.</param>
     /// <param name="Dialogs">The names of the dialogs the stage opens: each must be shown, and any other dialog on its screen fails it.</param>
@@ -64,6 +68,21 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.LoadingScreenScene.Stages,
     ];
 
+    /// <summary>The first stage and the count of stages of each run; a run never starts on a stage that continues another.</summary>
+    public static List<(int First, int Count)> StageRuns()
+    {
+        var runs = new List<(int, int)>();
+        var first = 0;
+        for (var run = 1; run <= Runs && first < Stages.Count; run++)
+        {
+            var end = run == Runs ? Stages.Count : Math.Max(first + 1, Stages.Count * run / Runs);
+            while (end < Stages.Count && Stages[end].Continues) end++;
+            runs.Add((first, end - first));
+            first = end;
+        }
+        return runs;
+    }
+
     public int Run()
     {
         Directory.CreateDirectory(directory);
@@ -71,11 +90,15 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         app.Loop.IdleWaitLimit = app.Engine.Time.FixedDeltaTime;
         using var log = new SmokeLogWatch();
         var player = new StagePlayer(app.Engine, app.Loop.Step, EditionStrings.Load());
+        // The stages' pictures take their host from the development switch, which the gallery wakes: a run that starts
+        // further down the list wakes it itself, as the headless runs do.
+        _ = Foundation.DevelopmentManager.Instance;
         var failed = 0;
         var played = 0;
-        // A developer may play a few stages only: ORVEL_SMOKE_ONLY=name,name (the road still follows).
+        // A developer may play a few stages only, in one process and without the roads: ORVEL_SMOKE_ONLY=name,name.
         var only = Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        foreach (var stage in Stages)
+        var stages = run is { } r && StageRuns()[r - 1] is var (first, count) ? Stages.Skip(first).Take(count) : Stages;
+        foreach (var stage in stages)
         {
             if (only is { Length: > 0 } && !only.Contains(stage.Name)) continue;
             played++;
@@ -89,7 +112,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             Console.WriteLine($"smoke: {stage.Name}: {(ok ? "ok" : "FAILED: " + why)}");
             if (!ok) failed++;
         }
-        Console.WriteLine($"smoke: {played - failed} passed, {failed} failed");
+        Console.WriteLine($"smoke: {(run is { } n ? $"run {n} of {Runs}: " : "")}{played - failed} passed, {failed} failed");
         return failed == 0 ? 0 : 1;
     }
 
@@ -215,18 +238,38 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         }
     }
 
-    /// <summary>Runs this program again with --road (or --calendar-road), in a fresh process, and passes its output on.</summary>
-    public static int RunRoadProcess(string directory, bool calendar = false)
+    /// <summary>Plays every run of the stages and both roads, each in a fresh process with a window of its own, all side
+    /// by side, and passes their output on; 0 when every one passed.</summary>
+    /// <remarks>The stages mostly wait for their frames and views, so the processes share the machine's cores well.</remarks>
+    public static int RunSideBySide(string directory)
+    {
+        string[][] commands =
+        [
+            .. Enumerable.Range(1, StageRuns().Count).Select(r => new[] { "--smoke", directory, "--smoke-run", r.ToString(System.Globalization.CultureInfo.InvariantCulture) }),
+            ["--road", directory],
+            ["--calendar-road", directory],
+        ];
+        var processes = commands.Select(Start).ToList();
+        var failed = 0;
+        foreach (var process in processes)
+        {
+            process.WaitForExit();
+            if (process.ExitCode != 0) failed++;
+            process.Dispose();
+        }
+        Console.WriteLine($"smoke: {processes.Count - failed} of {processes.Count} runs passed");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Starts this program again with the arguments; its output goes where this one's goes.</summary>
+    private static System.Diagnostics.Process Start(string[] arguments)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("The program's path is unknown.");
         var start = new System.Diagnostics.ProcessStartInfo(self) { UseShellExecute = false };
         // Started as "dotnet Orvel.Desktop.dll": the host needs the program's file first.
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(typeof(SmokeRunner).Assembly.Location);
-        start.ArgumentList.Add(calendar ? "--calendar-road" : "--road");
-        start.ArgumentList.Add(directory);
-        using var process = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("The road could not start.");
-        process.WaitForExit();
-        return process.ExitCode == 0 ? 0 : 1;
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException($"'{string.Join(' ', arguments)}' could not start.");
     }
 }

@@ -9,33 +9,15 @@ using Orvel.Foundation;
 
 namespace Orvel.EndToEnd;
 
-/// <summary>One run of neighbouring smoke stages from a fresh host; each run is a class of its own, so the runs go side by side.</summary>
+/// <summary>One of the smoke run's runs of stages (<see cref="SmokeRunner.StageRuns"/>) from a fresh host, as the smoke
+/// run plays it in a process of its own; each run is a class of its own, so the runs go side by side.</summary>
 [RunsLong]
 public abstract class SmokeStageRunTests(int run)
 {
-    // The stages in a few runs of neighbours, each run from a fresh host: the smoke run plays them all in one go.
-    internal const int Runs = 5;
-
-    /// <summary>The first stage and the count of stages of each run; a run never starts on a stage that continues another.</summary>
-    internal static List<(int First, int Count)> StageRuns()
-    {
-        var stages = SmokeRunner.Stages;
-        var runs = new List<(int, int)>();
-        var first = 0;
-        for (var run = 1; run <= Runs && first < stages.Count; run++)
-        {
-            var end = run == Runs ? stages.Count : Math.Max(first + 1, stages.Count * run / Runs);
-            while (end < stages.Count && stages[end].Continues) end++;
-            runs.Add((first, end - first));
-            first = end;
-        }
-        return runs;
-    }
-
     [Fact]
     public void Every_smoke_stage_starts_clean_and_shows_the_editions_texts_fitting_their_boxes_and_only_its_own_dialogs()
     {
-        var runs = StageRuns();
+        var runs = SmokeRunner.StageRuns();
         if (run >= runs.Count) return;
         var (first, count) = runs[run];
         SingletonManager.ResetForTests();

@@ -42,6 +42,24 @@ public class PlayerPhotoTests
         Assert.Equal(1, f.Server.Hits(path));
     }
 
+    [Fact]
+    public void A_social_player_with_no_social_id_shows_the_default_picture_and_asks_for_none()
+    {
+        using var f = new WebImageFixture();
+        WebImageCache.Sources = new StubSources(f.Server.BaseUrl);
+        var obj = new SceneObject("Photo");
+        var image = obj.AddComponent<Image>();
+        var photo = obj.AddComponent<LoadPhoto>();
+
+        // A bot in a ranking: a social-network user type with no social id.
+        photo.RefreshPlayerPhoto(0x00, 960_001, "", 1);
+        for (var i = 0; i < 5 && image.Sprite == null; i++) f.Client.StepFrame();
+
+        Assert.Equal(LoadPhoto.female, image.Sprite?.Name);
+        Assert.False(photo.isNetworkIcon);
+        Assert.Equal(0, f.Server.Hits("/fb/"));
+    }
+
     private static LoadPhoto Show(WebImageFixture f, uint uid)
     {
         var obj = new SceneObject("Photo");

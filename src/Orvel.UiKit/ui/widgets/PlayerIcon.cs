@@ -51,7 +51,8 @@ public sealed class PlayerIconCache : Singleton<PlayerIconCache>
 
     public override void ChangeAccountResetData() { }
 
-    /// <summary>Answers with the photo, or null; nothing is answered once <paramref name="target"/> is gone.</summary>
+    /// <summary>Answers with the photo, or null (at once for a social-network photo with no social id); nothing is
+    /// answered once <paramref name="target"/> is gone.</summary>
     public void GetPlayerIcon(Component target, bool isFb, string fbId, uint uId, Action<Texture2D?, string> callBack, string tags)
     {
         var maxAge = (int)ExpiredTime;
@@ -59,7 +60,9 @@ public sealed class PlayerIconCache : Singleton<PlayerIconCache>
         {
             if (SceneObject.Alive(target)) callBack(texture, tags);
         }
-        if (Fetcher != null) Fetcher(isFb, fbId, uId, Answer);
+        // A player with no social id (a guest or a bot under a social user type) has no picture to ask for.
+        if (isFb && string.IsNullOrEmpty(fbId)) Answer(null);
+        else if (Fetcher != null) Fetcher(isFb, fbId, uId, Answer);
         else if (WebImageCache.Instance is { } cache)
             cache.GetWebImage(WebImageCache.PlayerIconUrl(isFb, fbId, uId), maxAge, (texture, _) => Answer(texture), tags);
         else DispatcherBehavior.Instance?.Invoke(() => Answer(null), 0f);
