@@ -49,7 +49,8 @@ public sealed class ChatBubbleMsg : Component
             msg.RectTransform.SizeDelta = new Vector2(width, MaxTextHeight);
             var height = MathF.Min(msg.PreferredHeight, MaxTextHeight);
             msg.RectTransform.SizeDelta = new Vector2(width, height);
-            (bubble ?? RectTransform).SizeDelta = new Vector2(width + PadWidth, height + PadHeight);
+            // A short line ("ty") keeps the bubble at least as wide as it is tall, not a narrow upright pill.
+            (bubble ?? RectTransform).SizeDelta = new Vector2(MathF.Max(width + PadWidth, height + PadHeight), height + PadHeight);
             Place();
         }
         _left = LifeSeconds;

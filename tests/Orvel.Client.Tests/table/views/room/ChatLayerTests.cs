@@ -55,6 +55,9 @@ public sealed class ChatLayerTests : IDisposable
         var second = Assert.Single(Live(ChatMessageLayerManager.chatBubbleName));
         Assert.False(first.IsAlive);
         Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(3) + new Vector2(0, 90), second.RectTransform.AnchoredPosition);
+        _rig.Client.StepFrame();
+        var shortBubble = second.GetComponent<ChatBubbleMsg>()!.bubble!.SizeDelta;
+        Assert.True(shortBubble.X >= shortBubble.Y, $"a two-letter line's bubble {shortBubble} stands upright");
         _rig.Client.StepSeconds(3.1);
         Assert.Empty(Live(ChatMessageLayerManager.chatBubbleName));
         Assert.Equal(2, ChatManager.Instance.ChatMsgs.Count(m => !m.IsSystemMsg));
