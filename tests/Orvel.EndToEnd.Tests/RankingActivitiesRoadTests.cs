@@ -168,7 +168,13 @@ public sealed class RankingActivitiesRoadTests
                 }, $"what purchase {bought} brought closed", 20);
             }
             road.Click(RoadDialogs.CloseButton(scenes.FindComponent<StoreView>()!.SceneObject)!.SceneObject);
-            road.WaitUntil(() => RoadDialogs.Shown().Count == 0, "the shop closed", 10);
+            // What the last purchase brings can come just as the shop closes; a player closes it too.
+            road.WaitUntil(() =>
+            {
+                foreach (var popup in RoadDialogs.Shown())
+                    if (RoadDialogs.GrownIn(popup) && RoadDialogs.CloseButton(popup) is { } close) road.Click(close.SceneObject);
+                return RoadDialogs.Shown().Count == 0;
+            }, "the shop closed, and what came after it", 10);
 
             var centre = ActivityCentreRoad.OpenPage(road, ActivityType.OrderLotteryFree);
             road.WaitUntil(() => scenes.FindComponent<OrderLotteryFree>() is { lotteryBtn.Interactable: true, rechargeData: [{ ordersList.Count: 3 }] }, "the draw of three orders", 20);
