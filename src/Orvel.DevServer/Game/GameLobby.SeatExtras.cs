@@ -26,7 +26,7 @@ public sealed partial class GameLobby
         {
             Inventory.StarterBag(p.UserId, ServerSeconds);
             if (!Store.UseEmoticon(p.UserId)) return false;
-            SendTo(p.UserId, PlayerSync, [1, .. BitConverter.GetBytes((ulong)Store.EmoticonUses(p.UserId))]);
+            SendTo(p.UserId, PlayerSync, [1, .. BitConverter.GetBytes((uint)Store.EmoticonUses(p.UserId))]);
             return true;
         }
         if (!Store.PayTip(p, EmoticonPrice(room))) return false;

@@ -95,7 +95,8 @@ public sealed partial class GameLobby
                 SendTo(p.UserId, WheelConfig, WheelConfigMessage(p.UserId));
                 return true;
             case WheelSpinRequest:
-                SendTo(p.UserId, WheelResult, Spin(p));
+                SendTo(p.UserId, WheelResult, Spin(p, out var coinsWon));
+                if (coinsWon) SyncCoins(p);
                 return true;
             case OnlineRewardRequest:
                 ClaimOnline(p);
@@ -121,7 +122,7 @@ public sealed partial class GameLobby
         return m.ToArray();
     }
 
-    private byte[] Spin(Profile p)
+    private byte[] Spin(Profile p, out bool coinsWon)
     {
         var vip = IsVip(p.UserId) ? 1 : 0;
         var segments = _wheel.Where(a => a.Vip == vip).ToList();
@@ -131,6 +132,7 @@ public sealed partial class GameLobby
             : Draw(segments, a => bought ? a.BoughtWeight : a.Weight);
         var books = award == null ? null : Store.WheelSpin(p, day, WheelSpinPrice, award.Type == 1 ? award.Tid : 0, award.Type == 2 ? award.Tid : 0,
             (long)Template.GameCoins);
+        coinsWon = books != null && award!.Type == 2 && award.Tid > 0;
         long daily = 0, further = 0;
         var days = 0;
         if (books is { Free: true } && WheelLoginBonus is { } bonus)

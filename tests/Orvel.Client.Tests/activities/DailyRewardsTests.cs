@@ -235,6 +235,10 @@ public class DailyRewardsTests
         host.StepFrames(3);
         var view = host.Engine.Scenes.FindComponent<LoginAwardView>()!;
         Assert.Equal(0.4f, view.getAwardSprite!.FillAmount, 3);
+        // The bar's round end is drawn about as wide as the bar is tall, not stretched into a long taper.
+        var bar = view.getAwardSprite;
+        var drawnEnd = bar.RectTransform.Rect.Width * (bar.Sprite!.Height / 2f) / bar.Sprite.Width;
+        Assert.InRange(drawnEnd / bar.RectTransform.Rect.Height, 0.5f, 1.5f);
         host.StepSeconds(0.85);
         Assert.Equal(0.4f, view.getAwardSprite.FillAmount, 3);
         host.StepSeconds(1.3);

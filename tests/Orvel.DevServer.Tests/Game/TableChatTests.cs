@@ -90,7 +90,8 @@ public sealed class TableChatTests : IDisposable
         Assert.Equal(TableChat.Interaction, Head(b.Until(TableChat.RoomChat)).Type);
         var sync = a.Until(GameLobby.PlayerSync);
         while (sync.Body[0] != 1) sync = a.Until(GameLobby.PlayerSync);
-        Assert.Equal(0ul, BitConverter.ToUInt64(sync.Body, 1));
+        Assert.Equal(5, sync.Body.Length); // kind and a u32 count
+        Assert.Equal(0u, BitConverter.ToUInt32(sync.Body, 1));
         a.Send(TableChat.RequestChat, Chat(20002, TableChat.Interaction, "0|1|1"));
         Assert.Equal(23, a.Until(0x4000).Body[0]);
         Assert.Equal(0, lobby.EmoticonsOf(20001));

@@ -70,6 +70,23 @@ public sealed class WheelBooksTests : IDisposable
     }
 
     [Fact]
+    public void A_coins_prize_tells_the_player_his_new_coins_and_a_chips_prize_does_not()
+    {
+        using var f = Open();
+        Login(f, 0);
+        var start = f.Lobby.Store.Coins(Me, (long)f.Lobby.Template.GameCoins);
+        ulong? CoinsSync() => f.Frames(0).Where(x => x.Command == GameLobby.PlayerSync && x.Body[0] == 3)
+            .Select(x => (ulong?)BinaryPrimitives.ReadUInt64LittleEndian(x.Body.AsSpan(1))).LastOrDefault();
+
+        f.Lobby.NextWheelSegment = 9; // 2,000 chips
+        Spin(f);
+        Assert.Null(CoinsSync());
+        f.Lobby.NextWheelSegment = 12; // 2 coins
+        Spin(f);
+        Assert.Equal((ulong)(start + 2), CoinsSync());
+    }
+
+    [Fact]
     public void A_spin_without_free_spins_or_chips_is_refused_and_pays_nothing()
     {
         using var f = Open(wheel: false);

@@ -42,7 +42,8 @@ public static class ActivityArt
             if (!Registered.Add(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, BarBack, static () => Rounded(BarBack, 96, 30, Color.Hex("#0B1220"), Color.Hex("#2A3446")));
-        sprites.Register(Package, BarFill, static () => Bar(BarFill, 96, 60));
+        // Long and thin, as the bars it fills are: a stretched fill keeps its round ends about as wide as it is tall.
+        sprites.Register(Package, BarFill, static () => Bar(BarFill, 400, 20));
         sprites.Register(Package, NodeOn, static () => Node(NodeOn, 72, UiArt.Accent));
         sprites.Register(Package, NodeOff, static () => Node(NodeOff, 72, Color.Hex("#3A4456")));
         sprites.Register(Package, Gift, static () => GiftBox(Gift, 200, Color.Hex("#C8453B"), UiArt.Accent));
