@@ -160,7 +160,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>, IVip
         _ => "",
     };
 
-    public static string GetValue(string key) => OtherConfigManager.IsValid() ? OtherConfigManager.Instance!.GetValue("newvip", key) : "";
+    public static string GetValue(string key) => StoreServices.Current.OtherConfig()?.GetValue("newvip", key) ?? "";
 
     public static string GetVersionUpdateKey() => ServerRouteManager.country + "TopVipVersionUpdate";
 
