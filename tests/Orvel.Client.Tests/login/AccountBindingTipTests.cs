@@ -57,7 +57,7 @@ public class AccountBindingTipTests
         Assert.Empty(f.Manager.displayPopups);
         string? got = "x";
         AccountBindingManager.Instance.getBindedIdHandler += v => got = v;
-        new DesktopPlatformAccounts(static () => AccountBindingManager.Instance).GameCenterLogin();
+        new DesktopPlatformAccounts(AccountBindingManager.Instance).GameCenterLogin();
         Assert.Equal("", got);
     }
 }
