@@ -42,8 +42,7 @@ public sealed record StoreServices(
         DoubleRecharge: static () => ActivityDoubleRecharge.Instance,
         Coupons: static () => RechargeCouponManager.Instance,
         Attribution: static () => AttributionManager.Instance,
-        // Read only where the configuration files' manager exists: asking for it must not make one.
-        OtherConfig: static () => OtherConfigManager.IsValid() ? OtherConfigManager.Instance : null,
+        OtherConfig: static () => OtherConfigManager.Instance,
         // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
         AmfCalls: static () => AMFManager.Instance);
 }
