@@ -41,7 +41,7 @@ public static class TournamentsEntries
         LoginReply: static () => FeaturePorts.LoginReply.Current,
         OpenChipsStore: static () => StorePorts.Shop.Current.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
         // Read only where the scene loader exists: asking for the scene must not make one.
-        CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null,
+        CurrentScene: static () => SceneLoaderManager.IsValid() ? CoreServices.Current.Scenes()?.currentSceneName : null,
         LoadScene: static name => SceneLoaderManager.LoadNoTaskOnlyScene(name),
         Championship: static () => ChampionshipManager.Instance,
         ChampionshipAmf: static () => Lobby.ChampionshipAmfManage.Instance,
