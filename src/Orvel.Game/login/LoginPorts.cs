@@ -15,7 +15,7 @@ namespace Orvel.Login;
 public sealed class LoginReply : ILoginReply
 {
     // Asking must not make a login manager: with none there is no reply.
-    private static LoginResult? Result => LoginManager.IsValid() ? LoginManager.Instance?.loginResult : null;
+    private static LoginResult? Result => LoginManager.IsValid() ? LoginServices.Current.Login()?.loginResult : null;
 
     public string? flashSale => Result?.flashSale;
 
@@ -103,8 +103,7 @@ public sealed class GuessCardReturn : IGuessCardReturn
 {
     public bool Join(IMultipleGuessCardLogin game, Action connectionStarted)
     {
-        var login = LoginManager.Instance;
-        if (login == null) return false;
+        if (LoginServices.Current.Login() is not { } login) return false;
         login.MultipleGuessCard = game;
         login.connectionStartedHandler += connectionStarted;
         return true;

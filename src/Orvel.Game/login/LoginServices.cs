@@ -9,6 +9,7 @@ using Orvel.Login.Http;
 using Orvel.Login.Privacy;
 using Orvel.Login.Social;
 using Orvel.Login.Version;
+using Orvel.Net.Amf;
 using Orvel.Session.Player;
 using Orvel.Session.Tasks;
 
@@ -41,7 +42,9 @@ public sealed record LoginServices(
     Func<SwitchApp?> SwitchApp,
     Func<ProtocolDefault> Protocol,
     Func<DomainDefault> Domain,
-    Func<CustomProFileStatusManager> ProfileStatus) : FeatureServices<LoginServices>
+    Func<CustomProFileStatusManager> ProfileStatus,
+    Func<AttributionManager> Attribution,
+    Func<AMFManager?> AmfCalls) : FeatureServices<LoginServices>
 {
     /// <summary>The managers and services as the running client holds them.</summary>
     public static LoginServices OfClient() => new(
@@ -66,5 +69,8 @@ public sealed record LoginServices(
         SwitchApp: static () => Config.SwitchApp.Instance,
         Protocol: static () => ProtocolDefault.Instance,
         Domain: static () => DomainDefault.Instance,
-        ProfileStatus: static () => CustomProFileStatusManager.Instance);
+        ProfileStatus: static () => CustomProFileStatusManager.Instance,
+        Attribution: static () => AttributionManager.Instance,
+        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
+        AmfCalls: static () => AMFManager.Instance);
 }

@@ -17,6 +17,6 @@ public static class MultipleGuessCardEntries
         ChainTaskList.Add(TaskName.CMD_MultipleGuessCard_Out, static (percent, pre) => new MultipleGuessCardOutTask(percent, pre));
         ChainTaskList.Add(TaskName.CMD_MultipleGuessCard_Change, static (percent, pre) => new MultipleGuessCardChangeTask(percent, pre));
         ChainTaskList.Add(TaskName.MultipleGuessCard_Preload, static (percent, pre) => new MultipleGuessCardPreloadTask(percent, pre));
-        HallLinkList.Add(HallLink.EnterMultipleGuessCard, static () => MultipleGuessCardManager.Instance.EnterMultipleGuessCard());
+        HallLinkList.Add(HallLink.EnterMultipleGuessCard, static () => MultipleGuessCardServices.Current.Game().EnterMultipleGuessCard());
     }
 }

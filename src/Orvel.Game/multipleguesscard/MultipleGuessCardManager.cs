@@ -100,7 +100,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
 
     private static TaskManager? Tasks => TaskManager.IsValid() ? CoreServices.Current.Tasks() : null;
 
-    private static string? CurrentScene => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null;
+    private static string? CurrentScene => SceneLoaderManager.IsValid() ? CoreServices.Current.Scenes()?.currentSceneName : null;
 
     // ---- entering and leaving ----
 

@@ -1,6 +1,5 @@
 using Orvel.Core;
 using Orvel.Core.Banners;
-using Orvel.Core.Room;
 using Orvel.Ui;
 
 namespace Orvel.MultipleGuessCard;
@@ -16,7 +15,7 @@ public static class MultipleGuessCardWiring
         CoreServices.Current.Banners().OutMultipleGuessCard = static () => MultipleGuessCardServices.Current.Game().OutMultipleGuessCard(OutSceneReason.BannerNavigation);
         manager.OnConfigReceivedEvent += static _ =>
         {
-            if (TableContext.Instance.Neighbours is { } n) n.IsGuessCardEnabled = MultipleGuessCardServices.Current.Data().enable;
+            if (CoreServices.Current.Table().Neighbours is { } n) n.IsGuessCardEnabled = MultipleGuessCardServices.Current.Data().enable;
         };
     }
 }

@@ -31,10 +31,10 @@ public static class SlotsEntries
         ChainTaskList.Add(TaskName.CMD_BigslotRankDataInit, static (percent, pre) => new BigSlotRankDataTask(percent, pre));
         LoginAnswerList.LoggedIn.Add("slots.big-slot", static () =>
         {
-            BigSlotCheckInManager.Instance.Reset();
-            BigSlotRankActivityManager.Instance.RequireConfig();
+            SlotsServices.Current.CheckIn().Reset();
+            SlotsServices.Current.Ranking().RequireConfig();
         });
-        HallLinkList.Add(HallLink.EnterBigSlotScene, static () => BigSlotManage.Instance.EnterBigSlotScene());
+        HallLinkList.Add(HallLink.EnterBigSlotScene, static () => SlotsServices.Current.BigSlot().EnterBigSlotScene());
         HallLinkList.Add(HallLink.BigSlotWeekPot, static () => SlotsServices.Current.Ranking().potInfo?.potBonus);
         HallLinkList.Add(HallLink.RequireBigSlotWeekPot, static () => SlotsServices.Current.Ranking().RequireWeekPot());
         HallLinkList.Add(HallLink.ListenToBigSlotWeekPot, static listener =>

@@ -1,5 +1,4 @@
 using Orvel.Core;
-using Orvel.Store.Billing;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.FlashSale;
 
@@ -15,22 +14,22 @@ public static class StoreEntries
     public static void Add()
     {
         StoreServices.Set(StoreServices.OfClient());
-        StorePorts.Shop.Set(static () => StoreManager.Instance);
-        StorePorts.Billing.Set(static () => AndroidIAP.Instance);
+        StorePorts.Shop.Set(static () => StoreServices.Current.Store());
+        StorePorts.Billing.Set(static () => StoreServices.Current.Billing());
         StorePorts.Vip.Set(static () => StoreServices.Current.Vip());
         StorePorts.ChipPacks.Set(static () => Packs);
         StorePorts.Offers.Set(static () => Offers);
-        LoginAnswerList.LoggedIn.Add("store.flash-sale", static () => FlashSaleManager.Instance.Clear());
-        LoginAnswerList.AfterLogin.Add("store.billing", static () => AndroidIAP.Instance.StartupInitService());
-        HallLinkList.Add(HallLink.IsFirstRechargeValid, static () => FirstRechargeManager.Instance.activity.isValid);
-        HallLinkList.Add(HallLink.IsFirstRechargeKnown, static () => FirstRechargeManager.Instance.activity is var a && (!a.isDataValid || a.isValid));
-        HallLinkList.Add(HallLink.HearFirstRechargeChanges, static heard => FirstRechargeManager.Instance.activity.onChanged += heard);
-        HallLinkList.Add(HallLink.StopHearingFirstRechargeChanges, static heard => FirstRechargeManager.Instance.activity.onChanged -= heard);
-        HallLinkList.Add(HallLink.FirstRechargeIsFirstToday, static autoSet => FirstRechargeManager.Instance.IsFirstToday(autoSet));
-        HallLinkList.Add(HallLink.ShowFirstRecharge, static () => FirstRechargeManager.Instance.ShowMainView());
-        HallLinkList.Add(HallLink.IsFlashSaleOn, static () => FlashSaleManager.Instance.IsActivityOn);
-        HallLinkList.Add(HallLink.FlashSaleIsFirstTimeSinceLogin, static () => FlashSaleManager.Instance.IsFirstTimeSinceLogin);
-        HallLinkList.Add(HallLink.ShowFlashSaleView, static () => FlashSaleManager.Instance.ShowFlashSaleView());
+        LoginAnswerList.LoggedIn.Add("store.flash-sale", static () => StoreServices.Current.FlashSale().Clear());
+        LoginAnswerList.AfterLogin.Add("store.billing", static () => StoreServices.Current.Billing().StartupInitService());
+        HallLinkList.Add(HallLink.IsFirstRechargeValid, static () => StoreServices.Current.FirstRecharge().activity.isValid);
+        HallLinkList.Add(HallLink.IsFirstRechargeKnown, static () => StoreServices.Current.FirstRecharge().activity is var a && (!a.isDataValid || a.isValid));
+        HallLinkList.Add(HallLink.HearFirstRechargeChanges, static heard => StoreServices.Current.FirstRecharge().activity.onChanged += heard);
+        HallLinkList.Add(HallLink.StopHearingFirstRechargeChanges, static heard => StoreServices.Current.FirstRecharge().activity.onChanged -= heard);
+        HallLinkList.Add(HallLink.FirstRechargeIsFirstToday, static autoSet => StoreServices.Current.FirstRecharge().IsFirstToday(autoSet));
+        HallLinkList.Add(HallLink.ShowFirstRecharge, static () => StoreServices.Current.FirstRecharge().ShowMainView());
+        HallLinkList.Add(HallLink.IsFlashSaleOn, static () => StoreServices.Current.FlashSale().IsActivityOn);
+        HallLinkList.Add(HallLink.FlashSaleIsFirstTimeSinceLogin, static () => StoreServices.Current.FlashSale().IsFirstTimeSinceLogin);
+        HallLinkList.Add(HallLink.ShowFlashSaleView, static () => StoreServices.Current.FlashSale().ShowFlashSaleView());
         // The table's "others" menu: the offer's own button takes the table's action in place of its default.
         TableMenuList.Add(TableMenuList.FirstRecharge, new(FirstRechargeButton.roomTemplateName, FirstRechargeButton.bundleName)
         {
@@ -50,7 +49,7 @@ public static class StoreEntries
             AddToTemplate = static holder => holder.AddComponent<FlashSaleCountdown>(),
         });
         // The hall's own screen hides while the shop shows.
-        HallLinkList.Add(HallLink.ShowStoreView, static (page, entry) => StoreManager.Instance.ShowStoreView(true, entry, page));
+        HallLinkList.Add(HallLink.ShowStoreView, static (page, entry) => StoreServices.Current.Store().ShowStoreView(true, entry, page));
         StoreLobbyParts.Add();
     }
 }

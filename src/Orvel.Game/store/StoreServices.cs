@@ -1,4 +1,8 @@
+using Orvel.Config;
 using Orvel.Core;
+using Orvel.Foundation;
+using Orvel.Net.Amf;
+using Orvel.Store.Coupon;
 using Orvel.Store.Billing;
 using Orvel.Store.DoubleRecharge;
 using Orvel.Store.FirstRechargeOffer;
@@ -8,7 +12,8 @@ using Orvel.Store.Vip;
 
 namespace Orvel.Store;
 
-/// <summary>The shop's own managers as its views and managers call them, handed over once by its entries.</summary>
+/// <summary>The shop's own managers, and the services below the features that only it calls, as its views and managers
+/// call them, handed over once by its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
 public sealed record StoreServices(
@@ -19,7 +24,11 @@ public sealed record StoreServices(
     Func<FirstRechargeManager> FirstRecharge,
     Func<AndroidIAP> Billing,
     Func<SendObjectsManager> SendObjects,
-    Func<ActivityDoubleRecharge> DoubleRecharge) : FeatureServices<StoreServices>
+    Func<ActivityDoubleRecharge> DoubleRecharge,
+    Func<RechargeCouponManager> Coupons,
+    Func<AttributionManager> Attribution,
+    Func<OtherConfigManager?> OtherConfig,
+    Func<AMFManager?> AmfCalls) : FeatureServices<StoreServices>
 {
     /// <summary>The managers as the running client holds them.</summary>
     public static StoreServices OfClient() => new(
@@ -30,5 +39,10 @@ public sealed record StoreServices(
         FirstRecharge: static () => FirstRechargeManager.Instance,
         Billing: static () => AndroidIAP.Instance,
         SendObjects: static () => SendObjectsManager.Instance,
-        DoubleRecharge: static () => ActivityDoubleRecharge.Instance);
+        DoubleRecharge: static () => ActivityDoubleRecharge.Instance,
+        Coupons: static () => RechargeCouponManager.Instance,
+        Attribution: static () => AttributionManager.Instance,
+        OtherConfig: static () => OtherConfigManager.Instance,
+        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
+        AmfCalls: static () => AMFManager.Instance);
 }

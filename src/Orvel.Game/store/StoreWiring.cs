@@ -1,10 +1,8 @@
 using Orvel.Config;
 using Orvel.Core;
-using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Store.Coupon;
 using Orvel.Store.Billing;
 using Orvel.Store.FlashSale;
 using Orvel.Store.Objects;
@@ -40,21 +38,21 @@ public static class StoreWiring
         var store = StoreServices.Current.Store();
         if (FeaturePorts.LoginReply.Current.fortumoPayType is var payType and not 0) store.fortumoPayType = (FortumoPaymentUiType)payType;
         ShopStarted?.Invoke();
-        RoomHudSources.Instance.ShowStoreView = () => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+        CoreServices.Current.RoomHud().ShowStoreView = () => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
         var sale = StoreServices.Current.FlashSale();
         sale.Init();
-        RoomHudSources.Instance.ShowFlashSale = sale.ShowFlashSaleView;
+        CoreServices.Current.RoomHud().ShowFlashSale = sale.ShowFlashSaleView;
         // The hall's and the room's flash-sale buttons follow the offer.
         sale.onActivityInfoUpdate += static () =>
         {
-            var hud = RoomHudSources.Instance;
+            var hud = CoreServices.Current.RoomHud();
             hud.flashSaleOn = StoreServices.Current.FlashSale().IsActivityOn;
             hud.onActivityInfoUpdate?.Invoke();
             Orvel.Core.HallNews.RaiseFlashSaleUpdated();
         };
-        AttributionManager.Instance.ProductPrices = static () => ProductIds.productPrices;
+        StoreServices.Current.Attribution().ProductPrices = static () => ProductIds.productPrices;
         FBEvent.ProductPrices = static () => ProductIds.productPrices;
-        RechargeCouponManager.Instance.ChipPackAmount = static row => row >= 0 && row < ProductIds.Rows ? (long)ProductIds.chipsAmounts[row] : 0;
+        StoreServices.Current.Coupons().ChipPackAmount = static row => row >= 0 && row < ProductIds.Rows ? (long)ProductIds.chipsAmounts[row] : 0;
     }
 
     /// <summary>The receiver of the plug-in's answers: a top-level object, found by its name, that outlives every scene.</summary>

@@ -111,7 +111,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     {
         championshipType = NoChampionshipType;
         Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler?.Invoke();
-        var hud = RoomHudSources.Instance;
+        var hud = CoreServices.Current.RoomHud();
         hud.ChampionshipTime = ChampionshipTime;
         // A table joined after the start (a move to another table) keeps the tip, as the live position.
         hud.ShowChampionshipBeginTipsView = static beforeStart => ChampionshipBeginTips.Show(beforeStart || TournamentServices.Current.Championship().championshipRankingUpdateInfo != null);
@@ -177,7 +177,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         if (championshipTicksData == null) return 0;
         var count = 0;
         foreach (var t in championshipTicksData.ticks)
-            if (Orvel.Config.XMLResourceConfig.Instance.FindChampionshipTicks((int)t.tId) is { } entry && entry.championshipType == type) count++;
+            if (CoreServices.Current.Resources().FindChampionshipTicks((int)t.tId) is { } entry && entry.championshipType == type) count++;
         return count;
     }
 
@@ -335,7 +335,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
                 break;
             case (SocketServer.Server_Command_Last_Championship_Player_Data, ChampionshipLastWinnerData winner):
                 lastWinnerData = winner;
-                RoomEventSystem.Instance.ChampionshipLastWinnerHandlerEvent();
+                CoreServices.Current.RoomEvents().ChampionshipLastWinnerHandlerEvent();
                 break;
             case (SocketServer.Server_Sit_And_Go_Player_Num, SitAndGoPlayerNumInfo fill):
                 sitAndGoPlayerNumInfo = fill;

@@ -55,7 +55,7 @@ internal static class TournamentText
     /// <summary>A view's package let go when it is destroyed; at shutdown the asset manager may be gone first.</summary>
     public static void Unload(string package, bool unused = false)
     {
-        if (!GameEngine.HasCurrent || GameEngine.Current.IsQuitting || !AssetManager.IsValid() || AssetManager.Instance is not { } assets) return;
+        if (!GameEngine.HasCurrent || GameEngine.Current.IsQuitting || !AssetManager.IsValid() || CoreServices.Current.Assets() is not { } assets) return;
         if (unused) assets.LoadSucessButNoUsed(package);
         else assets.Unload(package);
     }

@@ -23,14 +23,14 @@ public static class TournamentsEntries
         });
         LoginAnswerList.PlayerFilled.Add("tournaments.league", static record =>
         {
-            var league = LeagueManager.Instance;
+            var league = TournamentServices.Current.League();
             league.LeagueIconFlag = record.LeagueLevel != 0 ? (byte)1 : (byte)0;
             // The league is open only while its season record is held: ask for it once the socket is logged in.
             if (league.LoginLeagueFlag()) league.SendRequireRankInfo(LeagueManager.LeagueRequireType.LeagueInfo);
         });
-        FeaturePorts.League.Set(static () => LeagueManager.Instance);
+        FeaturePorts.League.Set(static () => TournamentServices.Current.League());
         FeaturePorts.LeagueSeason.Set(static () => Season);
-        HallLinkList.Add(HallLink.OpenLeagueMainView, static () => LeagueManager.Instance.OpenLeagueMainView());
+        HallLinkList.Add(HallLink.OpenLeagueMainView, static () => TournamentServices.Current.League().OpenLeagueMainView());
         AddRoomParts();
     }
 
@@ -41,7 +41,7 @@ public static class TournamentsEntries
         LoginReply: static () => FeaturePorts.LoginReply.Current,
         OpenChipsStore: static () => StorePorts.Shop.Current.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
         // Read only where the scene loader exists: asking for the scene must not make one.
-        CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null,
+        CurrentScene: static () => SceneLoaderManager.IsValid() ? CoreServices.Current.Scenes()?.currentSceneName : null,
         LoadScene: static name => SceneLoaderManager.LoadNoTaskOnlyScene(name),
         Championship: static () => ChampionshipManager.Instance,
         ChampionshipAmf: static () => Lobby.ChampionshipAmfManage.Instance,

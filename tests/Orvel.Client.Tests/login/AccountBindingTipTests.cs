@@ -55,9 +55,12 @@ public class AccountBindingTipTests
         AccountBindingTip.ShowAccountBindingTip();
         f.Client.StepSeconds(0.5);
         Assert.Empty(f.Manager.displayPopups);
-        string? got = "x";
-        AccountBindingManager.Instance.getBindedIdHandler += v => got = v;
-        new DesktopPlatformAccounts(static () => AccountBindingManager.Instance).GameCenterLogin();
-        Assert.Equal("", got);
+        // The stand-in answers the manager it belongs to, not whichever is the shared one.
+        string? got = "x", shared = "x";
+        AccountBindingManager.Instance.getBindedIdHandler += v => shared = v;
+        var own = new AccountBindingManager();
+        own.getBindedIdHandler += v => got = v;
+        own.Platform.GameCenterLogin();
+        Assert.Equal(("", "x"), (got, shared));
     }
 }

@@ -42,6 +42,19 @@ public class BigSlotChampionTests
     };
 
     [Fact]
+    public void A_request_that_cannot_go_out_is_told_to_the_waiting_pages_of_the_manager_that_sent_it()
+    {
+        using var host = new ClientHost();
+        var shared = BigSlotRankActivityManager.Instance;
+        var own = new BigSlotRankActivityManager();
+        var heard = new List<string>();
+        shared.RankRequestFailedEvent = () => heard.Add("shared");
+        own.RankRequestFailedEvent = () => heard.Add("own");
+        own.Send(SocketCode.BuildPacket(SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_RANK));
+        Assert.Equal(["own"], heard);
+    }
+
+    [Fact]
     public void The_championship_requests_are_byte_exact_and_the_pot_request_is_command_403_with_an_empty_body()
     {
         Assert.Equal("4C 54 8F 10 01 00 00 00", Hex(BigSlotCode.RequestBigSlotRankingConfig()));

@@ -142,9 +142,10 @@ public class BigSlotRankViewTests
         host.ExpectLog(LogLevel.Error, "WebSession.Current is not set");
         _ = DispatcherBehavior.Instance;
         var m = BigSlotRankActivityManager.Instance;
+        var unconnected = m.Send;
         var sent = new List<Packet>();
         Configure(m, sent, (_, _) => null);
-        if (!connected) m.Send = new BigSlotRankActivityManager().Send;
+        if (!connected) m.Send = unconnected;
         BigSlotManage.Instance.Send = _ => { };
         BigSlotRankTemplates.Register();
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;

@@ -72,10 +72,9 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     /// <summary>Wires the feedback into the AMF answers, the login's notices and the settings' logout.</summary>
     public static void Register()
     {
-        var manager = Instance;
-        AmfBindings.Lobby = manager;
+        AmfBindings.Lobby = LobbyServices.Current.Feedback();
         FeedbackLinks.ShowFeedbackView = ShowFeedbackView;
-        FeedbackLinks.SendFeedback = static (title, text) => Instance.SendFeedback(title, text, null);
+        FeedbackLinks.SendFeedback = static (title, text) => LobbyServices.Current.Feedback().SendFeedback(title, text, null);
         FeedbackLinks.ShowNormalFeedback = NormalFeedback.ShowNormalFeedback;
         FeedbackLinks.ShowPurchaseFeedback = PurchaseFeedback.ShowPurchaseFeedback;
         FeedbackView.Register();

@@ -126,8 +126,12 @@ public sealed class SignInWithAppleCredential
 }
 
 /// <summary>One binding of the guest account to a platform id: ask the platform, check the id, bind it.</summary>
-public abstract class AccountBinding
+/// <remarks>Made by the binding manager, which it listens to until <see cref="Destroy"/>.</remarks>
+public abstract class AccountBinding(AccountBindingManager manager)
 {
+    /// <summary>The manager that made this binding; the native side's answers come through it.</summary>
+    protected AccountBindingManager Manager { get; } = manager;
+
     public const string CheckPath = "/game_center_check.php";
     public const string BindPath = "/game_center_binding.php";
 
@@ -197,9 +201,8 @@ public abstract class AccountBinding
 /// <summary>A binding to the platform's game-service player.</summary>
 public sealed class GameCenterBinding : AccountBinding
 {
-    public GameCenterBinding(bool isPlayerManualBanding)
+    public GameCenterBinding(AccountBindingManager manager, bool isPlayerManualBanding) : base(manager)
     {
-        var manager = LoginServices.Current.Binding();
         manager.getBindedIdHandler += GetBindedId;
         if (isPlayerManualBanding) manager.Platform.GameCenterRelogin();
         else manager.Platform.GameCenterLogin();
@@ -221,7 +224,7 @@ public sealed class GameCenterBinding : AccountBinding
         else bindId = null;
     }
 
-    public override void Destroy() => LoginServices.Current.Binding().getBindedIdHandler -= GetBindedId;
+    public override void Destroy() => Manager.getBindedIdHandler -= GetBindedId;
 }
 
 /// <summary>A binding to the platform's sign-in user, made at the login screen.</summary>
@@ -230,9 +233,8 @@ public sealed class SignInWithAppleBinding : AccountBinding
     public SignInWithAppleCredential? result { get; private set; }
     public UserAppleIdState state { get; private set; }
 
-    public SignInWithAppleBinding()
+    public SignInWithAppleBinding(AccountBindingManager manager) : base(manager)
     {
-        var manager = LoginServices.Current.Binding();
         manager.getBindedIdHandler += GetBindedId;
         manager.userAppleIdStateChangeHandler += UserAppleIdStateChange;
         manager.Platform.SignInWithApple();
@@ -256,16 +258,15 @@ public sealed class SignInWithAppleBinding : AccountBinding
         if (bindId != null) return;
         CoreServices.Current.Tasks()?.ForceCancelTask();
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
-        LoginServices.Current.Binding().bindType = BindType.Null;
+        Manager.bindType = BindType.Null;
     }
 
     public void UserAppleIdStateChange(UserAppleIdState newState) => state = newState;
 
     public override void Destroy()
     {
-        var manager = LoginServices.Current.Binding();
-        manager.getBindedIdHandler -= GetBindedId;
-        manager.userAppleIdStateChangeHandler -= UserAppleIdStateChange;
+        Manager.getBindedIdHandler -= GetBindedId;
+        Manager.userAppleIdStateChangeHandler -= UserAppleIdStateChange;
     }
 }
 

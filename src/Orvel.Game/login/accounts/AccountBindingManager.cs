@@ -40,16 +40,16 @@ public interface IPlatformAccounts
 }
 
 /// <summary>The desktop stand-in: there is no platform account service; every sign-in answers at once with nothing.</summary>
-/// <param name="binding">The binding that waits for the answers, asked on every call.</param>
-public sealed class DesktopPlatformAccounts(Func<AccountBindingManager> binding) : IPlatformAccounts
+/// <param name="binding">The binding manager that waits for the answers.</param>
+public sealed class DesktopPlatformAccounts(AccountBindingManager binding) : IPlatformAccounts
 {
     public bool IsAvailable => false;
 
-    public void GameCenterLogin() => binding().GetBindedIdFromNative("");
+    public void GameCenterLogin() => binding.GetBindedIdFromNative("");
 
-    public void GameCenterRelogin() => binding().GetBindedIdFromNative("");
+    public void GameCenterRelogin() => binding.GetBindedIdFromNative("");
 
-    public void SignInWithApple() => binding().GetBindedIdFromNative("");
+    public void SignInWithApple() => binding.GetBindedIdFromNative("");
 
     public string? GetLocalGKID() => null;
 
@@ -73,13 +73,14 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
 
     public AccountBindingManager()
     {
+        Platform = new DesktopPlatformAccounts(this);
         // A fresh install binds to the game service.
         if (!SavedSettings.HasKey(BindTypeKey)) SetBindType(BindType.GameCenter);
         else _bindType = (BindType)SavedSettings.GetInt(BindTypeKey);
     }
 
     /// <summary>The native side; the desktop's has no account service.</summary>
-    public IPlatformAccounts Platform { get; set; } = new DesktopPlatformAccounts(static () => LoginServices.Current.Binding());
+    public IPlatformAccounts Platform { get; set; }
 
     /// <summary>The kind of binding; <see cref="SetBindType"/> also saves it.</summary>
     public BindType bindType
@@ -128,7 +129,7 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     {
         SetBindType(BindType.AppleId);
         SetAccountBinding(null);
-        SetAccountBinding(new SignInWithAppleBinding());
+        SetAccountBinding(new SignInWithAppleBinding(this));
     }
 
     /// <summary>Binds the guest account: after a guest login, or when the player asks for it.</summary>
@@ -202,7 +203,7 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
         var store = Store;
         localSavedBindedid = bindType == BindType.GameCenter ? store?.GetGameCenterID() : store?.GetAppleID();
         if (!string.IsNullOrEmpty(localSavedBindedid)) yield break;
-        if (bindType == BindType.GameCenter) SetAccountBinding(new GameCenterBinding(isPlayerManualBanding));
+        if (bindType == BindType.GameCenter) SetAccountBinding(new GameCenterBinding(this, isPlayerManualBanding));
         else if (accountBinding == null) yield break;
         var binding = accountBinding!;
         while (!binding.isGetBindedId) yield return null;
@@ -265,7 +266,7 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
         while (!LoggedIn) yield return null;
         if (bindType != BindType.GameCenter) yield break;
         SetBindType(BindType.GameCenter);
-        var binding = new GameCenterBinding(true);
+        var binding = new GameCenterBinding(this, true);
         SetAccountBinding(binding);
         while (!binding.isGetBindedId) yield return null;
         if (binding.bindId == null) yield break;

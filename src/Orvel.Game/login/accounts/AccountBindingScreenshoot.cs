@@ -71,7 +71,7 @@ public sealed class AccountBindingScreenshoot : Component
             case 3:
             case 4:
                 manager.localSavedBindedid = index == 3 ? "12345" : "";
-                var binding = new GameCenterBinding(true) { checkResult = AccountBindingCheckResult.ScreenshootResult() };
+                var binding = new GameCenterBinding(manager, true) { checkResult = AccountBindingCheckResult.ScreenshootResult() };
                 manager.SetAccountBinding(binding);
                 AccountBindingSelectRole.ShowAccountBindingSelectRole();
                 break;

@@ -29,7 +29,7 @@ public sealed class DevolveChipsManager : Singleton<DevolveChipsManager>
     public void Init()
     {
         DevolveChip.Register();
-        var amf = AMFManager.Instance;
+        var amf = LoginServices.Current.AmfCalls();
         if (amf == null || ReferenceEquals(amf, subscribed)) return;
         subscribed = amf;
         amf.AmfCallbackDelegate += AmfCallbackMethod;
@@ -64,7 +64,7 @@ public sealed class DevolveChipsManager : Singleton<DevolveChipsManager>
         var uuid = ServerRouteManager.originalCountry == Country.WORLD
             ? LoginServices.Current.Accounts()?.currentUUID ?? ""
             : LoginServices.Current.DeviceIds().GetUUID() ?? "";
-        AMFManager.Instance?.DevolveChips(uuid);
+        LoginServices.Current.AmfCalls()?.DevolveChips(uuid);
     }
 
     /// <summary>The text key of a merge answer's code; null shows nothing.</summary>

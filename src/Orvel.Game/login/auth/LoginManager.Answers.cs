@@ -177,7 +177,7 @@ public sealed partial class LoginManager
         CoreServices.Current.Player().isLogout = false;
         CoreServices.Current.Cache().worldRankingList.Clear();
         CoreServices.Current.Sockets()?.SendPacket(SocketCode.BuildPacket(SocketCode.C2S_REQUESTLEVELDATA));
-        var amf = Net.Amf.AMFManager.Instance;
+        var amf = LoginServices.Current.AmfCalls();
         amf?.GetLoadUserInfoEx();
         amf?.GetNewReplayCount();
         LoginServices.Current.Versions()?.StartCheckVersion();
@@ -190,9 +190,9 @@ public sealed partial class LoginManager
     {
         // A reconnect outside a chain has no socket-login step to complete.
         if (Tasks is { } tasks && tasks.IsTaskNameInTasks(TaskName.CMD_Login)) tasks.TaskCompleted(TaskName.CMD_Login);
-        Foundation.AttributionManager.Instance.ReportLogin();
-        Foundation.StepChangeManager.Instance.SendStepChange(Foundation.StepChange.loadGameSuccess);
-        Net.Amf.AMFManager.Instance?.GetCustomProfileStatus();
+        LoginServices.Current.Attribution().ReportLogin();
+        CoreServices.Current.StepChange().SendStepChange(Foundation.StepChange.loadGameSuccess);
+        LoginServices.Current.AmfCalls()?.GetCustomProfileStatus();
         CoreServices.Current.Sockets()?.SendPacket(SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA));
         LoginServices.Current.Binding().ResetBindingButtonState();
         AppVersionManager.VersionUpdateTips();

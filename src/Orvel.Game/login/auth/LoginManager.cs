@@ -280,7 +280,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             return;
         }
         tasks?.TaskCompleted(TaskName.HTTP_Login);
-        StepChangeManager.Instance.SendStepChange(StepChange.loadGameBegin);
+        CoreServices.Current.StepChange().SendStepChange(StepChange.loadGameBegin);
         // The social step is done already when the social network answered; only a pending one completes here.
         if (tasks?.IsTaskNameInTasks(TaskName.GetFBToken) == true) tasks.TaskCompleted(TaskName.GetFBToken);
         if (CoreServices.Current.Sockets()?.IsSocketConnect() != true) ExecuteSocketLogin();

@@ -32,15 +32,15 @@ public sealed class BirthdayManager : Singleton<BirthdayManager>
     /// <summary>Binds the login's birthday entries to this feature.</summary>
     public static void Register()
     {
-        PHPLoginLinks.ShowBirthdayView = () => Instance.ShowBirthdayView();
-        PHPLoginLinks.ShowBirthdayNotMatch = () => Instance.ShowBirthdayNotMatch();
+        PHPLoginLinks.ShowBirthdayView = static () => LoginServices.Current.Birthday().ShowBirthdayView();
+        PHPLoginLinks.ShowBirthdayNotMatch = static () => LoginServices.Current.Birthday().ShowBirthdayNotMatch();
         if (!PopupFactory.HasShowFunction(PopupType.BirthdayView)) PopupFactory.Register(PopupType.BirthdayView, BirthdayView.ShowBirthdayView);
         // One subscription per login manager: a test host makes a new one per client.
-        var self = Instance;
+        var self = LoginServices.Current.Birthday();
         if (LoginServices.Current.Login() is { } login && !ReferenceEquals(self.subscribedTo, login))
         {
             self.subscribedTo = login;
-            login.socketLoginComplatedHandler += () => Instance.ShowAgeMatch();
+            login.socketLoginComplatedHandler += static () => LoginServices.Current.Birthday().ShowAgeMatch();
         }
     }
 

@@ -153,7 +153,7 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
     /// <summary>Asks the server for a PIN code with the player's token; tests replace it.</summary>
     public static ref Action? RequestPinCode => ref _requestPinCodeInWorld.Ref;
 
-    private static void AskServerForPinCode() => Net.Amf.AMFManager.Instance?.GetPinCode();
+    private static void AskServerForPinCode() => LoginServices.Current.AmfCalls()?.GetPinCode();
 
     /// <summary>The answer of the PIN-code call.</summary>
     public void GetCode(Dictionary<string, object?>? answer)

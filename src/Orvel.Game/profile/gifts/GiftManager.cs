@@ -105,7 +105,7 @@ public sealed class GiftManager : Singleton<GiftManager>
     /// <summary>Opens the gift dialog about a seated player, at the table only.</summary>
     public static void ShowGiftView(uint userId)
     {
-        Instance.touchedPlayerId = userId;
+        ProfileServices.Current.Gifts().touchedPlayerId = userId;
         var info = new PopupInfo { type = PopupType.GiftView, isQueue = false };
         info.ResetApplyScenes_OnlyInRoom();
         CoreServices.Current.Popups()?.Add(info);

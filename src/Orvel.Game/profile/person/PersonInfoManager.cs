@@ -309,7 +309,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
 
     public static void RefreshDlg(ConfirmChangeInfo dialog, SureChangeNamePopupInfo record)
     {
-        if (!Instance.isChangeName) return;
+        if (!ProfileServices.Current.Person().isChangeName) return;
         var message = LocalizedText.Format("change_nick_alert", "15");
         dialog.Refresh(message, record.PersonNameTv, record.PersonNameInputTxt);
     }

@@ -1,6 +1,5 @@
 using Orvel.Core;
 using Orvel.Core.Activityframework;
-using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -67,7 +66,7 @@ public sealed class SlotManager : Singleton<SlotManager>, ISlotSpin
 
     public void InitSlotManager()
     {
-        var hud = RoomHudSources.Instance;
+        var hud = CoreServices.Current.RoomHud();
         hud.ShowSlotView = ShowSlotView;
         hud.CloseSlot = CloseSlot;
         CreateView ??= SlotViewBuilder.Create;
@@ -103,7 +102,7 @@ public sealed class SlotManager : Singleton<SlotManager>, ISlotSpin
             return;
         }
         isOpen = true;
-        RoomHudSources.Instance.isSlotOpen = true;
+        CoreServices.Current.RoomHud().isSlotOpen = true;
         if (slotMachine == null) slotMachine = CreateView?.Invoke();
         // No window could be made: the machine stays closed, so a later press may try again.
         if (slotMachine == null) Closed();
@@ -121,7 +120,7 @@ public sealed class SlotManager : Singleton<SlotManager>, ISlotSpin
     {
         isOpen = false;
         slotMachine = null;
-        RoomHudSources.Instance.isSlotOpen = false;
+        CoreServices.Current.RoomHud().isSlotOpen = false;
         SetSpinState(0);
     }
 

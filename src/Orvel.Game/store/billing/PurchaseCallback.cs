@@ -4,7 +4,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Store.Coupon;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -37,9 +36,9 @@ public sealed class PurchaseCallback : Component, IStoreAnswers
     public void PurchaseSuccess(string productId)
     {
         NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("buy_success"), false);
-        AttributionManager.Instance.ReportBuyIAP(productId);
+        StoreServices.Current.Attribution().ReportBuyIAP(productId);
         FBEvent.LogPurchasedEvent(productId);
-        RechargeCouponManager.Instance.RemoveCoupon(productId);
+        StoreServices.Current.Coupons().RemoveCoupon(productId);
     }
 
     public void PurchaseCancelled(string productId) => FBEvent.LogPurchaseCancelledEvent(productId);

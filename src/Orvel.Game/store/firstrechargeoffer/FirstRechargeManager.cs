@@ -3,7 +3,6 @@ using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
-using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
@@ -151,7 +150,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
         CoreServices.Current.Player().userExRequestComplatedHandler += OnUserExAnswered;
         CoreServices.Current.Resources().XMLResourceConfigRequestComplatedDelegate += OnConfigReceived;
         activity.onChanged += TellTable;
-        var hud = RoomHudSources.Instance;
+        var hud = CoreServices.Current.RoomHud();
         hud.ShowFirstRecharge = ShowMainView;
         FirstRechargeViews.Register();
         DoubleRechargePage.Register();
@@ -159,7 +158,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
 
     private void TellTable()
     {
-        var hud = RoomHudSources.Instance;
+        var hud = CoreServices.Current.RoomHud();
         hud.firstRechargeValid = activity.isValid;
         hud.firstRechargeChanged?.Invoke();
     }

@@ -39,9 +39,13 @@ public sealed class ChipCell : BaseView, IStoreCell
     /// <summary>The VIP points of a package: chips ÷ 8,000 rounded down, coins × 2.</summary>
     public static ulong Points(ulong amount, bool isChip) => isChip ? amount / 8_000 : amount * 2;
 
+    // The coupons this cell listens to, so that it stops listening to the same ones when it goes.
+    private RechargeCouponManager? _coupons;
+
     public override void Init()
     {
-        RechargeCouponManager.Instance.UpdateCouponView += UpdateCouponView;
+        _coupons = StoreServices.Current.Coupons();
+        _coupons.UpdateCouponView += UpdateCouponView;
         var now = currencyValue;
         var old = Row(isChip ? ProductIds.deleChipsAmounts : ProductIds.deleCoinsAmounts);
         if (oldChipText != null)
@@ -79,7 +83,7 @@ public sealed class ChipCell : BaseView, IStoreCell
     public void UpdateCouponView()
     {
         if (!isChip) return;
-        var data = RechargeCouponManager.Instance.rechargeCouponData;
+        var data = _coupons?.rechargeCouponData;
         string? text = null;
         if (data != null)
         {
@@ -121,5 +125,8 @@ public sealed class ChipCell : BaseView, IStoreCell
 
     public void ConsumeSKU() => StoreServices.Current.Billing().ConsumeSku(productId);
 
-    protected override void OnDestroy() => RechargeCouponManager.Instance.UpdateCouponView -= UpdateCouponView;
+    protected override void OnDestroy()
+    {
+        if (_coupons != null) _coupons.UpdateCouponView -= UpdateCouponView;
+    }
 }

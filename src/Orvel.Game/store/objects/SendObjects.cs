@@ -137,7 +137,7 @@ public sealed class SendObjectsFriendsList : Component
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
         CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += AMFDataFailed;
         _listening = true;
-        AMFManager.Instance?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
+        StoreServices.Current.AmfCalls()?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
         CoreServices.Current.Loading()?.AddLoadEffect(0, 200, SceneObject, e => effect = e, 0, true);
         toInviteFriendObj?.Find("InviteBtn")?.GetComponent<Button>()?.OnClick.AddListener(() => InviteFriends(SceneObject));
         closeBtn?.OnClick.AddListener(Close);

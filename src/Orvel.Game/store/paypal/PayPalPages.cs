@@ -63,9 +63,13 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
 
     private ulong Row(ulong[] table) => posIndex >= 0 && posIndex < table.Length ? table[posIndex] : 0;
 
+    // The coupons this cell listens to, so that it stops listening to the same ones when it goes.
+    private RechargeCouponManager? _coupons;
+
     public override void Init()
     {
-        RechargeCouponManager.Instance.UpdateCouponView += UpdateCouponView;
+        _coupons = StoreServices.Current.Coupons();
+        _coupons.UpdateCouponView += UpdateCouponView;
         if (payMethod == PayMethod.paypal)
         {
             var now = currencyValue;
@@ -100,7 +104,7 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
     public void UpdateCouponView()
     {
         if (!isChip || payMethod != PayMethod.paypal || coupon == null) return;
-        var data = RechargeCouponManager.Instance.rechargeCouponData;
+        var data = _coupons?.rechargeCouponData;
         string? text = null;
         if (data != null)
         {
@@ -140,7 +144,10 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
 
     public void ClickCoupon() => ProfilePorts.Backpack.Current.ShowPackageView();
 
-    protected override void OnDestroy() => RechargeCouponManager.Instance.UpdateCouponView -= UpdateCouponView;
+    protected override void OnDestroy()
+    {
+        if (_coupons != null) _coupons.UpdateCouponView -= UpdateCouponView;
+    }
 }
 
 /// <summary>A list page of PayPal cells, optionally led by the carrier-billing cell; it builds once, when first shown.</summary>

@@ -160,7 +160,8 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>, IVip
         _ => "",
     };
 
-    public static string GetValue(string key) => OtherConfigManager.IsValid() ? OtherConfigManager.Instance!.GetValue("newvip", key) : "";
+    // Asking must not make the configuration files' manager: without one there is no value yet.
+    public static string GetValue(string key) => OtherConfigManager.IsValid() ? StoreServices.Current.OtherConfig()?.GetValue("newvip", key) ?? "" : "";
 
     public static string GetVersionUpdateKey() => ServerRouteManager.country + "TopVipVersionUpdate";
 

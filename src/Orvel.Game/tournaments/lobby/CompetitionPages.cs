@@ -46,7 +46,7 @@ internal sealed class PageSpinner
     public void Place(SceneObject page)
     {
         _ended = false;
-        Orvel.Ui.Popups.LoadEffectManage.Instance?.AddLoadEffect(0, 0, page, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, page, e =>
         {
             _effect = e;
             if (_ended) Orvel.Ui.Popups.LoadEffectManage.Finish(e);

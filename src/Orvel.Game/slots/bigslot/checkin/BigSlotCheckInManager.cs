@@ -82,9 +82,9 @@ namespace Orvel.Slots.Bigslot.Checkin
         public Action<string>? CallFailed;
 
         /// <summary>Where the three calls go; the AMF gateway when not replaced.</summary>
-        public Action ReqStatus = static () => AMFManager.Instance?.GetSpinActivityStatus();
-        public Action<int> ReqSpin = static day => AMFManager.Instance?.SpinActivitySpin(day);
-        public Action<int> ReqChest = static idx => AMFManager.Instance?.SpinActivityOpenChest(idx);
+        public Action ReqStatus = static () => SlotsServices.Current.AmfCalls()?.GetSpinActivityStatus();
+        public Action<int> ReqSpin = static day => SlotsServices.Current.AmfCalls()?.SpinActivitySpin(day);
+        public Action<int> ReqChest = static idx => SlotsServices.Current.AmfCalls()?.SpinActivityOpenChest(idx);
 
         private bool _listening;
 

@@ -56,11 +56,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
     public Action? RankRequestFailedEvent;
 
     /// <summary>How packets leave; tests put their own sink here. Without a connection the request fails at once.</summary>
-    public Action<Packet> Send = static p =>
-    {
-        if (CoreServices.Current.Sockets() is { } sockets && sockets.IsSocketConnect()) sockets.SendPacket(p);
-        else Instance.RankRequestFailed();
-    };
+    public Action<Packet> Send;
 
     /// <summary>Ends the waiting pages' spinners with one message.</summary>
     public void RankRequestFailed()
@@ -75,6 +71,11 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
 
     public BigSlotRankActivityManager()
     {
+        Send = p =>
+        {
+            if (CoreServices.Current.Sockets() is { } sockets && sockets.IsSocketConnect()) sockets.SendPacket(p);
+            else RankRequestFailed();
+        };
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_WEEKLY_BONUS, BigSlotChampionPotInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_CONFIG, BigSlotRankConfigInfo.DecodeBigSlotRankConfig);
