@@ -54,6 +54,12 @@ public sealed class JackpotTests : IDisposable
         var toggle = layer.jackpotButton!.GetComponent<BuyJackpotButton>()!;
         _rig.Player.IsSitdown = true;
         Assert.True(layer.jackpotButton.ActiveSelf);
+        foreach (var suffix in new[] { "en", "th" })               // its caption on one line in either edition
+        {
+            var strings = System.Xml.Linq.XDocument.Load(Path.Combine(AppContext.BaseDirectory, "content", "Localization", $"strings_{suffix}.xml"));
+            toggle.text!.Value = strings.Root!.Elements("string").Single(e => (string?)e.Attribute("name") == "djl_buy_all").Value;
+            Assert.InRange(toggle.text.PreferredWidth, 1, toggle.text.RectTransform.Rect.Width);
+        }
 
         toggle.TouchedButton();                                   // ticked: the order goes out at once
         Assert.Equal((true, false), (Manager.isBuyJackpot, Manager.IsCurrentBuyJackpot));

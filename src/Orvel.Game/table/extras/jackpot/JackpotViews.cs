@@ -120,22 +120,23 @@ public sealed class BuyJackpotButton : Component
 
     protected override void OnDestroy() => Release();
 
-    /// <summary>The toggle: a pill with a tick box and its caption, and the glow that says the player is in this hand.</summary>
+    /// <summary>The toggle: a pill with a tick box and its caption (on one line in either edition), and the glow that says
+    /// the player is in this hand.</summary>
     public static SceneObject Build(SceneObject? parent)
     {
         TableExtrasArt.Register();
         var root = new SceneObject(JackpotManager.jackPotBuyButtonAssetName, parent);
         var rt = root.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(300, 64);
-        var glow = Centered(root, "HighLight", 0, 0, 340, 104);
+        rt.SizeDelta = new Vector2(360, 64);
+        var glow = Centered(root, "HighLight", 0, 0, 400, 104);
         Image(glow, TableExtrasArt.Package, TableExtrasArt.JackpotGlow, Color.White).RaycastTarget = false;
         glow.AddComponent<JackpotButtonHighLight>();
         var fill = Image(Fill(root, "Background"), UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced);
         Image(Fill(root, "Ring"), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.4f), ImageType.Sliced).RaycastTarget = false;
-        var box = Centered(root, "Box", -116, 0, 40, 40);
+        var box = Centered(root, "Box", -146, 0, 40, 40);
         Image(box, TableExtrasArt.Package, TableExtrasArt.Box, Color.White).RaycastTarget = false;
-        var tick = Centered(root, selectPath, -116, 0, 40, 40);
+        var tick = Centered(root, selectPath, -146, 0, 40, 40);
         Image(tick, TableExtrasArt.Package, TableExtrasArt.Tick, Color.White).RaycastTarget = false;
         var caption = Label(Fill(root, textPath), "", 22, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
         caption.RectTransform.OffsetMin = new Vector2(78, 0);
