@@ -43,8 +43,7 @@ public static class ActivitiesEntries
     // The progress widgets' host over the table, the seasonal dress of its background and the online reward's pieces.
     private static void AddRoomParts()
     {
-        RoomPartList.Room.Add("activities.progress", static room =>
-            Ui.Widgets.UiKit.Fill(room, "ActivityProgressRoom").AddComponent<Framework.ActivityProgressRoom>());
+        RoomPartList.Room.Add("activities.progress", static room => Framework.ActivityProgressRoom.AddTo(room));
         RoomPartList.Background.Add("activities.seasonal", Seasonal.SeasonalTemplates.DressForSkins);
         Online.OnlineRoomParts.Add();
     }

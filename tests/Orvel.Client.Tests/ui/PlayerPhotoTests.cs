@@ -60,6 +60,23 @@ public class PlayerPhotoTests
         Assert.Equal(0, f.Server.Hits("/fb/"));
     }
 
+    [Fact]
+    public void A_guest_photo_asked_before_the_client_knows_its_domain_is_not_asked_and_the_default_picture_shows()
+    {
+        using var f = new WebImageFixture();
+        // The client's own addresses, with no domain yet: no server switch read and no edition configuration.
+        WebImageCache.Sources = null;
+        var obj = new SceneObject("Photo");
+        var image = obj.AddComponent<Image>();
+        var photo = obj.AddComponent<LoadPhoto>();
+
+        photo.RefreshPlayerPhoto(0x01, 501, "", 1);
+        for (var i = 0; i < 5 && image.Sprite == null; i++) f.Client.StepFrame();
+
+        Assert.Equal(LoadPhoto.female, image.Sprite?.Name);
+        Assert.False(photo.isNetworkIcon);
+    }
+
     private static LoadPhoto Show(WebImageFixture f, uint uid)
     {
         var obj = new SceneObject("Photo");

@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Numerics;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
@@ -24,7 +27,8 @@ public sealed class ProgressData(string assetName, string bundleName, ProgressDi
 
 /// <summary>The table's progress host: features ask for a widget through the activity manager's progress event, and the
 /// host shows one at a time, at most one request of a kind queued, giving up on a widget not made within 5 s.</summary>
-/// <remarks>A request taken while the host is away waits in the queue for its return rather than being lost.</remarks>
+/// <remarks>A request taken while the host is away waits in the queue for its return rather than being lost. The host
+/// is the box the widgets stand in, which moves to the table size's free corner as each widget comes.</remarks>
 public sealed class ActivityProgressRoom : Component
 {
     public const float LoadTimeout = 5;
@@ -36,6 +40,9 @@ public sealed class ActivityProgressRoom : Component
 
     /// <summary>How templates are loaded; the template loader unless a test gives another.</summary>
     public Action<string, string, Component, Action<SceneObject?>> Loader = TemplateLoader.Load;
+
+    /// <summary>The host over a table's room.</summary>
+    public static ActivityProgressRoom AddTo(SceneObject room) => new SceneObject(nameof(ActivityProgressRoom), room).AddComponent<ActivityProgressRoom>();
 
     protected override void Awake()
     {
@@ -97,11 +104,27 @@ public sealed class ActivityProgressRoom : Component
             request.isCreateSuccess = true;
             displaying.Add(request);
             var obj = SceneObject.Instantiate(template, SceneObject);
+            Place(obj);
             displayingObj = obj;
             obj.GetComponent<IProgressDisplay>()?.ProgressDisplay();
             if (obj.GetComponent<ProgressBehaviour>() is { } widget) widget.progressDestroyHandler += ActivityProgressDestroyHandler;
             TemplateLoader.CountUser(request.bundleName, SceneObject);
         });
+    }
+
+    /// <summary>Stands in the table size's box of the layout, free of the seats, the board and the pot, and shrinks a
+    /// widget larger than the box to fit it; the widget keeps its own layout within.</summary>
+    /// <remarks>Placed at each widget, as the table's size is only known once the room has been entered.</remarks>
+    private void Place(SceneObject widget)
+    {
+        var box = LayoutPositionTemplates.ProgressWidgetBox(CoreServices.Current.Room().maxPlayers.Value);
+        var host = SceneObject.RectTransform;
+        host.AnchorMin = host.AnchorMax = host.Pivot = new Vector2(0.5f);
+        host.AnchoredPosition = box.Centre;
+        host.SizeDelta = box.Size;
+        var size = widget.RectTransform.SizeDelta;
+        var scale = size.X > 0 && size.Y > 0 ? MathF.Min(1, MathF.Min(box.Size.X / size.X, box.Size.Y / size.Y)) : 1;
+        widget.RectTransform.LocalScale = new Vector3(scale, scale, 1);
     }
 
     public void ActivityProgressDestroyHandler(ProgressDisplayType type)

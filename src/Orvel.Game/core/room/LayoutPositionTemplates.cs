@@ -90,6 +90,24 @@ public static class LayoutPositionTemplates
     /// <summary>How far from a seat's centre a chat line beside the avatar starts (past the badges).</summary>
     public const float ChatBeside = 136;
 
+    /// <summary>A box on the canvas: its centre (from the canvas centre, y up) and its size.</summary>
+    public readonly record struct Box(Vector2 Centre, Vector2 Size);
+
+    /// <summary>Where the features' progress widgets stand at each table size: the top right, under the top bar, as low
+    /// on the felt as the size's seats leave room; clear of every seat with its cards, the board, the pot, the winning
+    /// hand's banner and the raise panel. With 3, 6 and 9 seats only the strip above the right seats' names is free.</summary>
+    private static readonly Dictionary<int, Box> ProgressWidgetBoxes = new()
+    {
+        [2] = new(new(600, 300), new(520, 240)),
+        [3] = new(new(715, 362), new(440, 130)),
+        [5] = new(new(735, 295), new(400, 250)),
+        [6] = new(new(620, 362), new(520, 130)),
+        [9] = new(new(722, 362), new(440, 130)),
+    };
+
+    /// <summary>The progress widgets' box of a table size; a size without a layout takes the fullest table's.</summary>
+    public static Box ProgressWidgetBox(int size) => ProgressWidgetBoxes.GetValueOrDefault(size, ProgressWidgetBoxes[9]);
+
     /// <summary>The own screen place of a table size (the bottom centre).</summary>
     public static int OwnPlace(int size) => TurnTable.SelfSitAtIndex(size);
 

@@ -51,8 +51,8 @@ public sealed class PlayerIconCache : Singleton<PlayerIconCache>
 
     public override void ChangeAccountResetData() { }
 
-    /// <summary>Answers with the photo, or null (at once for a social-network photo with no social id); nothing is
-    /// answered once <paramref name="target"/> is gone.</summary>
+    /// <summary>Answers with the photo, or null (at once for a social-network photo with no social id, or for an address
+    /// with no host); nothing is answered once <paramref name="target"/> is gone.</summary>
     public void GetPlayerIcon(Component target, bool isFb, string fbId, uint uId, Action<Texture2D?, string> callBack, string tags)
     {
         var maxAge = (int)ExpiredTime;
@@ -64,9 +64,16 @@ public sealed class PlayerIconCache : Singleton<PlayerIconCache>
         if (isFb && string.IsNullOrEmpty(fbId)) Answer(null);
         else if (Fetcher != null) Fetcher(isFb, fbId, uId, Answer);
         else if (WebImageCache.Instance is { } cache)
-            cache.GetWebImage(WebImageCache.PlayerIconUrl(isFb, fbId, uId), maxAge, (texture, _) => Answer(texture), tags);
+        {
+            var url = WebImageCache.PlayerIconUrl(isFb, fbId, uId);
+            // Before the client knows its domain a guest's photo address has no host: there is nowhere to ask.
+            if (HasHost(url)) cache.GetWebImage(url, maxAge, (texture, _) => Answer(texture), tags);
+            else Answer(null);
+        }
         else DispatcherBehavior.Instance?.Invoke(() => Answer(null), 0f);
     }
+
+    private static bool HasHost(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Host.Length > 0;
 
     /// <summary>Replaces the cached photo of a player, for instance after the player uploaded a new one.</summary>
     public void ResetPlayerIcon(byte uType, string fbId, uint uId, Texture2D? texture) =>

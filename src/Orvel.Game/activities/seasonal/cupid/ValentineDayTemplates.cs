@@ -293,7 +293,8 @@ public static class ValentineDayTemplates
         Label(Centered(group, "Text", 50, 20, 220, 44), ActivityText.Localize("valentineDay_arrowReady"), SmallSize, UiArt.Accent, bold: true);
         var btn = SecondaryButton(group, "ProcessBtn", 50, -30, 200, ActivityText.Localize("valentineDay_go"));
         btn.SceneObject.RectTransform.SizeDelta = new Vector2(200, 52);
-        var hand = HandHint(root, "Hand", 150, -40);
+        // The hand points at the button from within the widget's box, so that the box is all the room the widget needs.
+        var hand = HandHint(root, "Hand", 150, -18);
         var widget = root.AddComponent<ValentineDayProcess>();
         widget.processObj = group;
         widget.processBtn = btn;
