@@ -34,10 +34,18 @@ public sealed partial class RaylibPlatform
     /// <summary>Passes, draws and triangles sent and window pixels shown since the window opened.</summary>
     public DrawCounts Counts => _counts;
 
-    public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
+    public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
         WaitOpen();
         RenderChecks.Texture(width, height, rgba.Length);
+        var texture = LoadTexture(width, height, rgba, smooth);
+        var id = _nextTexture++;
+        _textures[id] = texture;
+        return new TextureId(id);
+    }
+
+    private static unsafe Texture2D LoadTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth)
+    {
         uint glId;
         fixed (byte* pixels = rgba) glId = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (glId == 0) throw new InvalidOperationException($"The GPU refused a {width} x {height} texture.");
@@ -53,9 +61,7 @@ public sealed partial class RaylibPlatform
         Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         // Clamped so that sliced and atlas images do not bleed the opposite edge in.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var id = _nextTexture++;
-        _textures[id] = texture;
-        return new TextureId(id);
+        return texture;
     }
 
     public void UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)

@@ -107,6 +107,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
                 return;
             }
             OpenWindow(title, width, height);
+            WarmDraws();
             context.Release();
             _handedOver = context;
             OpenedAt = _clock.Now;
