@@ -158,6 +158,9 @@ public static class WindowMeasure
             if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null && app.Window is RaylibPlatform { OpenedAt: { } openedAt } opened)
                 Console.WriteLine($"trace window open on its thread {inMain.Elapsed.TotalMilliseconds - (app.Engine.Clock.Now - openedAt) * 1000:F0} ms after Main, " +
                     $"the first frame waited {opened.WaitedForOpen * 1000:F0} ms for it");
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+                Console.WriteLine($"trace collections {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} (generations 0 / 1 / 2), " +
+                    $"{GC.GetTotalAllocatedBytes() / 1048576.0:F0} MB allocated, paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
             var (cpuAll, cpuMain) = Cpu();
             Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
                 $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
