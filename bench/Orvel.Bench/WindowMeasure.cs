@@ -155,6 +155,12 @@ public static class WindowMeasure
                 app.Engine.RequestQuit();
                 return 0;
             }
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null && app.Window is RaylibPlatform { OpenedAt: { } openedAt } opened)
+                Console.WriteLine($"trace window open on its thread {inMain.Elapsed.TotalMilliseconds - (app.Engine.Clock.Now - openedAt) * 1000:F0} ms after Main, " +
+                    $"the first frame waited {opened.WaitedForOpen * 1000:F0} ms for it");
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+                Console.WriteLine($"trace collections {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} (generations 0 / 1 / 2), " +
+                    $"{GC.GetTotalAllocatedBytes() / 1048576.0:F0} MB allocated, paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
             var (cpuAll, cpuMain) = Cpu();
             Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
                 $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
@@ -458,7 +464,7 @@ public static class WindowMeasure
         Orvel.Art.TableArt.PaintFeltAhead();
         var server = serverHost == null ? DesktopApp.StartServer(_ => game, calendar) : null;
         var serverAt = watch.Elapsed.TotalMilliseconds;
-        backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
+        backends = PlatformBackends.OpenWindowedAhead("Orvel Hold'em", 1280, 720, clock);
         var window = watch.Elapsed.TotalMilliseconds;
         var serverReady = server?.IsCompleted;
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
@@ -466,7 +472,7 @@ public static class WindowMeasure
         var app = new DesktopApp(backends, clock, startServer: false, server: server);
         if (serverHost != null) DesktopApp.UseLocalServer(serverHost);
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
-            Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms (server {(serverReady == true ? "up" : "not up")} then), app {watch.Elapsed.TotalMilliseconds - window:F0} ms; " +
+            Console.WriteLine($"trace server {serverAt:F0} ms, window begun {window:F0} ms (server {(serverReady == true ? "up" : "not up")} then), app {watch.Elapsed.TotalMilliseconds - window:F0} ms; " +
                 $"app made {SinceMain.Elapsed.TotalMilliseconds:F0} ms after Main");
         return app;
     }

@@ -106,8 +106,13 @@ public sealed class DesktopApp : IDisposable
             Clipboard.Use(Engine, new RaylibClipboard());
         }
         Loop = new DesktopLoop(Engine, backends.Window) { BeforeFirstFrame = ThrowIfServerFailed, AfterFrame = AfterFrame };
-        if (backends.Window is RaylibPlatform) Trim = new MemoryTrim(Engine);
+        if (backends.Window is RaylibPlatform)
+            Trim = new MemoryTrim(Engine) { Holding = ChainUnderWay };
     }
+
+    // A start or a scene change runs as a chain of tasks, to the loading screen hidden: the memory trim waits for its end.
+    private static bool ChainUnderWay() =>
+        Orvel.Session.Tasks.TaskManager.IsValid() && Orvel.Session.Tasks.TaskManager.Instance?.isExecuting == true;
 
     // Waits for the local server started with the app, once; on whichever thread first builds an address that names it.
     private DevServerHost? ConnectServer()

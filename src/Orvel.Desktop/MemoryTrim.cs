@@ -15,7 +15,9 @@ namespace Orvel.Desktop;
 /// views) committed and the native heap keeps what the renderer freed, and both would otherwise grow over a session.
 /// That count begins with the first collection: the start's own allocations up to its first scene are no stay's.
 /// The same moment drops the libraries' pages that only copy their files (<see cref="LibraryPages"/>): most of what
-/// the start and the scene change ran is not run again on the screen that follows.
+/// the start and the scene change ran is not run again on the screen that follows. While a change is still under way
+/// (<see cref="Holding"/>: its loading screen's pauses, the new scene's first frames) the collection waits for its end,
+/// so that neither the collection nor the pages its first frames would map again hold up the screen the player waits for.
 /// </remarks>
 public sealed class MemoryTrim
 {
@@ -45,6 +47,9 @@ public sealed class MemoryTrim
         _changedAt = _clock.Now;
     }
 
+    /// <summary>True while a scene change or the start is still under way; the collection waits until it is false.</summary>
+    public Func<bool>? Holding { get; init; }
+
     /// <summary>Collections run so far (for the benchmarks).</summary>
     public int Collections { get; private set; }
 
@@ -56,7 +61,7 @@ public sealed class MemoryTrim
     public void AfterFrame(bool idle)
     {
         if (!_pending && _allocatedAtLast is { } last && GC.GetTotalAllocatedBytes() - last >= GarbageBetween) Changed();
-        if (!_pending || (!idle && _clock.Now - _changedAt < LongestWait)) return;
+        if (!_pending || (!idle && _clock.Now - _changedAt < LongestWait) || Holding?.Invoke() == true) return;
         _pending = false;
         Collections++;
         // First, so that the collection takes the garbage of reading the process's map as well.

@@ -42,16 +42,8 @@ public static class Program
         var server = command.NoServer ? null : DesktopApp.StartServer(serverGame,
             command.Calendar ?? (command.SmokeDirectory == null && command.RoadDirectory == null ? Orvel.DevServer.Game.CalendarOptions.All : null),
             acceptDevToken: command.SmokeDirectory != null || command.Scene != DesktopScenes.DefaultScene);
-        PlatformBackends backends;
-        try
-        {
-            backends = PlatformBackends.CreateWindowed("Orvel Hold'em", command.Width, command.Height, clock);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"Cannot open the window: {e.Message}");
-            return 3;
-        }
+        // The window opens on a thread of its own while the game's services and the start-up scene are built here.
+        var backends = PlatformBackends.OpenWindowedAhead("Orvel Hold'em", command.Width, command.Height, clock);
         try
         {
             using (backends)
@@ -74,6 +66,11 @@ public static class Program
                 }
                 return new SmokeRunner(app, command.SmokeDirectory, command.SmokeRun).Run();
             }
+        }
+        catch (WindowNotOpenedException e)
+        {
+            Console.Error.WriteLine($"Cannot open the window: {e.Message}");
+            return 3;
         }
         catch (Orvel.DevServer.Game.DataFolderInUseException e)
         {

@@ -42,6 +42,24 @@ public sealed class MemoryTrimTests
     }
 
     [Fact]
+    public void A_collection_waits_for_the_change_under_way_to_end_even_past_the_longest_wait()
+    {
+        using var host = new HeadlessHost();
+        var holding = true;
+        var trim = new MemoryTrim(host.Engine) { Holding = () => holding };
+        host.Engine.Scenes.Register("hall", _ => { });
+
+        host.Engine.Scenes.LoadScene("hall");
+        trim.AfterFrame(idle: true);
+        host.Clock.Advance(MemoryTrim.LongestWait + 1);
+        trim.AfterFrame(idle: false);
+        Assert.Equal(0, trim.Collections);
+        holding = false;
+        trim.AfterFrame(idle: true);
+        Assert.Equal(1, trim.Collections);
+    }
+
+    [Fact]
     public void Garbage_made_on_a_screen_that_stays_asks_for_a_collection_once_it_reaches_the_threshold()
     {
         using var host = new HeadlessHost();

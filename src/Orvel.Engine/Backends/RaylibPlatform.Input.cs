@@ -37,6 +37,7 @@ public sealed partial class RaylibPlatform
     /// </remarks>
     public void PollInput(InputFrame input)
     {
+        WaitOpen();
         // Right after a wait or a frame the window was just polled; another poll would find nothing new.
         if (_clock.Now - _lastPollAt > FreshPoll) Poll();
 
@@ -83,8 +84,8 @@ public sealed partial class RaylibPlatform
         _mouse = Raylib.GetMousePosition();
         _mouseOnScreen = Raylib.IsCursorOnScreen();
         _hasFocus = Raylib.IsWindowFocused();
-        _lastWidth = Width;
-        _lastHeight = Height;
+        _lastWidth = Raylib.GetScreenWidth();
+        _lastHeight = Raylib.GetScreenHeight();
         _buttonTap = GlfwButtonTap.TryInstall(_clock);
         if (_buttonTap == null) PlatformLog.Info("Mouse buttons are read by polling: a click within one frame can be missed");
         _exposeTap = GlfwExposeTap.TryInstall();

@@ -22,6 +22,7 @@ public sealed partial class RaylibPlatform : IKeptCanvasCheck
 
     public void BeginWholeCopy(Color clear)
     {
+        WaitOpen();
         if (_wholeCopy.Id == 0) _wholeCopy = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
         _inFrame = true;
         _clip = _scissor = null;

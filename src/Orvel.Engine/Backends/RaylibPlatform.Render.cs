@@ -34,9 +34,18 @@ public sealed partial class RaylibPlatform
     /// <summary>Passes, draws and triangles sent and window pixels shown since the window opened.</summary>
     public DrawCounts Counts => _counts;
 
-    public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
+    public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
+        WaitOpen();
         RenderChecks.Texture(width, height, rgba.Length);
+        var texture = LoadTexture(width, height, rgba, smooth);
+        var id = _nextTexture++;
+        _textures[id] = texture;
+        return new TextureId(id);
+    }
+
+    private static unsafe Texture2D LoadTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth)
+    {
         uint glId;
         fixed (byte* pixels = rgba) glId = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (glId == 0) throw new InvalidOperationException($"The GPU refused a {width} x {height} texture.");
@@ -52,13 +61,12 @@ public sealed partial class RaylibPlatform
         Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         // Clamped so that sliced and atlas images do not bleed the opposite edge in.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var id = _nextTexture++;
-        _textures[id] = texture;
-        return new TextureId(id);
+        return texture;
     }
 
     public void UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
     {
+        WaitOpen();
         var target = Lookup(texture);
         RenderChecks.Region(target.Width, target.Height, x, y, width, height, rgba.Length);
         // Triangles already queued this frame must see the old pixels.
@@ -68,6 +76,7 @@ public sealed partial class RaylibPlatform
 
     public void DestroyTexture(TextureId texture)
     {
+        WaitOpen();
         if (!_textures.Remove(texture.Value, out var target)) return;
         if (_inFrame) Rlgl.DrawRenderBatchActive();
         Rlgl.UnloadTexture(target.Id);
@@ -79,6 +88,7 @@ public sealed partial class RaylibPlatform
     public unsafe bool ReadTexture(TextureId texture, int width, int height, Span<byte> rgba)
     {
         if (Environment.CurrentManagedThreadId != _glThread || !_textures.TryGetValue(texture.Value, out var target)) return false;
+        WaitOpen();
         if (target.Width != width || target.Height != height || rgba.Length != width * height * 4) return false;
         var read = (byte*)Rlgl.ReadTexturePixels(target.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
         if (read == null) return false;
@@ -95,6 +105,7 @@ public sealed partial class RaylibPlatform
 
     public void BeginFrame(Color clear)
     {
+        WaitOpen();
         OpenFrame();
         _pendingClear = ToRaylib(clear);
     }
@@ -102,6 +113,7 @@ public sealed partial class RaylibPlatform
     // The canvas texture keeps the last frame: only the region is cleared and drawn again, under a scissor.
     public void BeginRegion(Color clear, Rect region)
     {
+        WaitOpen();
         OpenFrame();
         // A first frame has no kept canvas to draw over: all of it starts clear.
         if (_framesDrawn == 0) Raylib.ClearBackground(ToRaylib(clear));
@@ -249,6 +261,7 @@ public sealed partial class RaylibPlatform
     // Kept until triangles are drawn under it: a pass sets and lifts clips around runs that may draw nothing.
     public void SetClip(Rect? clip)
     {
+        WaitOpen();
         RenderChecks.InFrame(_inFrame, nameof(SetClip));
         if (clip is not { } r)
         {
@@ -379,6 +392,7 @@ public sealed partial class RaylibPlatform
     /// <remarks>Call after <see cref="EndFrame"/>; false before the first frame or when the file cannot be written.</remarks>
     public bool SaveScreenshot(string path)
     {
+        WaitOpen();
         if (_inFrame) throw new InvalidOperationException("SaveScreenshot needs a finished frame: call it after EndFrame.");
         if (_framesDrawn == 0) return false;
 

@@ -60,11 +60,95 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     /// <exception cref="InvalidOperationException">No display, or a window is already open.</exception>
     public static RaylibPlatform Open(string title, int width = 1280, int height = 720, IClock? clock = null)
     {
+        var platform = OpenAhead(title, width, height, clock);
+        platform.WaitOpen();
+        return platform;
+    }
+
+    /// <summary>Begins opening the window on a thread of its own and returns at once, so that the caller builds its
+    /// first scene while the window system and the driver set up; the first use of the window waits for it.</summary>
+    /// <exception cref="InvalidOperationException">A window is already open.</exception>
+    /// <remarks>A window that cannot be opened throws <see cref="WindowNotOpenedException"/> at that first use.</remarks>
+    public static RaylibPlatform OpenAhead(string title, int width = 1280, int height = 720, IClock? clock = null)
+    {
         if (_open is not null) throw new InvalidOperationException("A window is already open; raylib has only one.");
         // The fonts are read on a worker while the window opens, ready for the first frame's texts.
         Ui.Fonts.LoadAhead();
         RaylibLog.Install();
         SoftwareRasterThreads.ChooseUnlessSet();
+        var platform = new RaylibPlatform(clock ?? new RealClock(), DefaultCanvasWidth, DefaultCanvasHeight);
+        _open = platform;
+        platform._opening = new Thread(() => platform.OpenOnOwnThread(title, width, height)) { IsBackground = true, Name = "window opener" };
+        platform._opening.Start();
+        return platform;
+    }
+
+    /// <summary>When (on the clock) the window was open on its own thread, ready to hand over (for the benchmarks).</summary>
+    public double? OpenedAt { get; private set; }
+
+    /// <summary>Seconds the drawing thread waited for the window at its first use (for the benchmarks).</summary>
+    public double WaitedForOpen { get; private set; }
+
+    private Thread? _opening;
+    private GlfwContext? _handedOver;
+    private (string Title, int Width, int Height)? _openHere;
+    private Exception? _openFailure;
+    private bool _opened;
+
+    // Where the window library's context can be moved, the window opens here and lets go of its context for the
+    // drawing thread; elsewhere the drawing thread opens it itself when it first needs it.
+    private void OpenOnOwnThread(string title, int width, int height)
+    {
+        try
+        {
+            if (GlfwContext.TryFind() is not { } context)
+            {
+                _openHere = (title, width, height);
+                return;
+            }
+            OpenWindow(title, width, height);
+            WarmDraws();
+            context.Release();
+            _handedOver = context;
+            OpenedAt = _clock.Now;
+        }
+        catch (Exception e)
+        {
+            _openFailure = e;
+        }
+    }
+
+    /// <summary>Waits for the window begun by <see cref="OpenAhead"/> and makes it this thread's to draw in.</summary>
+    /// <exception cref="WindowNotOpenedException">The window could not be opened.</exception>
+    public void WaitOpen()
+    {
+        if (_opened) return;
+        if (Environment.CurrentManagedThreadId != _glThread) throw new InvalidOperationException("The window is the drawing thread's.");
+        if (_opening is { } opening)
+        {
+            _opening = null;
+            var waitFrom = _clock.Now;
+            opening.Join();
+            WaitedForOpen = _clock.Now - waitFrom;
+            try
+            {
+                if (_openFailure != null) throw _openFailure;
+                if (_openHere is { } here) OpenWindow(here.Title, here.Width, here.Height);
+                else _handedOver!.Adopt();
+                _opened = true;
+            }
+            catch (Exception e)
+            {
+                _openFailure = e;
+                _open = null;
+            }
+        }
+        if (!_opened) throw new WindowNotOpenedException(_openFailure?.Message ?? "The window was not opened.", _openFailure);
+        PlatformLog.Info($"Window open: {Width} x {Height}, canvas {CanvasWidth} x {CanvasHeight}");
+    }
+
+    private void OpenWindow(string title, int width, int height)
+    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
@@ -75,18 +159,14 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
 
-        var platform = new RaylibPlatform(clock ?? new RealClock(), DefaultCanvasWidth, DefaultCanvasHeight);
         // Animation draws at most at the display's rate; a display that tells none (a virtual one) gets 60.
         var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        platform.TargetFps = hz is >= 24 and <= 240 ? hz : 60;
-        platform.CreateCanvas();
-        platform._subBufferCopy = GlxSubBufferCopy.TryOpen();
-        platform.StartInput();
-        platform._waker = X11Waker.TryStart(platform._wake);
-        if (platform._waker == null) PlatformLog.Info("The idle window polls for input (no X11 window to wait on)");
-        _open = platform;
-        PlatformLog.Info($"Window open: {width} x {height}, canvas {platform.CanvasWidth} x {platform.CanvasHeight}");
-        return platform;
+        TargetFps = hz is >= 24 and <= 240 ? hz : 60;
+        CreateCanvas();
+        _subBufferCopy = GlxSubBufferCopy.TryOpen();
+        StartInput();
+        _waker = X11Waker.TryStart(_wake);
+        if (_waker == null) PlatformLog.Info("The idle window polls for input (no X11 window to wait on)");
     }
 
     public int CanvasWidth { get; }
@@ -98,10 +178,24 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     public bool ShouldClose { get; private set; }
 
     /// <summary>Window width in screen pixels.</summary>
-    public int Width => Raylib.GetScreenWidth();
+    public int Width
+    {
+        get
+        {
+            WaitOpen();
+            return Raylib.GetScreenWidth();
+        }
+    }
 
     /// <summary>Window height in screen pixels.</summary>
-    public int Height => Raylib.GetScreenHeight();
+    public int Height
+    {
+        get
+        {
+            WaitOpen();
+            return Raylib.GetScreenHeight();
+        }
+    }
 
     /// <summary>Where the canvas sits in the window now.</summary>
     public Letterbox Letterbox => Letterbox.Fit(Width, Height, CanvasWidth, CanvasHeight);
@@ -114,6 +208,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 
     public void WaitForEvents(double seconds)
     {
+        WaitOpen();
         if (seconds <= 0 || _pendingActivity) return;
         var deadline = _clock.Now + seconds;
         if (_waker != null)
@@ -153,6 +248,9 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     {
         if (_disposed) return;
         _disposed = true;
+        try { WaitOpen(); }
+        catch (WindowNotOpenedException) { }
+        if (!_opened) return;
         _waker?.Dispose();
         _waker = null;
         StopInput();
