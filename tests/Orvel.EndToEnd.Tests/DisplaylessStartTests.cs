@@ -6,8 +6,10 @@ namespace Orvel.EndToEnd;
 /// <summary>The program started where no window can open: one line says so and it ends with an error.</summary>
 public sealed class DisplaylessStartTests
 {
-    [Fact]
-    public async Task A_start_without_a_display_says_so_in_one_line_and_exits_non_zero()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")] // an X display no server answers on
+    public async Task A_start_where_no_window_can_open_says_so_in_one_line_and_exits_non_zero(string? display)
     {
         if (!OperatingSystem.IsLinux()) return;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -18,6 +20,7 @@ public sealed class DisplaylessStartTests
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orvel.Desktop.dll"));
         start.Environment.Remove("DISPLAY");
+        if (display != null) start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -26,19 +29,23 @@ public sealed class DisplaylessStartTests
         await process.WaitForExitAsync(timeout.Token);
 
         Assert.Equal(3, process.ExitCode);
-        Assert.Equal([DisplayCheck.NoDisplay], (await error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal([display == null ? DisplayCheck.NoDisplay : DisplayCheck.Unreachable(display)],
+            (await error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("", await output);
     }
 
     [Theory]
-    [InlineData(null, null, true, true)]
-    [InlineData("", "", true, true)]
-    [InlineData(":99", null, true, false)]
-    [InlineData(null, "wayland-0", true, false)]
-    [InlineData(null, null, false, false)]
-    public void Only_a_linux_start_with_neither_display_is_refused(string? x11, string? wayland, bool linux, bool refused)
+    [InlineData(null, null, true, true, true)]
+    [InlineData("", "", true, true, true)]
+    [InlineData(":99", null, true, true, false)]
+    [InlineData(":99", null, true, false, true)]
+    [InlineData(":99", "wayland-0", true, false, false)]
+    [InlineData(null, "wayland-0", true, false, false)]
+    [InlineData(null, null, false, false, false)]
+    public void Only_a_linux_start_with_no_display_or_an_x_display_alone_that_does_not_answer_is_refused(string? x11, string? wayland,
+        bool linux, bool answers, bool refused)
     {
-        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null, linux);
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null, linux, _ => answers);
         Assert.Equal(refused, problem != null);
     }
 }
