@@ -19,8 +19,8 @@ public sealed class CalendarRoadLeagueTests
     [Fact]
     public void A_hand_won_lifts_the_league_level_and_the_seasons_end_shows_the_result_of_the_books_in_the_hall()
     {
-        // The hands until one is won are many, and the player only calls in them.
-        using var road = new HeadlessRoad(calendar: ShortSeason, game: HeadlessRoad.QuickHands);
+        // The bots fold to him, so the first hand he is dealt is won by playing it, not by the luck of the cards.
+        using var road = new HeadlessRoad(calendar: ShortSeason, game: o => HeadlessRoad.QuickHands(o) with { BotsFoldToPeople = true });
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         var main = new MainRoad(road);
         StartupScene.Build(road.Engine);
