@@ -49,15 +49,19 @@ public sealed class HouseEdgeMultipleGuessCardTests
     [Fact]
     public void Every_area_of_the_multiple_guess_card_game_returns_less_than_its_stake()
     {
-        var random = new Random(19);
-        var wins = new int[GuessCardDesk.Areas];
         const int Deals = 200_000;
-        for (var i = 0; i < Deals; i++)
+        var wins = HouseGames.Played(Deals, (seed, deals) =>
         {
-            var deck = new Deck(random);
-            var cards = Enumerable.Range(0, 9).Select(_ => deck.Deal()).ToArray();
-            foreach (var area in GuessCardDesk.Result(cards).Areas) wins[area]++;
-        }
+            var random = new Random(seed);
+            var won = new int[GuessCardDesk.Areas];
+            for (var i = 0; i < deals; i++)
+            {
+                var deck = new Deck(random);
+                var cards = Enumerable.Range(0, 9).Select(_ => deck.Deal()).ToArray();
+                foreach (var area in GuessCardDesk.Result(cards).Areas) won[area]++;
+            }
+            return won;
+        }, (a, b) => [.. a.Zip(b, (x, y) => x + y)]);
         var returns = wins.Select((w, i) => Math.Round((double)w / Deals * GuessCardDesk.Odds[i] / 100, 3)).ToList();
         Assert.Equal(HouseEdge.MultipleGuessCards, returns, (stated, played) => Math.Abs(stated - played) < 0.03);
         Assert.All(HouseEdge.MultipleGuessCards, r => Assert.True(r < 1));
