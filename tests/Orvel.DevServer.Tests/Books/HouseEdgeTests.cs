@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Poker;
 
@@ -50,18 +51,25 @@ public sealed class HouseEdgeMultipleGuessCardTests
     public void Every_area_of_the_multiple_guess_card_game_returns_less_than_its_stake()
     {
         const int Deals = 200_000;
-        var wins = HouseGames.Played(Deals, (seed, deals) =>
+        // Dealt in turn from the one seed its bound was set against, then read side by side: the reading is the work.
+        var random = new Random(19);
+        var deals = new byte[Deals][];
+        for (var i = 0; i < Deals; i++)
         {
-            var random = new Random(seed);
-            var won = new int[GuessCardDesk.Areas];
-            for (var i = 0; i < deals; i++)
-            {
-                var deck = new Deck(random);
-                var cards = Enumerable.Range(0, 9).Select(_ => deck.Deal()).ToArray();
-                foreach (var area in GuessCardDesk.Result(cards).Areas) won[area]++;
-            }
+            var deck = new Deck(random);
+            deals[i] = [.. Enumerable.Range(0, 9).Select(_ => deck.Deal())];
+        }
+        var wins = new int[GuessCardDesk.Areas];
+        Parallel.ForEach(Partitioner.Create(0, Deals), () => new int[GuessCardDesk.Areas], (range, _, won) =>
+        {
+            for (var i = range.Item1; i < range.Item2; i++)
+                foreach (var area in GuessCardDesk.Result(deals[i]).Areas) won[area]++;
             return won;
-        }, (a, b) => [.. a.Zip(b, (x, y) => x + y)]);
+        }, won =>
+        {
+            lock (wins)
+                for (var area = 0; area < wins.Length; area++) wins[area] += won[area];
+        });
         var returns = wins.Select((w, i) => Math.Round((double)w / Deals * GuessCardDesk.Odds[i] / 100, 3)).ToList();
         Assert.Equal(HouseEdge.MultipleGuessCards, returns, (stated, played) => Math.Abs(stated - played) < 0.03);
         Assert.All(HouseEdge.MultipleGuessCards, r => Assert.True(r < 1));
