@@ -15,7 +15,8 @@ public sealed class HouseEdgeWheelTests
     [InlineData("lucky wheel, bought", HouseEdge.LuckyWheelBought, 0.12, false)]
     [InlineData("lucky wheel, bought, VIP", HouseEdge.LuckyWheelBoughtVip, 0.12, true)]
     public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance, bool vip) =>
-        HouseGames.AssertReturns(game, stated, tolerance, () => HouseGames.LuckyWheel(vip, 30_000));
+        // Its big prizes are rare: the bound is four standard errors of this many spins.
+        HouseGames.AssertReturns(game, stated, tolerance, () => HouseGames.LuckyWheel(vip, 160_000));
 }
 
 [RunsLong]
@@ -81,7 +82,8 @@ public sealed class HouseEdgePokerCrushTests
 {
     [Fact]
     public void Poker_crush_returns_what_the_house_states_and_less_than_it_takes() =>
-        HouseGames.AssertReturns("poker crush", HouseEdge.PokerCrush, 0.1, () => HouseGames.PokerCrush(10_000));
+        // Its best hands are rare: the bound is five standard errors of this many.
+        HouseGames.AssertReturns("poker crush", HouseEdge.PokerCrush, 0.1, () => HouseGames.PokerCrush(40_000));
 }
 
 public sealed class HouseEdgeAwardsTests

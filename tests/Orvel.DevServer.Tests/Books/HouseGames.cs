@@ -50,7 +50,7 @@ internal static class HouseGames
     private static long Destroyed(BooksCheck books, string reason) => books.Reasons.Where(r => r.Reason == reason).Sum(r => r.Destroyed);
 
     // Each game of chance is played through the lobby and returns what it paid over what it took.
-    public static double LuckyWheel(bool vip, int spins) => LuckyWheel(vip, FirstSeed, spins).Ratio;
+    public static double LuckyWheel(bool vip, int spins) => Played(spins, (seed, n) => LuckyWheel(vip, seed, n)).Ratio;
 
     private static Tally LuckyWheel(bool vip, int seed, int spins)
     {
@@ -138,7 +138,7 @@ internal static class HouseGames
         return new(f.Lobby.ChipsOf(Me, 0).Account - 1_000, shots * (long)(vip ? GameLobby.FootballVipPrice : GameLobby.FootballPrice));
     }
 
-    public static double PokerCrush(int hands) => PokerCrush(FirstSeed, hands).Ratio;
+    public static double PokerCrush(int hands) => Played(hands, PokerCrush).Ratio;
 
     private static Tally PokerCrush(int seed, int hands)
     {
