@@ -4,7 +4,7 @@ using Orvel.DevServer.Poker;
 
 namespace Orvel.DevServer.Tests.Books;
 
-// Every game of chance, played many times through the lobby on a seeded draw, returns what the house states and less than
+// Every game of chance, played many times through lobbies on seeded draws, returns what the house states and less than
 // it takes; every free draw gives what the house states on average. The games are shared out between the classes below so
 // that they play side by side; the books hold after each (the fixture checks them).
 
@@ -42,7 +42,7 @@ public sealed class HouseEdgeGuessCardsTests
     [Theory]
     [MemberData(nameof(Areas))]
     public void Each_area_of_guess_cards_returns_what_the_house_states_and_less_than_it_takes(int area, double stated) =>
-        HouseGames.AssertReturns("guess cards, area " + area, stated, 0.04, () => HouseGames.GuessCardsArea(area, 20_000));
+        HouseGames.AssertReturns("guess cards, area " + area, stated, 0.04, () => HouseGames.GuessCardsArea(area, 40_000));
 }
 
 [RunsLong]
@@ -94,7 +94,7 @@ public sealed class HouseEdgeAwardsTests
     [InlineData("penalty shot, VIP", HouseEdge.FootballShotVip, 0.05, true)]
     public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance, bool vip) =>
         HouseGames.AssertReturns(game, stated, tolerance,
-            () => game == "whack-a-mole draw" ? HouseGames.WhackAMoleDraw(10_000) : HouseGames.PenaltyShots(vip, 10_000));
+            () => game == "whack-a-mole draw" ? HouseGames.WhackAMoleDraw(16_000) : HouseGames.PenaltyShots(vip, 16_000));
 }
 
 [RunsLong]

@@ -34,11 +34,11 @@ internal static class HouseGames
 
     /// <summary>Plays <paramref name="plays"/> in all, shared out between parts of their own, each on its own seed, that
     /// play side by side: the sample, and so the bound it is held to, stays that of the whole count.</summary>
-    /// <remarks>For a game whose bound is four standard errors of its sample or more, so that it holds on any seeds; the
-    /// others are played on one lobby, on the seed their bound was set against.</remarks>
+    /// <remarks>Each game's count is one whose bound is four standard errors of its sample or more, so that it holds on
+    /// any seeds.</remarks>
     /// <param name="play">Plays a share on a seed and tallies it.</param>
     /// <param name="add">Adds the parts' tallies up.</param>
-    public static T Played<T>(int plays, Func<int, int, T> play, Func<T, T, T> add)
+    private static T Played<T>(int plays, Func<int, int, T> play, Func<T, T, T> add)
     {
         var parts = new T[Parts];
         Parallel.For(0, Parts, i => parts[i] = play(FirstSeed + i, plays / Parts + (i < plays % Parts ? 1 : 0)));
@@ -100,7 +100,7 @@ internal static class HouseGames
         return new(won, spins * 200L);
     }
 
-    public static double GuessCardsArea(int area, int deals) => GuessCardsArea(area, FirstSeed, deals).Ratio;
+    public static double GuessCardsArea(int area, int deals) => Played(deals, (seed, n) => GuessCardsArea(area, seed, n)).Ratio;
 
     private static Tally GuessCardsArea(int area, int seed, int deals)
     {
@@ -121,7 +121,7 @@ internal static class HouseGames
         return new(won, deals * 100L);
     }
 
-    public static double PenaltyShots(bool vip, int shots) => PenaltyShots(vip, FirstSeed, shots).Ratio;
+    public static double PenaltyShots(bool vip, int shots) => Played(shots, (seed, n) => PenaltyShots(vip, seed, n)).Ratio;
 
     private static Tally PenaltyShots(bool vip, int seed, int shots)
     {
@@ -158,7 +158,7 @@ internal static class HouseGames
         return new(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent, spent);
     }
 
-    public static double WhackAMoleDraw(int draws) => WhackAMoleDraw(FirstSeed, draws).Ratio;
+    public static double WhackAMoleDraw(int draws) => Played(draws, WhackAMoleDraw).Ratio;
 
     private static Tally WhackAMoleDraw(int seed, int draws)
     {
