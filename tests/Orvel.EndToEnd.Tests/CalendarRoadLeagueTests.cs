@@ -13,20 +13,27 @@ namespace Orvel.EndToEnd;
 [RunsLong]
 public sealed class CalendarRoadLeagueTests
 {
-    // The calendar road's short season and its league open to a new player, without the activities' arrivals.
-    private static readonly CalendarOptions ShortSeason = CalendarRoad.Calendar with { Chosen = new HashSet<string>() };
+    // The shortest season the server plays: the first hand he is dealt, a few seconds after the start, falls well within it.
+    private const double SeasonPlaySeconds = 60;
+
+    // The calendar road's league, open to a new player, on that season and without the activities' arrivals.
+    private static readonly CalendarOptions ShortSeason = CalendarRoad.Calendar with
+    {
+        Chosen = new HashSet<string>(), LeagueSeasonDays = SeasonPlaySeconds / 86_400,
+    };
 
     [Fact]
     public void A_hand_won_lifts_the_league_level_and_the_seasons_end_shows_the_result_of_the_books_in_the_hall()
     {
-        // The hands until one is won are many, and the player only calls in them.
-        using var road = new HeadlessRoad(calendar: ShortSeason, game: HeadlessRoad.QuickHands);
+        // The bots fold to him, so the first hand he is dealt is won by playing it, not by the luck of the cards.
+        using var road = new HeadlessRoad(calendar: ShortSeason, game: o => HeadlessRoad.QuickHands(o) with { BotsFoldToPeople = true });
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         var main = new MainRoad(road);
         StartupScene.Build(road.Engine);
         main.LoginAsGuest(report: false);
         var me = LocalPlayer.Instance.UserId;
-        var league = new LeagueSeasonRoad(road, main, CalendarRoad.SeasonSeconds);
+        var league = new LeagueSeasonRoad(road, main, SeasonPlaySeconds + SeasonPlaySeconds / 7,
+            serverState: road.Server.Lobby.LeagueStateOf);
         try { league.Run(); }
         catch (TimeoutException e) { throw new TimeoutException(e.Message + "\n" + main.TableState(), e); }
 

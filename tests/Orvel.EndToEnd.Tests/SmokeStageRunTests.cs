@@ -9,17 +9,20 @@ using Orvel.Foundation;
 
 namespace Orvel.EndToEnd;
 
-/// <summary>One of the smoke run's runs of stages (<see cref="SmokeRunner.StageRuns"/>) from a fresh host, as the smoke
-/// run plays it in a process of its own; each run is a class of its own, so the runs go side by side.</summary>
+/// <summary>A part of one of the smoke run's runs of stages (<see cref="SmokeRunner.StageRuns"/>) from a fresh host, as the
+/// smoke run plays the run in a process of its own; each part is a class of its own, so the parts go side by side.</summary>
 [RunsLong]
-public abstract class SmokeStageRunTests(int run)
+public abstract class SmokeStageRunTests(int run, int part)
 {
+    // The parts a run is played in: a run's stages take many seconds.
+    private const int Parts = 3;
+
     [Fact]
     public void Every_smoke_stage_starts_clean_and_shows_the_editions_texts_fitting_their_boxes_and_only_its_own_dialogs()
     {
         var runs = SmokeRunner.StageRuns();
         if (run >= runs.Count) return;
-        var (first, count) = runs[run];
+        var (first, count) = Part(runs[run], part);
         SingletonManager.ResetForTests();
         var previousFolders = AppFolders.Current;
         var data = Directory.CreateTempSubdirectory("orvel-stages-").FullName;
@@ -61,6 +64,20 @@ public abstract class SmokeStageRunTests(int run)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>The stages of one part of a run, as many as the others' but for a stage that goes on from the one before,
+    /// which stays with it.</summary>
+    private static (int First, int Count) Part((int First, int Count) run, int part)
+    {
+        int Start(int p)
+        {
+            if (p >= Parts) return run.First + run.Count;
+            var at = run.First + run.Count * p / Parts;
+            while (at < run.First + run.Count && SmokeRunner.Stages[at].Continues) at++;
+            return at;
+        }
+        return (Start(part), Start(part + 1) - Start(part));
+    }
+
     /// <summary>The machine's clock at a sixth of its pace.</summary>
     /// <remarks>The player's wait for a view that a worker draws becomes a minute: only a stage whose view never comes
     /// waits it out, so a machine loaded by other tests does not fail a stage that passes.</remarks>
@@ -74,12 +91,32 @@ public abstract class SmokeStageRunTests(int run)
     }
 }
 
-public sealed class SmokeStageRun1Tests() : SmokeStageRunTests(0);
+public sealed class SmokeStageRun1Part1Tests() : SmokeStageRunTests(0, 0);
 
-public sealed class SmokeStageRun2Tests() : SmokeStageRunTests(1);
+public sealed class SmokeStageRun1Part2Tests() : SmokeStageRunTests(0, 1);
 
-public sealed class SmokeStageRun3Tests() : SmokeStageRunTests(2);
+public sealed class SmokeStageRun1Part3Tests() : SmokeStageRunTests(0, 2);
 
-public sealed class SmokeStageRun4Tests() : SmokeStageRunTests(3);
+public sealed class SmokeStageRun2Part1Tests() : SmokeStageRunTests(1, 0);
 
-public sealed class SmokeStageRun5Tests() : SmokeStageRunTests(4);
+public sealed class SmokeStageRun2Part2Tests() : SmokeStageRunTests(1, 1);
+
+public sealed class SmokeStageRun2Part3Tests() : SmokeStageRunTests(1, 2);
+
+public sealed class SmokeStageRun3Part1Tests() : SmokeStageRunTests(2, 0);
+
+public sealed class SmokeStageRun3Part2Tests() : SmokeStageRunTests(2, 1);
+
+public sealed class SmokeStageRun3Part3Tests() : SmokeStageRunTests(2, 2);
+
+public sealed class SmokeStageRun4Part1Tests() : SmokeStageRunTests(3, 0);
+
+public sealed class SmokeStageRun4Part2Tests() : SmokeStageRunTests(3, 1);
+
+public sealed class SmokeStageRun4Part3Tests() : SmokeStageRunTests(3, 2);
+
+public sealed class SmokeStageRun5Part1Tests() : SmokeStageRunTests(4, 0);
+
+public sealed class SmokeStageRun5Part2Tests() : SmokeStageRunTests(4, 1);
+
+public sealed class SmokeStageRun5Part3Tests() : SmokeStageRunTests(4, 2);

@@ -180,7 +180,8 @@ public static class BotBrain
         Cards.Suit(me.Card1) == Cards.Suit(me.Card2) && Math.Max(Cards.HighRank(me.Card1), Cards.HighRank(me.Card2)) == 14;
 
     private static readonly BotMove Check = new(ChipInType.Check, 0);
-    private static readonly BotMove Fold = new(ChipInType.Fold, 0);
+    /// <summary>The move that gives the hand up.</summary>
+    public static readonly BotMove Fold = new(ChipInType.Fold, 0);
 
     private static BotMove CheckOrFold(Spot s) => s.Call == 0 ? Check : Fold;
 

@@ -12,6 +12,8 @@ namespace Orvel.DevServer.Game;
 /// <param name="BotDelayMin">Shortest time a bot takes to act, in seconds.</param>
 /// <param name="BotDelayMax">Longest time a bot takes to act.</param>
 /// <param name="BotsOnlyCall">Bots check or call and never raise or fold, so a test's hand reaches the showdown.</param>
+/// <param name="BotsFoldToPeople">Bots fold at every turn while a person is still in the hand, so that he wins each hand
+/// he plays to its end: for a test whose player must win hands (ahead of <paramref name="BotsOnlyCall"/>).</param>
 /// <param name="BotOutreachAfter">Seconds a person and a bot play at one table before the bot may reach out to him
 /// (a friend request, a message or an invitation).</param>
 /// <param name="Calendar">The calendar that keeps activities, offers and league seasons running; null leaves the activity
@@ -26,6 +28,7 @@ public sealed record GameOptions(
     double BotDelayMin = 0.8,
     double BotDelayMax = 3,
     bool BotsOnlyCall = false,
+    bool BotsFoldToPeople = false,
     double BotOutreachAfter = 600,
     CalendarOptions? Calendar = null,
     double NextHandDelay = 2);

@@ -233,7 +233,8 @@ internal sealed class TableRoom
         Table.Tick(now);
         if (_botTurn.Turn(Table, _bots, now, _lobby.BotDelay) is var (turn, style) && now >= _botTurn.ActAt)
         {
-            var move = _lobby.Options.BotsOnlyCall ? BotBrain.CheckOrCall(Table, turn) : BotBrain.Decide(Table, turn, style, _lobby.Random);
+            var move = _lobby.Options.BotsFoldToPeople && PersonInHand ? BotBrain.Fold
+                : _lobby.Options.BotsOnlyCall ? BotBrain.CheckOrCall(Table, turn) : BotBrain.Decide(Table, turn, style, _lobby.Random);
             if (Table.Act(turn.SeatNo, move.Type, move.Amount, now) != ActRefusal.None)
                 Table.Act(turn.SeatNo, ChipInType.Fold, 0, now);
             // The turn passes on now: a next bot's delay starts with this move, rather than a pump later only to see it.
@@ -248,6 +249,8 @@ internal sealed class TableRoom
         Flush(now);
         if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
     }
+
+    private bool PersonInHand => Table.Occupied.Any(s => s.Live && !_bots.ContainsKey(s.UserId));
 
     /// <summary>Nothing is dealt, due or waiting to be sent, no bot plays here and none will come: until a request
     /// changes the room, a pump has nothing to do (most tables of a server without bots, and a seat taken alone).</summary>

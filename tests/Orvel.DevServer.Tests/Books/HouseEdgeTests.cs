@@ -1,9 +1,10 @@
+using System.Collections.Concurrent;
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Poker;
 
 namespace Orvel.DevServer.Tests.Books;
 
-// Every game of chance, played many times through the lobby on a seeded draw, returns what the house states and less than
+// Every game of chance, played many times through lobbies on seeded draws, returns what the house states and less than
 // it takes; every free draw gives what the house states on average. The games are shared out between the classes below so
 // that they play side by side; the books hold after each (the fixture checks them).
 
@@ -14,7 +15,8 @@ public sealed class HouseEdgeWheelTests
     [InlineData("lucky wheel, bought", HouseEdge.LuckyWheelBought, 0.12, false)]
     [InlineData("lucky wheel, bought, VIP", HouseEdge.LuckyWheelBoughtVip, 0.12, true)]
     public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance, bool vip) =>
-        HouseGames.AssertReturns(game, stated, tolerance, () => HouseGames.LuckyWheel(vip, 30_000));
+        // Its big prizes are rare: the bound is four standard errors of this many spins.
+        HouseGames.AssertReturns(game, stated, tolerance, () => HouseGames.LuckyWheel(vip, 160_000));
 }
 
 [RunsLong]
@@ -40,7 +42,7 @@ public sealed class HouseEdgeGuessCardsTests
     [Theory]
     [MemberData(nameof(Areas))]
     public void Each_area_of_guess_cards_returns_what_the_house_states_and_less_than_it_takes(int area, double stated) =>
-        HouseGames.AssertReturns("guess cards, area " + area, stated, 0.04, () => HouseGames.GuessCardsArea(area, 20_000));
+        HouseGames.AssertReturns("guess cards, area " + area, stated, 0.04, () => HouseGames.GuessCardsArea(area, 40_000));
 }
 
 [RunsLong]
@@ -49,15 +51,26 @@ public sealed class HouseEdgeMultipleGuessCardTests
     [Fact]
     public void Every_area_of_the_multiple_guess_card_game_returns_less_than_its_stake()
     {
-        var random = new Random(19);
-        var wins = new int[GuessCardDesk.Areas];
         const int Deals = 200_000;
+        // Dealt in turn from the one seed its bound was set against, then read side by side: the reading is the work.
+        var random = new Random(19);
+        var deals = new byte[Deals][];
         for (var i = 0; i < Deals; i++)
         {
             var deck = new Deck(random);
-            var cards = Enumerable.Range(0, 9).Select(_ => deck.Deal()).ToArray();
-            foreach (var area in GuessCardDesk.Result(cards).Areas) wins[area]++;
+            deals[i] = [.. Enumerable.Range(0, 9).Select(_ => deck.Deal())];
         }
+        var wins = new int[GuessCardDesk.Areas];
+        Parallel.ForEach(Partitioner.Create(0, Deals), () => new int[GuessCardDesk.Areas], (range, _, won) =>
+        {
+            for (var i = range.Item1; i < range.Item2; i++)
+                foreach (var area in GuessCardDesk.Result(deals[i]).Areas) won[area]++;
+            return won;
+        }, won =>
+        {
+            lock (wins)
+                for (var area = 0; area < wins.Length; area++) wins[area] += won[area];
+        });
         var returns = wins.Select((w, i) => Math.Round((double)w / Deals * GuessCardDesk.Odds[i] / 100, 3)).ToList();
         Assert.Equal(HouseEdge.MultipleGuessCards, returns, (stated, played) => Math.Abs(stated - played) < 0.03);
         Assert.All(HouseEdge.MultipleGuessCards, r => Assert.True(r < 1));
@@ -69,7 +82,8 @@ public sealed class HouseEdgePokerCrushTests
 {
     [Fact]
     public void Poker_crush_returns_what_the_house_states_and_less_than_it_takes() =>
-        HouseGames.AssertReturns("poker crush", HouseEdge.PokerCrush, 0.1, () => HouseGames.PokerCrush(10_000));
+        // Its best hands are rare: the bound is five standard errors of this many.
+        HouseGames.AssertReturns("poker crush", HouseEdge.PokerCrush, 0.1, () => HouseGames.PokerCrush(40_000));
 }
 
 public sealed class HouseEdgeAwardsTests
@@ -80,7 +94,7 @@ public sealed class HouseEdgeAwardsTests
     [InlineData("penalty shot, VIP", HouseEdge.FootballShotVip, 0.05, true)]
     public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance, bool vip) =>
         HouseGames.AssertReturns(game, stated, tolerance,
-            () => game == "whack-a-mole draw" ? HouseGames.WhackAMoleDraw(10_000) : HouseGames.PenaltyShots(vip, 10_000));
+            () => game == "whack-a-mole draw" ? HouseGames.WhackAMoleDraw(16_000) : HouseGames.PenaltyShots(vip, 16_000));
 }
 
 [RunsLong]

@@ -5,7 +5,15 @@ using Orvel.DevServer.Tests.Game;
 
 namespace Orvel.DevServer.Tests.Books;
 
-/// <summary>The games of chance and the free draws, each played many times through a lobby on a seeded draw by one
+/// <summary>What a game paid against what it took; for a free draw, the chips it gave against the draws made.</summary>
+internal readonly record struct Tally(long Paid, long Taken)
+{
+    public static Tally operator +(Tally a, Tally b) => new(a.Paid + b.Paid, a.Taken + b.Taken);
+
+    public double Ratio => (double)Paid / Taken;
+}
+
+/// <summary>The games of chance and the free draws, each played many times through lobbies on seeded draws by one
 /// player; the books must hold after each (the fixture checks them).</summary>
 internal static class HouseGames
 {
@@ -13,11 +21,28 @@ internal static class HouseGames
     private const uint HeadsUp100 = 1022; // blinds 100/200: its table slot plays
     public static readonly long Start = new DateTimeOffset(new Orvel.Engine.Core.ManualClock().UtcNow).ToUnixTimeSeconds() - 3_600;
 
-    public static LobbyFixture Player(ulong chips)
+    public static LobbyFixture Player(ulong chips, int seed = FirstSeed)
     {
-        var f = new LobbyFixture(new GameOptions(Seed: 11, Bots: false));
+        var f = new LobbyFixture(new GameOptions(Seed: seed, Bots: false));
         f.Login(0, Me, chips);
         return f;
+    }
+
+    private const int FirstSeed = 11, Parts = 8;
+
+    private static Tally Played(int plays, Func<int, int, Tally> play) => Played(plays, play, (a, b) => a + b);
+
+    /// <summary>Plays <paramref name="plays"/> in all, shared out between parts of their own, each on its own seed, that
+    /// play side by side: the sample, and so the bound it is held to, stays that of the whole count.</summary>
+    /// <remarks>Each game's count is one whose bound is four standard errors of its sample or more, so that it holds on
+    /// any seeds.</remarks>
+    /// <param name="play">Plays a share on a seed and tallies it.</param>
+    /// <param name="add">Adds the parts' tallies up.</param>
+    private static T Played<T>(int plays, Func<int, int, T> play, Func<T, T, T> add)
+    {
+        var parts = new T[Parts];
+        Parallel.For(0, Parts, i => parts[i] = play(FirstSeed + i, plays / Parts + (i < plays % Parts ? 1 : 0)));
+        return parts.Aggregate(add);
     }
 
     private static long Made(BooksCheck books, string reason) => books.Reasons.Where(r => r.Reason == reason).Sum(r => r.Made);
@@ -25,20 +50,24 @@ internal static class HouseGames
     private static long Destroyed(BooksCheck books, string reason) => books.Reasons.Where(r => r.Reason == reason).Sum(r => r.Destroyed);
 
     // Each game of chance is played through the lobby and returns what it paid over what it took.
-    public static double LuckyWheel(bool vip, int spins)
+    public static double LuckyWheel(bool vip, int spins) => Played(spins, (seed, n) => LuckyWheel(vip, seed, n)).Ratio;
+
+    private static Tally LuckyWheel(bool vip, int seed, int spins)
     {
-        using var f = Player(200_000_000);
+        using var f = Player(200_000_000, seed);
         f.Lobby.Activities.SetDailyRewards(true, false, false);
         f.Lobby.IsVip = _ => vip;
         for (var i = 0; i < spins; i++) f.Send(0, GameLobby.WheelSpinRequest);
         var books = f.Lobby.CheckBooks();
         Assert.Equal(spins * GameLobby.WheelSpinPrice, Destroyed(books, "lucky wheel spin"));
-        return (double)Made(books, "lucky wheel prize") / Destroyed(books, "lucky wheel spin");
+        return new(Made(books, "lucky wheel prize"), Destroyed(books, "lucky wheel spin"));
     }
 
-    public static double BigSlot(int spins)
+    public static double BigSlot(int spins) => Played(spins, BigSlot).Ratio;
+
+    private static Tally BigSlot(int seed, int spins)
     {
-        using var f = Player(100_000_000);
+        using var f = Player(100_000_000, seed);
         long staked = 0, won = 0;
         for (var i = 0; i < spins; i++)
         {
@@ -51,12 +80,14 @@ internal static class HouseGames
             won += BinaryPrimitives.ReadUInt32LittleEndian(answer.AsSpan(10));
             f.Frames(0).Clear();
         }
-        return (double)won / staked;
+        return new(won, staked);
     }
 
-    public static double TableSlot(int spins)
+    public static double TableSlot(int spins) => Played(spins, TableSlot).Ratio;
+
+    private static Tally TableSlot(int seed, int spins)
     {
-        using var f = Player(20_000_000);
+        using var f = Player(20_000_000, seed);
         f.Send(0, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp100, 2));
         f.Send(0, TableCommands.Sit, LobbyFixture.Sit(0, 4_000));
         long won = 0;
@@ -66,12 +97,14 @@ internal static class HouseGames
             won += BinaryPrimitives.ReadUInt32LittleEndian(f.Frames(0).Last(x => x.Command == SlotMachines.TableSlotResult).Body.AsSpan(12));
             f.Frames(0).Clear();
         }
-        return (double)won / (spins * 200L);
+        return new(won, spins * 200L);
     }
 
-    public static double GuessCardsArea(int area, int deals)
+    public static double GuessCardsArea(int area, int deals) => Played(deals, (seed, n) => GuessCardsArea(area, seed, n)).Ratio;
+
+    private static Tally GuessCardsArea(int area, int seed, int deals)
     {
-        using var f = Player(50_000_000);
+        using var f = Player(50_000_000, seed);
         f.Lobby.Activities.Open(new ServerActivity(TableGameMessages.GuessCards, Start, Start + 20 * 86_400));
         var bet = new byte[36];
         BinaryPrimitives.WriteUInt32LittleEndian(bet, 100);
@@ -85,12 +118,14 @@ internal static class HouseGames
             won += BinaryPrimitives.ReadUInt32LittleEndian(deal.AsSpan(1));
             f.Frames(0).Clear();
         }
-        return (double)won / (deals * 100L);
+        return new(won, deals * 100L);
     }
 
-    public static double PenaltyShots(bool vip, int shots)
+    public static double PenaltyShots(bool vip, int shots) => Played(shots, (seed, n) => PenaltyShots(vip, seed, n)).Ratio;
+
+    private static Tally PenaltyShots(bool vip, int seed, int shots)
     {
-        using var f = Player(1_000);
+        using var f = Player(1_000, seed);
         f.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, Start, Start + 20 * 86_400));
         f.Lobby.IsVip = _ => vip;
         f.Lobby.SetFootball(Me, shots, stage: 4);
@@ -100,13 +135,15 @@ internal static class HouseGames
             Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.FootballAward).Body[0]);
             f.Frames(0).Clear();
         }
-        return (double)(f.Lobby.ChipsOf(Me, 0).Account - 1_000) / (shots * (long)(vip ? GameLobby.FootballVipPrice : GameLobby.FootballPrice));
+        return new(f.Lobby.ChipsOf(Me, 0).Account - 1_000, shots * (long)(vip ? GameLobby.FootballVipPrice : GameLobby.FootballPrice));
     }
 
-    public static double PokerCrush(int hands)
+    public static double PokerCrush(int hands) => Played(hands, PokerCrush).Ratio;
+
+    private static Tally PokerCrush(int seed, int hands)
     {
         const long Chips = 100_000_000;
-        using var f = Player((ulong)Chips);
+        using var f = Player((ulong)Chips, seed);
         f.Lobby.Activities.Open(new ServerActivity(PokerCrushRules.Activity, Start, Start + 20 * 86_400));
         long spent = 0;
         for (var i = 0; i < hands; i++)
@@ -118,12 +155,14 @@ internal static class HouseGames
             Assert.Equal(0, f.Frames(0).Last(x => x.Command == PokerCrushRules.CrushResult).Body[0]);
             f.Frames(0).Clear();
         }
-        return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
+        return new(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent, spent);
     }
 
-    public static double WhackAMoleDraw(int draws)
+    public static double WhackAMoleDraw(int draws) => Played(draws, WhackAMoleDraw).Ratio;
+
+    private static Tally WhackAMoleDraw(int seed, int draws)
     {
-        using var f = Player(1_000);
+        using var f = Player(1_000, seed);
         f.Lobby.Activities.Open(new ServerActivity(GameLobby.WhackAMoleActivity, Start, Start + 20 * 86_400));
         var price = GameLobby.WhackAwards[0].Cost;
         f.Lobby.SetWhackAMole(Me, 0, (long)draws * price);
@@ -136,13 +175,15 @@ internal static class HouseGames
             worth += GameLobby.WhackAwards[BinaryPrimitives.ReadInt16LittleEndian(answer.AsSpan(2))].Cost;
             f.Frames(0).Clear();
         }
-        return (double)worth / (draws * (long)price);
+        return new(worth, draws * (long)price);
     }
 
-    public static double CollectTheCards(int kind, int tickets)
+    public static double CollectTheCards(int kind, int tickets) => Played(tickets, (seed, n) => CollectTheCards(kind, seed, n)).Ratio;
+
+    private static Tally CollectTheCards(int kind, int seed, int tickets)
     {
         const long Chips = 3_000_000_000;
-        using var f = Player((ulong)Chips);
+        using var f = Player((ulong)Chips, seed);
         f.Lobby.Activities.Open(new ServerActivity(CollectRules.Activity, Start, Start + 20 * 86_400));
         long spent = 0;
         for (var bought = 0; bought < tickets; bought += CollectRules.MaxBuy)
@@ -161,7 +202,7 @@ internal static class HouseGames
                 f.Frames(0).Clear();
             }
         }
-        return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
+        return new(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent, spent);
     }
 
     // Each ticket is dealt a card and changes it twice; the last card is played with every called value marked. Returns
@@ -169,7 +210,13 @@ internal static class HouseGames
     // against the VIP price: the most any choice of cards can return.
     public static (double Played, double BestOfThree) EasterBingo(int tickets)
     {
-        using var f = Player(10_000_000);
+        var (played, best) = Played(tickets, EasterBingo, (a, b) => (a.Played + b.Played, a.BestOfThree + b.BestOfThree));
+        return (played.Ratio, best.Ratio);
+    }
+
+    private static (Tally Played, Tally BestOfThree) EasterBingo(int seed, int tickets)
+    {
+        using var f = Player(10_000_000, seed);
         f.Lobby.Activities.Open(new ServerActivity(BingoRules.Activity, Start, Start + 20 * 86_400));
         long paid = 0, best = 0;
         for (var bought = 0; bought < tickets; bought += 99)
@@ -198,13 +245,15 @@ internal static class HouseGames
             }
         }
         var played = (tickets + 98) / 99 * 99;
-        return ((double)paid / (played * (long)BingoRules.TicketPrice), (double)best / (played * (long)BingoRules.TicketVipPrice));
+        return (new(paid, played * (long)BingoRules.TicketPrice), new(best, played * (long)BingoRules.TicketVipPrice));
     }
 
     // Each free draw is made many times through the lobby; returns the chips it gave on average.
-    public static double HalloweenChests(int draws)
+    public static double HalloweenChests(int draws) => Played(draws, HalloweenChests).Ratio;
+
+    private static Tally HalloweenChests(int seed, int draws)
     {
-        using var f = Player(0);
+        using var f = Player(0, seed);
         f.Lobby.Activities.Open(new ServerActivity(GameLobby.HalloweenActivity, Start, Start + 20 * 86_400));
         var chests = Enumerable.Range(0, HalloweenBoard.Cells.Length).Where(HalloweenBoard.IsChest).ToArray();
         long won = 0;
@@ -225,12 +274,14 @@ internal static class HouseGames
             f.Frames(0).Clear();
         }
         Assert.Equal(won, f.Lobby.ChipsOf(Me, 0).Account);
-        return (double)won / draws;
+        return new(won, draws);
     }
 
-    public static double GrabGifts(int draws)
+    public static double GrabGifts(int draws) => Played(draws, GrabGifts).Ratio;
+
+    private static Tally GrabGifts(int seed, int draws)
     {
-        using var f = Player(0);
+        using var f = Player(0, seed);
         f.Lobby.Activities.Open(new ServerActivity(GrabGiftsRules.Activity, Start, Start + 20 * 86_400));
         f.Send(0, GameLobby.GrabStatusReq);
         f.Lobby.Store.SeasonalUpdate<GrabGiftsState>(Me, GrabGiftsRules.Activity, Start, (s, _) =>
@@ -244,12 +295,14 @@ internal static class HouseGames
             Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.GrabClaim).Body[0]);
             f.Frames(0).Clear();
         }
-        return (double)f.Lobby.ChipsOf(Me, 0).Account / draws;
+        return new(f.Lobby.ChipsOf(Me, 0).Account, draws);
     }
 
-    public static double ChallengeBoxes(int days)
+    public static double ChallengeBoxes(int days) => Played(days, ChallengeBoxes).Ratio;
+
+    private static Tally ChallengeBoxes(int seed, int days)
     {
-        using var f = Player(0);
+        using var f = Player(0, seed);
         f.Lobby.Activities.Open(new ServerActivity(RankingMessages.TimedChallenge, Start, Start + (days + 2L) * 86_400,
             Extra: new Dictionary<string, string> { ["stage1_round"] = "1", ["stage2_round"] = "1", ["stage3_round"] = "1" }));
         long won = 0;
@@ -268,7 +321,7 @@ internal static class HouseGames
             Assert.Equal(0, box[0]);
             won += BinaryPrimitives.ReadUInt32LittleEndian(box.AsSpan(8));
         }
-        return (double)won / days;
+        return new(won, days);
     }
 
     /// <summary>The game is stated to return less than it takes, and played it returns that, within <paramref name="tolerance"/>.</summary>
