@@ -76,16 +76,27 @@ public sealed partial class RaylibPlatform
         Rlgl.EnableColorBlend();
     }
 
+    // Unloading a render target binds the window's framebuffer: inside a frame the rest of it would draw there, not on
+    // the canvas, so a layer let go then is unloaded once the frame has ended.
+    private readonly List<RenderTexture2D> _layersLetGo = [];
+
     private bool DestroyLayer(TextureId layer)
     {
         if (!_layers.Remove(layer.Value, out var found)) return false;
-        if (_inFrame) Rlgl.DrawRenderBatchActive();
-        Raylib.UnloadRenderTexture(found.Target);
+        if (_inFrame) _layersLetGo.Add(found.Target);
+        else Raylib.UnloadRenderTexture(found.Target);
         return true;
+    }
+
+    private void UnloadLayersLetGo()
+    {
+        foreach (var target in _layersLetGo) Raylib.UnloadRenderTexture(target);
+        _layersLetGo.Clear();
     }
 
     private void DestroyLayers()
     {
+        UnloadLayersLetGo();
         foreach (var (target, _) in _layers.Values) Raylib.UnloadRenderTexture(target);
         _layers.Clear();
     }

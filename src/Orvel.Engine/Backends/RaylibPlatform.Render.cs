@@ -308,6 +308,7 @@ public sealed partial class RaylibPlatform
         }
         else Raylib.EndDrawing();
         _inFrame = false;
+        UnloadLayersLetGo();
         _framesDrawn++;
         // The frame's end polled the window; keep what it read before the next poll clears it.
         Harvest();

@@ -60,7 +60,14 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         if (choice.Layer is not { } layer)
         {
             layer = render.BeginLayer(ClearColor, choice.Make);
-            DrawEntries(render, choice.Make, choice.Cover, choice.Below, choice.Cover, height, noteBoxes: false);
+            try { DrawEntries(render, choice.Make, choice.Cover, choice.Below, choice.Cover, height, noteBoxes: false); }
+            catch
+            {
+                // A widget that failed to draw leaves neither the frame drawing into the layer nor a layer short of it.
+                render.EndLayer();
+                render.DestroyTexture(layer);
+                throw;
+            }
             render.EndLayer();
             _layers.Made(layer, choice, ClearColor, render);
         }
