@@ -21,7 +21,8 @@ internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cov
 /// next steps' regions fall inside it) with the widgets from the last one that hides all of it up to the first moving
 /// one, drawn into it as they would be on the canvas. A pass uses it while those widgets, in order, look as they did
 /// (mesh, place, alpha, clip, texture); a widget is moving once its look changed in <see cref="MovesBeforeLayer"/>
-/// drawn frames in a row. A layer no frame used is let go at that frame's end; a whole frame lets all of them go.
+/// drawn frames in a row. One is drawn only in a frame of paced steps and round regions that fill enough of it
+/// (<see cref="MostGrowth"/>). A layer no frame used is let go at that frame's end; a whole frame lets all of them go.
 /// </remarks>
 internal sealed class StillLayers
 {
@@ -55,9 +56,6 @@ internal sealed class StillLayers
     // The frame's region area each planned rectangle holds.
     private readonly List<float> _planned = [];
     private List<(Graphic Graphic, DrawnLook Look)> _found = [];
-
-    /// <summary>The live layers' canvas rectangles.</summary>
-    public IEnumerable<Rect> Rects => _layers.Select(l => l.Rect);
 
     /// <summary>At a region frame's first pass: the rectangles layers would be drawn over, each frame region widened by
     /// <see cref="Margin"/>, those that meet joined.</summary>

@@ -47,9 +47,6 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         _entries = [];
     }
 
-    /// <summary>The canvas rectangles of the layers kept now.</summary>
-    internal IEnumerable<Rect> LayerRects => _layers.Rects;
-
     // Copies the layer of the still widgets under the region's moving ones in their place, drawing it first when none
     // holds them as they look now; the index of the first widget the pass draws live, or null when it copies none.
     private int? CopyLayer(IRenderBackend render, Rect region, int cover, int height)
