@@ -42,18 +42,18 @@ public static class WindowMeasure
             case "start":
                 return Start(args.Length > 1 ? int.Parse(args[1], culture) : 5);
             case "child":
-                return Child(args[1], args[2], args.Length > 3 ? double.Parse(args[3], culture) : 0);
+                return Child(args[1], args[2], args.Length > 3 ? double.Parse(args[3], culture) : 0, args.Length > 4 ? args[4] : null);
             case "table":
                 return Table(args.Length > 1 && args[1] == "hand", args.Length > 2 ? double.Parse(args[2], culture) : 30, args.Contains("apart"),
                     args.FirstOrDefault(a => a.EndsWith("seats", StringComparison.Ordinal)) is { } seats ? byte.Parse(seats[..^5], culture) : null);
             case "hall":
-                return Hall(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("popups"), args.Contains("season"));
+                return Hall(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("popups"), args.Contains("season"), args.Contains("apart"));
             case "consent":
                 return Consent(args.Length > 1 ? double.Parse(args[1], culture) : 30);
             case "server":
-                return Server(args[1], args[2] == "hand");
+                return Server(args[1], args[2]);
             default:
-                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] [season] | window consent [SECONDS]");
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] [season] [apart] | window consent [SECONDS]");
                 return 2;
         }
     }
@@ -85,10 +85,10 @@ public static class WindowMeasure
         string.Join(" ", seconds.Select(s => s.ToString("F2", CultureInfo.InvariantCulture))) +
         $" s (median {seconds.Order().ElementAt(seconds.Count / 2).ToString("F2", CultureInfo.InvariantCulture)} s)";
 
-    private static double TimeChild(string mode, string data)
+    private static double TimeChild(string mode, string data, string[]? serverHost = null)
     {
         var watch = Stopwatch.StartNew();
-        using var process = StartChild(["child", mode, data], data);
+        using var process = StartChild(["child", mode, data, "0", .. serverHost ?? []], data);
         double at = -1;
         string? line;
         var trace = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null && mode != "guest";
@@ -118,7 +118,8 @@ public static class WindowMeasure
         return Process.Start(info)!;
     }
 
-    private static int Child(string mode, string data, double seconds)
+    /// <param name="serverHost">The address of the local server running in a process of its own; null starts one here.</param>
+    private static int Child(string mode, string data, double seconds, string? serverHost)
     {
         AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
         var inMain = SinceMain;
@@ -126,7 +127,7 @@ public static class WindowMeasure
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_NO_JIT_PROFILE") == null) StartJitProfile.Begin(AppFolders.Current);
         // A player's own server keeps the events calendar running: today's season dresses the hall.
         var calendar = mode.EndsWith("-season", StringComparison.Ordinal) ? CalendarOptions.All : null;
-        using var app = Open(new GameOptions(DataFolder: Path.Combine(data, "DevServer")), out var backends, calendar: calendar);
+        using var app = Open(new GameOptions(DataFolder: Path.Combine(data, "DevServer")), out var backends, serverHost, calendar);
         using (backends)
         {
             var driver = new Driver(app) { StopAt = mode == "consent" ? "consent" : "hall" };
@@ -216,19 +217,41 @@ public static class WindowMeasure
 
     // A new guest signs in first (a process of its own); the same player then starts again and waits in the hall, with
     // the popups the hall opens for him closed, or left as shipped.
-    private static int Hall(double seconds, bool popups, bool season)
+    // With apart, the server runs in a process of its own for both starts, so that the idle figures are the game's alone:
+    // run in the game's process, the server's tables and the runtime compiling them again as they run hot take more CPU
+    // than the idle hall itself.
+    private static int Hall(double seconds, bool popups, bool season, bool apart)
     {
         var data = Directory.CreateTempSubdirectory("orvel-hall-").FullName;
+        Process? serverProcess = null;
         try
         {
-            TimeChild("guest", data);
-            using var process = StartChild(["child", (popups ? "idle-popups" : "idle") + (season ? "-season" : ""), data, seconds.ToString(CultureInfo.InvariantCulture)], data);
+            string[] host = [];
+            if (apart)
+            {
+                serverProcess = StartChild(["server", Path.Combine(data, "DevServer"), season ? "hall-season" : "hall"], data, redirectInput: true);
+                host = [serverProcess.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The server did not start.")];
+            }
+            TimeChild("guest", data, host);
+            using var process = StartChild(["child", (popups ? "idle-popups" : "idle") + (season ? "-season" : ""), data, seconds.ToString(CultureInfo.InvariantCulture), .. host], data);
             string? line;
             while ((line = process.StandardOutput.ReadLine()) != null) Console.WriteLine(line);
             process.WaitForExit();
             return process.ExitCode;
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally
+        {
+            StopServer(serverProcess);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void StopServer(Process? server)
+    {
+        if (server == null) return;
+        server.StandardInput.Close();
+        server.WaitForExit();
+        server.Dispose();
     }
 
     // A new guest idle at the consent screen, the first screen of a first start.
@@ -396,12 +419,7 @@ public static class WindowMeasure
         }
         finally
         {
-            if (serverProcess != null)
-            {
-                serverProcess.StandardInput.Close();
-                serverProcess.WaitForExit();
-                serverProcess.Dispose();
-            }
+            StopServer(serverProcess);
             Directory.Delete(data, recursive: true);
         }
     }
@@ -426,11 +444,13 @@ public static class WindowMeasure
     // Alone at the table no hand starts; among bots (who only call, so hands run to the end) they go on.
     private static GameOptions Game(string serverData, bool hand) => new(DataFolder: serverData, Bots: hand, BotsOnlyCall: true);
 
-    // The local server in a process of its own: it prints its address and runs until its input closes.
-    private static int Server(string serverData, bool hand)
+    // The local server in a process of its own: it prints its address and runs until its input closes. A table's server
+    // ("still" or "hand") sets its bots; a hall's ("hall", "hall-season") is the game's own, with or without the events calendar.
+    private static int Server(string serverData, string mode)
     {
+        var game = mode.StartsWith("hall", StringComparison.Ordinal) ? new GameOptions(DataFolder: serverData) : Game(serverData, mode == "hand");
 #pragma warning disable RS0030 // a benchmark's child process: nothing else runs here
-        using var host = DesktopApp.StartServer(_ => Game(serverData, hand)).GetAwaiter().GetResult();
+        using var host = DesktopApp.StartServer(_ => game, mode == "hall-season" ? CalendarOptions.All : null).GetAwaiter().GetResult();
 #pragma warning restore RS0030
         Console.WriteLine(host.HttpHost);
         Console.In.ReadToEnd();

@@ -59,6 +59,52 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Whether the backend takes layers, as the window does; off unless set, so that a frame's figures are its widgets'.</summary>
+    public bool KeepsLayers { get; set; }
+
+    private readonly Dictionary<int, Rect> _layers = [];
+    private (Rect? Region, Rect? Clip, bool ClearOwed)? _passAside;
+    private int _layersMade;
+    private int _layerCopies;
+
+    /// <summary>The canvas rectangles of the live layers.</summary>
+    public IEnumerable<Rect> Layers => _layers.Values;
+
+    /// <summary>Layers begun in the last finished frame.</summary>
+    public int LastFrameLayersMade { get; private set; }
+
+    /// <summary>Layers copied into the last finished frame's regions.</summary>
+    public int LastFrameLayerCopies { get; private set; }
+
+    public TextureId BeginLayer(Color clear, Rect canvasRect)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(BeginLayer));
+        if (!KeepsLayers) throw new NotSupportedException("This backend keeps no layers.");
+        if (_passAside != null) throw new InvalidOperationException("A layer is already being drawn.");
+        if (canvasRect.Width < 1 || canvasRect.Height < 1) throw new ArgumentException($"The layer {canvasRect} holds no canvas pixel.", nameof(canvasRect));
+        _passAside = (Region, Clip, _clearOwed);
+        (Region, Clip, _clearOwed) = (canvasRect, canvasRect, false);
+        var id = _nextTexture++;
+        _layers[id] = canvasRect;
+        _layersMade++;
+        return new TextureId(id);
+    }
+
+    public void EndLayer()
+    {
+        if (_passAside is not { } pass) throw new InvalidOperationException("No layer is being drawn.");
+        (Region, Clip, _clearOwed) = pass;
+        _passAside = null;
+    }
+
+    public void DrawLayer(TextureId layer)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(DrawLayer));
+        if (!_layers.ContainsKey(layer.Value)) throw new ArgumentException($"Layer {layer.Value} does not exist.");
+        _clearOwed = false;
+        _layerCopies++;
+    }
+
     /// <summary>The sizes of the live textures.</summary>
     public IEnumerable<(int Width, int Height)> TextureSizes => _textures.Values;
 
@@ -80,7 +126,11 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         RenderChecks.Region(size.Width, size.Height, x, y, width, height, rgba.Length);
     }
 
-    public void DestroyTexture(TextureId texture) => _textures.Remove(texture.Value);
+    public void DestroyTexture(TextureId texture)
+    {
+        _textures.Remove(texture.Value);
+        _layers.Remove(texture.Value);
+    }
 
     public void BeginFrame(Color clear)
     {
@@ -92,6 +142,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         _clears = 0;
         _clearOwed = true;
         _regionArea = 0;
+        _layersMade = _layerCopies = 0;
         Clip = null;
         Region = null;
     }
@@ -145,6 +196,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void EndFrame()
     {
         RenderChecks.InFrame(_inFrame, nameof(EndFrame));
+        if (_passAside != null) throw new InvalidOperationException("A layer was still being drawn at the frame's end.");
         ClearOwed();
         _inFrame = false;
         LastFrameArea = Region != null ? _regionArea : (long)CanvasWidth * CanvasHeight;
@@ -154,13 +206,19 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         LastFrameCovers = _covers;
         LastFrameClears = _clears;
         LastFrameTriangles = _triangles;
+        LastFrameLayersMade = _layersMade;
+        LastFrameLayerCopies = _layerCopies;
         FrameCount++;
     }
 
     /// <summary>Always false: there is no picture.</summary>
     public bool SaveScreenshot(string path) => false;
 
-    public void Dispose() => _textures.Clear();
+    public void Dispose()
+    {
+        _textures.Clear();
+        _layers.Clear();
+    }
 
     private (int Width, int Height) Lookup(TextureId texture) =>
         _textures.TryGetValue(texture.Value, out var size)

@@ -68,6 +68,23 @@ public interface IRenderBackend : IDisposable
     void DrawCover(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices) =>
         DrawTriangles(texture, vertices, indices);
 
+    /// <summary>Whether the backend keeps layers: pictures of a few widgets, drawn once and then copied into the regions
+    /// of later frames in their place (<see cref="BeginLayer"/>).</summary>
+    bool KeepsLayers => false;
+
+    /// <summary>Until <see cref="EndLayer"/>, draws into a new layer that holds <paramref name="canvasRect"/> (whole canvas
+    /// pixels, top-left origin), cleared to <paramref name="clear"/>, instead of the canvas; calls take canvas coordinates
+    /// as ever. The layer lasts until <see cref="DestroyTexture"/>.</summary>
+    /// <remarks>Called only inside a frame and only when <see cref="KeepsLayers"/>.</remarks>
+    TextureId BeginLayer(Color clear, Rect canvasRect) => throw new NotSupportedException("This backend keeps no layers.");
+
+    /// <summary>Ends drawing into the layer: what follows draws into the frame's region again.</summary>
+    void EndLayer() { }
+
+    /// <summary>Copies a layer's pixels where it lies, within the region now drawing, as a cover: they replace what is
+    /// there, exactly as drawing the layer's widgets there again would.</summary>
+    void DrawLayer(TextureId layer) { }
+
     /// <summary>Restricts drawing to a canvas rectangle (top-left origin), or lifts the restriction with null.</summary>
     void SetClip(Rect? clip);
 

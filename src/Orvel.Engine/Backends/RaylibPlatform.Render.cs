@@ -77,6 +77,7 @@ public sealed partial class RaylibPlatform
     public void DestroyTexture(TextureId texture)
     {
         WaitOpen();
+        if (DestroyLayer(texture)) return;
         if (!_textures.Remove(texture.Value, out var target)) return;
         if (_inFrame) Rlgl.DrawRenderBatchActive();
         Rlgl.UnloadTexture(target.Id);
@@ -154,7 +155,7 @@ public sealed partial class RaylibPlatform
         _scissor = wanted;
         // Either call draws the queued triangles first, under the scissor they were queued for.
         NoteFlush();
-        if (wanted is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        if (wanted is { } r) Raylib.BeginScissorMode(r.X - _targetOrigin.X, r.Y - _targetOrigin.Y, r.W, r.H);
         else Raylib.EndScissorMode();
     }
 
@@ -320,6 +321,7 @@ public sealed partial class RaylibPlatform
         }
         else Raylib.EndDrawing();
         _inFrame = false;
+        UnloadLayersLetGo();
         _framesDrawn++;
         // The frame's end polled the window; keep what it read before the next poll clears it.
         Harvest();
@@ -415,11 +417,17 @@ public sealed partial class RaylibPlatform
         }
     }
 
-    private unsafe void CreateCanvas()
+    private void CreateCanvas()
     {
-        // Colour only: raylib's own render texture adds a depth buffer as large as the canvas, which 2D never tests.
+        _canvas = ColourTarget(CanvasWidth, CanvasHeight, "The canvas render texture could not be made.");
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+    }
+
+    // Colour only: raylib's own render texture adds a depth buffer as large as the target, which 2D never tests.
+    private static unsafe RenderTexture2D ColourTarget(int width, int height, string refused)
+    {
         var fbo = Rlgl.LoadFramebuffer();
-        var color = fbo == 0 ? 0 : Rlgl.LoadTexture(null, CanvasWidth, CanvasHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        var color = fbo == 0 ? 0 : Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (color != 0)
         {
             Rlgl.EnableFramebuffer(fbo);
@@ -427,19 +435,19 @@ public sealed partial class RaylibPlatform
             if (!Rlgl.FramebufferComplete(fbo)) color = 0;
             Rlgl.DisableFramebuffer();
         }
-        if (color == 0) throw new InvalidOperationException("The canvas render texture could not be made.");
-        _canvas = new RenderTexture2D
+        if (color == 0) throw new InvalidOperationException(refused);
+        return new RenderTexture2D
         {
             Id = fbo,
-            Texture = new Texture2D { Id = color, Width = CanvasWidth, Height = CanvasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
     }
 
     private void DestroyCanvas()
     {
         foreach (var texture in _textures.Values) Rlgl.UnloadTexture(texture.Id);
         _textures.Clear();
+        DestroyLayers();
         Raylib.UnloadRenderTexture(_canvas);
         if (_wholeCopy.Id != 0) Raylib.UnloadRenderTexture(_wholeCopy);
     }

@@ -98,6 +98,10 @@ public abstract class Graphic : Component
     /// <summary>Where the graphic was last drawn on the canvas (top-left origin); null when it drew nothing.</summary>
     internal Rect? DrawnBox { get; set; }
 
+    /// <summary>How the graphic looked in the last frame that drew near it, the frame that was, and in how many such frames
+    /// in a row its look changed (<see cref="StillLayers"/>).</summary>
+    internal (DrawnLook Look, long Frame, int Moves) LastLook { get; set; } = (default, -1, 0);
+
     private int _measuredVersion = -1;
     private Matrix3x2 _measuredAt;
     private int _measuredHeight;

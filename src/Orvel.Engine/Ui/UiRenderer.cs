@@ -16,6 +16,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
     private int _indexCount;
     private TextureId _texture;
     private Rect? _clip;
+    private readonly StillLayers _layers = new();
 
     /// <summary>The background drawn under every canvas.</summary>
     public Color ClearColor { get; set; } = Color.Black;
@@ -29,25 +30,68 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         // Each region of a frame draws in a pass of its own, over the widgets listed and measured once.
         if (engine.Loop.DrawingPass == 0) Measure(height);
         var region = engine.Loop.DrawingRegion;
+        var area = region ?? new Rect(0, 0, render.CanvasWidth, height);
+        // What lies under a widget that hides the whole region is painted over: it is placed, not drawn. The cover itself
+        // paints every pixel there, so it is drawn alone, as a cover (no blending, no clear under it).
+        var cover = OpaqueCover.Find(_entries, _boxes, area, height, render);
+        var (live, coverAt) = (cover, cover);
+        if (!engine.Loop.DrawingWholeCopy)
+        {
+            if (region == null) _layers.DropAll(render);
+            else if (render.KeepsLayers && CopyLayer(render, region.Value, cover, height) is { } below) (live, coverAt) = (below, -1);
+        }
+        var drawn = DrawEntries(render, area, live, _entries.Count, coverAt, height, noteBoxes: !engine.Loop.DrawingWholeCopy);
+        if (!engine.Loop.DrawingWholeCopy) LastDrawnWidgets = engine.Loop.DrawingPass == 0 ? drawn : LastDrawnWidgets + drawn;
+        if (!engine.Loop.DrawingLastPass) return;
+        if (!engine.Loop.DrawingWholeCopy) _layers.EndFrame(render);
+        _entries = [];
+    }
+
+    // Copies the layer of the still widgets under the region's moving ones in their place, drawing it first when none
+    // holds them as they look now; the index of the first widget the pass draws live, or null when it copies none.
+    private int? CopyLayer(IRenderBackend render, Rect region, int cover, int height)
+    {
+        if (engine.Loop.DrawingPass == 0) _layers.Plan(engine.Loop.LastFrameRegions, render.CanvasWidth, height);
+        var mayMake = !engine.LastDrawnChangeGoesOn;
+        if (_layers.Choose(_entries, _boxes, region, cover, ClearColor, engine.Time.FrameCount, mayMake, height, render) is not { } choice) return null;
+        if (choice.Layer is not { } layer)
+        {
+            layer = render.BeginLayer(ClearColor, choice.Make);
+            try { DrawEntries(render, choice.Make, choice.Cover, choice.Below, choice.Cover, height, noteBoxes: false); }
+            catch
+            {
+                // A widget that failed to draw leaves neither the frame drawing into the layer nor a layer short of it.
+                render.EndLayer();
+                render.DestroyTexture(layer);
+                throw;
+            }
+            render.EndLayer();
+            _layers.Made(layer, choice, ClearColor, render);
+        }
+        render.DrawLayer(layer);
+        return choice.Below;
+    }
+
+    // Draws the entries in [from, to) that meet the area, the one at `coverAt` as a cover; those below `from` that meet it
+    // are only placed there. The count drawn.
+    private int DrawEntries(IRenderBackend render, Rect area, int from, int to, int coverAt, int height, bool noteBoxes)
+    {
         _vertexCount = _indexCount = 0;
         _texture = TextureId.White;
         _clip = null;
         render.SetClip(null);
         var drawn = 0;
-        // What lies under a widget that hides the whole region is painted over: it is placed, not drawn. The cover itself
-        // paints every pixel there, so it is drawn alone, as a cover (no blending, no clear under it).
-        var cover = OpaqueCover.Find(_entries, _boxes, region ?? new Rect(0, 0, render.CanvasWidth, height), height, render);
-        for (var i = 0; i < _entries.Count; i++)
+        for (var i = 0; i < to; i++)
         {
             if (_boxes[i] is not { } box) continue;
             // A region frame skips what lies wholly outside the region, so its batches stay small; what it skips stays
             // where it was drawn.
-            if (region is { } only && !(box.XMax >= only.XMin && box.XMin <= only.XMax && box.YMax >= only.YMin && box.YMin <= only.YMax)) continue;
+            if (!StillLayers.Meets(box, area)) continue;
             var entry = _entries[i];
             var graphic = entry.Graphic;
             var mesh = graphic.GetMesh();
-            if (!engine.Loop.DrawingWholeCopy) graphic.DrawnBox = box;
-            if (i < cover) continue;
+            if (noteBoxes) graphic.DrawnBox = box;
+            if (i < from) continue;
             var texture = graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
             if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)
@@ -62,12 +106,11 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             }
             Append(mesh, graphic.RectTransform.LocalToWorld, entry.Alpha, height);
             drawn++;
-            if (i == cover) Flush(render, asCover: true);
+            if (i == coverAt) Flush(render, asCover: true);
         }
         Flush(render);
         render.SetClip(null);
-        if (!engine.Loop.DrawingWholeCopy) LastDrawnWidgets = engine.Loop.DrawingPass == 0 ? drawn : LastDrawnWidgets + drawn;
-        if (engine.Loop.DrawingLastPass) _entries = [];
+        return drawn;
     }
 
     // Lists the widgets and finds where each draws; a widget that draws nothing (faded out, no mesh, clear) draws nowhere.

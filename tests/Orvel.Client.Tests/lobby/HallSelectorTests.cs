@@ -78,6 +78,44 @@ public class HallSelectorTests
         Assert.Null(loop.LastFrameRegion);
     }
 
+    [Fact]
+    public void The_front_cards_steps_copy_the_card_and_its_glow_from_one_layer_and_draw_only_what_moves()
+    {
+        var plain = TwoSecondsOfSteps(keepsLayers: false);
+        var kept = TwoSecondsOfSteps(keepsLayers: true);
+
+        Assert.InRange(kept.Steps, 19, 21);
+        Assert.Equal((plain.Steps, plain.Passes), (kept.Steps, kept.Passes));
+        // Each pass copies the layer (drawn once, before these steps) in place of the card, its frame and its glow.
+        Assert.Equal((0, kept.Passes), (kept.Made, kept.Copies));
+        Assert.Equal(plain.Widgets - 3 * kept.Passes, kept.Widgets);
+        var layer = Assert.Single(kept.Layers);
+        Assert.True(layer.XMin <= kept.Icon.XMin && kept.Icon.XMax <= layer.XMax && layer.YMin <= kept.Icon.YMin && kept.Icon.YMax <= layer.YMax,
+            $"{layer} round the icon {kept.Icon}");
+    }
+
+    private static (int Steps, int Passes, int Made, int Copies, int Widgets, Rect[] Layers, Rect Icon) TwoSecondsOfSteps(bool keepsLayers)
+    {
+        using var host = new ClientHost();
+        var backend = (Orvel.Engine.Backends.HeadlessRenderBackend)host.Engine.Render;
+        backend.KeepsLayers = keepsLayers;
+        HallFixture.Prepare();
+        var view = HallScene.Build();
+        host.StepSeconds(3);
+        var loop = host.Engine.Loop;
+        var renderer = host.Engine.GetSystem<UiRenderer>()!;
+        var (steps, passes, made, copies, widgets) = (0, 0, 0, 0, 0);
+        for (var i = 0; i < 120; i++)
+        {
+            host.StepFrame();
+            if (!loop.LastFrameDrew) continue;
+            (steps, passes, made) = (steps + 1, passes + loop.LastFrameRegions.Count, made + backend.LastFrameLayersMade);
+            (copies, widgets) = (copies + backend.LastFrameLayerCopies, widgets + renderer.LastDrawnWidgets);
+        }
+        var icon = HallFixture.Card(view, HallSelectItemManager.QuickStart).GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Icon");
+        return (steps, passes, made, copies, widgets, backend.Layers.ToArray(), icon.RectTransform.CanvasRect);
+    }
+
     [Theory]
     [InlineData(0, false, "big slot")]
     [InlineData(0, true, null)]          // a closed big slot: the gate has told the player, nothing is entered

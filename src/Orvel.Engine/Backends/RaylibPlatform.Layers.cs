@@ -1,0 +1,103 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Raylib_cs;
+using Color = Orvel.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Orvel.Engine.Backends;
+
+// Layers: render textures that hold a canvas rectangle, drawn with the canvas's own projection shifted to their corner,
+// so that a widget lands on the same pixel centres, and samples the same texels, as on the canvas.
+public sealed partial class RaylibPlatform
+{
+    private readonly Dictionary<int, (RenderTexture2D Target, PixelRect At)> _layers = [];
+    // The canvas pixel at the corner of the target now drawn into: the canvas's own (0, 0), or a layer's.
+    private (int X, int Y) _targetOrigin;
+    // What the frame's pass had when a layer began: its region, clip and owed clear come back when it ends.
+    private ((int X, int Y, int W, int H)? Region, (int X, int Y, int W, int H)? Clip, RlColor? Clear)? _passAside;
+
+    public bool KeepsLayers => true;
+
+    public TextureId BeginLayer(Color clear, Rect canvasRect)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(BeginLayer));
+        if (_passAside != null) throw new InvalidOperationException("A layer is already being drawn.");
+        var (x0, y0, x1, y1) = Pixels(canvasRect);
+        if (x1 <= x0 || y1 <= y0) throw new ArgumentException($"The layer {canvasRect} holds no canvas pixel.", nameof(canvasRect));
+        _passAside = (_region, _clip, _pendingClear);
+        Flush();
+        Scissor(null);
+        Raylib.EndTextureMode();
+
+        var target = ColourTarget(x1 - x0, y1 - y0, "A layer's render texture could not be made.");
+        // Copied one texel to one pixel: nothing between texels is ever sampled.
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        var id = _nextTexture++;
+        _layers[id] = (target, new PixelRect(x0, y0, x1 - x0, y1 - y0));
+        Raylib.BeginTextureMode(target);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(x0, x1, y1, y0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        _targetOrigin = (x0, y0);
+        Raylib.ClearBackground(ToRaylib(clear));
+        (_region, _clip, _pendingClear) = ((x0, y0, x1 - x0, y1 - y0), null, null);
+        return new TextureId(id);
+    }
+
+    public void EndLayer()
+    {
+        if (_passAside is not { } pass) throw new InvalidOperationException("No layer is being drawn.");
+        Flush();
+        Scissor(null);
+        Raylib.EndTextureMode();
+        _targetOrigin = (0, 0);
+        Raylib.BeginTextureMode(_canvas);
+        (_region, _clip, _pendingClear) = pass;
+        _passAside = null;
+    }
+
+    public void DrawLayer(TextureId layer)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(DrawLayer));
+        if (!_layers.TryGetValue(layer.Value, out var found)) throw new ArgumentException($"Layer {layer.Value} does not exist.");
+        var (target, at) = found;
+        _pendingClear = null;
+        Scissor(_clip ?? _region);
+        Flush();
+        Rlgl.DisableColorBlend();
+        // Stored bottom-up like the canvas: a negative height turns it upright.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, at.Width, -at.Height), new Rectangle(at.X, at.Y, at.Width, at.Height),
+            Vector2.Zero, 0, RlColor.White);
+        _queued = true;
+        _counts = _counts with { Draws = _counts.Draws + 1, Triangles = _counts.Triangles + 2 };
+        Flush();
+        Rlgl.EnableColorBlend();
+    }
+
+    // Unloading a render target binds the window's framebuffer: inside a frame the rest of it would draw there, not on
+    // the canvas, so a layer let go then is unloaded once the frame has ended.
+    private readonly List<RenderTexture2D> _layersLetGo = [];
+
+    private bool DestroyLayer(TextureId layer)
+    {
+        if (!_layers.Remove(layer.Value, out var found)) return false;
+        if (_inFrame) _layersLetGo.Add(found.Target);
+        else Raylib.UnloadRenderTexture(found.Target);
+        return true;
+    }
+
+    private void UnloadLayersLetGo()
+    {
+        foreach (var target in _layersLetGo) Raylib.UnloadRenderTexture(target);
+        _layersLetGo.Clear();
+    }
+
+    private void DestroyLayers()
+    {
+        UnloadLayersLetGo();
+        foreach (var (target, _) in _layers.Values) Raylib.UnloadRenderTexture(target);
+        _layers.Clear();
+    }
+}
