@@ -342,7 +342,8 @@ public static class WindowMeasure
                     var callback = t.GetType().GetField("_timerCallback", Inside)?.GetValue(t) as Delegate;
                     var state = t.GetType().GetField("_state", Inside)?.GetValue(t);
                     var period = t.GetType().GetField("_period", Inside)?.GetValue(t);
-                    timers.Add($"{callback?.Method.DeclaringType?.Name}.{callback?.Method.Name} ({state?.GetType().Name}) every {period} ms");
+                    var due = t.GetType().GetField("_dueTime", Inside)?.GetValue(t);
+                    timers.Add($"{callback?.Method.DeclaringType?.FullName}.{callback?.Method.Name} ({state?.GetType().FullName}) due in {due} ms, every {period} ms");
                 }
         Console.WriteLine($"  timers {timers.Count}: " + string.Join(", ", timers.GroupBy(t => t).Select(g => $"{g.Key} x{g.Count()}")));
     }
