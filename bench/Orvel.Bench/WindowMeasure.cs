@@ -293,8 +293,7 @@ public static class WindowMeasure
         PrintBusiest(threads, Threads(), wall, process - cpu.Process);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
-        Console.WriteLine("  frames that drew nothing, by what ended the wait before them: " +
-            string.Join(", ", driver.QuietFrames.OrderByDescending(q => q.Value).Select(q => $"{q.Key} {q.Value}")));
+        PrintQuietFrames(driver);
         Console.WriteLine("  components that poll while idle: " + string.Join(", ", engine.IdlePollers().GroupBy(c => c.GetType().Name)
             .OrderByDescending(g => g.Count()).Select(g => $"{g.Key} x{g.Count()} ({g.First().SceneObject.Path})")));
         if (sent is { } s && engine.Loop.DrawnFrames > drawn)
@@ -309,6 +308,10 @@ public static class WindowMeasure
         HoldForWindowShot(driver);
         TimeWholeFrames(engine);
     }
+
+    private static void PrintQuietFrames(Driver driver) =>
+        Console.WriteLine("  frames that drew nothing, by what ended the wait before them: " +
+            string.Join(", ", driver.QuietFrames.OrderByDescending(q => q.Value).Select(q => $"{q.Key} {q.Value}")));
 
     // Frames drawn whole, as a scene change and the pointer's first move draw: their wall time shows how the software
     // renderer's raster threads share a large region.
@@ -390,6 +393,7 @@ public static class WindowMeasure
 
                 var engine = app.Engine;
                 var (frames, area, drawn) = (driver.Frames, engine.Loop.DrawnArea, engine.Loop.DrawnFrames);
+                driver.QuietFrames.Clear();
                 var rssBefore = Memory("VmRSS");
                 var texturesBefore = Textures(engine.Render)?.Count;
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
@@ -411,6 +415,7 @@ public static class WindowMeasure
                     $"ended {threads.Keys.Except(now.Keys).Count()} ({string.Join(", ", threads.Where(t => !now.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())})");
                 Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
                     $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");
+                PrintQuietFrames(driver);
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame, " +
                     $"textures {texturesBefore} -> {Textures(engine.Render)?.Count}");
