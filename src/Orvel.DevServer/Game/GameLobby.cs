@@ -193,6 +193,7 @@ public sealed partial class GameLobby : IDisposable
             foreach (var plan in _botPlans) due = Math.Min(due, plan.At);
             if (!quiet) due = Math.Min(due, OnBeat(_lastCompanyNote + 10));
             due = Math.Min(due, now + SecondsToServerSecond(BigSlotDue()));
+            if (_championshipTables != null) due = Math.Min(due, now + SecondsToServerSecond(_championshipTables.NextNotice(ServerSeconds)));
             if (Options.Calendar != null) due = Math.Min(due, now + SecondsToServerSecond(_calendarChecked + 1));
             _nextDue = due;
             if (faults != null) throw new TableFaultException(faults);
