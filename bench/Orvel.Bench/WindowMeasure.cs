@@ -37,6 +37,11 @@ public static class WindowMeasure
     public static int Run(string[] args)
     {
         var culture = CultureInfo.InvariantCulture;
+        if (Array.IndexOf(args, "--settle") is var at and >= 0)
+        {
+            SettleSeconds = double.Parse(args[at + 1], culture);
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
         switch (args.FirstOrDefault())
         {
             case "start":
@@ -53,7 +58,8 @@ public static class WindowMeasure
             case "server":
                 return Server(args[1], args[2]);
             default:
-                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] [season] [apart] | window consent [SECONDS]");
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] [season] [apart] | window consent [SECONDS]; " +
+                    "--settle S: S seconds at the screen before the measure");
                 return 2;
         }
     }
@@ -106,6 +112,11 @@ public static class WindowMeasure
         return at;
     }
 
+    /// <summary>Seconds at the measured screen before the measure starts (<c>--settle S</c>), so that what a start does once
+    /// (the runtime compiling the busiest methods again, a while after they first ran) can be kept apart from what the
+    /// screen costs while it stays; null for each screen's own few seconds.</summary>
+    private static double? SettleSeconds;
+
     // This bench again in a process of its own, as "window ARGS...", with its output read here.
     private static Process StartChild(string[] args, string data, bool redirectInput = false)
     {
@@ -114,6 +125,11 @@ public static class WindowMeasure
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(WindowMeasure).Assembly.Location);
         info.ArgumentList.Add("window");
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (SettleSeconds is { } settle)
+        {
+            info.ArgumentList.Add("--settle");
+            info.ArgumentList.Add(settle.ToString(CultureInfo.InvariantCulture));
+        }
         info.Environment[AppFolders.DataFolderVariable] = data;
         return Process.Start(info)!;
     }
@@ -151,7 +167,7 @@ public static class WindowMeasure
             }
             if (mode == "consent" && seconds > 0)
             {
-                driver.Settle(2);
+                driver.Settle(SettleSeconds ?? 2);
                 Idle(app, driver, "the consent screen", seconds);
                 app.Engine.RequestQuit();
                 return 0;
@@ -279,6 +295,7 @@ public static class WindowMeasure
             for (var i = 0; i < 20 && Orvel.Ui.Popups.PopupsManager.Instance?.Remove() == true; i++) driver.Settle(1);
             driver.Settle(2);
         }
+        driver.Settle(SettleSeconds ?? 0);
         var shown = Orvel.Ui.Popups.PopupsManager.Instance?.displayPopups.Count(p => SceneObject.Alive(p) && p.ActiveInHierarchy) ?? 0;
         Idle(app, driver, $"hall ({(popups ? "popups as shipped" : "no popup")}, {shown} shown)", seconds);
     }
@@ -302,11 +319,10 @@ public static class WindowMeasure
         Console.WriteLine($"{what}, {wall:F1} s:");
         Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %), " +
             $"allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0 / wall:F2} MB a second, {app.Trim?.Collections - collections} collections to give memory back");
-        PrintBusiest(threads, Threads(), wall);
+        PrintBusiest(threads, Threads(), wall, process - cpu.Process);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
-        Console.WriteLine("  frames that drew nothing, by what ended the wait before them: " +
-            string.Join(", ", driver.QuietFrames.OrderByDescending(q => q.Value).Select(q => $"{q.Key} {q.Value}")));
+        PrintQuietFrames(driver);
         Console.WriteLine("  components that poll while idle: " + string.Join(", ", engine.IdlePollers().GroupBy(c => c.GetType().Name)
             .OrderByDescending(g => g.Count()).Select(g => $"{g.Key} x{g.Count()} ({g.First().SceneObject.Path})")));
         if (sent is { } s && engine.Loop.DrawnFrames > drawn)
@@ -316,10 +332,15 @@ public static class WindowMeasure
                 $"{s.PresentedPixels / perFrame:F0} window pixels copied, {s.Shown / perFrame:F1} rectangles shown");
         }
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTimers();
         // The shot first: it compares the canvas the measured frames kept, which a frame drawn whole would replace.
         HoldForWindowShot(driver);
         TimeWholeFrames(engine);
     }
+
+    private static void PrintQuietFrames(Driver driver) =>
+        Console.WriteLine("  frames that drew nothing, by what ended the wait before them: " +
+            string.Join(", ", driver.QuietFrames.OrderByDescending(q => q.Value).Select(q => $"{q.Key} {q.Value}")));
 
     // Frames drawn whole, as a scene change and the pointer's first move draw: their wall time shows how the software
     // renderer's raster threads share a large region.
@@ -336,6 +357,27 @@ public static class WindowMeasure
         }
         Console.WriteLine($"  frames drawn whole: {string.Join(" ", times.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))} ms " +
             $"(median {times.Order().ElementAt(times.Count / 2).ToString("F0", CultureInfo.InvariantCulture)} ms)");
+    }
+
+    // The runtime's timers (System.Threading.Timer and what stands on it: PeriodicTimer, Task.Delay, a CancellationToken's
+    // time-out), read from its timer queues: each firing wakes the timer thread and a pool worker.
+    private static void ListTimers()
+    {
+        const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var queue = typeof(System.Threading.Timer).Assembly.GetType("System.Threading.TimerQueue");
+        if (queue?.GetProperty("Instances", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.GetValue(null) is not Array queues) return;
+        var timers = new List<string>();
+        foreach (var q in queues)
+            foreach (var list in new[] { "_shortTimers", "_longTimers" })
+                for (var t = q.GetType().GetField(list, Inside)?.GetValue(q); t != null; t = t.GetType().GetField("_next", Inside)?.GetValue(t))
+                {
+                    var callback = t.GetType().GetField("_timerCallback", Inside)?.GetValue(t) as Delegate;
+                    var state = t.GetType().GetField("_state", Inside)?.GetValue(t);
+                    var period = t.GetType().GetField("_period", Inside)?.GetValue(t);
+                    var due = t.GetType().GetField("_dueTime", Inside)?.GetValue(t);
+                    timers.Add($"{callback?.Method.DeclaringType?.FullName}.{callback?.Method.Name} ({state?.GetType().FullName}) due in {due} ms, every {period} ms");
+                }
+        Console.WriteLine($"  timers {timers.Count}: " + string.Join(", ", timers.GroupBy(t => t).Select(g => $"{g.Key} x{g.Count()}")));
     }
 
     // The routines that keep frames running while nothing is drawn: those waiting on a frame, a condition or a time.
@@ -375,12 +417,12 @@ public static class WindowMeasure
                 var road = new MainRoad(driver) { Seats = seats };
                 try { road.Run(); }
                 catch (Stop) { }
-                // ORVEL_BENCH_SETTLE: seconds seated before the measure starts (3), so that what a start does once (the
-                // runtime compiling the frame's methods again once they run often) can be left out of a still table's figure.
-                driver.Settle(double.TryParse(Environment.GetEnvironmentVariable("ORVEL_BENCH_SETTLE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var settle) ? settle : 3);
+                // Seated three seconds before the measure starts, unless --settle (or ORVEL_BENCH_SETTLE) says otherwise.
+                driver.Settle(SettleSeconds ?? (double.TryParse(Environment.GetEnvironmentVariable("ORVEL_BENCH_SETTLE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var settle) ? settle : 3));
 
                 var engine = app.Engine;
                 var (frames, area, drawn) = (driver.Frames, engine.Loop.DrawnArea, engine.Loop.DrawnFrames);
+                driver.QuietFrames.Clear();
                 var rssBefore = Memory("VmRSS");
                 var texturesBefore = Textures(engine.Render)?.Count;
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
@@ -396,16 +438,21 @@ public static class WindowMeasure
                 Console.WriteLine($"table {road.RoomId}, {Orvel.Core.Room.RoomDataCenter.Instance.maxPlayers.Value} seats ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
                 Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
                 var now = Threads();
-                PrintBusiest(threads, now, wall);
+                PrintBusiest(threads, now, wall, process - cpu.Process);
                 // Threads that ended meanwhile take their time out of the list above, though the process's figure keeps it.
                 Console.WriteLine($"  threads started {now.Keys.Except(threads.Keys).Count()} ({string.Join(", ", now.Where(t => !threads.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())}), " +
                     $"ended {threads.Keys.Except(now.Keys).Count()} ({string.Join(", ", threads.Where(t => !now.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())})");
                 Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
                     $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");
+                PrintQuietFrames(driver);
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame, " +
                     $"textures {texturesBefore} -> {Textures(engine.Render)?.Count}");
-                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
+                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+                {
+                    ListTextures(engine.Render);
+                    ListTimers();
+                }
                 HoldForWindowShot(driver);
                 TimeWholeFrames(engine);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
@@ -506,19 +553,31 @@ public static class WindowMeasure
         return (ProcessSeconds(), RunSeconds($"/proc/{pid}/task/{pid}"));
     }
 
-    private static void PrintBusiest(Dictionary<string, (string Name, double Seconds)> before, Dictionary<string, (string Name, double Seconds)> now, double wall)
+    // The threads that ran, with how often each was put on a core (its wakes, near enough), and what the threads that
+    // ended meanwhile spent: the process's figure less what the threads still there spent.
+    private static void PrintBusiest(Dictionary<string, ThreadRun> before, Dictionary<string, ThreadRun> now, double wall, double processSeconds)
     {
-        var busiest = now.Select(t => (t.Key, Seconds: t.Value.Seconds - (before.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
-            .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(12);
-        Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
+        var ran = now.Select(t => (t.Value.Name, Seconds: t.Value.Seconds - (before.TryGetValue(t.Key, out var b) ? b.Seconds : 0),
+                Runs: t.Value.Runs - (before.TryGetValue(t.Key, out var c) ? c.Runs : 0)))
+            .Where(t => t.Seconds > 0).ToList();
+        Console.WriteLine("  busiest threads: " + string.Join(", ", ran.OrderByDescending(t => t.Seconds).Take(12)
+            .Select(t => $"{t.Name} {100 * t.Seconds / wall:F3} % ({t.Runs / wall:F1} wakes a second)")) +
+            $"; threads that ended {100 * (processSeconds - ran.Sum(t => t.Seconds)) / wall:F3} %");
     }
 
-    private static Dictionary<string, (string Name, double Seconds)> Threads()
+    private readonly record struct ThreadRun(string Name, double Seconds, long Runs);
+
+    private static Dictionary<string, ThreadRun> Threads()
     {
-        var all = new Dictionary<string, (string, double)>();
+        var all = new Dictionary<string, ThreadRun>();
         foreach (var task in Directory.GetDirectories($"/proc/{Environment.ProcessId}/task"))
         {
-            try { all[Path.GetFileName(task)] = (File.ReadAllText(task + "/comm").Trim(), RunSeconds(task)); }
+            try
+            {
+                var stat = File.ReadAllText(task + "/schedstat").Split(' ');
+                all[Path.GetFileName(task)] = new(File.ReadAllText(task + "/comm").Trim(), long.Parse(stat[0], CultureInfo.InvariantCulture) / 1e9,
+                    long.Parse(stat[2], CultureInfo.InvariantCulture));
+            }
             catch (IOException) { }
         }
         return all;

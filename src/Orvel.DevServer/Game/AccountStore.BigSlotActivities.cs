@@ -109,6 +109,31 @@ public sealed partial class AccountStore
         return ReadPeriod(cmd);
     }
 
+    /// <summary>The earliest end of a period not yet paid; <see cref="long.MaxValue"/> when none is open.</summary>
+    /// <remarks>Kept from the last read and dropped at each change of the periods, all of which go through the store, so
+    /// that the lobby's pump reads the books only once a period is due.</remarks>
+    public long FirstUnpaidEnd()
+    {
+        using var held = _gate.EnterScope();
+        if (_firstUnpaidEnd is { } known) return known;
+        EnsureBigSlotActivities();
+        using var cmd = Command("SELECT MIN(end_at) FROM bigslot_periods WHERE paid = 0", null);
+        var end = cmd.ExecuteScalar() is long e ? e : long.MaxValue;
+        _firstUnpaidEnd = end;
+        return end;
+    }
+
+    private long? _firstUnpaidEnd;
+
+    /// <summary>Told after each change of the periods (one made, paid or ended early), from the thread that made it.</summary>
+    public Action? PeriodsChanged { get; set; }
+
+    private void PeriodsChange()
+    {
+        _firstUnpaidEnd = null;
+        PeriodsChanged?.Invoke();
+    }
+
     public List<ChampionPeriod> DuePeriods(long now)
     {
         using var held = _gate.EnterScope();
@@ -150,6 +175,7 @@ public sealed partial class AccountStore
             Credit(tx, ChipHolder.Pool(PotName(p.Id)), seed - DrainPool(tx, BigSlotBank, PotName(p.Id), seed), "big slot championship seed");
         }
         tx.Commit();
+        PeriodsChange();
     }
 
     public static string PotName(string period) => "bschamp:" + period;
@@ -213,6 +239,7 @@ public sealed partial class AccountStore
         }
         DrainPool(tx, PotName(period), BigSlotBank, Pool(PotName(period), tx));
         tx.Commit();
+        PeriodsChange();
         return paid;
     }
 
@@ -222,5 +249,6 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureBigSlotActivities();
         Execute("UPDATE bigslot_periods SET end_at = $now WHERE id = $i AND paid = 0", null, ("$now", now), ("$i", period));
+        PeriodsChange();
     }
 }

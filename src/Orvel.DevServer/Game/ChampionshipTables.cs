@@ -46,6 +46,19 @@ public sealed class ChampionshipTables
         set => _desk.LastWinnerUid = value;
     }
 
+    // The signed-up players are told of a start this many seconds ahead: as its entry window opens.
+    private static long NoticeAhead(Championship c) => c.IsWeekly ? 600 : 300;
+
+    /// <summary>The server second at which the next notice of a start is due (<see cref="long.MaxValue"/> when none is),
+    /// after a pump at <paramref name="at"/>.</summary>
+    internal long NextNotice(long at)
+    {
+        var next = long.MaxValue;
+        foreach (var c in _desk.Current(at))
+            if (c.Start - NoticeAhead(c) > at && !_announced.Contains((c.FieldId, c.Start))) next = Math.Min(next, c.Start - NoticeAhead(c));
+        return next;
+    }
+
     internal ChampionshipRoom? RoomOf(uint userId) => _roomOf.GetValueOrDefault(userId);
 
     internal bool Busy(uint userId) => _roomOf.ContainsKey(userId);
@@ -134,7 +147,7 @@ public sealed class ChampionshipTables
         foreach (var c in _desk.Current(at))
         {
             var left = c.Start - at;
-            if (left <= 0 || left > (c.IsWeekly ? 600 : 300) || !_announced.Add((c.FieldId, c.Start))) continue;
+            if (left <= 0 || left > NoticeAhead(c) || !_announced.Add((c.FieldId, c.Start))) continue;
             var body = new WireWriter().U8((byte)Math.Ceiling(left / 60.0)).U16(c.FieldId).U8(c.FieldType).ToArray();
             foreach (var userId in _books.SignUps(c.FieldId, c.Start).Where(u => !_roomOf.ContainsKey(u))) _lobby.SendTo(userId, StartsSoon, body);
         }

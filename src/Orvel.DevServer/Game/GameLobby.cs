@@ -53,6 +53,8 @@ public sealed partial class GameLobby : IDisposable
             throw;
         }
         Store.Now = () => ServerSeconds;
+        // A period made, paid or ended by a request that went past the lobby (a web call) moves the big slot's due time.
+        Store.PeriodsChanged = () => _changed.Set();
         Desk = new LobbyDesk(Store);
         Championships = new ChampionshipDesk(Store);
         Store.ReturnAbandonedStacks();
@@ -190,9 +192,20 @@ public sealed partial class GameLobby : IDisposable
             foreach (var room in _rooms.Values) due = Math.Min(due, room.PumpDue);
             foreach (var plan in _botPlans) due = Math.Min(due, plan.At);
             if (!quiet) due = Math.Min(due, OnBeat(_lastCompanyNote + 10));
+            due = Math.Min(due, now + SecondsToServerSecond(BigSlotDue()));
+            if (_championshipTables != null) due = Math.Min(due, now + SecondsToServerSecond(_championshipTables.NextNotice(ServerSeconds)));
+            if (Options.Calendar != null) due = Math.Min(due, now + SecondsToServerSecond(_calendarChecked + 1));
             _nextDue = due;
             if (faults != null) throw new TableFaultException(faults);
         }
+    }
+
+    // Seconds on the lobby's clock from now to the start of a server second (0 when it has begun).
+    private double SecondsToServerSecond(long second)
+    {
+        if (second == long.MaxValue) return double.PositiveInfinity;
+        var unix = (_clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+        return Math.Max(0, second - unix);
     }
 
     private bool _quiet;

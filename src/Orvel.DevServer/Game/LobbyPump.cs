@@ -1,13 +1,14 @@
 namespace Orvel.DevServer.Game;
 
 /// <summary>Runs the lobby's tables on the real clock until disposed: a pump whenever something is due (a hand to
-/// deal, a bot's move, a bot to seat) or a request came, and asleep in between.</summary>
+/// deal, a bot's move, a bot to seat, a big slot period to pay, the calendar's second) or a request came, and asleep in
+/// between; a quiet lobby with nothing due sleeps until a request.</summary>
 /// <remarks>A thread of its own that sleeps in one wait with a time-out: a pump wakes nothing else (no timer thread, no
 /// pool worker).</remarks>
 internal sealed class LobbyPump : IDisposable
 {
-    // However far off the next due time, the lobby is pumped this often: its once-a-second books (the calendar, the big
-    // slot's periods) and a change that reached a table past the lobby's requests.
+    // While a table plays, however far off the next due time, the lobby is pumped this often: a change that reached a
+    // table past the lobby's requests (another table's bot coming or going). A quiet lobby has no such change to wait on.
     private static readonly TimeSpan LongestSleep = TimeSpan.FromSeconds(1);
 
     // Something due sooner waits this long all the same: what falls due meanwhile (the bots' moves at many tables, some
@@ -32,7 +33,7 @@ internal sealed class LobbyPump : IDisposable
             while (!stop.IsCancellationRequested)
             {
                 Tick(lobby, log);
-                lobby.WaitForChange(Sleep(lobby.SecondsToNextDue), stop);
+                lobby.WaitForChange(Sleep(lobby.SecondsToNextDue, lobby.IsQuiet), stop);
             }
         }
         catch (OperationCanceledException)
@@ -41,11 +42,15 @@ internal sealed class LobbyPump : IDisposable
         }
     }
 
-    /// <summary>How long the pump sleeps when its next due time is <paramref name="seconds"/> away.</summary>
-    internal static TimeSpan Sleep(double seconds) =>
-        double.IsNaN(seconds) || seconds >= LongestSleep.TotalSeconds ? LongestSleep
+    /// <summary>How long the pump sleeps when its next due time is <paramref name="seconds"/> away (infinite: until a
+    /// request), the lobby being <paramref name="quiet"/> or not.</summary>
+    internal static TimeSpan Sleep(double seconds, bool quiet) =>
+        double.IsNaN(seconds) ? LongestSleep
         : seconds <= ShortestSleep.TotalSeconds ? ShortestSleep
-        : TimeSpan.FromSeconds(seconds);
+        : !quiet && seconds >= LongestSleep.TotalSeconds ? LongestSleep
+        : double.IsPositiveInfinity(seconds) ? Timeout.InfiniteTimeSpan
+        // A wait's time-out is at most int.MaxValue milliseconds (some 24 days); the pump after it looks again.
+        : TimeSpan.FromMilliseconds(Math.Min(seconds * 1000, int.MaxValue));
 
     /// <summary>One pump. Nothing a table does stops the pump: a failed table was restarted by the lobby and is logged.</summary>
     internal static void Tick(GameLobby lobby, Action<string> log)

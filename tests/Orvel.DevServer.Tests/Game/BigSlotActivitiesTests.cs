@@ -186,6 +186,26 @@ public sealed class BigSlotActivitiesTests : IDisposable
     }
 
     [Fact]
+    public void With_nothing_else_due_the_lobby_is_next_due_as_the_running_period_ends_and_pays_it_then()
+    {
+        using var f = Lobby(checkIn: false);
+        f.Lobby.Slots.NextBigSlotGrid = new byte[,] { { 1, 8, 2 }, { 3, 8, 4 }, { 5, 8, 6 }, { 1, 8, 2 }, { 3, 8, 4 } };
+        f.Send(0, SlotMachines.RequestBigSlot, Spin(0, 9, 20));
+        f.Lobby.Pump();
+        var toDayEnd = 86_400 - f.Lobby.ServerNow % 86_400;
+        Assert.True(f.Lobby.IsQuiet);
+        Assert.InRange(f.Lobby.SecondsToNextDue, toDayEnd - 1, toDayEnd);
+
+        var (chips, pot) = (f.Lobby.ChipsOf(Me, 0).Account, f.Lobby.ChampionshipOf(1).Pot);
+        f.Clock.Advance(f.Lobby.SecondsToNextDue - 0.5);
+        f.Lobby.Pump();
+        Assert.Equal(chips, f.Lobby.ChipsOf(Me, 0).Account);
+        f.Clock.Advance(f.Lobby.SecondsToNextDue + 1e-6);
+        f.Lobby.Pump();
+        Assert.Equal(chips + pot * 3000 / 10_000, f.Lobby.ChipsOf(Me, 0).Account);
+    }
+
+    [Fact]
     public void Bots_spin_at_the_big_slot_so_the_rankings_have_rows()
     {
         using var f = Lobby(checkIn: false, bots: true);

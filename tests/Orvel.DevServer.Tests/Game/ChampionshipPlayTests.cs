@@ -28,6 +28,22 @@ public sealed class ChampionshipPlayTests
     private static byte LastError(LobbyFixture f) => f.Frames(1).Last(x => x.Command == Socket.Commands.SocketError).Body[0];
 
     [Fact]
+    public void A_quiet_lobby_is_next_due_as_a_championships_window_opens_and_then_tells_the_signed_up_player()
+    {
+        using var f = Fixture(bots: false);
+        var c = Daily(f, 400);
+        f.Lobby.Championships.Schedule(c);
+        SignUp(f, c.FieldId);
+        f.Lobby.Pump();
+        Assert.True(f.Lobby.IsQuiet);
+        Assert.InRange(f.Lobby.SecondsToNextDue, 99, 100);
+
+        f.Clock.Advance(f.Lobby.SecondsToNextDue + 1e-6);
+        f.Lobby.Pump();
+        Assert.Equal([5], f.Frames(1).Where(x => x.Command == ChampionshipTables.StartsSoon).Select(x => x.Body[0]));
+    }
+
+    [Fact]
     public void A_daily_championship_is_entered_in_its_window_starts_at_its_time_and_pays_the_players_place_once()
     {
         using var f = Fixture();

@@ -85,6 +85,17 @@ public sealed class QuietLobbyTests
         Assert.Contains(f.Frames(1), x => x.Command == TableCommands.GameBegin);
     }
 
+    [Theory]
+    [InlineData(double.PositiveInfinity, true, -1)] // nothing due: until a request
+    [InlineData(3600, true, 3600)] // a quiet lobby sleeps until its next due time
+    [InlineData(double.PositiveInfinity, false, 1)] // while tables play, once a second at least
+    [InlineData(3600, false, 1)]
+    [InlineData(0.4, false, 0.4)]
+    [InlineData(0.01, true, 0.1)] // ten times a second at most
+    [InlineData(-2, false, 0.1)]
+    public void The_pump_sleeps_until_the_next_due_time_and_while_tables_play_a_second_at_most(double due, bool quiet, double seconds) =>
+        Assert.Equal(seconds < 0 ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(seconds), LobbyPump.Sleep(due, quiet));
+
     [Fact]
     public void With_bots_the_tables_play_and_the_lobby_is_never_quiet()
     {
