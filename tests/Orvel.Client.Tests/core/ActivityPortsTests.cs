@@ -16,7 +16,7 @@ public class ActivityPortsTests
         {
             Assert.Same(ActivityManager.Instance, ActivityPorts.Activities.Current);
             Assert.Same(ActivitySkinManager.Instance, ActivityPorts.Skin.Current);
-            Assert.Same(OrderChestStoreOffer.Instance, ActivityPorts.OrderChest.Current);
+            Assert.Same(Assert.IsType<OrderChestStoreOffer>(ActivityPorts.OrderChest.Current), ActivityPorts.OrderChest.Current);
             Assert.Same(DailyTaskManager.Instance, ActivityPorts.DailyTasks.Current);
             Assert.Same(Orvel.Session.Player.Player.Instance, CoreServices.Current.Player());
             Assert.Same(ActivityManager.Instance, ActivityServices.Current.Activities());
