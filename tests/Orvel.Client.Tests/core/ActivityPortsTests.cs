@@ -29,4 +29,22 @@ public class ActivityPortsTests
         Assert.Throws<InvalidOperationException>(() => CoreServices.Current);
         Assert.Throws<InvalidOperationException>(() => ActivityServices.Current);
     }
+
+    [Fact]
+    public void The_activities_requests_leave_by_the_sender_their_record_hands_over()
+    {
+        using var host = new ClientHost();
+        var sent = new List<Orvel.Wire.Socket.Packet>();
+        ActivityServices.Set(ActivityServices.Current with { Send = sent.Add });
+        var services = ActivityServices.Current;
+        // One manager from each group, each on the sender it was made with.
+        services.CheckIn().RequireFreshState();
+        services.LuckyWheel().GetLuckyWheelCfg3();
+        services.ChipsBank().RequestChipsBankActivityInfo();
+        services.HandReward().RequestHandReawardStatus();
+        services.ValentineDay().SendRequestActivityInfo();
+        services.WorldCup().RequirePlayerStatus();
+        Assert.Equal(6, sent.Count);
+        Assert.False(Orvel.Net.Socket.SocketManager.IsValid()); // nothing reached for the socket itself
+    }
 }
