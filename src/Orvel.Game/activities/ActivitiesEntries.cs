@@ -10,31 +10,33 @@ namespace Orvel.Activities;
 /// list, the seasonal skin, the order chest and the daily tasks as the features below use them; the managers and services the activities call.</summary>
 public static class ActivitiesEntries
 {
+    private static readonly Ranking.Orderchest.OrderChestStoreOffer OrderChestOffer = new();
+
     public static void Add()
     {
         ActivityServices.Set(ActivityServices.OfClient());
         LoginAnswerList.LoggedIn.Add("activities.rankings", static () =>
         {
-            Ranking.Orderchest.OrderChestManager.Instance.Clear();
-            Ranking.Timedchallenge.TimedChallengeManager.Instance.Reset();
+            ActivityServices.Current.OrderChest().Clear();
+            ActivityServices.Current.TimedChallenge().Reset();
         });
         LoginAnswerList.LoggedIn.Add("activities.centre", static () =>
         {
-            Framework.ActivityManager.Instance.ReqActivities();
+            ActivityServices.Current.Activities().ReqActivities();
             // The server starts the next online-time stage.
-            if (Online.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
+            if (ActivityServices.Current.OnlineAward() is { } online) online.OnlineTimeAward = null;
         });
         // A new connection starts without the last one's bank figures and seasonal state.
         LoginAnswerList.SocketLogin.Add("activities.socket", static () =>
         {
-            Ranking.Chipsbank.ChipsBankManager.Instance.OnLogout();
+            ActivityServices.Current.ChipsBank().OnLogout();
             Seasonal.SeasonalActivities.OnSocketLogin();
         });
-        ActivityPorts.Activities.Set(static () => Framework.ActivityManager.Instance);
-        ActivityPorts.Skin.Set(static () => Framework.ActivitySkinManager.Instance);
-        ActivityPorts.OrderChest.Set(static () => Ranking.Orderchest.OrderChestStoreOffer.Instance);
-        ActivityPorts.DailyTasks.Set(static () => Dailytask.DailyTaskManager.Instance);
-        Orvel.Core.Scenes.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
+        ActivityPorts.Activities.Set(static () => ActivityServices.Current.Activities());
+        ActivityPorts.Skin.Set(static () => ActivityServices.Current.Skin());
+        ActivityPorts.OrderChest.Set(static () => OrderChestOffer);
+        ActivityPorts.DailyTasks.Set(static () => ActivityServices.Current.DailyTasks());
+        Orvel.Core.Scenes.ChangeLoadingImage.SeasonalPicture = static () => ActivityServices.Current.Skin().IsShowLoadingSpecImage;
         AddHallLinks();
         AddRoomParts();
         ActivitiesLobbyParts.Add();
@@ -50,18 +52,18 @@ public static class ActivitiesEntries
 
     private static void AddHallLinks()
     {
-        HallLinkList.Add(HallLink.ReqActivities, static () => Framework.ActivityManager.Instance.ReqActivities());
+        HallLinkList.Add(HallLink.ReqActivities, static () => ActivityServices.Current.Activities().ReqActivities());
         HallLinkList.Add(HallLink.CommonActivitys, static () =>
-            [.. Framework.ActivityManager.Instance.commonActivitys.Select(static a => new HallActivity(a.id, a.startDate))]);
-        HallLinkList.Add(HallLink.GetFirstDisplayActivity, static () => (int)Framework.ActivityManager.Instance.firstDisplayActivity);
-        HallLinkList.Add(HallLink.SetFirstDisplayActivity, static value => Framework.ActivityManager.Instance.firstDisplayActivity = (ActivityType)value);
+            [.. ActivityServices.Current.Activities().commonActivitys.Select(static a => new HallActivity(a.id, a.startDate))]);
+        HallLinkList.Add(HallLink.GetFirstDisplayActivity, static () => (int)ActivityServices.Current.Activities().firstDisplayActivity);
+        HallLinkList.Add(HallLink.SetFirstDisplayActivity, static value => ActivityServices.Current.Activities().firstDisplayActivity = (ActivityType)value);
         HallLinkList.Add(HallLink.GetActivityPopupFlag, static key => Framework.ActivityManager.GetActivityPopupFlag(key, false));
         HallLinkList.Add(HallLink.SaveActivityPopupFlag, static key => Framework.ActivityManager.SaveActivityPopupFlag(key));
-        HallLinkList.Add(HallLink.IsClickChallengePush, static () => Fourkings.ChallengeManager.Instance.isClickChallengePush);
-        HallLinkList.Add(HallLink.ShowCommonActivitys, static () => Framework.ActivityManager.Instance.ShowCommonActivitys());
-        HallLinkList.Add(HallLink.OfferTodaysDraw, static () => Lottery.LotteryManager.Instance.OfferTodaysDraw());
-        HallLinkList.Add(HallLink.IsDisplayGuessCards, static () => Tablegames.Guesscards.GuessCardsManager.Instance.isDisplayGuessCards);
-        HallLinkList.Add(HallLink.ClickGuessCardsBtn, static () => Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn());
+        HallLinkList.Add(HallLink.IsClickChallengePush, static () => ActivityServices.Current.Challenge().isClickChallengePush);
+        HallLinkList.Add(HallLink.ShowCommonActivitys, static () => ActivityServices.Current.Activities().ShowCommonActivitys());
+        HallLinkList.Add(HallLink.OfferTodaysDraw, static () => ActivityServices.Current.Lottery().OfferTodaysDraw());
+        HallLinkList.Add(HallLink.IsDisplayGuessCards, static () => ActivityServices.Current.GuessCards().isDisplayGuessCards);
+        HallLinkList.Add(HallLink.ClickGuessCardsBtn, static () => ActivityServices.Current.GuessCards().ClickGuessCardsBtn());
         HallLinkList.Add(HallLink.ListenToGuessCardsDisplay, static listener =>
         {
             var guessCards = ActivityServices.Current.GuessCards();

@@ -2,6 +2,7 @@ using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Loginbonus;
 using Orvel.Activities.Lottery;
 using Orvel.Activities.Luckywheel;
 using Orvel.Activities.Minigames.Football;
@@ -28,10 +29,15 @@ using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
 using Orvel.Core;
 using Orvel.Core.Scenes;
+using Orvel.Foundation;
+using Orvel.Net.Amf;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities;
 
-/// <summary>The activities' own managers and the other features' services they call, handed over once by their entries.</summary>
+/// <summary>The activities' own managers, the sender and remote calls their requests go out by, and the application
+/// services only they call below the features, handed over once by their entries; the core's services they read from
+/// <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and one made on first use is still made at that moment. The activities' managers and views read them here instead of
 /// fetching each through its instance; reading before the entries were added throws, as an unstarted feature port does.</remarks>
@@ -70,6 +76,11 @@ public sealed record ActivityServices(
     Func<ChristmasActivityManager> ChristmasDishes,
     Func<ChristmasRechargeManager> ChristmasRecharge,
     Func<ChristmasGrabGiftsManager> ChristmasGrabGifts,
+    Func<LoginAwardManager> LoginAward,
+    Action<Packet> Send,
+    Func<AMFManager?> AmfCalls,
+    Func<ApplicationManager?> Application,
+    Func<DispatcherBehavior?> Dispatcher,
     Func<string?> CurrentScene) : FeatureServices<ActivityServices>
 {
     /// <summary>The managers and services as the running client holds them.</summary>
@@ -108,6 +119,15 @@ public sealed record ActivityServices(
         ChristmasDishes: static () => ChristmasActivityManager.Instance,
         ChristmasRecharge: static () => ChristmasRechargeManager.Instance,
         ChristmasGrabGifts: static () => ChristmasGrabGiftsManager.Instance,
+        LoginAward: static () => LoginAwardManager.Instance,
+        // The socket manager's own send, as the activities always sent; not the table's sender, which tests and the
+        // gallery's scenes replace for the table alone.
+        Send: static p => CoreServices.Current.Sockets()?.SendPacket(p),
+        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
+        AmfCalls: static () => AMFManager.Instance,
+        // Only where it exists: the wheel's hook and the run's pause listener must not make one.
+        Application: static () => ApplicationManager.IsValid() ? ApplicationManager.Instance : null,
+        Dispatcher: static () => DispatcherBehavior.Instance,
         // Read only where the scene loader exists: asking for the scene must not make one.
         CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null);
 }

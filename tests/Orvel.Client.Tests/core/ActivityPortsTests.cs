@@ -16,7 +16,7 @@ public class ActivityPortsTests
         {
             Assert.Same(ActivityManager.Instance, ActivityPorts.Activities.Current);
             Assert.Same(ActivitySkinManager.Instance, ActivityPorts.Skin.Current);
-            Assert.Same(OrderChestStoreOffer.Instance, ActivityPorts.OrderChest.Current);
+            Assert.Same(Assert.IsType<OrderChestStoreOffer>(ActivityPorts.OrderChest.Current), ActivityPorts.OrderChest.Current);
             Assert.Same(DailyTaskManager.Instance, ActivityPorts.DailyTasks.Current);
             Assert.Same(Orvel.Session.Player.Player.Instance, CoreServices.Current.Player());
             Assert.Same(ActivityManager.Instance, ActivityServices.Current.Activities());
@@ -28,5 +28,23 @@ public class ActivityPortsTests
         Assert.Throws<InvalidOperationException>(() => ActivityPorts.DailyTasks.Current);
         Assert.Throws<InvalidOperationException>(() => CoreServices.Current);
         Assert.Throws<InvalidOperationException>(() => ActivityServices.Current);
+    }
+
+    [Fact]
+    public void The_activities_requests_leave_by_the_sender_their_record_hands_over()
+    {
+        using var host = new ClientHost();
+        var sent = new List<Orvel.Wire.Socket.Packet>();
+        ActivityServices.Set(ActivityServices.Current with { Send = sent.Add });
+        var services = ActivityServices.Current;
+        // One manager from each group, each on the sender it was made with.
+        services.CheckIn().RequireFreshState();
+        services.LuckyWheel().GetLuckyWheelCfg3();
+        services.ChipsBank().RequestChipsBankActivityInfo();
+        services.HandReward().RequestHandReawardStatus();
+        services.ValentineDay().SendRequestActivityInfo();
+        services.WorldCup().RequirePlayerStatus();
+        Assert.Equal(6, sent.Count);
+        Assert.False(Orvel.Net.Socket.SocketManager.IsValid()); // nothing reached for the socket itself
     }
 }

@@ -7,7 +7,6 @@ using Orvel.Core.Levels;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 
@@ -29,7 +28,7 @@ public sealed class CheckInManager : Singleton<CheckInManager>, IVisibleToUser
     public bool isRequireState;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public CheckInManager()
     {

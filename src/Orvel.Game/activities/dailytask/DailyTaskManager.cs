@@ -5,7 +5,6 @@ using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Dailytask;
@@ -47,7 +46,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     public int progressTipType;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     /// <summary>The scene the player is in; the loader's when not replaced.</summary>
     public Func<string> CurrentSceneName = static () =>

@@ -7,7 +7,6 @@ using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -34,7 +33,7 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
     public readonly Dictionary<string, long> bannerTime = [];
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     /// <summary>The random delay before the list is asked for again after a start, 1 to 3 s.</summary>
     public Func<double> StartDelay = static () => 1 + Random.Shared.NextDouble() * 2;

@@ -5,7 +5,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -138,7 +137,7 @@ public sealed class LoginAwardView : Component
 
     public void Close()
     {
-        LoginAwardManager.Instance.awardInfo = null;
+        ActivityServices.Current.LoginAward().awardInfo = null;
         CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }

@@ -58,7 +58,7 @@ public sealed class LotteryManager : Singleton<LotteryManager>
     /// <summary>Where the three calls go, by method name; the AMF service when not replaced.</summary>
     public Action<string> Request = static method =>
     {
-        var amf = AMFManager.Instance;
+        var amf = ActivityServices.Current.AmfCalls();
         switch (method)
         {
             case AMFKeys.AMF_METHOD_ORVELACTIVITY_CHECKDAILYLOTTERY: amf?.CheckDailyLottery(); break;

@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -42,7 +41,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
     private bool _listening;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public LuckyWheelManager()
     {
@@ -70,7 +69,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
         _listening = true;
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         CoreServices.Current.Player().luckyWheelTicksSyned += TicksSyned;
-        if (ApplicationManager.IsValid()) ApplicationManager.Instance!.ShowLuckyWheelView = ShowLuckyWheelView;
+        if (ActivityServices.Current.Application() is { } app) app.ShowLuckyWheelView = ShowLuckyWheelView;
     }
 
     /// <summary>The wheel's state outlives an account switch until new messages replace it.</summary>
@@ -117,7 +116,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
         }
         if (!IsHaveMillionAward()) return;
         // The application's routine waits for the item catalogue first.
-        if (ApplicationManager.IsValid()) ApplicationManager.Instance!.OpenLuckyWheelView();
+        if (ActivityServices.Current.Application() is { } app) app.OpenLuckyWheelView();
         else ShowLuckyWheelView();
     }
 

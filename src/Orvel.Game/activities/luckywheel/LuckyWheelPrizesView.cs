@@ -188,7 +188,7 @@ public abstract class LuckyWheelPrizesView : Component
 
     protected override void OnDestroy()
     {
-        if (!AssetManager.IsValid() || AssetManager.Instance is not { } assets) return;
+        if (!AssetManager.IsValid() || CoreServices.Current.Assets() is not { } assets) return;
         assets.Unload("prizesview");
         assets.Unload(UiArt.PrizesImagePackage);
     }

@@ -8,7 +8,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -59,7 +58,7 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     public bool isCloseWecome;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     /// <summary>Whether the activity list names the event (and no end message came since).</summary>
     public static bool IsValid

@@ -5,7 +5,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Minigames.Halloween;
@@ -42,7 +41,7 @@ public sealed class HalloweenPartyManager : Singleton<HalloweenPartyManager>, IP
     public bool isRequestingInfo;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public HalloweenPartyManager()
     {

@@ -100,7 +100,7 @@ public sealed class HalloweenPartyView : Component
     protected override void OnDestroy()
     {
         // Not while the program quits: the asset service is going too.
-        if (SceneObject.Engine.IsQuitting || !AssetManager.IsValid() || AssetManager.Instance is not { } assets) return;
+        if (SceneObject.Engine.IsQuitting || !AssetManager.IsValid() || CoreServices.Current.Assets() is not { } assets) return;
         assets.Unload(HalloweenPartyManager.bundleName);
         assets.Unload(titleImgBundleName);
     }

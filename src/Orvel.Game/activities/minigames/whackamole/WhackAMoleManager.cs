@@ -8,7 +8,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
@@ -112,7 +111,7 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
     public Action<uint>? GameEndRefreshWinPoints;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     /// <summary>Where error and success texts go, by their key; the activity centre's toast of the localised text when not replaced.</summary>
     public Action<string> Toast = static key => NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize(key), true);

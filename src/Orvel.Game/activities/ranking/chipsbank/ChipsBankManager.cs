@@ -4,7 +4,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
 using Orvel.Wire.Socket;
@@ -178,7 +177,7 @@ public sealed class ChipsBankManager : Singleton<ChipsBankManager>, IParseActivi
     public bool isUpdating;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public ChipsBankManager()
     {

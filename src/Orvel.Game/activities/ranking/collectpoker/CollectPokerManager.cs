@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.CollectPokerModel;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
@@ -57,7 +56,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     public event Action<CollectPokerPrizeAction>? prizeViewClose;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     static CollectPokerManager() => SingletonManager.TrackStaticState(static () =>
     {

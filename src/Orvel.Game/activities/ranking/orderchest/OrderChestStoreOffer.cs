@@ -9,10 +9,6 @@ namespace Orvel.Activities.Ranking.Orderchest;
 /// asks for the chest's state, not when the shop registers its templates, and leaving never makes one.</summary>
 public sealed class OrderChestStoreOffer : IOrderChestOffer
 {
-    public static readonly OrderChestStoreOffer Instance = new();
-
-    private OrderChestStoreOffer() { }
-
     public bool IsActivityOn => ActivityServices.Current.OrderChest().IsActivityOn;
 
     public event Action? onActivityUpdated

@@ -80,9 +80,9 @@ namespace Orvel.Activities.Ranking.Orderlottery
         public bool HasRechargeListener => rechargeSuccessNotice != null;
 
         /// <summary>Where the two calls go; the AMF gateway when not replaced.</summary>
-        public Action ReqStatus = static () => AMFManager.Instance?.OrderLotteryFreeActivityStatus();
+        public Action ReqStatus = static () => ActivityServices.Current.AmfCalls()?.OrderLotteryFreeActivityStatus();
 
-        public Action<int> ReqAward = static id => AMFManager.Instance?.OrderLotteryFreeActivityAward(id);
+        public Action<int> ReqAward = static id => ActivityServices.Current.AmfCalls()?.OrderLotteryFreeActivityAward(id);
 
         private void AmfFailed(string className, string methodName, int errorCode, string? message)
         {

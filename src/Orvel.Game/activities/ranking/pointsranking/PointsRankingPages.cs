@@ -9,7 +9,6 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
@@ -284,7 +283,7 @@ public sealed class PokerPoints : Component
     {
         if (rankingInfo == null || configInfo == null) return;
         if (rankingInfo.myPoints < configInfo.awardScore) tip?.GetAwardTip(ActivityText.Format("poker_points_claim_tip", PointsRanking.Amount(configInfo.awardScore)));
-        else SocketManager.Instance?.SendPacket(PokerPointsManager.PokerPointsPrizeReq());
+        else ActivityServices.Current.Send(PokerPointsManager.PokerPointsPrizeReq());
     }
 
     public void ClaimResult(PokerPointsClaimResult result)

@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -56,7 +55,7 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
     public event Action<PrizeBoxRewardData>? onPrizeBoxRewardReceived;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public TimedChallengeManager()
     {

@@ -10,7 +10,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.ChristmasGrabGiftsData;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -36,7 +35,7 @@ public sealed class ChristmasGrabGiftsManager : Singleton<ChristmasGrabGiftsMana
     public bool isActivityEnd;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public ChristmasGrabGiftsManager()
     {

@@ -7,7 +7,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Net.Amf;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -39,7 +38,7 @@ public sealed class ChristmasRechargeManager : Singleton<ChristmasRechargeManage
     }
 
     /// <summary>The status call; AMF when not replaced.</summary>
-    public Action RequestStatus = static () => AMFManager.Instance?.getOrderOneFreeActivityStatus();
+    public Action RequestStatus = static () => ActivityServices.Current.AmfCalls()?.getOrderOneFreeActivityStatus();
 
     public ChristmasRechargeManager()
     {

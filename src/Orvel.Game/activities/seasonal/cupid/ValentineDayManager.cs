@@ -7,7 +7,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -60,7 +59,7 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
     public event Action<string, Vector3>? ShowTipEvent;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     static ValentineDayManager() => SingletonManager.TrackStaticState(static () => isActivityValid = false);
 

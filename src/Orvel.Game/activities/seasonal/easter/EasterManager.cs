@@ -5,7 +5,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -84,7 +83,7 @@ public sealed class EasterManager : Singleton<EasterManager>
     public event Action<EasterNoticeType, EasterAwardMessage?>? popTipsEvent;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     static EasterManager() => SingletonManager.TrackStaticState(static () => activityBoxLevel = 0);
 

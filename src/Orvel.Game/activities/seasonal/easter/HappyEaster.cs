@@ -12,7 +12,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.HappyEasterModel;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -49,7 +48,7 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
     public event Action<HappyEasterAwardResult>? redemptionRefused;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public HappyEasterManager()
     {

@@ -4,7 +4,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Seasonal.Easterbingo;
@@ -142,7 +141,7 @@ public sealed class EasterBingoManager : Singleton<EasterBingoManager>
     public event Action<EasterBingoBuyTicketResultInfo>? buyTicketResultEvent;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public EasterBingoManager()
     {

@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
@@ -55,7 +54,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, IAutoClose
     public int GuessCardsNewVersion = 1;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     /// <summary>Whether the table the player sits at counts chip statistics (a cash "Room" table, not a tournament).</summary>
     public Func<bool> AtCashTable = static () =>

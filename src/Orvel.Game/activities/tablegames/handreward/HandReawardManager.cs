@@ -6,7 +6,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using Orvel.Wire.Socket;
@@ -33,7 +32,7 @@ public sealed class HandReawardManager : Singleton<HandReawardManager>, IParseAc
     public event Action<GetHandRewardInfo>? GetHandRewardInfoEvent;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     public HandReawardManager()
     {

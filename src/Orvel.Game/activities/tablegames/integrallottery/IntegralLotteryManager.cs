@@ -6,7 +6,6 @@ using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
@@ -42,7 +41,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     public uint wonMultiple;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     /// <summary>The scene and the table state the popup waits for; the real ones when not replaced.</summary>
     public Func<string> SceneName = static () => ActivityServices.Current.CurrentScene() ?? "";

@@ -318,7 +318,7 @@ public sealed class SlotTimesControler : Component
         parentNode?.SetActive(false);
         IntegralLotteryManager.isClear = false;
         var node = parentNode;
-        if (node != null) DispatcherBehavior.Instance?.StartRoutine(Remove(node));
+        if (node != null) ActivityServices.Current.Dispatcher()?.StartRoutine(Remove(node));
         ActivityServices.Current.IntegralLottery().OpenAward();
     }
 

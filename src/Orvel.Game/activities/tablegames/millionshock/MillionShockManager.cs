@@ -5,7 +5,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Tablegames.Millionshock;
@@ -30,7 +29,7 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
     public Action? onRequestChestAwardComplete;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     static MillionShockManager() => SingletonManager.TrackStaticState(static () => MillionShockActivityInfo.ActivityOn = true);
 

@@ -6,7 +6,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -44,7 +43,7 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
     private uint ticket;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => ActivityServices.Current.Send(p);
 
     static PokerCrushManager() => SingletonManager.TrackStaticState(static () => (isOpen, isCloseWelcome) = (false, false));
 

@@ -83,7 +83,7 @@ public sealed class WorldCupKPControl : Component
         SceneObjectUtility.LoadImgTextures(titleImg, titleImgAssetsName, imgBundleName, this, frontSetEnable: true);
         SceneObjectUtility.LoadImgTextures(endTextImage, endTextImgAssetsName, endImgBundleName, this, frontSetEnable: true);
         if (startText != null) startText.Value = ActivityText.Localize("worldcup2018KP_start");
-        if (ApplicationManager.IsValid() && ApplicationManager.Instance is { } app) app.OnApplicationEvent += OnApplicationEvent;
+        if (ActivityServices.Current.Application() is { } app) app.OnApplicationEvent += OnApplicationEvent;
         woldCupStartView = SceneObject.GetComponentInParent<WoldCupStartView>();
         if (activityTimeText != null) activityTimeText.Value = Manager.GetActivityTime() ?? "";
         fingerGuideObj?.SetActive(false);
@@ -102,7 +102,7 @@ public sealed class WorldCupKPControl : Component
 
     protected override void OnDestroy()
     {
-        if (ApplicationManager.IsValid() && ApplicationManager.Instance is { } app) app.OnApplicationEvent -= OnApplicationEvent;
+        if (ActivityServices.Current.Application() is { } app) app.OnApplicationEvent -= OnApplicationEvent;
         if (WCPKManager.IsInstanceValid())
         {
             Run.RewardChipChangeEvent -= RewardChipChangeEvent;
