@@ -260,6 +260,11 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
         playerChipinHandler = null;
         quickBetStatusChangedHandler = null;
         _showQuickBet = false;
+        // The room's clear drops every pop-player listener with the last table's views; this one belongs to the manager
+        // and must hear the local player put out of the next table too.
+        var rooms = TableServices.Current.Rooms();
+        rooms.popPlayerHandler -= OnPopPlayers;
+        rooms.popPlayerHandler += OnPopPlayers;
     }
 
     public void RemoveHandler()

@@ -1,5 +1,6 @@
 using Orvel.Core;
 using Orvel.Core.Room;
+using Orvel.Core.Scenes;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
@@ -16,12 +17,14 @@ public static class RoomScene
 {
     public const string CanvasName = RoomSceneNames.CanvasName, RoomName = "Room";
 
-    /// <summary>Makes the room canvas and the table in it.</summary>
+    /// <summary>Makes the room canvas, the table in it and the scene's loader, which tells the table when the room comes and
+    /// goes: what the last table left in the managers (the quick bets it offered, the seated flag) is cleared with it.</summary>
     public static SceneObject Build()
     {
         var canvas = UiModule.CreateCanvas(CanvasName).SceneObject;
         var room = Fill(canvas, RoomName);
         BuildInto(room);
+        new SceneObject(nameof(RoomLoader), canvas).AddComponent<RoomLoader>();
         return canvas;
     }
 
