@@ -412,9 +412,36 @@ public static class WindowMeasure
         for (var left = seconds; left > 0; left -= every)
         {
             driver.Settle(Math.Min(every, left));
-            Console.WriteLine($"  at {watch.Elapsed.TotalMinutes:F1} min: RSS {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
-                $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, textures {Textures(engine.Render)?.Count}");
+            Console.WriteLine($"  at {watch.Elapsed.TotalMinutes:F1} min: {MemoryLine(engine)}");
         }
+    }
+
+    // What a session holds, natively and in the managed heap, and the live things that hold it.
+    private static string MemoryLine(GameEngine engine)
+    {
+        var heapAfterCollect = GC.GetTotalMemory(forceFullCollection: true);
+        var fonts = Orvel.Engine.Ui.Fonts.Of(engine);
+        var pages = string.Join("+", fonts.Atlas.Pages.Select(p => $"{p.Width}x{p.Height}"));
+        var textures = Textures(engine.Render);
+        static int Field(object texture, string name) => (int)(texture.GetType().GetField(name)?.GetValue(texture) ?? 0);
+        var textureBytes = textures?.Values.Cast<object>().Sum(t => (long)Field(t, "Width") * Field(t, "Height") * 4) ?? 0;
+        var (objects, components) = (0, 0);
+        foreach (var scene in engine.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                Count(root, ref objects, ref components);
+        var sprites = typeof(Orvel.Engine.Assets.SpriteRegistry).GetField("_entries", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
+            ?.GetValue(Orvel.Engine.Assets.AssetLibrary.For(engine).Sprites) as System.Collections.ICollection;
+        return $"RSS {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, managed heap {heapAfterCollect / 1048576.0:F1} MB " +
+            $"(GC heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MB), textures {textures?.Count} ({textureBytes / 1048576.0:F1} MB), " +
+            $"glyph pages {pages} ({fonts.Atlas.GlyphCount} glyphs), fonts {fonts.LoadedFonts.Count}, sprites {sprites?.Count}, " +
+            $"objects {objects}, components {components}, tweens {Orvel.Engine.Tweening.TweenSystem.Of(engine).Count}, routines {engine.Routines.Count}";
+    }
+
+    private static void Count(SceneObject obj, ref int objects, ref int components)
+    {
+        objects++;
+        components += obj.Components.Count;
+        foreach (var child in obj.Children) Count(child, ref objects, ref components);
     }
 
     // Alone at the table no hand starts; among bots (who only call, so hands run to the end) they go on.
