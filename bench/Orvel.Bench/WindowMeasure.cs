@@ -420,11 +420,15 @@ public static class WindowMeasure
     private static string MemoryLine(GameEngine engine)
     {
         var heapAfterCollect = GC.GetTotalMemory(forceFullCollection: true);
+        // The textures the collection found unheld go now, as the next frame would free them, so the count is of held ones.
+        Orvel.Engine.Ui.Texture2D.ReleaseUnheld(engine.Render);
         var fonts = Orvel.Engine.Ui.Fonts.Of(engine);
         var pages = string.Join("+", fonts.Atlas.Pages.Select(p => $"{p.Width}x{p.Height}"));
         var textures = Textures(engine.Render);
         static int Field(object texture, string name) => (int)(texture.GetType().GetField(name)?.GetValue(texture) ?? 0);
-        var textureBytes = textures?.Values.Cast<object>().Sum(t => (long)Field(t, "Width") * Field(t, "Height") * 4) ?? 0;
+        var sizes = textures?.Values.Cast<object>().Select(t => (Width: Field(t, "Width"), Height: Field(t, "Height"))).ToList() ?? [];
+        var textureBytes = sizes.Sum(t => (long)t.Width * t.Height * 4);
+        var commonest = string.Join(" ", sizes.GroupBy(t => t).OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Key.Width}x{g.Key.Height} x{g.Count()}"));
         var (objects, components) = (0, 0);
         foreach (var scene in engine.Scenes.LoadedScenes)
             foreach (var root in scene.RootObjects)
@@ -432,8 +436,8 @@ public static class WindowMeasure
         var sprites = typeof(Orvel.Engine.Assets.SpriteRegistry).GetField("_entries", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
             ?.GetValue(Orvel.Engine.Assets.AssetLibrary.For(engine).Sprites) as System.Collections.ICollection;
         return $"RSS {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, managed heap {heapAfterCollect / 1048576.0:F1} MB " +
-            $"(GC heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MB), textures {textures?.Count} ({textureBytes / 1048576.0:F1} MB), " +
-            $"glyph pages {pages} ({fonts.Atlas.GlyphCount} glyphs), fonts {fonts.LoadedFonts.Count}, sprites {sprites?.Count}, " +
+            $"(GC heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MB), textures {textures?.Count} ({textureBytes / 1048576.0:F1} MB; {commonest}), " +
+            $"glyph pages {pages} ({fonts.Atlas.GlyphCount} glyphs), fonts {fonts.LoadedFonts.Count}, sprites {sprites?.Count} (kept art {Orvel.Engine.Assets.KeptArt.Bytes / 1048576.0:F1} MB), " +
             $"objects {objects}, components {components}, tweens {Orvel.Engine.Tweening.TweenSystem.Of(engine).Count}, routines {engine.Routines.Count}";
     }
 
