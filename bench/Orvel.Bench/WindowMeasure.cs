@@ -428,7 +428,12 @@ public static class WindowMeasure
         static int Field(object texture, string name) => (int)(texture.GetType().GetField(name)?.GetValue(texture) ?? 0);
         var sizes = textures?.Values.Cast<object>().Select(t => (Width: Field(t, "Width"), Height: Field(t, "Height"))).ToList() ?? [];
         var textureBytes = sizes.Sum(t => (long)t.Width * t.Height * 4);
-        var commonest = string.Join(" ", sizes.GroupBy(t => t).OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Key.Width}x{g.Key.Height} x{g.Count()}"));
+        var bySize = sizes.GroupBy(t => t).ToDictionary(g => g.Key, g => g.Count());
+        var commonest = string.Join(" ", bySize.OrderByDescending(g => g.Value).Take(4).Select(g => $"{g.Key.Width}x{g.Key.Height} x{g.Value}"));
+        // The sizes whose count differs from the first line's: what a texture that piles up would show.
+        _firstSizes ??= bySize;
+        var changed = string.Join(" ", bySize.Keys.Union(_firstSizes.Keys).Select(k => (k, Change: bySize.GetValueOrDefault(k) - _firstSizes.GetValueOrDefault(k)))
+            .Where(c => c.Change != 0).OrderByDescending(c => Math.Abs(c.Change)).Take(6).Select(c => $"{c.k.Width}x{c.k.Height} {c.Change:+0;-0}"));
         var (objects, components) = (0, 0);
         foreach (var scene in engine.Scenes.LoadedScenes)
             foreach (var root in scene.RootObjects)
@@ -436,10 +441,12 @@ public static class WindowMeasure
         var sprites = typeof(Orvel.Engine.Assets.SpriteRegistry).GetField("_entries", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
             ?.GetValue(Orvel.Engine.Assets.AssetLibrary.For(engine).Sprites) as System.Collections.ICollection;
         return $"RSS {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, managed heap {heapAfterCollect / 1048576.0:F1} MB " +
-            $"(GC heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MB), textures {textures?.Count} ({textureBytes / 1048576.0:F1} MB; {commonest}), " +
+            $"(GC heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MB), textures {textures?.Count} ({textureBytes / 1048576.0:F1} MB; {commonest}; since the first line {(changed.Length > 0 ? changed : "none")}), " +
             $"glyph pages {pages} ({fonts.Atlas.GlyphCount} glyphs), fonts {fonts.LoadedFonts.Count}, sprites {sprites?.Count} (kept art {Orvel.Engine.Assets.KeptArt.Bytes / 1048576.0:F1} MB), " +
             $"objects {objects}, components {components}, tweens {Orvel.Engine.Tweening.TweenSystem.Of(engine).Count}, routines {engine.Routines.Count}";
     }
+
+    private static Dictionary<(int Width, int Height), int>? _firstSizes;
 
     private static void Count(SceneObject obj, ref int objects, ref int components)
     {
