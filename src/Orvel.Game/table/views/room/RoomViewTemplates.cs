@@ -78,7 +78,9 @@ public static partial class RoomViewTemplates
     {
         var root = Root(parent, ChatMessageLayerManager.expressionName, 0, 0, new Vector2(0.5f, 0.5f));
         var face = Root(root, ExpressionAnim.faceName, ExpressionAnim.FaceSize, ExpressionAnim.FaceSize, new Vector2(0.5f, 0.5f));
-        RoomWidgets.Art(face, RoomArt.Emoji(id), Color.White);
+        face.AddComponent<RoomArtOnWake>().art = RoomArt.Emoji(id);
+        var image = face.AddComponent<Image>();
+        image.RaycastTarget = false;
         root.AddComponent<ExpressionAnim>().face = face.RectTransform;
         return root;
     }
@@ -97,7 +99,7 @@ public static partial class RoomViewTemplates
     private static SceneObject InteractionTemplate(SceneObject? parent, int id)
     {
         var root = Root(parent, "Interaction_express", 112, 112, new Vector2(0.5f, 0.5f));
-        var sprite = RoomArt.Get(RoomArt.Interaction(id));
+        var sprite = RoomArt.Interaction(id);
         var end = root.AddComponent<ChatAnimationEvent>();
         if (Array.IndexOf(ThreeStageIds, id) >= 0)
         {
@@ -111,8 +113,8 @@ public static partial class RoomViewTemplates
         }
         var plain = root.AddComponent<NormalInteractionExpress>();
         var picture = Centered(root, "Default", 0, 0, 112, 112);
+        picture.AddComponent<RoomArtOnWake>().art = sprite;
         plain.defaultImage = picture.AddComponent<Image>();
-        plain.defaultImage.Sprite = sprite;
         plain.defaultImage.RaycastTarget = false;
         plain.anim = Stage(root, "Anim", sprite).SceneObject;
         plain.anim.SetActive(false);
@@ -120,11 +122,11 @@ public static partial class RoomViewTemplates
         return root;
     }
 
-    private static SkeletonGraphic Stage(SceneObject root, string name, Sprite? sprite)
+    private static SkeletonGraphic Stage(SceneObject root, string name, string art)
     {
         var obj = Centered(root, name, 0, 0, 112, 112);
+        obj.AddComponent<RoomArtOnWake>().art = art;
         var g = obj.AddComponent<SkeletonGraphic>();
-        g.Sprite = sprite;
         g.SkeletonData = InteractionClips.Data(name);
         g.RaycastTarget = false;
         return g;
