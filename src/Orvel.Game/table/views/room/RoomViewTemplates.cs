@@ -99,24 +99,24 @@ public static partial class RoomViewTemplates
     private static SceneObject InteractionTemplate(SceneObject? parent, int id)
     {
         var root = Root(parent, "Interaction_express", 112, 112, new Vector2(0.5f, 0.5f));
-        var sprite = RoomArt.Interaction(id);
+        var art = RoomArt.Interaction(id);
         var end = root.AddComponent<ChatAnimationEvent>();
         if (Array.IndexOf(ThreeStageIds, id) >= 0)
         {
             var three = root.AddComponent<AniMoveAniInteractionExpress>();
-            three.skeletonAni_1 = Stage(root, "Stage1", sprite);
-            three.skeletonAni_2 = Stage(root, "Stage2", sprite);
-            three.skeletonAni_3 = Stage(root, "Stage3", sprite);
+            three.skeletonAni_1 = Stage(root, "Stage1", art);
+            three.skeletonAni_2 = Stage(root, "Stage2", art);
+            three.skeletonAni_3 = Stage(root, "Stage3", art);
             // The three-stage throw ends itself with its third stage.
             end.count = int.MaxValue;
             return root;
         }
         var plain = root.AddComponent<NormalInteractionExpress>();
         var picture = Centered(root, "Default", 0, 0, 112, 112);
-        picture.AddComponent<RoomArtOnWake>().art = sprite;
+        picture.AddComponent<RoomArtOnWake>().art = art;
         plain.defaultImage = picture.AddComponent<Image>();
         plain.defaultImage.RaycastTarget = false;
-        plain.anim = Stage(root, "Anim", sprite).SceneObject;
+        plain.anim = Stage(root, "Anim", art).SceneObject;
         plain.anim.SetActive(false);
         plain.compelete = end;
         return root;
