@@ -483,9 +483,47 @@ public static class WindowMeasure
         for (var left = seconds; left > 0; left -= every)
         {
             driver.Settle(Math.Min(every, left));
-            Console.WriteLine($"  at {watch.Elapsed.TotalMinutes:F1} min: RSS {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
-                $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, textures {Textures(engine.Render)?.Count}");
+            Console.WriteLine($"  at {watch.Elapsed.TotalMinutes:F1} min: {MemoryLine(engine)}");
         }
+    }
+
+    // What a session holds, natively and in the managed heap, and the live things that hold it.
+    private static string MemoryLine(GameEngine engine)
+    {
+        var heapAfterCollect = GC.GetTotalMemory(forceFullCollection: true);
+        // The textures the collection found unheld go now, as the next frame would free them, so the count is of held ones.
+        Orvel.Engine.Ui.Texture2D.ReleaseUnheld(engine.Render);
+        var fonts = Orvel.Engine.Ui.Fonts.Of(engine);
+        var pages = string.Join("+", fonts.Atlas.Pages.Select(p => $"{p.Width}x{p.Height}"));
+        var textures = Textures(engine.Render);
+        static int Field(object texture, string name) => (int)(texture.GetType().GetField(name)?.GetValue(texture) ?? 0);
+        var sizes = textures?.Values.Cast<object>().Select(t => (Width: Field(t, "Width"), Height: Field(t, "Height"))).ToList() ?? [];
+        var textureBytes = sizes.Sum(t => (long)t.Width * t.Height * 4);
+        var bySize = sizes.GroupBy(t => t).ToDictionary(g => g.Key, g => g.Count());
+        var commonest = string.Join(" ", bySize.OrderByDescending(g => g.Value).Take(4).Select(g => $"{g.Key.Width}x{g.Key.Height} x{g.Value}"));
+        // The sizes whose count differs from the first line's: what a texture that piles up would show.
+        _firstSizes ??= bySize;
+        var changed = string.Join(" ", bySize.Keys.Union(_firstSizes.Keys).Select(k => (k, Change: bySize.GetValueOrDefault(k) - _firstSizes.GetValueOrDefault(k)))
+            .Where(c => c.Change != 0).OrderByDescending(c => Math.Abs(c.Change)).Take(6).Select(c => $"{c.k.Width}x{c.k.Height} {c.Change:+0;-0}"));
+        var (objects, components) = (0, 0);
+        foreach (var scene in engine.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                Count(root, ref objects, ref components);
+        var sprites = typeof(Orvel.Engine.Assets.SpriteRegistry).GetField("_entries", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
+            ?.GetValue(Orvel.Engine.Assets.AssetLibrary.For(engine).Sprites) as System.Collections.ICollection;
+        return $"RSS {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, managed heap {heapAfterCollect / 1048576.0:F1} MB " +
+            $"(GC heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MB), textures {textures?.Count} ({textureBytes / 1048576.0:F1} MB; {commonest}; since the first line {(changed.Length > 0 ? changed : "none")}), " +
+            $"glyph pages {pages} ({fonts.Atlas.GlyphCount} glyphs), fonts {fonts.LoadedFonts.Count}, sprites {sprites?.Count} (kept art {Orvel.Engine.Assets.KeptArt.Bytes / 1048576.0:F1} MB), " +
+            $"objects {objects}, components {components}, tweens {Orvel.Engine.Tweening.TweenSystem.Of(engine).Count}, routines {engine.Routines.Count}";
+    }
+
+    private static Dictionary<(int Width, int Height), int>? _firstSizes;
+
+    private static void Count(SceneObject obj, ref int objects, ref int components)
+    {
+        objects++;
+        components += obj.Components.Count;
+        foreach (var child in obj.Children) Count(child, ref objects, ref components);
     }
 
     // Alone at the table no hand starts; among bots (who only call, so hands run to the end) they go on.

@@ -34,6 +34,8 @@ public sealed class SpriteRegistry
 
         // A sprite drawn again when asked for after nothing held it: kept here only while something else holds it.
         public bool Redrawn;
+        // Registered so (one of many that come and go): its pixels are kept nowhere once nothing holds it.
+        public bool OnlyWhileHeld;
         // Asked for by a view (not only drawn ahead for one).
         public bool Asked;
         public WeakReference<Sprite>? Held;
@@ -69,11 +71,12 @@ public sealed class SpriteRegistry
     /// <summary>Registers a sprite drawn when asked for and kept only while something else holds it; asked for after that,
     /// it is drawn again.</summary>
     /// <remarks>For art of which a screen shows a few out of many (the card faces): what no view shows any more is let go,
-    /// its texture with it, instead of piling up as they come.</remarks>
+    /// its texture with it, instead of piling up as they come; no pixels of it are kept for the process (<see cref="KeptArt"/>)
+    /// either, so each showing after paints it again.</remarks>
     public void RegisterRedrawn(string package, string name, Func<Sprite> factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        lock (_gate) _entries[Key(package, name)] = new Entry(null, factory) { Redrawn = true };
+        lock (_gate) _entries[Key(package, name)] = new Entry(null, factory) { Redrawn = true, OnlyWhileHeld = true };
     }
 
     /// <summary>From now on keeps the factories' sprites that views asked for only while something else holds them, as
@@ -202,7 +205,8 @@ public sealed class SpriteRegistry
             // The factory stays: a sprite let go of (a redrawn one, or one of a scene gone) is drawn again by it.
             if (entry.Drawing == null && entry.Factory is { } factory)
             {
-                entry.Drawing = new Lazy<Sprite?>(() => Draw(factory, package, name), LazyThreadSafetyMode.ExecutionAndPublication);
+                var keep = !entry.OnlyWhileHeld;
+                entry.Drawing = new Lazy<Sprite?>(() => Draw(factory, package, name, keep), LazyThreadSafetyMode.ExecutionAndPublication);
             }
             if (entry.Drawing == null) return null;
             drawing = entry.Drawing;
@@ -223,12 +227,13 @@ public sealed class SpriteRegistry
         return sprite;
     }
 
-    private Sprite? Draw(Func<Sprite> factory, string package, string name)
+    private Sprite? Draw(Func<Sprite> factory, string package, string name, bool keep)
     {
         Sprite sprite;
         try
         {
-            sprite = KeptArt.Draw(package, name, factory);
+            // The process's kept pixels of art let go with its last view would pile up as the texture would have.
+            sprite = keep ? KeptArt.Draw(package, name, factory) : factory();
         }
         catch (Exception e)
         {

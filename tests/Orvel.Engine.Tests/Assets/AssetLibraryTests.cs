@@ -160,11 +160,38 @@ public sealed class AssetLibraryTests : IDisposable
 
     // Asks for the sprite twice: the same drawing while the view holds the first (nothing of it stays on this method's stack).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void Show(SpriteRegistry sprites, List<Sprite> view)
+    private static void Show(SpriteRegistry sprites, List<Sprite> view, string package = "pokers")
     {
-        view.Add(sprites.Get("pokers", "face")!);
+        view.Add(sprites.Get(package, "face")!);
         GC.Collect();
-        Assert.Same(view[0], sprites.Get("pokers", "face"));
+        Assert.Same(view[0], sprites.Get(package, "face"));
+    }
+
+    private static int _facesPainted;
+
+    [Fact]
+    public void A_redrawn_sprite_leaves_no_pixels_behind_once_nothing_holds_it()
+    {
+        // Painted art that captures nothing, which the process otherwise keeps from its second painting on.
+        var package = "redrawn-" + Guid.NewGuid().ToString("N");
+        var sprites = new SpriteRegistry(_folder);
+        sprites.RegisterRedrawn(package, "face", static () =>
+        {
+            Interlocked.Increment(ref _facesPainted);
+            var c = new PixelCanvas(64, 90);
+            c.FillRoundedRect(0, 0, 64, 90, 6, Color.White);
+            return c.ToSprite("face");
+        });
+        var view = new List<Sprite>();
+        var before = Volatile.Read(ref _facesPainted);
+        for (var shown = 1; shown <= 3; shown++)
+        {
+            Show(sprites, view, package);
+            view.Clear();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Assert.Equal(shown, Volatile.Read(ref _facesPainted) - before);
+        }
     }
 
     [Fact]

@@ -78,7 +78,9 @@ public static partial class RoomViewTemplates
     {
         var root = Root(parent, ChatMessageLayerManager.expressionName, 0, 0, new Vector2(0.5f, 0.5f));
         var face = Root(root, ExpressionAnim.faceName, ExpressionAnim.FaceSize, ExpressionAnim.FaceSize, new Vector2(0.5f, 0.5f));
-        RoomWidgets.Art(face, RoomArt.Emoji(id), Color.White);
+        face.AddComponent<RoomArtOnWake>().art = RoomArt.Emoji(id);
+        var image = face.AddComponent<Image>();
+        image.RaycastTarget = false;
         root.AddComponent<ExpressionAnim>().face = face.RectTransform;
         return root;
     }
@@ -97,34 +99,34 @@ public static partial class RoomViewTemplates
     private static SceneObject InteractionTemplate(SceneObject? parent, int id)
     {
         var root = Root(parent, "Interaction_express", 112, 112, new Vector2(0.5f, 0.5f));
-        var sprite = RoomArt.Get(RoomArt.Interaction(id));
+        var art = RoomArt.Interaction(id);
         var end = root.AddComponent<ChatAnimationEvent>();
         if (Array.IndexOf(ThreeStageIds, id) >= 0)
         {
             var three = root.AddComponent<AniMoveAniInteractionExpress>();
-            three.skeletonAni_1 = Stage(root, "Stage1", sprite);
-            three.skeletonAni_2 = Stage(root, "Stage2", sprite);
-            three.skeletonAni_3 = Stage(root, "Stage3", sprite);
+            three.skeletonAni_1 = Stage(root, "Stage1", art);
+            three.skeletonAni_2 = Stage(root, "Stage2", art);
+            three.skeletonAni_3 = Stage(root, "Stage3", art);
             // The three-stage throw ends itself with its third stage.
             end.count = int.MaxValue;
             return root;
         }
         var plain = root.AddComponent<NormalInteractionExpress>();
         var picture = Centered(root, "Default", 0, 0, 112, 112);
+        picture.AddComponent<RoomArtOnWake>().art = art;
         plain.defaultImage = picture.AddComponent<Image>();
-        plain.defaultImage.Sprite = sprite;
         plain.defaultImage.RaycastTarget = false;
-        plain.anim = Stage(root, "Anim", sprite).SceneObject;
+        plain.anim = Stage(root, "Anim", art).SceneObject;
         plain.anim.SetActive(false);
         plain.compelete = end;
         return root;
     }
 
-    private static SkeletonGraphic Stage(SceneObject root, string name, Sprite? sprite)
+    private static SkeletonGraphic Stage(SceneObject root, string name, string art)
     {
         var obj = Centered(root, name, 0, 0, 112, 112);
+        obj.AddComponent<RoomArtOnWake>().art = art;
         var g = obj.AddComponent<SkeletonGraphic>();
-        g.Sprite = sprite;
         g.SkeletonData = InteractionClips.Data(name);
         g.RaycastTarget = false;
         return g;
