@@ -731,6 +731,19 @@ public static class WindowMeasure
                 Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} " +
                     $"{(app.Engine.Loop.LastFrameDrew ? Region(app.Engine.Loop.LastFrameRegion) + Regions(app.Engine.Loop.LastFrameRegions) + $" {app.Engine.Systems.OfType<Orvel.Engine.Ui.UiRenderer>().Sum(u => u.LastDrawnWidgets)} widgets" : "")} {tasks}");
             _lastTasks = tasks;
+            if (TraceAll && Engine.Loop.LastFrameDrew && Engine.Loop.LastFrameRegion == null) TraceWholeCause();
+        }
+
+        // What a frame drawn whole drew it for: a system that animates every frame, with the players that do.
+        private void TraceWholeCause()
+        {
+            const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+            var causes = Engine.Systems.Where(s => s.IsAnimating).Select(s => s.GetType().Name).ToList();
+            if (Engine.GetSystem<Orvel.Engine.Animation.AnimationSystem>() is { } animation
+                && animation.GetType().GetField("_players", Inside)?.GetValue(animation) is System.Collections.IEnumerable players)
+                foreach (var p in players.Cast<Orvel.Engine.Animation.IAnimated>())
+                    if (p.IsAnimating && !p.RedrawsOnlyItsArea) causes.Add($"{p.GetType().Name} on {(p as Component)?.SceneObject.Path}");
+            Console.WriteLine("trace   drawn whole for: " + (causes.Count > 0 ? string.Join(", ", causes) : "a whole redraw asked for"));
         }
     }
 }
