@@ -338,9 +338,14 @@ public static class WindowMeasure
         TimeWholeFrames(engine);
     }
 
-    private static void PrintQuietFrames(Driver driver) =>
+    private static void PrintQuietFrames(Driver driver)
+    {
         Console.WriteLine("  frames that drew nothing, by what ended the wait before them: " +
             string.Join(", ", driver.QuietFrames.OrderByDescending(q => q.Value).Select(q => $"{q.Key} {q.Value}")));
+        if (driver.FrameWaiters.Count > 0)
+            Console.WriteLine("  what those waiting on a frame waited on: " +
+                string.Join(", ", driver.FrameWaiters.OrderByDescending(q => q.Value).Select(q => $"{q.Key} {q.Value}")));
+    }
 
     // Frames drawn whole, as a scene change and the pointer's first move draw: their wall time shows how the software
     // renderer's raster threads share a large region.
@@ -423,6 +428,7 @@ public static class WindowMeasure
                 var engine = app.Engine;
                 var (frames, area, drawn) = (driver.Frames, engine.Loop.DrawnArea, engine.Loop.DrawnFrames);
                 driver.QuietFrames.Clear();
+                driver.FrameWaiters.Clear();
                 var rssBefore = Memory("VmRSS");
                 var texturesBefore = Textures(engine.Render)?.Count;
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
@@ -707,6 +713,27 @@ public static class WindowMeasure
             if (stage == StopAt) throw new Stop(stage);
         }
 
+        /// <summary>Traced: what kept frames running that drew nothing (the routines waiting on a frame or a condition,
+        /// the systems animating a region of their own), by how many such frames it did.</summary>
+        public Dictionary<string, int> FrameWaiters { get; } = [];
+
+        private void NoteFrameWaiters()
+        {
+            const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+            var waiters = new SortedSet<string>(StringComparer.Ordinal);
+            if (Engine.Routines.GetType().GetField("_routines", Inside)?.GetValue(Engine.Routines) is System.Collections.IEnumerable routines)
+                foreach (var r in routines.Cast<Routine>())
+                {
+                    var wait = typeof(Routine).GetProperty("Wait", Inside)?.GetValue(r)?.ToString();
+                    if (r.IsDone || wait is not ("NextFrame" or "Custom" or "EndOfFrame")) continue;
+                    var stack = typeof(Routine).GetField("Stack", Inside)?.GetValue(r) as Stack<System.Collections.IEnumerator>;
+                    waiters.Add($"{wait} {r.Owner?.GetType().Name}: {stack?.FirstOrDefault()?.GetType().Name}");
+                }
+            foreach (var system in Engine.Systems)
+                if (system.NeedsFrames) waiters.Add(system.GetType().Name);
+            foreach (var w in waiters) FrameWaiters[w] = FrameWaiters.GetValueOrDefault(w) + 1;
+        }
+
         private static readonly bool Trace = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null;
         private static readonly bool TraceAll = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") == "all";
         // Frames are marked on the child's one clock, from its Main.
@@ -729,6 +756,7 @@ public static class WindowMeasure
                 // A wait that ended well before its bound was ended by input, a window event or a worker's wake.
                 var reason = Engine.Loop.RestBeforeLastFrame + 0.003 < allowed ? "woken early" : why.ToString();
                 QuietFrames[reason] = QuietFrames.GetValueOrDefault(reason) + 1;
+                if (Trace && why == IdleWake.FrameWait) NoteFrameWaiters();
             }
             if (!Trace) return;
             // Where start-up time goes: slow frames and the tasks under way.
@@ -741,6 +769,19 @@ public static class WindowMeasure
                 Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} " +
                     $"{(app.Engine.Loop.LastFrameDrew ? Region(app.Engine.Loop.LastFrameRegion) + Regions(app.Engine.Loop.LastFrameRegions) + $" {app.Engine.Systems.OfType<Orvel.Engine.Ui.UiRenderer>().Sum(u => u.LastDrawnWidgets)} widgets" : "")} {tasks}");
             _lastTasks = tasks;
+            if (TraceAll && Engine.Loop.LastFrameDrew && Engine.Loop.LastFrameRegion == null) TraceWholeCause();
+        }
+
+        // What a frame drawn whole drew it for: a system that animates every frame, with the players that do.
+        private void TraceWholeCause()
+        {
+            const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+            var causes = Engine.Systems.Where(s => s.IsAnimating).Select(s => s.GetType().Name).ToList();
+            if (Engine.GetSystem<Orvel.Engine.Animation.AnimationSystem>() is { } animation
+                && animation.GetType().GetField("_players", Inside)?.GetValue(animation) is System.Collections.IEnumerable players)
+                foreach (var p in players.Cast<Orvel.Engine.Animation.IAnimated>())
+                    if (p.IsAnimating && !p.RedrawsOnlyItsArea) causes.Add($"{p.GetType().Name} on {(p as Component)?.SceneObject.Path}");
+            Console.WriteLine("trace   drawn whole for: " + (causes.Count > 0 ? string.Join(", ", causes) : "a whole redraw asked for"));
         }
     }
 }

@@ -4,11 +4,11 @@
 # schedstat) over SECONDS, then RSS and PSS. With "hands", the human player presses check or call every second (a click
 # on that button: its F2 key stops reaching the window after the first hand),
 # so hands go on among its bots as they do at the game's bench table; without, the table waits on the human's turn.
-#   usage: bench/peer/pokerth-table.sh [SECONDS] [hands]
+#   usage: [PEER_DISPLAY=:NN] bench/peer/pokerth-table.sh [SECONDS] [hands]   (its Xvfb on :97 unless PEER_DISPLAY says)
 set -euo pipefail
 seconds=${1:-60}
 hands=${2:-}
-display=:97
+display=${PEER_DISPLAY:-:97}
 home=$(mktemp -d)
 Xvfb $display -screen 0 1280x720x24 >/dev/null 2>&1 & xvfb=$!
 presser=

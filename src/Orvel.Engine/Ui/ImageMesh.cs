@@ -12,11 +12,24 @@ internal static class ImageMesh
     /// <summary>Texture coordinates of sprite fractions (y up); without a sprite the plain white texture is used.</summary>
     public static Vector2 Uv(Sprite? sprite, float fx, float fy) => sprite?.Uv(fx, fy) ?? new Vector2(fx, 1 - fy);
 
+    /// <summary>One quad of the whole sprite, or four round its clear centre (<see cref="Sprite.ClearHole"/>): under a
+    /// software renderer a ring's or a glow's clear middle costs every pixel it covers, for nothing shown.</summary>
     public static void Simple(MeshBuilder mesh, Sprite? sprite, Rect r, Color color)
     {
         if (sprite == null) mesh.AddRect(r.Min, r.Max, color);
-        else mesh.AddQuad(r.Min, r.Max, sprite.Uv(0, 0), sprite.Uv(1, 1), color);
+        else if (sprite.ClearHole is not var (min, max)) mesh.AddQuad(r.Min, r.Max, sprite.Uv(0, 0), sprite.Uv(1, 1), color);
+        else
+        {
+            Part(mesh, sprite, r, new Vector2(0, 0), new Vector2(1, min.Y), color);
+            Part(mesh, sprite, r, new Vector2(0, max.Y), new Vector2(1, 1), color);
+            Part(mesh, sprite, r, new Vector2(0, min.Y), new Vector2(min.X, max.Y), color);
+            Part(mesh, sprite, r, new Vector2(max.X, min.Y), new Vector2(1, max.Y), color);
+        }
     }
+
+    // The part of a simple image between two fractions of it (y up).
+    private static void Part(MeshBuilder mesh, Sprite sprite, Rect r, Vector2 from, Vector2 to, Color color) =>
+        mesh.AddQuad(r.Min + from * r.Size, r.Min + to * r.Size, sprite.Uv(from.X, from.Y), sprite.Uv(to.X, to.Y), color);
 
     /// <summary>Nine quads: the corners at the border's size, edges stretched along their length, the centre both ways
     /// (left out where the sprite's centre is clear).</summary>

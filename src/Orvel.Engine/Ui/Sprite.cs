@@ -59,6 +59,37 @@ public sealed class Sprite
         }
     }
 
+    private int _holeVersion = -1;
+    private (Vector2 Min, Vector2 Max)? _hole;
+
+    /// <summary>Least texels across a clear centre worth leaving out: a smaller hole saves less than its three more quads cost.</summary>
+    public const int LeastHole = 16;
+
+    /// <summary>Where a simple image of the whole sprite may leave a hole, as fractions of the region with y up: its
+    /// centre is clear there (a ring, a round glow), with the texels beside it that a smoothed sample reads, so that
+    /// it would blend to nothing over every pixel it covers; null when the centre is not clear.</summary>
+    /// <remarks>Worked out once for each version of the texture's pixels; a mesh built before they change keeps what it
+    /// was built with until it is built again, as with <see cref="CentreIsClear"/>.</remarks>
+    public (Vector2 Min, Vector2 Max)? ClearHole
+    {
+        get
+        {
+            if (_holeVersion == Texture.Version) return _hole;
+            _holeVersion = Texture.Version;
+            _hole = null;
+            var area = new Backends.PixelRect((int)MathF.Ceiling(Rect.X), (int)MathF.Ceiling(Rect.Y), (int)MathF.Floor(Rect.Width), (int)MathF.Floor(Rect.Height));
+            var clear = Texture.ClearCentre(area);
+            // Two texels in from each side: a smoothed sample at a pixel inside reads the texel on either side of it,
+            // and the interpolated coordinates are not exact.
+            const int Margin = 2;
+            if (clear.Width - 2 * Margin < LeastHole || clear.Height - 2 * Margin < LeastHole) return null;
+            var min = new Vector2((clear.X + Margin - Rect.X) / Rect.Width, 1 - (clear.Bottom - Margin - Rect.Y) / Rect.Height);
+            var max = new Vector2((clear.Right - Margin - Rect.X) / Rect.Width, 1 - (clear.Y + Margin - Rect.Y) / Rect.Height);
+            _hole = (min, max);
+            return _hole;
+        }
+    }
+
     /// <summary>Alpha at a point given as fractions of the region with y up.</summary>
     public float AlphaAt(float fx, float fy) =>
         Texture.GetAlpha((int)(Rect.X + fx * Rect.Width), (int)(Rect.Y + (1 - fy) * Rect.Height));

@@ -117,6 +117,11 @@ public sealed class Texture2D
     public bool IsClear(PixelRect area) =>
         Inspect(area, (a, rgba) => TextureOpacity.IsClear(rgba, Width, Height, a), false);
 
+    /// <summary>The largest wholly transparent rectangle centred in <paramref name="area"/> (rows from the top); empty
+    /// when its centre is not clear or the pixels cannot be read here.</summary>
+    public PixelRect ClearCentre(PixelRect area) =>
+        Inspect(area, (a, rgba) => TextureOpacity.ClearCentre(rgba, Width, Height, a), default);
+
     // Reads the pixels without keeping a copy read back from the backend: a look at the alpha once does not hold the
     // image twice.
     private T Inspect<TState, T>(TState state, Func<TState, byte[], T> look, T unreadable)

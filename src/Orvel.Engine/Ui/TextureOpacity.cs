@@ -52,6 +52,27 @@ internal static class TextureOpacity
         return x1 < 0 ? default : new PixelRect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
+    /// <summary>The largest wholly transparent rectangle centred on the area's centre (rows from the top), grown a pixel
+    /// each side at a time, across and down in turn, while the new columns or rows are clear; empty when the centre is not.</summary>
+    /// <remarks>Grown in turn, it comes out square inside a ring or a round glow, where the clear hole is a circle.</remarks>
+    public static PixelRect ClearCentre(ReadOnlySpan<byte> rgba, int width, int height, PixelRect area)
+    {
+        int x0 = area.X + (area.Width - 1) / 2, x1 = area.X + area.Width / 2 + 1;
+        int y0 = area.Y + (area.Height - 1) / 2, y1 = area.Y + area.Height / 2 + 1;
+        if (area.Width <= 0 || area.Height <= 0 || !IsClear(rgba, width, height, new PixelRect(x0, y0, x1 - x0, y1 - y0))) return default;
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            if (x0 > area.X && x1 < area.Right && IsClear(rgba, width, height, new PixelRect(x0 - 1, y0, 1, y1 - y0))
+                && IsClear(rgba, width, height, new PixelRect(x1, y0, 1, y1 - y0)))
+                (x0, x1, grew) = (x0 - 1, x1 + 1, true);
+            if (y0 > area.Y && y1 < area.Bottom && IsClear(rgba, width, height, new PixelRect(x0, y0 - 1, x1 - x0, 1))
+                && IsClear(rgba, width, height, new PixelRect(x0, y1, x1 - x0, 1)))
+                (y0, y1, grew) = (y0 - 1, y1 + 1, true);
+        }
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>Whether every pixel of the rectangle (clamped to the texture) is wholly transparent.</summary>
     public static bool IsClear(ReadOnlySpan<byte> rgba, int width, int height, PixelRect area)
     {

@@ -159,6 +159,56 @@ public class ImageMeshTests
         }
     }
 
+    // A 60 x 60 ring, inked 20 to 30 texels from its centre and clear inside; one more texel inked at a place.
+    private static Sprite RingSprite((int X, int Y)? inked = null)
+    {
+        var rgba = new byte[60 * 60 * 4];
+        for (var y = 0; y < 60; y++)
+            for (var x = 0; x < 60; x++)
+                if (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(30)) is >= 20 and <= 30 || (x, y) == inked) rgba[(y * 60 + x) * 4 + 3] = 255;
+        return new Sprite(new Texture2D(60, 60, rgba, "ring"), null);
+    }
+
+    [Fact]
+    public void A_simple_ring_leaves_out_its_clear_centre_and_draws_every_inked_texel_as_the_whole_quad_would()
+    {
+        using var ui = new UiFixture();
+        var sprite = RingSprite();
+        var image = MakeImage(ui, new Vector2(120, 120), sprite);
+        var mesh = image.GetMesh();
+        // About the square inside the clear circle (28 texels across), two texels in from each side, at twice the size.
+        Assert.InRange(Area(mesh), 120 * 120 - 52 * 52, 120 * 120 - 44 * 44);
+        bool Covers(Vector2 p) => Triangles(mesh).Any(t => Inside(p, t.A, t.B, t.C));
+        Assert.False(Covers(Vector2.Zero));
+        // Each inked texel, and every texel a smoothed sample beside it reads, lies under the mesh where the quad put it.
+        for (var y = 0; y < 60; y++)
+            for (var x = 0; x < 60; x++)
+            {
+                if (sprite.Texture.GetAlpha(x, y) == 0) continue;
+                var at = new Vector2(x + 0.5f - 30, 30 - (y + 0.5f)) * 2;
+                Assert.True(Covers(at), $"texel {x},{y}");
+            }
+        foreach (var v in mesh.Vertices)
+            Assert.Equal(new Vector2(v.Position.X / 120 + 0.5f, 0.5f - v.Position.Y / 120), v.Uv, new FloatPairEquality());
+
+        // Ink inside the clear circle: the whole quad again.
+        image.Sprite = RingSprite((30, 30));
+        Assert.Equal((4, 120f * 120), (image.GetMesh().Vertices.Count, Area(image.GetMesh())));
+    }
+
+    private sealed class FloatPairEquality : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        var (d1, d2, d3) = (Side(p, a, b), Side(p, b, c), Side(p, c, a));
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
+    }
+
     [Fact]
     public void A_tiled_image_repeats_the_sprite_and_cuts_the_last_tile()
     {

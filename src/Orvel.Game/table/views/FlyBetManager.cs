@@ -39,6 +39,19 @@ public sealed class FlyBetManager : LayerController
     private List<SceneObject>? _activeBets;
     private bool _myTurn;
 
+    // Set as the round closes, the one change the collection waits on for long: until then it looks no more, rather
+    // than every frame, which would keep frames running undrawn between players' moves. What it waits on after that
+    // (chips still landing) it checks each frame, as those frames draw the flights anyway.
+    private readonly Signal _roundClosed = new();
+
+    private void RoundClosed()
+    {
+        isPoolChanged = true;
+        _roundClosed.Set();
+        // A set signal asks for no frame of its own.
+        SceneObject.Engine.RequestNextFrame();
+    }
+
     protected override void Start()
     {
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
@@ -78,13 +91,13 @@ public sealed class FlyBetManager : LayerController
 
     public void PoolChanged(PoolInfo info)
     {
-        isPoolChanged = true;
+        RoundClosed();
         LandFlyingBets();
     }
 
     public void Settlement(SettlementInfo info)
     {
-        isPoolChanged = true;
+        RoundClosed();
         LandFlyingBets();
     }
 
@@ -180,7 +193,16 @@ public sealed class FlyBetManager : LayerController
     {
         if (isWaitColectBets) yield break;
         isWaitColectBets = true;
-        while (!CheckCanCollectBets()) yield return null;
+        while (!CheckCanCollectBets())
+        {
+            if (isPoolChanged)
+            {
+                yield return null;
+                continue;
+            }
+            _roundClosed.Reset();
+            yield return _roundClosed;
+        }
     }
 
     public bool CheckCanCollectBets()

@@ -44,6 +44,9 @@ public sealed class InteractionFlightTests : IDisposable
         _rig.Client.StepSeconds(0.2);
         Assert.False(plain.defaultImage.SceneObject.ActiveSelf);
         Assert.True(plain.anim.ActiveSelf);
+        // Its animation redraws round the seat it plays on, frame by frame, not the whole table.
+        Assert.True(_rig.Client.Engine.NeedsFrames);
+        Assert.False(_rig.Client.Engine.IsAnimating);
         Assert.Equal(new Vector2(300, 100), obj.RectTransform.AnchoredPosition);
         _rig.Client.StepSeconds(InteractionClips.LandSeconds + 0.2);
         Assert.False(obj.IsAlive);

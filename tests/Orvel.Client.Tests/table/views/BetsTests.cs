@@ -41,6 +41,9 @@ public sealed class BetsTests : IDisposable
         _rig.Client.StepSeconds(1);
         Assert.Empty(fly.fromPlayerToTable);
         Assert.Equal((100ul, ChipIn.kChipInTypeCall), (bets.BetOf(0)!.betValue, bets.BetOf(0)!.chipInType));
+        // Waiting for the round to close, the collection runs no frames of its own.
+        Assert.True(fly.isWaitColectBets);
+        Assert.False(_rig.Client.Engine.NeedsFrames);
 
         var inPot = 0;
         _rig.Hub.allBetsFlyToPotHandler += () => inPot++;

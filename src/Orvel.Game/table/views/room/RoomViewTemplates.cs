@@ -129,6 +129,8 @@ public static partial class RoomViewTemplates
         var g = obj.AddComponent<SkeletonGraphic>();
         g.SkeletonData = InteractionClips.Data(name);
         g.RaycastTarget = false;
+        // It pulses and grows over a seat: each frame of play redraws where it was and is, not the whole table.
+        g.RedrawsOnlyItsArea = true;
         return g;
     }
 
