@@ -65,10 +65,6 @@ public abstract class Component
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    /// <summary>Called when the object's children were added, removed, reordered, activated or deactivated (a layout
-    /// group regroups them).</summary>
-    internal virtual void OnChildrenChanged() { }
-
     /// <summary>Called on a copy made by <see cref="SceneObject.Instantiate"/> after its fields were copied.</summary>
     /// <remarks>References into the copied tree are already remapped; events and delegates are not copied.</remarks>
     protected internal virtual void OnInstantiated(Component source) { }

@@ -154,9 +154,10 @@ public sealed partial class SceneObject
         ChildrenChanged();
     }
 
+    // A layout group regroups its children when they are added, removed, reordered, shown or hidden.
     private void ChildrenChanged()
     {
-        for (var i = 0; i < _components.Count; i++) _components[i].OnChildrenChanged();
+        for (var i = 0; i < _components.Count; i++) (_components[i] as LayoutGroup)?.ChildrenChanged();
     }
 
     internal void DetachFromParent()

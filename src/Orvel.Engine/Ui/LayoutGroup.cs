@@ -153,7 +153,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         LayoutRebuilder.MarkForRebuild(RectTransform);
     }
 
-    internal override void OnChildrenChanged() => SetDirty();
+    /// <summary>The object's children were added, removed, reordered, shown or hidden.</summary>
+    internal void ChildrenChanged() => SetDirty();
 
     // The rectangle or one above it changed: most such changes move it without resizing it, so the size is compared in
     // the next LateUpdate (once, however many changes come before it) rather than rebuilt at every one.
