@@ -62,7 +62,7 @@ public static class FeatureEntries
             Table.Buyin.BuyInManager.Instance.ShowStoreView = static type => Store.StoreServices.Current.Store().ShowStoreView(false, null, type);
             Table.Buyin.BuyInManager.Instance.NoMoneyTipShowStore = static type => Store.StoreServices.Current.Store().NoMoneyTipShowStore(type);
         };
-        Activities.ActivitiesEntries.Add();
+        Activities.ActivitiesEntries.Add(ClientActivityServices.Create());
         // The rating counts the wheel's wins; the room list marks the million-shock activity's rooms.
         Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => Lobby.LobbyServices.Current.Rating().LuckyWheelResult(kind, amount);
         Lobby.Roomlist.RoomList.IsMillionShockOn = static () => Activities.ActivityServices.Current.MillionShock().IsActivityOnWithTimeLimit();

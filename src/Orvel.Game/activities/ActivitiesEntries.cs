@@ -7,14 +7,15 @@ namespace Orvel.Activities;
 /// asks for the running activities, and starts with no online-time stage; every connection drops the bank's figures and
 /// the seasonal state; the loading screen's seasonal picture;
 /// the hall's links into the activity centre and the guess-cards game; their pieces of the table's room and of the lobby; the activity
-/// list, the seasonal skin, the order chest and the daily tasks as the features below use them; the managers and services the activities call.</summary>
+/// list, the seasonal skin, the order chest and the daily tasks as the features below use them; the managers and services
+/// the activities call, as the composition root hands them over.</summary>
 public static class ActivitiesEntries
 {
     private static readonly Ranking.Orderchest.OrderChestStoreOffer OrderChestOffer = new();
 
-    public static void Add()
+    public static void Add(ActivityServices services)
     {
-        ActivityServices.Set(ActivityServices.OfClient());
+        ActivityServices.Set(services);
         LoginAnswerList.LoggedIn.Add("activities.rankings", static () =>
         {
             ActivityServices.Current.OrderChest().Clear();

@@ -28,7 +28,6 @@ using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
 using Orvel.Core;
-using Orvel.Core.Scenes;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Wire.Socket;
@@ -36,8 +35,8 @@ using Orvel.Wire.Socket;
 namespace Orvel.Activities;
 
 /// <summary>The activities' own managers, the sender and remote calls their requests go out by, and the application
-/// services only they call below the features, handed over once by their entries; the core's services they read from
-/// <see cref="CoreServices"/>.</summary>
+/// services only they call below the features, handed over once by the composition root to their entries; the core's
+/// services they read from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and one made on first use is still made at that moment. The activities' managers and views read them here instead of
 /// fetching each through its instance; reading before the entries were added throws, as an unstarted feature port does.</remarks>
@@ -48,6 +47,7 @@ public sealed record ActivityServices(
     Func<DailyTaskPrizesViewManager> DailyTaskPrizes,
     Func<OrderChestManager> OrderChest,
     Func<TimedChallengeManager> TimedChallenge,
+    Func<TimedChallengeDebugManager?> TimedChallengeDebug,
     Func<CollectPokerManager> CollectPoker,
     Func<ChipsBankManager> ChipsBank,
     Func<PokerPointsManager> PokerPoints,
@@ -81,53 +81,4 @@ public sealed record ActivityServices(
     Func<AMFManager?> AmfCalls,
     Func<ApplicationManager?> Application,
     Func<DispatcherBehavior?> Dispatcher,
-    Func<string?> CurrentScene) : FeatureServices<ActivityServices>
-{
-    /// <summary>The managers and services as the running client holds them.</summary>
-    public static ActivityServices OfClient() => new(
-        Activities: static () => ActivityManager.Instance,
-        Skin: static () => ActivitySkinManager.Instance,
-        DailyTasks: static () => DailyTaskManager.Instance,
-        DailyTaskPrizes: static () => DailyTaskPrizesViewManager.Instance,
-        OrderChest: static () => OrderChestManager.Instance,
-        TimedChallenge: static () => TimedChallengeManager.Instance,
-        CollectPoker: static () => CollectPokerManager.Instance,
-        ChipsBank: static () => ChipsBankManager.Instance,
-        PokerPoints: static () => PokerPointsManager.Instance,
-        SlotMachineRanking: static () => SlotMachineRankingManager.Instance,
-        SitAndGoRanking: static () => SitAndGoPointsRankingManager.Instance,
-        OrderLottery: static () => OrderLotteryFreeManager.Instance,
-        RechargePromotion: static () => RechargePromotionManager.Instance,
-        LuckyWheel: static () => LuckyWheelManager.Instance,
-        Lottery: static () => LotteryManager.Instance,
-        Challenge: static () => ChallengeManager.Instance,
-        CheckIn: static () => CheckInManager.Instance,
-        OnlineAward: static () => OnlineAwardManager.Instance,
-        GuessCards: static () => GuessCardsManager.Instance,
-        IntegralLottery: static () => IntegralLotteryManager.Instance,
-        PokerCrush: static () => PokerCrushManager.Instance,
-        MillionShock: static () => MillionShockManager.Instance,
-        HandReward: static () => HandReawardManager.Instance,
-        WhackAMole: static () => WhackAMoleManager.Instance,
-        WorldCup: static () => WorldCup2018Manager.Instance,
-        WorldCupParkour: static () => WCPKManager.Instance,
-        HalloweenParty: static () => HalloweenPartyManager.Instance,
-        ValentineDay: static () => ValentineDayManager.Instance,
-        HappyEaster: static () => HappyEasterManager.Instance,
-        Easter: static () => EasterManager.Instance,
-        EasterBingo: static () => EasterBingoManager.Instance,
-        ChristmasDishes: static () => ChristmasActivityManager.Instance,
-        ChristmasRecharge: static () => ChristmasRechargeManager.Instance,
-        ChristmasGrabGifts: static () => ChristmasGrabGiftsManager.Instance,
-        LoginAward: static () => LoginAwardManager.Instance,
-        // The socket manager's own send, as the activities always sent; not the table's sender, which tests and the
-        // gallery's scenes replace for the table alone.
-        Send: static p => CoreServices.Current.Sockets()?.SendPacket(p),
-        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
-        AmfCalls: static () => AMFManager.Instance,
-        // Only where it exists: the wheel's hook and the run's pause listener must not make one.
-        Application: static () => ApplicationManager.IsValid() ? ApplicationManager.Instance : null,
-        Dispatcher: static () => DispatcherBehavior.Instance,
-        // Read only where the scene loader exists: asking for the scene must not make one.
-        CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null);
-}
+    Func<string?> CurrentScene) : FeatureServices<ActivityServices>;

@@ -372,9 +372,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 ActivityServices.Current.OrderChest().OnRechargeResult(data);
                 ActivityServices.Current.Skin().RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
-                Guarded("First-recharge notice", () => StorePorts.Offers.Current.FirstRechargeResult(data, Instance.specialActivitys));
+                Guarded("First-recharge notice", () => StorePorts.Offers.Current.FirstRechargeResult(data, ActivityServices.Current.Activities().specialActivitys));
                 Guarded("Double-recharge outcome", () => StorePorts.Offers.Current.DoubleChargeResult(data));
-                Guarded("Christmas recharge award", () => ActivityServices.Current.ChristmasRecharge().ChristmasRechargeResult(data, Instance.commonActivitys));
+                Guarded("Christmas recharge award", () => ActivityServices.Current.ChristmasRecharge().ChristmasRechargeResult(data, ActivityServices.Current.Activities().commonActivitys));
                 break;
             case "unread_feedback":
                 FeedbackReplies.Current()?.NewFeedback();

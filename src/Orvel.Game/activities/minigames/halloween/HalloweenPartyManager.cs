@@ -66,7 +66,7 @@ public sealed class HalloweenPartyManager : Singleton<HalloweenPartyManager>, IP
 
     private static void ToTableBadge(bool have) => CoreServices.Current.RoomHud().haveDiceCount = have;
 
-    public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item) => Instance.isActivityOn = true;
+    public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item) => isActivityOn = true;
 
     /// <summary>The record stays until the next status.</summary>
     public override void ChangeAccountResetData() { }

@@ -157,7 +157,7 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
 
     public void Init() { }
 
-    public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item) => Instance.isOpen = true;
+    public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item) => isOpen = true;
 
     /// <summary>Only the kept ticket update is dropped (the base's ResetData runs this); the rest stays until new messages
     /// replace it, and the saved game carries its own account.</summary>

@@ -19,22 +19,22 @@ public static class TimedChallengeEditor
 
     public static void Init()
     {
-        if (Available) TimedChallengeDebugManager.Instance?.Init();
+        if (Available) ActivityServices.Current.TimedChallengeDebug()?.Init();
     }
 
     public static void RequestActivity()
     {
-        if (Available) TimedChallengeDebugManager.Instance?.RequestActivity();
+        if (Available) ActivityServices.Current.TimedChallengeDebug()?.RequestActivity();
     }
 
     public static void RequestChipBagReward()
     {
-        if (Available) TimedChallengeDebugManager.Instance?.RequestChipBagReward();
+        if (Available) ActivityServices.Current.TimedChallengeDebug()?.RequestChipBagReward();
     }
 
     public static void RequestPrizeBoxReward()
     {
-        if (Available) TimedChallengeDebugManager.Instance?.RequestPrizeBoxReward();
+        if (Available) ActivityServices.Current.TimedChallengeDebug()?.RequestPrizeBoxReward();
     }
 }
 
