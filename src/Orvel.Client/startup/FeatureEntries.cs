@@ -83,7 +83,7 @@ public static class FeatureEntries
         // A ranked tournament finish may ask for the app's rating.
         Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
         Slots.SlotsEntries.Add();
-        MultipleGuessCard.MultipleGuessCardEntries.Add();
+        MultipleGuessCard.MultipleGuessCardEntries.Add(ClientGuessCardServices.Create());
         Tutorial.TutorialEntries.Add();
         Gallery.GalleryEntries.Add();
     }
