@@ -125,6 +125,18 @@ public sealed class ActivityProgressRoom : Component
         var size = widget.RectTransform.SizeDelta;
         var scale = size.X > 0 && size.Y > 0 ? MathF.Min(1, MathF.Min(box.Size.X / size.X, box.Size.Y / size.Y)) : 1;
         widget.RectTransform.LocalScale = new Vector3(scale, scale, 1);
+        StartRoutine(KeepInBox(widget, box.Size, size * scale));
+    }
+
+    /// <summary>A widget that sets its own offset as it starts (the VIP points banner stands 60 below) is held inside
+    /// the box, so that the offset cannot carry it onto a seat.</summary>
+    private static IEnumerator KeepInBox(SceneObject widget, Vector2 box, Vector2 size)
+    {
+        yield return null;
+        if (!widget.IsAlive) yield break;
+        var room = Vector2.Max(Vector2.Zero, (box - size) / 2);
+        var at = widget.RectTransform.AnchoredPosition;
+        widget.RectTransform.AnchoredPosition = Vector2.Clamp(at, -room, room);
     }
 
     public void ActivityProgressDestroyHandler(ProgressDisplayType type)

@@ -22,6 +22,7 @@ public sealed partial class TableLayoutTests
         (HappyEasterManager.widgetAsset, HappyEasterManager.widgetBundle, ProgressDisplayType.HappyEaster),
         (TimedChallengeManager.promptTemplate, TimedChallengeManager.promptBundle, ProgressDisplayType.TimedChallenge),
         (DailyTaskManager.progressTipAsset, DailyTaskManager.progressTipBundle, ProgressDisplayType.DialyTask),
+        ("TopVipPointChange", "topvippointchange", ProgressDisplayType.TopVipPoint),
     ];
 
     /// <summary>An object and everything below it, shown or not, though it be on its way out.</summary>
@@ -52,6 +53,7 @@ public sealed partial class TableLayoutTests
 
         // Each widget as the host places it, with all it may show: measured as it is made, before it starts.
         var host = ActivityProgressRoom.AddTo(_room);
+        Orvel.Store.Vip.VipViews.Register();
         var faults = new List<string>();
         foreach (var (asset, bundle, type) in ProgressWidgets)
         {
@@ -65,7 +67,11 @@ public sealed partial class TableLayoutTests
             ActivityManager.Instance.RaiseProgressUpdate(asset, bundle, (int)type);
             _rig.Client.StepFrames(2);
             Assert.True(widget != null, $"no {asset} was made");
-            faults.AddRange(table.Where(p => p.Rect.Overlaps(widget.Rect)).Select(p => $"{widget} meets {p}"));
+            // And again once it has started, as some widgets set their own offset then.
+            var shown = Tree(host.displayingObj!).Where(o => o.ActiveInHierarchy && o.GetComponent<Graphic>() != null).ToList();
+            var measured = shown.Count == 0 ? [widget] : new[] { widget, new Part(-1, asset + " started", Bounds(shown)) };
+            foreach (var w in measured)
+                faults.AddRange(table.Where(p => p.Rect.Overlaps(w.Rect)).Select(p => $"{w} meets {p}"));
             SceneObject.Destroy(host.displayingObj);
             _rig.Client.StepFrame();
         }
