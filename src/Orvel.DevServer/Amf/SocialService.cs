@@ -77,12 +77,13 @@ public static class SocialService
     private static Dictionary<string, object?> Friend(GameLobby lobby, uint id)
     {
         var a = lobby.Store.Account(id);
+        var records = lobby.Store.RecordsOf(id);
         return new()
         {
             ["utype"] = "1", ["experience"] = T(a?.Exp ?? 0), ["gamegold"] = "0", ["gamemoney"] = T(lobby.ChipsOfPlayer(id)), ["gender"] = "female",
             ["id"] = T(id), ["lastlogintime"] = lobby.LastLogin(id), ["isfacebook"] = "0", ["level"] = T(LevelTable.LevelOf(a?.Exp ?? 0)),
             ["lose"] = T(a?.Lose ?? 0), ["nickname"] = a?.Nick ?? "", ["roomid"] = "0", ["rounds"] = "0", ["username"] = "", ["win"] = T(a?.Win ?? 0),
-            ["maxwinmoney"] = "0", ["bestwin"] = "",
+            ["maxwinmoney"] = T(records.MaxWin), ["bestwin"] = records.BestHand,
         };
     }
 

@@ -20,10 +20,13 @@ public sealed partial class AccountStore
         _recordsReady = true;
     }
 
-    /// <summary>A won pot: kept when it is the account's biggest, and its hand when the showdown's hand is its best.</summary>
-    public void NoteWin(uint userId, long won, HandValue? hand)
+    /// <summary>A won pot: kept when it is the account's biggest, and its hand when the showdown's hand is its best; the
+    /// profile the tables show is kept in step.</summary>
+    public void NoteWin(Profile player, long won, HandValue? hand)
     {
         if (won <= 0) return;
+        var text = hand == null ? "" : BestHandText(hand);
+        var score = hand?.Score ?? -1;
         using var held = _gate.EnterScope();
         EnsureRecords();
         Execute("""
@@ -31,18 +34,28 @@ public sealed partial class AccountStore
             ON CONFLICT (user_id) DO UPDATE SET max_win = MAX(max_win, excluded.max_win),
                 best_hand = CASE WHEN excluded.best_score > best_score THEN excluded.best_hand ELSE best_hand END,
                 best_score = MAX(best_score, excluded.best_score)
-            """, null, ("$id", userId), ("$won", won), ("$hand", hand == null ? "" : BestHandText(hand)), ("$score", hand?.Score ?? -1));
+            """, null, ("$id", player.UserId), ("$won", won), ("$hand", text), ("$score", score));
+        player.MaxWin = Math.Max(player.MaxWin, won);
+        if (score > player.BestScore) (player.BestHand, player.BestScore) = (text, score);
     }
 
     /// <summary>The account's biggest pot and best hand ("" when it has won no showdown).</summary>
     public (long MaxWin, string BestHand) RecordsOf(uint userId)
     {
+        var (maxWin, bestHand, _) = Records(userId);
+        return (maxWin, bestHand);
+    }
+
+    private (long MaxWin, string BestHand, int BestScore) Records(uint userId)
+    {
         using var held = _gate.EnterScope();
         EnsureRecords();
-        using var read = Command("SELECT max_win, best_hand FROM hand_records WHERE user_id = $id", null, ("$id", userId));
+        using var read = Command("SELECT max_win, best_hand, best_score FROM hand_records WHERE user_id = $id", null, ("$id", userId));
         using var row = read.ExecuteReader();
-        return row.Read() ? (row.GetInt64(0), row.GetString(1)) : (0, "");
+        return row.Read() ? (row.GetInt64(0), row.GetString(1), (int)row.GetInt64(2)) : (0, "", -1);
     }
+
+    private void LoadRecords(Profile player) => (player.MaxWin, player.BestHand, player.BestScore) = Records(player.UserId);
 
     /// <summary>The hand as the profile carries it: two digits of hand type, then two per card.</summary>
     public static string BestHandText(HandValue hand)

@@ -62,11 +62,13 @@ public sealed partial class AccountStore : IDisposable
         using var read = Command("SELECT nick, is_bot, chips, win, lose, discard, exp FROM accounts WHERE user_id = $id", null, ("$id", userId));
         using var row = read.ExecuteReader();
         row.Read();
-        return new Profile(userId, row.GetString(0), row.GetInt64(1) == 1)
+        var profile = new Profile(userId, row.GetString(0), row.GetInt64(1) == 1)
         {
             Chips = row.GetInt64(2), Win = (uint)row.GetInt64(3), Lose = (uint)row.GetInt64(4),
             Discard = (uint)row.GetInt64(5), Exp = (uint)row.GetInt64(6),
         };
+        LoadRecords(profile);
+        return profile;
     }
 
     /// <summary>Moves <paramref name="chips"/> from the account onto a table; false when the account has fewer.</summary>

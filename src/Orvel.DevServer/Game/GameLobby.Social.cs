@@ -138,11 +138,12 @@ public sealed partial class GameLobby
     private byte[] Details(uint friend)
     {
         if (Store.Account(friend) is not { } a) return new WireWriter().U8(1).U16(0).ToArray();
+        var records = Store.RecordsOf(friend);
         var json = JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["uid"] = friend, ["level"] = LevelTable.LevelOf(a.Exp), ["experience"] = a.Exp, ["win"] = a.Win, ["lose"] = a.Lose, ["discard"] = 0,
             ["gamemoney"] = ChipsNow(friend, a.Chips), ["utype"] = 1, ["pic"] = 0, ["username"] = "", ["nickname"] = a.Nick, ["gender"] = 1,
-            ["max_win"] = 0, ["besthand"] = "", ["league_level"] = 0,
+            ["max_win"] = records.MaxWin, ["besthand"] = records.BestHand, ["league_level"] = 0,
         });
         var bytes = System.Text.Encoding.UTF8.GetBytes(json);
         return new WireWriter().U8(0).U16((ushort)bytes.Length).Raw(bytes).ToArray();

@@ -1,6 +1,6 @@
 namespace Orvel.DevServer.Game;
 
-/// <summary>An account as the tables show it: identity, balance off the tables, and the hand counts.</summary>
+/// <summary>An account as the tables show it: identity, balance off the tables, the hand counts and records.</summary>
 public sealed class Profile(uint userId, string nickName, bool isBot)
 {
     public uint UserId { get; } = userId;
@@ -13,4 +13,8 @@ public sealed class Profile(uint userId, string nickName, bool isBot)
     public uint Lose { get; set; }
     public uint Discard { get; set; }
     public uint Exp { get; set; }
+    /// <summary>The biggest pot taken, and the best hand a showdown was won with ("" before one), as the books keep them.</summary>
+    public long MaxWin { get; set; }
+    public string BestHand { get; set; } = "";
+    public int BestScore { get; set; } = -1;
 }

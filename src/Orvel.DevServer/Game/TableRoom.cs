@@ -343,7 +343,7 @@ internal sealed class TableRoom
             if (r.Won > 0)
             {
                 p.Win++;
-                _lobby.Store.NoteWin(r.UserId, r.Won, settled.Showdown ? r.Hand : null);
+                _lobby.Store.NoteWin(p, r.Won, settled.Showdown ? r.Hand : null);
                 _lobby.LeagueHandWon(r.UserId);
             }
             else if (r.Folded) p.Discard++;

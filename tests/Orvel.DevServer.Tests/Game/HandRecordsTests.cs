@@ -1,5 +1,6 @@
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Poker;
+using PlayerStatus = Orvel.DevServer.Poker.PlayerStatus;
 using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer.Tests.Game;
@@ -41,23 +42,32 @@ public sealed class HandRecordsTests
 
         Assert.Equal((50u, ""), Records(Login(f, 0, 340_001)));
         Assert.Equal((0u, ""), Records(Login(f, 1, 340_002)));
+        // The seat record the others at the table read the profile from carries the records as well.
+        string Seat(uint id) => System.Text.Encoding.UTF8.GetString(TableMessages.PlayerStatus(new SeatView(0, PlayerStatus.WaitBet, 0, f.Lobby.Profile(id))));
+        Assert.Contains("\"max_win\":\"50\",\"best_hand\":\"\"", Seat(340_001));
+        Assert.Contains("\"max_win\":\"0\"", Seat(340_002));
     }
 
     [Fact]
     public void The_biggest_pot_and_the_best_showdown_hand_are_kept_each_on_its_own()
     {
         using var store = new AccountStore(null);
+        var player = store.GetOrCreate(7, "Seven", false, 0);
         var flush = HandEvaluator.Evaluate(Cards.Parse("Ks Ts 8s 4s 2s 3d 3c"));
         var pair = HandEvaluator.Evaluate(Cards.Parse("Ah Ac Ks Qh Jd 2c 3d"));
 
-        store.NoteWin(7, 1_000, pair);
-        store.NoteWin(7, 400, flush);      // a smaller pot with a better hand
-        store.NoteWin(7, 5_000, null);     // the biggest pot, taken without a showdown
-        store.NoteWin(7, 9_000, pair);     // a bigger one with a weaker hand
-        store.NoteWin(7, 0, HandEvaluator.Evaluate(Cards.Parse("As Ks Qs Js Ts 2c 3d")));  // nothing won: no record
+        store.NoteWin(player, 1_000, pair);
+        store.NoteWin(player, 400, flush);      // a smaller pot with a better hand
+        store.NoteWin(player, 5_000, null);     // the biggest pot, taken without a showdown
+        store.NoteWin(player, 9_000, pair);     // a bigger one with a weaker hand
+        store.NoteWin(player, 0, HandEvaluator.Evaluate(Cards.Parse("As Ks Qs Js Ts 2c 3d")));  // nothing won: no record
 
         Assert.Equal((9_000L, AccountStore.BestHandText(flush)), store.RecordsOf(7));
         Assert.Equal("05" + string.Concat(flush.Best.Select(c => c.ToString("D2"))), AccountStore.BestHandText(flush));
         Assert.Equal((0L, ""), store.RecordsOf(8));
+        // The profile the tables show keeps the same records, and a profile read again from the books has them.
+        Assert.Equal(store.RecordsOf(7), (player.MaxWin, player.BestHand));
+        var again = store.GetOrCreate(7, "Seven", false, 0);
+        Assert.Equal(store.RecordsOf(7), (again.MaxWin, again.BestHand));
     }
 }
