@@ -84,7 +84,7 @@ public static class FeatureEntries
         Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
         Slots.SlotsEntries.Add();
         MultipleGuessCard.MultipleGuessCardEntries.Add();
-        Tutorial.TutorialEntries.Add();
+        Tutorial.TutorialEntries.Add(ClientTutorialServices.Make());
         Gallery.GalleryEntries.Add();
     }
 

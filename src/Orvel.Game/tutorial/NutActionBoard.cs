@@ -2,6 +2,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
+using Orvel.Table;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using static Orvel.Table.Core.BoardWidgets;
@@ -74,7 +75,7 @@ public sealed class NUTActionBoardController : Component
         defaultButtonsController?.SceneObject.SetActive(true);
         autoButtonsController?.SceneObject.SetActive(true);
         nutManualButtonsController?.SceneObject.SetActive(false);
-        TutorialServices.Current.ActionBoard().autoType = type switch
+        TableServices.Current.ActionBoard().autoType = type switch
         {
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCheck => AutoChipInType.kAutoChipInTypeCheck,
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeFold => AutoChipInType.kAutoChipInTypeFold,
@@ -83,12 +84,12 @@ public sealed class NUTActionBoardController : Component
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCheckOrFold => AutoChipInType.kAutoChipInTypeCheckOrFold,
             _ => AutoChipInType.kAutoChipInTypeNull,
         };
-        autoButtonsController?.RefreshAutoActionBoard(TutorialServices.Current.ActionBoard().autoType, 0);
+        autoButtonsController?.RefreshAutoActionBoard(TableServices.Current.ActionBoard().autoType, 0);
     }
 
     public void CancleSelectAutoAction(SceneObject obj)
     {
-        TutorialServices.Current.ActionBoard().autoType = AutoChipInType.kAutoChipInTypeNull;
+        TableServices.Current.ActionBoard().autoType = AutoChipInType.kAutoChipInTypeNull;
         defaultButtonsController?.CancelAuto();
         nutManualButtonsController?.SetDefaultButtons();
         autoButtonsController?.SetDefaultButtons();
@@ -189,7 +190,7 @@ public sealed class NUTManualButtonsController : Component
 
     public void TouchedRaise()
     {
-        TutorialServices.Current.ActionBoard().HideQuickBet(true);
+        TableServices.Current.ActionBoard().HideQuickBet(true);
         ShowRaiseView();
     }
 
@@ -252,7 +253,7 @@ public sealed class NewUserTutorialRaiseView : Orvel.Table.Core.RaiseView
         else if (currentValue > max) currentValue = max;
         if (per <= 0) currentValue = min;
         else if (currentValue < min) currentValue = min;
-        TutorialServices.Current.ActionBoard().chipInValue = (uint)Math.Min(currentValue, uint.MaxValue);
+        TableServices.Current.ActionBoard().chipInValue = (uint)Math.Min(currentValue, uint.MaxValue);
         if (per >= 1 || currentValue == max)
         {
             upArrow?.SetActive(false);
