@@ -23,7 +23,7 @@ public static class FeatureEntries
             {
                 if (Login.Auth.LoginManager.Instance?.loginResult is { } result) result.show_select_gender = 0;
             }));
-        Lobby.LobbyEntries.Add();
+        Lobby.LobbyEntries.Add(ClientLobbyServices.Make());
         Orvel.Social.SocialEntries.Add(new(
             SocialSignedIn: static () => Login.Social.FBUtility.Instance.Sdk.IsLoggedIn,
             InviteSocialFriends: static () => Login.Social.FBUtility.Instance.CallAppRequestAsFriendSelector(),

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Orvel.Activities.Luckywheel;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
