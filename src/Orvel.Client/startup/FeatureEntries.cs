@@ -78,7 +78,7 @@ public static class FeatureEntries
             var chest = Activities.ActivityServices.Current.OrderChest();
             return (chest.IsActivityOn, (ulong)Math.Max(0, chest.data.orderMin));
         };
-        Table.TableEntries.Add();
+        Table.TableEntries.Add(ClientTableServices.Make());
         Tournaments.TournamentsEntries.Add();
         // A ranked tournament finish may ask for the app's rating.
         Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
