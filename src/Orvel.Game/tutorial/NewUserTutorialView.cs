@@ -5,7 +5,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table;
 using Orvel.Table.Extras.Effects;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
@@ -281,7 +280,7 @@ public sealed class NewUserTutorialProcessTwo : State<NewUserTutorialView>
     public void SitDown(NewUserTutorialView view)
     {
         foreach (var seat in view.NewUserTutorialPlayerViews) seat.SceneObject.SetActive(true);
-        if (view.NewUserTutorialPlayerViews[0].SitDownParent is { } anchor) TableServices.Current.Effects().ShowOtherSitEffect(anchor, 0);
+        if (view.NewUserTutorialPlayerViews[0].SitDownParent is { } anchor) TutorialServices.Current.Effects().ShowOtherSitEffect(anchor, 0);
     }
 
     public IEnumerator StartMatch(NewUserTutorialView view)

@@ -2,7 +2,6 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
-using Orvel.Table;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using static Orvel.Table.Core.BoardWidgets;
@@ -75,7 +74,7 @@ public sealed class NUTActionBoardController : Component
         defaultButtonsController?.SceneObject.SetActive(true);
         autoButtonsController?.SceneObject.SetActive(true);
         nutManualButtonsController?.SceneObject.SetActive(false);
-        TableServices.Current.ActionBoard().autoType = type switch
+        TutorialServices.Current.ActionBoard().autoType = type switch
         {
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCheck => AutoChipInType.kAutoChipInTypeCheck,
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeFold => AutoChipInType.kAutoChipInTypeFold,
@@ -84,12 +83,12 @@ public sealed class NUTActionBoardController : Component
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCheckOrFold => AutoChipInType.kAutoChipInTypeCheckOrFold,
             _ => AutoChipInType.kAutoChipInTypeNull,
         };
-        autoButtonsController?.RefreshAutoActionBoard(TableServices.Current.ActionBoard().autoType, 0);
+        autoButtonsController?.RefreshAutoActionBoard(TutorialServices.Current.ActionBoard().autoType, 0);
     }
 
     public void CancleSelectAutoAction(SceneObject obj)
     {
-        TableServices.Current.ActionBoard().autoType = AutoChipInType.kAutoChipInTypeNull;
+        TutorialServices.Current.ActionBoard().autoType = AutoChipInType.kAutoChipInTypeNull;
         defaultButtonsController?.CancelAuto();
         nutManualButtonsController?.SetDefaultButtons();
         autoButtonsController?.SetDefaultButtons();
@@ -190,7 +189,7 @@ public sealed class NUTManualButtonsController : Component
 
     public void TouchedRaise()
     {
-        TableServices.Current.ActionBoard().HideQuickBet(true);
+        TutorialServices.Current.ActionBoard().HideQuickBet(true);
         ShowRaiseView();
     }
 
@@ -253,7 +252,7 @@ public sealed class NewUserTutorialRaiseView : Orvel.Table.Core.RaiseView
         else if (currentValue > max) currentValue = max;
         if (per <= 0) currentValue = min;
         else if (currentValue < min) currentValue = min;
-        TableServices.Current.ActionBoard().chipInValue = (uint)Math.Min(currentValue, uint.MaxValue);
+        TutorialServices.Current.ActionBoard().chipInValue = (uint)Math.Min(currentValue, uint.MaxValue);
         if (per >= 1 || currentValue == max)
         {
             upArrow?.SetActive(false);
