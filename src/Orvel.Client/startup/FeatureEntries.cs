@@ -23,7 +23,7 @@ public static class FeatureEntries
             {
                 if (Login.Auth.LoginManager.Instance?.loginResult is { } result) result.show_select_gender = 0;
             }));
-        Lobby.LobbyEntries.Add();
+        Lobby.LobbyEntries.Add(ClientLobbyServices.Create());
         Orvel.Social.SocialEntries.Add(new(
             SocialSignedIn: static () => Login.Social.FBUtility.Instance.Sdk.IsLoggedIn,
             InviteSocialFriends: static () => Login.Social.FBUtility.Instance.CallAppRequestAsFriendSelector(),
@@ -78,13 +78,13 @@ public static class FeatureEntries
             var chest = Activities.ActivityServices.Current.OrderChest();
             return (chest.IsActivityOn, (ulong)Math.Max(0, chest.data.orderMin));
         };
-        Table.TableEntries.Add();
+        Table.TableEntries.Add(ClientTableServices.Create());
         Tournaments.TournamentsEntries.Add();
         // A ranked tournament finish may ask for the app's rating.
         Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
         Slots.SlotsEntries.Add();
         MultipleGuessCard.MultipleGuessCardEntries.Add(ClientGuessCardServices.Create());
-        Tutorial.TutorialEntries.Add();
+        Tutorial.TutorialEntries.Add(ClientTutorialServices.Create());
         Gallery.GalleryEntries.Add();
     }
 

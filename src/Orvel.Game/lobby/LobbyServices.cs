@@ -1,4 +1,5 @@
 using Orvel.Core;
+using Orvel.Core.Levels;
 using Orvel.Foundation;
 using Orvel.Lobby.Feedback;
 using Orvel.Lobby.Hall;
@@ -8,8 +9,8 @@ using Orvel.Net.Amf;
 namespace Orvel.Lobby;
 
 /// <summary>The lobby's own managers, and the services below the features that only the lobby calls, as its views and
-/// managers call them, handed over once by its entries; the core's services it reads from <see cref="CoreServices"/>
-/// and the other features' from their records.</summary>
+/// managers call them, handed over once by the client's start-up through its entries; the core's services it reads
+/// from <see cref="CoreServices"/> and the other features' from their records.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
 public sealed record LobbyServices(
@@ -23,20 +24,5 @@ public sealed record LobbyServices(
     Func<AMFManager?> Amf,
     Func<PictureSelecter?> Pictures,
     Func<WebImageCache?> WebImages,
-    Func<Utility> Utility) : FeatureServices<LobbyServices>
-{
-    /// <summary>The managers as the running client holds them.</summary>
-    public static LobbyServices OfClient() => new(
-        RoomList: static () => RoomListManager.Instance,
-        Rating: static () => RatingManager.Instance,
-        Feedback: static () => FeedbackManage.Instance,
-        UploadFeedback: static () => UploadFeedbackManager.Instance,
-        Settings: static () => Setting.Instance,
-        Decorations: static () => DecorateManager.Instance,
-        Hall: static () => HallManager.Instance,
-        // The feedback's calls make the AMF client when it is not there yet, as its own instance does.
-        Amf: static () => AMFManager.Instance,
-        Pictures: static () => PictureSelecter.Instance,
-        WebImages: static () => WebImageCache.Instance,
-        Utility: static () => Foundation.Utility.Instance);
-}
+    Func<Utility> Utility,
+    Func<LevelTable> Levels) : FeatureServices<LobbyServices>;

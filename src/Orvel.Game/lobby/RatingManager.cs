@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Orvel.Activities.Luckywheel;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
@@ -8,7 +7,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Core.Scenes;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Lobby;
@@ -115,7 +113,7 @@ public sealed class RatingManager : Singleton<RatingManager>
         RequestDialog = AskRatingView.ShowRatingView;
     });
 
-    private static void DefaultSend(Packet p) => CoreServices.Current.Sockets()?.SendPacket(p);
+    private static void DefaultSend(Packet p) => CoreServices.Current.Send(p);
 
     private StatisticsManager? subscribed;
 

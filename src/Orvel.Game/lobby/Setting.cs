@@ -29,7 +29,7 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
 
     static Setting() => SingletonManager.TrackStaticState(static () => Send = DefaultSend);
 
-    private static void DefaultSend(Packet p) => CoreServices.Current.Sockets()?.SendPacket(p);
+    private static void DefaultSend(Packet p) => CoreServices.Current.Send(p);
 
     // Every answer of the user switches is decoded; the features that own a switch read theirs (auto-raise has none).
     public Setting() => CoreServices.Current.Decoders().Decoders.Register(SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG,

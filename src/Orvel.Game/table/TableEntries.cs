@@ -7,12 +7,11 @@ namespace Orvel.Table;
 
 /// <summary>The table as the features below it call it, and its entries in the client's lists: the room's scene, whose load starts the play-time statistic; the chat's emoticons in the room's art; the
 /// chat bans, jackpot order and advert offers dropped after every login; the
-/// hall's link to the adverts; the managers and services the table calls.</summary>
+/// hall's link to the adverts; the managers and services the table calls, as the client's start-up hands them over.</summary>
 public static class TableEntries
 {
-    public static void Add()
+    public static void Add(TableServices services)
     {
-        var services = TableServices.OfClient();
         TableServices.Set(services);
         var table = new Core.TableRoomAccess(services, CoreServices.Current);
         FeaturePorts.Table.Set(() => table);

@@ -16,7 +16,7 @@ using Orvel.Ui.Popups;
 
 namespace Orvel.Table;
 
-/// <summary>The table's own managers and the room's services it calls, handed over once by its entries; the core's
+/// <summary>The table's own managers and the room's services it calls, handed over once by the client's start-up through its entries; the core's
 /// services it reads from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
@@ -45,33 +45,4 @@ public sealed record TableServices(
     Func<AttributionManager> Attribution,
     Func<IFConfirmationBoxManager> Confirmations,
     Func<DispatcherBehavior?> Dispatcher,
-    Func<AudioManager?> Audio) : FeatureServices<TableServices>
-{
-    /// <summary>The managers and services as the running client holds them.</summary>
-    public static TableServices OfClient() => new(
-        Rooms: static () => RoomManager.Instance,
-        ActionBoard: static () => ActionBoardManager.Instance,
-        Pokers: static () => PokerManager.Instance,
-        PublicPokers: static () => PublicPokerManager.Instance,
-        Pots: static () => PotManager.Instance,
-        AutoClosePopups: static () => AutoClosePopupManager.Instance,
-        Makers: static () => MakersManager.Instance,
-        BuyIn: static () => BuyInManager.Instance,
-        Chat: static () => ChatManager.Instance,
-        BannedChat: static () => BannedChatManager.Instance,
-        Jackpot: static () => JackpotManager.Instance,
-        PlayerInfo: static () => PlayerInfoManager.Instance,
-        Effects: static () => EffectManager.Instance,
-        Ads: static () => AdsManager.Instance,
-        DealerTips: static () => DealerTipManager.Instance,
-        SendChips: static () => SendChipsManager.Instance,
-        Invite: static () => InviteFriendManager.Instance,
-        Context: static () => RoomContext.Instance,
-        Data: static () => DataCenter.Instance,
-        RoomLayout: static () => RoomLayoutManager.Instance,
-        HandTypes: static () => PokerTypeCalculate.Instance,
-        Attribution: static () => AttributionManager.Instance,
-        Confirmations: static () => IFConfirmationBoxManager.Instance,
-        Dispatcher: static () => DispatcherBehavior.Instance,
-        Audio: static () => AudioManager.Instance);
-}
+    Func<AudioManager?> Audio) : FeatureServices<TableServices>;

@@ -133,7 +133,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     public void RequestAward()
     {
         if (SceneObject.Alive(NewUserTutorialLoadCanvas))
-            LoadEffectManage.Instance?.AddLoadEffect(0, 0, NewUserTutorialLoadCanvas, e =>
+            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, NewUserTutorialLoadCanvas, e =>
             {
                 // An answer that came before the spinner leaves no wait for it.
                 if (_claimWait == null) LoadEffectManage.Finish(e);
@@ -187,7 +187,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         var tasks = CoreServices.Current.Tasks();
         if (tasks == null || !tasks.ResetTaskManager()) return;
-        AssetManager.Instance?.Unload("audioroom");
+        CoreServices.Current.Assets()?.Unload("audioroom");
         tasks.AddTask(new ChangeLoadingState(LoadingState.Normal, TaskName.ShowLoading, 0, TaskName.Null));
         tasks.AddTask(new UnloadSceneTask(10, TaskName.Null));
         tasks.AddTask(new LoadSceneTask(SceneLoaderManager.hallSceneName, 90, TaskName.UnloadScene));

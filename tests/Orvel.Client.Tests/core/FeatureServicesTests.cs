@@ -6,6 +6,7 @@ using Orvel.Slots;
 using Orvel.Social;
 using Orvel.Store;
 using Orvel.Table;
+using Orvel.Tutorial;
 
 namespace Orvel.Tests.Core;
 
@@ -14,7 +15,7 @@ public class FeatureServicesTests
     // Each feature's record of its own managers, read through its static Current.
     private static readonly Type[] Records =
         [typeof(StoreServices), typeof(SocialServices), typeof(LobbyServices), typeof(ProfileServices), typeof(SlotsServices), typeof(MultipleGuessCardServices),
-        typeof(TableServices)];
+        typeof(TableServices), typeof(TutorialServices)];
 
     private static object Current(Type record)
     {
@@ -35,7 +36,8 @@ public class FeatureServicesTests
                 foreach (var member in record.GetProperties().Where(p => p.PropertyType.IsGenericType && p.PropertyType.GetGenericTypeDefinition() == typeof(Func<>)))
                 {
                     var manager = member.PropertyType.GetGenericArguments()[0];
-                    var instance = manager.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)!;
+                    // Another feature's port has no instance of its own to compare with.
+                    if (manager.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy) is not { } instance) continue;
                     var handed = ((Delegate)member.GetValue(services)!).DynamicInvoke();
                     Assert.True(ReferenceEquals(instance.GetValue(null), handed), $"{record.Name}.{member.Name}");
                 }

@@ -168,7 +168,7 @@ public sealed class HallView : Component
     /// <summary>Fills the level and the bar once the level table has arrived; before, the template's values stay.</summary>
     public void InitLevel()
     {
-        if (LevelTable.Instance.Data == null) return;
+        if (LobbyServices.Current.Levels().Data == null) return;
         var exp = CoreServices.Current.Player().GameExp;
         var v = LevelTable.ExpSliderScaleValue(exp);
         levelSliderCtl?.Refresh(v);

@@ -261,3 +261,18 @@ public sealed class TableSettingsEntryTests : IDisposable
         Assert.False(dialog.GetComponent<SettingView>()!.newUserTutorialObj!.ActiveSelf);
     }
 }
+
+public sealed class LobbySenderTests
+{
+    [Fact]
+    public void The_settings_and_the_rating_send_on_the_core_sender_and_never_reach_for_the_socket()
+    {
+        using var host = new ClientHost();
+        var sent = new List<byte[]>();
+        CoreServices.Set(CoreServices.Current with { Send = p => sent.Add(p.SendBytes) });
+        Setting.Instance.SetAutoRaise(true);
+        RatingManager.SendUserClick("rate_go");
+        Assert.Equal([Orvel.Model.UserSettingStatus.UserSettingStatusReq(Orvel.Model.UserSettingStatus.AutoRaise, 1, "1").SendBytes, RatingManager.UserClickRequest("rate_go").SendBytes], sent);
+        Assert.False(Orvel.Net.Socket.SocketManager.IsValid());
+    }
+}

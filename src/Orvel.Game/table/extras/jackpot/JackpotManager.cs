@@ -68,9 +68,9 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
     {
         SubscribeAmf();
         var buyIn = TableServices.Current.BuyIn();
-        buyIn.IsBuyJackpot = static () => Instance.IsBuyJackpot;
-        buyIn.IsJackpotEnabled = static () => Instance.IsJackpotEnabled();
-        CoreServices.Current.RoomHud().ShowJackpotView = static () => Instance.ShowJackpotView();
+        buyIn.IsBuyJackpot = static () => TableServices.Current.Jackpot().IsBuyJackpot;
+        buyIn.IsJackpotEnabled = static () => TableServices.Current.Jackpot().IsJackpotEnabled();
+        CoreServices.Current.RoomHud().ShowJackpotView = static () => TableServices.Current.Jackpot().ShowJackpotView();
     }
 
     private void SubscribeAmf()
