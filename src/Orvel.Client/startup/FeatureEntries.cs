@@ -16,7 +16,7 @@ public static class FeatureEntries
     {
         Core.CoreServices.Set(Core.CoreServices.OfClient());
         Core.ShownScene.Load = static name => Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(name);
-        LoginEntries.Add();
+        LoginEntries.Add(ClientLoginServices.Create());
         Store.StoreEntries.Add();
         Profile.ProfileEntries.Add(new(
             GenderChosen: static () =>
