@@ -17,7 +17,7 @@ public static class FeatureEntries
         Core.CoreServices.Set(Core.CoreServices.OfClient());
         Core.ShownScene.Load = static name => Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(name);
         LoginEntries.Add(ClientLoginServices.Create());
-        Store.StoreEntries.Add();
+        Store.StoreEntries.Add(ClientStoreServices.Create());
         Profile.ProfileEntries.Add(new(
             GenderChosen: static () =>
             {
