@@ -18,7 +18,7 @@ public static class FeatureEntries
         Core.ShownScene.Load = static name => Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(name);
         LoginEntries.Add(ClientLoginServices.Create());
         Store.StoreEntries.Add(ClientStoreServices.Create());
-        Profile.ProfileEntries.Add(new(
+        Profile.ProfileEntries.Add(ClientProfileServices.Create(), new(
             GenderChosen: static () =>
             {
                 if (Login.Auth.LoginManager.Instance?.loginResult is { } result) result.show_select_gender = 0;
