@@ -24,7 +24,7 @@ public static class FeatureEntries
                 if (Login.Auth.LoginManager.Instance?.loginResult is { } result) result.show_select_gender = 0;
             }));
         Lobby.LobbyEntries.Add();
-        Orvel.Social.SocialEntries.Add(new(
+        Orvel.Social.SocialEntries.Add(ClientSocialServices.Create(), new(
             SocialSignedIn: static () => Login.Social.FBUtility.Instance.Sdk.IsLoggedIn,
             InviteSocialFriends: static () => Login.Social.FBUtility.Instance.CallAppRequestAsFriendSelector(),
             FbLoginAward: static () => Core.FeaturePorts.LoginReply.Current.fb_login_award,
