@@ -2,11 +2,11 @@ using Orvel.Core;
 using Orvel.Core.Levels;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
+using Orvel.Profile;
 using Orvel.Profile.Gifts;
 using Orvel.Profile.Package;
 using Orvel.Profile.Person;
 using Orvel.Profile.Safebox;
-using Orvel.Profile;
 using Orvel.Session.Player;
 
 namespace Orvel.Startup;

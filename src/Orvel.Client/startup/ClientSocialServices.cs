@@ -1,9 +1,9 @@
 using Orvel.Net.Amf;
 using Orvel.Platform;
+using Orvel.Social;
 using Orvel.Social.Friends;
 using Orvel.Social.Inbox;
 using Orvel.Social.Push;
-using Orvel.Social;
 
 namespace Orvel.Startup;
 

@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
+using Orvel.Store;
 using Orvel.Store.Billing;
 using Orvel.Store.Coupon;
 using Orvel.Store.DoubleRecharge;
@@ -8,7 +9,6 @@ using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.FlashSale;
 using Orvel.Store.Objects;
 using Orvel.Store.Vip;
-using Orvel.Store;
 
 namespace Orvel.Startup;
 

@@ -82,7 +82,7 @@ public static class FeatureEntries
         Tournaments.TournamentsEntries.Add();
         // A ranked tournament finish may ask for the app's rating.
         Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
-        Slots.SlotsEntries.Add();
+        Slots.SlotsEntries.Add(ClientSlotsServices.Create());
         MultipleGuessCard.MultipleGuessCardEntries.Add();
         Tutorial.TutorialEntries.Add();
         Gallery.GalleryEntries.Add();
