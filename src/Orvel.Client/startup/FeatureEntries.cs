@@ -79,7 +79,7 @@ public static class FeatureEntries
             return (chest.IsActivityOn, (ulong)Math.Max(0, chest.data.orderMin));
         };
         Table.TableEntries.Add();
-        Tournaments.TournamentsEntries.Add();
+        Tournaments.TournamentsEntries.Add(ClientTournamentServices.Create());
         // A ranked tournament finish may ask for the app's rating.
         Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
         Slots.SlotsEntries.Add(ClientSlotsServices.Create());
