@@ -7,8 +7,9 @@ using Orvel.Table.Extras.PlayerCard;
 namespace Orvel.Startup;
 
 /// <summary>Hands the features the core's services and the plain scene change, then starts each feature's entries in
-/// the client's shared lists (the scenes, the chain steps, the login answers), in this order; a feature that asks of
-/// the features beside it is handed them here, where all are known.</summary>
+/// the client's shared lists (the scenes, the chain steps, the login answers), in this order, handing a feature that
+/// keeps a record of its managers the record made here; a feature that asks of the features beside it is handed them
+/// here, where all are known.</summary>
 /// <remarks>Adding again replaces an entry in its place, so a test host and the start-up scene may both call it.</remarks>
 public static class FeatureEntries
 {
