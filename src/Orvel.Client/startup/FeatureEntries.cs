@@ -7,8 +7,9 @@ using Orvel.Table.Extras.PlayerCard;
 namespace Orvel.Startup;
 
 /// <summary>Hands the features the core's services and the plain scene change, then starts each feature's entries in
-/// the client's shared lists (the scenes, the chain steps, the login answers), in this order; a feature that asks of
-/// the features beside it is handed them here, where all are known.</summary>
+/// the client's shared lists (the scenes, the chain steps, the login answers), in this order, handing a feature that
+/// keeps a record of its managers the record made here; a feature that asks of the features beside it is handed them
+/// here, where all are known.</summary>
 /// <remarks>Adding again replaces an entry in its place, so a test host and the start-up scene may both call it.</remarks>
 public static class FeatureEntries
 {
@@ -16,15 +17,15 @@ public static class FeatureEntries
     {
         Core.CoreServices.Set(Core.CoreServices.OfClient());
         Core.ShownScene.Load = static name => Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(name);
-        LoginEntries.Add();
-        Store.StoreEntries.Add();
-        Profile.ProfileEntries.Add(new(
+        LoginEntries.Add(ClientLoginServices.Create());
+        Store.StoreEntries.Add(ClientStoreServices.Create());
+        Profile.ProfileEntries.Add(ClientProfileServices.Create(), new(
             GenderChosen: static () =>
             {
                 if (Login.Auth.LoginManager.Instance?.loginResult is { } result) result.show_select_gender = 0;
             }));
         Lobby.LobbyEntries.Add(ClientLobbyServices.Create());
-        Orvel.Social.SocialEntries.Add(new(
+        Orvel.Social.SocialEntries.Add(ClientSocialServices.Create(), new(
             SocialSignedIn: static () => Login.Social.FBUtility.Instance.Sdk.IsLoggedIn,
             InviteSocialFriends: static () => Login.Social.FBUtility.Instance.CallAppRequestAsFriendSelector(),
             FbLoginAward: static () => Core.FeaturePorts.LoginReply.Current.fb_login_award,
@@ -79,10 +80,10 @@ public static class FeatureEntries
             return (chest.IsActivityOn, (ulong)Math.Max(0, chest.data.orderMin));
         };
         Table.TableEntries.Add(ClientTableServices.Create());
-        Tournaments.TournamentsEntries.Add();
+        Tournaments.TournamentsEntries.Add(ClientTournamentServices.Create());
         // A ranked tournament finish may ask for the app's rating.
         Tournaments.ChampionshipManager.Ranked = static (kind, award) => Lobby.LobbyServices.Current.Rating().ChampionshipResult(kind, award);
-        Slots.SlotsEntries.Add();
+        Slots.SlotsEntries.Add(ClientSlotsServices.Create());
         MultipleGuessCard.MultipleGuessCardEntries.Add(ClientGuessCardServices.Create());
         Tutorial.TutorialEntries.Add(ClientTutorialServices.Create());
         Gallery.GalleryEntries.Add();

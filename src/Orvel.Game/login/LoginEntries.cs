@@ -8,7 +8,7 @@ namespace Orvel.Login;
 
 /// <summary>The login's entries in the client's lists: its scene, whose screen the login registers itself; its chain
 /// steps; its reply, signed-in account, dialogs, store page, socket errors, panels and way back into the
-/// guess-card game, as the features use them; the managers the login calls.</summary>
+/// guess-card game, as the features use them; the managers the login calls, as the client's start-up hands them over.</summary>
 public static class LoginEntries
 {
     private static readonly LoginReply Reply = new();
@@ -19,9 +19,9 @@ public static class LoginEntries
     private static readonly BindingTestPanel BindingTest = new();
     private static readonly GuessCardReturn GuessCard = new();
 
-    public static void Add()
+    public static void Add(LoginServices services)
     {
-        LoginServices.Set(LoginServices.OfClient());
+        LoginServices.Set(services);
         FeatureSceneList.Add(new(SceneLoaderManager.loginSceneName, TaskName.LoadScene_Login));
         ChainTaskList.Add(TaskName.CMD_Login, static (percent, pre) => new SocketLoginTask(percent, pre));
         ChainTaskList.Add(TaskName.HTTP_Login, static (percent, pre) => new HttpLoginTask(percent, pre));

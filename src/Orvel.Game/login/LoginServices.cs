@@ -16,7 +16,7 @@ using Orvel.Session.Tasks;
 namespace Orvel.Login;
 
 /// <summary>The login's own managers, and the services below the features that only the login calls, handed over once
-/// by its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
+/// by the client's start-up to its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment. Reading before the entries were added throws, as an
 /// unstarted feature port does.</remarks>
@@ -44,33 +44,4 @@ public sealed record LoginServices(
     Func<DomainDefault> Domain,
     Func<CustomProFileStatusManager> ProfileStatus,
     Func<AttributionManager> Attribution,
-    Func<AMFManager?> AmfCalls) : FeatureServices<LoginServices>
-{
-    /// <summary>The managers and services as the running client holds them.</summary>
-    public static LoginServices OfClient() => new(
-        Login: static () => LoginManager.Instance,
-        Accounts: static () => AcountsManager.Instance,
-        Binding: static () => AccountBindingManager.Instance,
-        BindingRunner: static () => AccountBindingRunner.Instance,
-        Privacy: static () => PrivacyManager.Instance,
-        PrivacyRoutines: static () => Orvel.Login.Privacy.PrivacyRoutines.Instance,
-        SocketErrors: static () => SocketErrorManager.Instance,
-        Social: static () => FBUtility.Instance,
-        DevolveChips: static () => DevolveChipsManager.Instance,
-        Birthday: static () => BirthdayManager.Instance,
-        Cookies: static () => CookiesManager.Instance,
-        VersionHints: static () => NewVersionHintManager.Instance,
-        DeviceIds: static () => AndroidUUID.Instance,
-        Device: static () => DeviceInfomation.Instance,
-        Addresses: static () => ServerAddressManager.Instance,
-        Versions: static () => VersionController.Instance,
-        CrashLog: static () => Foundation.CrashLog.Instance,
-        Strings: static () => LocalizeString.Instance,
-        SwitchApp: static () => Config.SwitchApp.Instance,
-        Protocol: static () => ProtocolDefault.Instance,
-        Domain: static () => DomainDefault.Instance,
-        ProfileStatus: static () => CustomProFileStatusManager.Instance,
-        Attribution: static () => AttributionManager.Instance,
-        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
-        AmfCalls: static () => AMFManager.Instance);
-}
+    Func<AMFManager?> AmfCalls) : FeatureServices<LoginServices>;

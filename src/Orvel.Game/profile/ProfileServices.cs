@@ -11,7 +11,7 @@ using Orvel.Session.Player;
 namespace Orvel.Profile;
 
 /// <summary>The profile's own managers, and the services below the features that only it calls, as its views and
-/// managers call them, handed over once by its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
+/// managers call them, handed over once by the client's start-up to its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
 public sealed record ProfileServices(
@@ -26,21 +26,4 @@ public sealed record ProfileServices(
     Func<HallManager> Hall,
     Func<CustomProFileStatusManager> ProfileStatus,
     Func<PictureSelecter?> Pictures,
-    Func<AMFManager?> AmfCalls) : FeatureServices<ProfileServices>
-{
-    /// <summary>The managers as the running client holds them.</summary>
-    public static ProfileServices OfClient() => new(
-        Bank: static () => BankStatus.Instance,
-        Gifts: static () => GiftManager.Instance,
-        Person: static () => PersonInfoManager.Instance,
-        Safebox: static () => SafeboxManager.Instance,
-        Levels: static () => LevelManager.Instance,
-        Package: static () => PackageManager.Instance,
-        Props: static () => PropManager.Instance,
-        LevelTable: static () => Core.Levels.LevelTable.Instance,
-        Hall: static () => HallManager.Instance,
-        ProfileStatus: static () => CustomProFileStatusManager.Instance,
-        Pictures: static () => PictureSelecter.Instance,
-        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
-        AmfCalls: static () => AMFManager.Instance);
-}
+    Func<AMFManager?> AmfCalls) : FeatureServices<ProfileServices>;

@@ -9,12 +9,12 @@ using Orvel.Slots.Bigslot.Ranking;
 namespace Orvel.Slots;
 
 /// <summary>The slot machines' entries in the client's lists: the big slot's scene and the steps of its chain;
-/// at every login its check-in is forgotten and its ranking asked for again; the hall's way into the big slot and its card's week pot; the big slot's machine, check-in and championship as the activities reach them, with their pages in the activity centre; the managers the slot machines call.</summary>
+/// at every login its check-in is forgotten and its ranking asked for again; the hall's way into the big slot and its card's week pot; the big slot's machine, check-in and championship as the activities reach them, with their pages in the activity centre; the managers the slot machines call, as the client's start-up hands them over.</summary>
 public static class SlotsEntries
 {
-    public static void Add()
+    public static void Add(SlotsServices services)
     {
-        SlotsServices.Set(SlotsServices.OfClient());
+        SlotsServices.Set(services);
         SlotPorts.BigSlot.Set(static () => SlotsServices.Current.BigSlot());
         SlotPorts.TableSlot.Set(static () => SlotsServices.Current.TableSlot());
         SlotPorts.CheckIn.Set(static () => SlotsServices.Current.CheckIn());

@@ -8,7 +8,8 @@ using Orvel.Slots.Tableslot;
 namespace Orvel.Slots;
 
 /// <summary>The slot machines' own managers, and the remote calls that only they make below the features, as their views
-/// and managers call them, handed over once by their entries; the core's services they read from <see cref="CoreServices"/>.</summary>
+/// and managers call them, handed over once by the client's start-up to their entries; the core's services they read
+/// from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
 public sealed record SlotsServices(
@@ -16,14 +17,4 @@ public sealed record SlotsServices(
     Func<BigSlotManage> BigSlot,
     Func<BigSlotRankActivityManager> Ranking,
     Func<SlotManager> TableSlot,
-    Func<AMFManager?> AmfCalls) : FeatureServices<SlotsServices>
-{
-    /// <summary>The managers as the running client holds them.</summary>
-    public static SlotsServices OfClient() => new(
-        CheckIn: static () => BigSlotCheckInManager.Instance,
-        BigSlot: static () => BigSlotManage.Instance,
-        Ranking: static () => BigSlotRankActivityManager.Instance,
-        TableSlot: static () => SlotManager.Instance,
-        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
-        AmfCalls: static () => AMFManager.Instance);
-}
+    Func<AMFManager?> AmfCalls) : FeatureServices<SlotsServices>;

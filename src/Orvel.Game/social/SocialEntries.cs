@@ -4,12 +4,12 @@ using Orvel.Social.Friends;
 namespace Orvel.Social;
 
 /// <summary>The social features' entries in the client's lists: after every login the pushes' app link and token, and
-/// the inbox; the hall's links to the pushes, the friends' news, the friends' window, the friend requests' envelope and the inbox's badge; the friend requests a seat's player card sends; the managers the social features call and what they ask of the features beside them.</summary>
+/// the inbox; the hall's links to the pushes, the friends' news, the friends' window, the friend requests' envelope and the inbox's badge; the friend requests a seat's player card sends; the managers the social features call and what they ask of the features beside them, as the client's start-up hands them over.</summary>
 public static class SocialEntries
 {
-    public static void Add(SocialNeighbours neighbours)
+    public static void Add(SocialServices services, SocialNeighbours neighbours)
     {
-        SocialServices.Set(SocialServices.OfClient());
+        SocialServices.Set(services);
         SocialNeighbours.Set(neighbours);
         LoginAnswerList.AfterLogin.Add("social.push", static () =>
         {

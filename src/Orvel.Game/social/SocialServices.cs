@@ -8,8 +8,8 @@ using Orvel.Social.Push;
 namespace Orvel.Social;
 
 /// <summary>The social features' own managers, and the services below the features that only they call, as their
-/// views and managers call them, handed over once by their entries; the core's services they read from
-/// <see cref="CoreServices"/>.</summary>
+/// views and managers call them, handed over once by the client's start-up to their entries; the core's services they
+/// read from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
 public sealed record SocialServices(
@@ -19,16 +19,4 @@ public sealed record SocialServices(
     Func<AddFriendManager> AddFriend,
     Func<FriendManager> FriendRequests,
     Func<AMFManager?> AmfCalls,
-    Func<IOSUtility> DeepLinks) : FeatureServices<SocialServices>
-{
-    /// <summary>The managers as the running client holds them.</summary>
-    public static SocialServices OfClient() => new(
-        Friends: static () => MyFriendsManager.Instance,
-        Inbox: static () => MessageManager.Instance,
-        Push: static () => PushManager.Instance,
-        AddFriend: static () => AddFriendManager.Instance,
-        FriendRequests: static () => FriendManager.Instance,
-        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
-        AmfCalls: static () => AMFManager.Instance,
-        DeepLinks: static () => IOSUtility.Instance);
-}
+    Func<IOSUtility> DeepLinks) : FeatureServices<SocialServices>;

@@ -5,15 +5,15 @@ using Orvel.Store.FlashSale;
 namespace Orvel.Store;
 
 /// <summary>The shop's entries in the client's lists: at every login the flash sale of the last one is dropped and the
-/// billing service starts; the shop's pages, VIP club, billing, chip packs and offers for the features below it; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu; its pieces of the lobby; the managers the shop calls.</summary>
+/// billing service starts; the shop's pages, VIP club, billing, chip packs and offers for the features below it; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu; its pieces of the lobby; the managers the shop calls, as the client's start-up hands them over.</summary>
 public static class StoreEntries
 {
     private static readonly StoreOffers Offers = new();
     private static readonly ChipPacks Packs = new();
 
-    public static void Add()
+    public static void Add(StoreServices services)
     {
-        StoreServices.Set(StoreServices.OfClient());
+        StoreServices.Set(services);
         StorePorts.Shop.Set(static () => StoreServices.Current.Store());
         StorePorts.Billing.Set(static () => StoreServices.Current.Billing());
         StorePorts.Vip.Set(static () => StoreServices.Current.Vip());

@@ -13,7 +13,7 @@ using Orvel.Store.Vip;
 namespace Orvel.Store;
 
 /// <summary>The shop's own managers, and the services below the features that only it calls, as its views and managers
-/// call them, handed over once by its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
+/// call them, handed over once by the client's start-up to its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
 public sealed record StoreServices(
@@ -28,21 +28,4 @@ public sealed record StoreServices(
     Func<RechargeCouponManager> Coupons,
     Func<AttributionManager> Attribution,
     Func<OtherConfigManager?> OtherConfig,
-    Func<AMFManager?> AmfCalls) : FeatureServices<StoreServices>
-{
-    /// <summary>The managers as the running client holds them.</summary>
-    public static StoreServices OfClient() => new(
-        Store: static () => StoreManager.Instance,
-        Vip: static () => VIPMenberShipManager.Instance,
-        VipPrivileges: static () => VIPManager.Instance,
-        FlashSale: static () => FlashSaleManager.Instance,
-        FirstRecharge: static () => FirstRechargeManager.Instance,
-        Billing: static () => AndroidIAP.Instance,
-        SendObjects: static () => SendObjectsManager.Instance,
-        DoubleRecharge: static () => ActivityDoubleRecharge.Instance,
-        Coupons: static () => RechargeCouponManager.Instance,
-        Attribution: static () => AttributionManager.Instance,
-        OtherConfig: static () => OtherConfigManager.Instance,
-        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
-        AmfCalls: static () => AMFManager.Instance);
-}
+    Func<AMFManager?> AmfCalls) : FeatureServices<StoreServices>;

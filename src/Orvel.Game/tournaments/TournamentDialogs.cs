@@ -194,13 +194,16 @@ public sealed class TimeoutActionView : PopupViewBasic
 {
     public const string wordColor = "<color=#ffbb3899>";
     private Action? _handler;
+    // The tournaments' manager the view listens to, held so that it stops listening to the same one.
+    private ChampionshipManager? _championship;
 
     protected override void Start()
     {
         SetDismissByButton(this);
         UpdateCount();
         _handler = ChampionshipTimeOutActionCallback;
-        TournamentServices.Current.Championship().championshipTimeOutActionCallback += _handler;
+        _championship = TournamentServices.Current.Championship();
+        _championship.championshipTimeOutActionCallback += _handler;
     }
 
     public void ChampionshipTimeOutActionCallback() => UpdateCount();
@@ -243,7 +246,7 @@ public sealed class TimeoutActionView : PopupViewBasic
 
     protected override void OnDestroy()
     {
-        if (_handler != null && ChampionshipManager.IsInstanceValid()) TournamentServices.Current.Championship().championshipTimeOutActionCallback -= _handler;
+        if (_championship != null) _championship.championshipTimeOutActionCallback -= _handler;
     }
 }
 

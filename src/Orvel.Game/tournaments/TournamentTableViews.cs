@@ -212,13 +212,18 @@ public sealed class SitAndGoBeginTipsView : Component
     public SceneObject? bg;
     public Text? msg;
     private Data.DataChange? _begin;
+    // The tournaments' manager and the room the tip listens to, held so that it stops listening to the same ones.
+    private ChampionshipManager? _championship;
+    private RoomDataCenter? _room;
 
     protected override void Awake()
     {
         if (msg != null) msg.Value = TournamentText.L("eliminiation_start_tip");
-        TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler += Close;
+        _championship = TournamentServices.Current.Championship();
+        _championship.closeSitAndGoBeginTipsViewHandler += Close;
         _begin = GameBegin;
-        CoreServices.Current.Room().fastRoomFlag.dataChangeHandler += _begin;
+        _room = CoreServices.Current.Room();
+        _room.fastRoomFlag.dataChangeHandler += _begin;
         ResetStatus();
     }
 
@@ -238,8 +243,8 @@ public sealed class SitAndGoBeginTipsView : Component
 
     protected override void OnDestroy()
     {
-        if (ChampionshipManager.IsInstanceValid()) TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler -= Close;
-        if (_begin != null && RoomDataCenter.IsInstanceValid()) CoreServices.Current.Room().fastRoomFlag.dataChangeHandler -= _begin;
+        if (_championship != null) _championship.closeSitAndGoBeginTipsViewHandler -= Close;
+        if (_room != null) _room.fastRoomFlag.dataChangeHandler -= _begin;
     }
 
     /// <summary>Puts the tip on a sit-and-go table that has not begun; elsewhere (or with one there) nothing.</summary>
@@ -302,6 +307,8 @@ public sealed class ChampionshipCurrentRankingView : Component
     public float perSecond;
     public ScrollRectPageLoad pageCount = new(10);
     private Action? _refresh;
+    // The tournaments' manager the view listens to, held so that it stops listening to the same one.
+    private ChampionshipManager? _championship;
 
     protected override void Start()
     {
@@ -310,7 +317,8 @@ public sealed class ChampionshipCurrentRankingView : Component
         if (myPosTitle != null) myPosTitle.Value = TournamentText.L("championship_table_100th_list_mylist");
         if (leftPlayersTitle != null) leftPlayersTitle.Value = TournamentText.L("championship_table_100th_list_playernum");
         _refresh = RefreshView;
-        TournamentServices.Current.Championship().championshipRankListInfoCallback += _refresh;
+        _championship = TournamentServices.Current.Championship();
+        _championship.championshipRankListInfoCallback += _refresh;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
         if (cellPrefs == null)
         {
@@ -383,7 +391,7 @@ public sealed class ChampionshipCurrentRankingView : Component
 
     protected override void OnDestroy()
     {
-        if (_refresh != null && ChampionshipManager.IsInstanceValid()) TournamentServices.Current.Championship().championshipRankListInfoCallback -= _refresh;
+        if (_championship != null) _championship.championshipRankListInfoCallback -= _refresh;
         TournamentText.Unload(Package);
     }
 

@@ -7,14 +7,14 @@ using Orvel.Tournaments.League;
 namespace Orvel.Tournaments;
 
 /// <summary>The tournaments' entries in the client's lists: the competition lobby's scene and the league's, which has
-/// its own loader; the league's badge and season record
-/// from every login's player record; the hall's way
-/// into the league; the table's league button and tournament ranking; the services the feature calls.</summary>
+/// its own loader; the league's badge and season record from every login's player record; the hall's way into the
+/// league; the table's league button and tournament ranking; the services the feature calls, as the client's start-up
+/// hands them over.</summary>
 public static class TournamentsEntries
 {
-    public static void Add()
+    public static void Add(TournamentServices services)
     {
-        TournamentServices.Set(Services());
+        TournamentServices.Set(services);
         FeatureSceneList.Add(new(SceneLoaderManager.competitionName, TaskName.LoadScene_Competition) { Build = _ => Lobby.CompetitionScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.league, TaskName.LoadScene_League)
         {
@@ -35,17 +35,6 @@ public static class TournamentsEntries
     }
 
     private static readonly LeagueSeason Season = new();
-
-    // What the tournaments' managers and views call, each asked for when called.
-    private static TournamentServices Services() => new(
-        LoginReply: static () => FeaturePorts.LoginReply.Current,
-        OpenChipsStore: static () => StorePorts.Shop.Current.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
-        // Read only where the scene loader exists: asking for the scene must not make one.
-        CurrentScene: static () => SceneLoaderManager.IsValid() ? CoreServices.Current.Scenes()?.currentSceneName : null,
-        LoadScene: static name => SceneLoaderManager.LoadNoTaskOnlyScene(name),
-        Championship: static () => ChampionshipManager.Instance,
-        ChampionshipAmf: static () => Lobby.ChampionshipAmfManage.Instance,
-        League: static () => LeagueManager.Instance);
 
     // The table's league button and the ranking its left button opens.
     private static void AddRoomParts()

@@ -156,6 +156,23 @@ public sealed class TournamentTableViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_standings_panel_closed_after_its_manager_was_made_again_stops_listening_to_the_one_it_listened_to()
+    {
+        RoomLeftButtonsController.ShowRankingView();
+        Settle();
+        var listened = M;
+        Assert.NotNull(listened.championshipRankListInfoCallback);
+
+        ChampionshipManager.Release();
+        var panel = PopupsManager.Instance!.displayPopups.Single(p => p.GetComponent<ChampionshipCurrentRankingView>() != null);
+        PopupsManager.Instance.Remove(panel);
+        Settle();
+
+        Assert.False(panel.IsAlive);
+        Assert.Null(listened.championshipRankListInfoCallback);
+    }
+
+    [Fact]
     public void The_start_tip_is_placed_once_and_turns_into_the_live_position()
     {
         _rig.Receive(16386, TableRig.Snapshot(9));

@@ -21,6 +21,8 @@ public sealed class RoomSelfProfile : Component
     private Slider? _slider;
     private SceneObject? _fill;
     private PlayerIcon? _icon;
+    // The player the panel listens to, held so that it stops listening to the same one; none until it started to.
+    private LocalPlayer? _player;
     private static readonly WorldValue<Action?> _showPackageViewInWorld = new();
 
     /// <summary>Opens the props bag; set where the bag is built.</summary>
@@ -44,7 +46,7 @@ public sealed class RoomSelfProfile : Component
             Close();
             ShowPackageView?.Invoke();
         });
-        var player = CoreServices.Current.Player();
+        var player = _player = CoreServices.Current.Player();
         player.PlayerInfoSynedDlegate += OnSyned;
         player.PlayerNickNameGenderChangedDlegate += RefreshName;
         RefreshName();
@@ -57,10 +59,11 @@ public sealed class RoomSelfProfile : Component
 
     protected override void OnDestroy()
     {
-        if (!LocalPlayer.IsInstanceValid()) return;
-        var player = CoreServices.Current.Player();
-        player.PlayerInfoSynedDlegate -= OnSyned;
-        player.PlayerNickNameGenderChangedDlegate -= RefreshName;
+        if (_player != null)
+        {
+            _player.PlayerInfoSynedDlegate -= OnSyned;
+            _player.PlayerNickNameGenderChangedDlegate -= RefreshName;
+        }
         if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(Package);
     }
 

@@ -85,7 +85,8 @@ public sealed class PackageView : Component, IOnApear
     public Text? title, nullPropsText;
     public ObjectScrollView? objectScrollView;
     public LoadEffect? effect;
-    private bool _subscribed;
+    // The manager the view listens to, held so that it stops listening to the same one; none until it loaded.
+    private PropManager? _props;
 
     protected override void Start()
     {
@@ -99,10 +100,10 @@ public sealed class PackageView : Component, IOnApear
     public void Load()
     {
         PropManager.RequestBackpackData();
-        if (!_subscribed)
+        if (_props == null)
         {
-            _subscribed = true;
-            ProfileServices.Current.Props().PropDelegate += RefreshMyItems;
+            _props = ProfileServices.Current.Props();
+            _props.PropDelegate += RefreshMyItems;
         }
         CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, false);
     }
@@ -110,7 +111,7 @@ public sealed class PackageView : Component, IOnApear
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_subscribed && PropManager.IsInstanceValid()) ProfileServices.Current.Props().PropDelegate -= RefreshMyItems;
+        if (_props != null) _props.PropDelegate -= RefreshMyItems;
     }
 
     public void RefreshMyItems(BackpackPropDataNew? backpack)

@@ -38,7 +38,8 @@ public sealed class PersonInfo : Component, IOnApear
     public bool isClickChangeNickName;
     public bool changeGender;
     public LoadEffect? effect;
-    private bool _subscribed;
+    // Takes the listeners off what they were put on; none until the panel has loaded.
+    private Action? _unsubscribe;
 
     private static PersonInfoManager Manager => ProfileServices.Current.Person();
 
@@ -76,15 +77,26 @@ public sealed class PersonInfo : Component, IOnApear
             PersonNameInput.CharacterLimit = ServerRouteManager.country == Country.THAI ? 50 : 30;
         }
         RefreshIcon(false);
-        if (!_subscribed)
+        if (_unsubscribe == null)
         {
-            _subscribed = true;
+            var cache = CoreServices.Current.Cache();
+            var hall = ProfileServices.Current.Hall();
+            var manager = Manager;
             player.PlayerInfoSynedDlegate += PlayerInfoSyned;
             player.PlayerNickNameGenderChangedDlegate += NickNameGenderChanged;
-            CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
-            ProfileServices.Current.Hall().usePreviousFBIconHandler += UsePreviousFBIcon;
-            Manager.picUpLoadStartDelegate += PicUpLoad;
-            Manager.profileChangeAnswered += ProfileChangeAnswered;
+            cache.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+            hall.usePreviousFBIconHandler += UsePreviousFBIcon;
+            manager.picUpLoadStartDelegate += PicUpLoad;
+            manager.profileChangeAnswered += ProfileChangeAnswered;
+            _unsubscribe = () =>
+            {
+                player.PlayerInfoSynedDlegate -= PlayerInfoSyned;
+                player.PlayerNickNameGenderChangedDlegate -= NickNameGenderChanged;
+                cache.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+                hall.usePreviousFBIconHandler -= UsePreviousFBIcon;
+                manager.picUpLoadStartDelegate -= PicUpLoad;
+                manager.profileChangeAnswered -= ProfileChangeAnswered;
+            };
         }
         PersonInfoManager.Calls.GetBankStatus();
     }
@@ -92,17 +104,8 @@ public sealed class PersonInfo : Component, IOnApear
     protected override void OnDestroy()
     {
         FinsiLoad();
-        if (!_subscribed) return;
-        var player = CoreServices.Current.Player();
-        player.PlayerInfoSynedDlegate -= PlayerInfoSyned;
-        player.PlayerNickNameGenderChangedDlegate -= NickNameGenderChanged;
-        if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (HallManager.IsInstanceValid()) ProfileServices.Current.Hall().usePreviousFBIconHandler -= UsePreviousFBIcon;
-        if (PersonInfoManager.IsInstanceValid())
-        {
-            Manager.picUpLoadStartDelegate -= PicUpLoad;
-            Manager.profileChangeAnswered -= ProfileChangeAnswered;
-        }
+        _unsubscribe?.Invoke();
+        _unsubscribe = null;
     }
 
     private void ShowName(string name)
@@ -367,17 +370,23 @@ public sealed class PersonInfoLevel : Component
     public Text? ExpTv, LevelTv;
     public SceneObject? levelSliderFillArea;
 
+    // The level manager and the player the panel listens to, held so that it stops listening to the same ones.
+    private LevelManager? _levels;
+    private LocalPlayer? _player;
+
     protected override void Start()
     {
-        ProfileServices.Current.Levels().levelDataRequestComplatedHandler += RefreshLevel;
+        _levels = ProfileServices.Current.Levels();
+        _levels.levelDataRequestComplatedHandler += RefreshLevel;
         RefreshLevel();
-        CoreServices.Current.Player().PlayerInfoSynedDlegate += Syned;
+        _player = CoreServices.Current.Player();
+        _player.PlayerInfoSynedDlegate += Syned;
     }
 
     protected override void OnDestroy()
     {
-        if (LevelManager.IsInstanceValid()) ProfileServices.Current.Levels().levelDataRequestComplatedHandler -= RefreshLevel;
-        CoreServices.Current.Player().PlayerInfoSynedDlegate -= Syned;
+        if (_levels != null) _levels.levelDataRequestComplatedHandler -= RefreshLevel;
+        if (_player != null) _player.PlayerInfoSynedDlegate -= Syned;
     }
 
     private void Syned(SynPlayerInfoType type)

@@ -189,8 +189,6 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
 
     public void RaisePicUpLoad(PicUpLoadType type) => picUpLoadStartDelegate?.Invoke(type);
 
-    public static bool HasNameUpLoadListener => Instance.nameUpLoadSuccessDelegate != null;
-
     /// <summary>Opens the own profile, in the hall only.</summary>
     public static void ShowPersonInfo()
     {

@@ -188,15 +188,16 @@ public sealed class SelectGender : PopupViewBasic
     public PlayerIcon? playerIcon;
     public string selectGender = male;
     public LoadEffect? effect;
-    private bool _subscribed;
+    // The cache the view listens to, held so that it stops listening to the same one; none until it started to.
+    private AMFDataCache? _cache;
 
     public static void ShowSelectGenderView(PopupInfo info) =>
         PersonInfoManager.Show(HallManager.SelectGenderAssetName, HallManager.SelectGenderBundleName, info);
 
     protected override void Start()
     {
-        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
-        _subscribed = true;
+        _cache = CoreServices.Current.Cache();
+        _cache.AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
         if (maleTogImg != null) maleTogImg.Sprite = ProfileArt.Get(ProfileArt.Package, ProfileArt.Male);
         if (femaleTogImg != null) femaleTogImg.Sprite = ProfileArt.Get(ProfileArt.Package, ProfileArt.Female);
         if (okTxt != null) okTxt.Value = LocalizedText.Get("OK");
@@ -255,7 +256,7 @@ public sealed class SelectGender : PopupViewBasic
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_subscribed && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplated;
+        if (_cache != null) _cache.AMFDataCacheParsedComplatedDelegate -= AMFDataComplated;
         // Closed without the OK answer: the choice still goes to the server.
         if (ProfileServices.Current.Person().pendingGender == null) Send();
     }

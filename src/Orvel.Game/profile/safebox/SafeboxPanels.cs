@@ -57,12 +57,14 @@ public sealed class SafeBox : Component
     public SceneObject? SafeBoxSaveDlg, GetChipsSuccessfulDlg;
     public bool ShowInputStroke, isClickGetOrSave;
     public LoadEffect? effect;
-    private bool _amf, _socket;
+    // What the panel listens to, held so that it stops listening to the same ones; none until it started to.
+    private AMFDataCache? _cache;
+    private SafeboxManager? _safebox;
 
     protected override void Start()
     {
-        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
-        _amf = true;
+        _cache = CoreServices.Current.Cache();
+        _cache.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SafeBoxLoginTitle", LocalizedText.Get("bank_box"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SafeBoxLoginTv", LocalizedText.Get("bank_login"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SafeBoxLoginPwdTv", LocalizedText.Get("bank_password"));
@@ -108,8 +110,8 @@ public sealed class SafeBox : Component
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "SaveChipsBtn", SaveChipsBtnClick);
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "GetChipsBtn", GetChipsBtnClick);
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "SafeBoxSaveClose", () => SceneObject.Destroy(SceneObject));
-            ProfileServices.Current.Safebox().accessSafeboxResultHandler += SocketDataDecodeCompleted;
-            _socket = true;
+            _safebox = ProfileServices.Current.Safebox();
+            _safebox.accessSafeboxResultHandler += SocketDataDecodeCompleted;
         });
     }
 
@@ -164,8 +166,8 @@ public sealed class SafeBox : Component
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_amf && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (_socket && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= SocketDataDecodeCompleted;
+        if (_cache != null) _cache.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (_safebox != null) _safebox.accessSafeboxResultHandler -= SocketDataDecodeCompleted;
     }
 }
 
@@ -173,7 +175,8 @@ public sealed class SafeBox : Component
 public sealed class SaveAndGetChips : Component
 {
     public InputField? ChipsAmountInput;
-    private bool _socket;
+    // The manager the part listens to, held so that it stops listening to the same one; none until it started to.
+    private SafeboxManager? _safebox;
 
     protected override void Start()
     {
@@ -182,8 +185,8 @@ public sealed class SaveAndGetChips : Component
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "SaveChipsBtn", SaveChipsBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "GetChipsBtn", GetChipsBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "SafeBoxSaveClose", () => SceneObject.Destroy(SceneObject));
-        ProfileServices.Current.Safebox().accessSafeboxResultHandler += SocketDataDecodeCompleted;
-        _socket = true;
+        _safebox = ProfileServices.Current.Safebox();
+        _safebox.accessSafeboxResultHandler += SocketDataDecodeCompleted;
     }
 
     /// <summary>Shows the typed number as money; text that is not a number stays as typed.</summary>
@@ -221,7 +224,7 @@ public sealed class SaveAndGetChips : Component
 
     protected override void OnDestroy()
     {
-        if (_socket && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= SocketDataDecodeCompleted;
+        if (_safebox != null) _safebox.accessSafeboxResultHandler -= SocketDataDecodeCompleted;
     }
 }
 

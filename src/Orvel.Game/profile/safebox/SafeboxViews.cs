@@ -73,14 +73,15 @@ public sealed class SafeboxLogin : PopupViewBasic
     public Button? loginCloseBtn, loginBtn, helpBtn;
     public Toggle? SafeBoxPwdVisible;
     public InputField? PwdInput;
-    private bool _subscribed;
+    // The manager the view listens to, held so that it stops listening to the same one; none until it started to.
+    private SafeboxManager? _safebox;
 
     public static void ShowSafeboxLoginView() => SafeboxViews.Show(PopupType.SafeboxLogin);
 
     protected override void Start()
     {
-        ProfileServices.Current.Safebox().didOpenSafeboxHandler += DidOpenSafebox;
-        _subscribed = true;
+        _safebox = ProfileServices.Current.Safebox();
+        _safebox.didOpenSafeboxHandler += DidOpenSafebox;
         if (loginTitle != null) loginTitle.Value = LocalizedText.Get("bank_box");
         if (loginTv != null) loginTv.Value = LocalizedText.Get("bank_login");
         if (loginPwdTv != null) loginPwdTv.Value = LocalizedText.Get("bank_password");
@@ -93,7 +94,7 @@ public sealed class SafeboxLogin : PopupViewBasic
 
     protected override void OnDestroy()
     {
-        if (_subscribed && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().didOpenSafeboxHandler -= DidOpenSafebox;
+        if (_safebox != null) _safebox.didOpenSafeboxHandler -= DidOpenSafebox;
     }
 
     public void SafeBoxLoginBtnClick()
@@ -153,14 +154,15 @@ public sealed class SafeboxAccess : PopupViewBasic
     public Color color;
     public LoadEffect? effect;
     private readonly Lock _fieldGate = new();
-    private bool _subscribed;
+    // The manager the view listens to, held so that it stops listening to the same one; none until it started to.
+    private SafeboxManager? _safebox;
 
     public static void ShowSafeboxAccessView() => SafeboxViews.Show(PopupType.SafeboxAccess);
 
     protected override void Start()
     {
-        ProfileServices.Current.Safebox().accessSafeboxResultHandler += AccessSafeboxResult;
-        _subscribed = true;
+        _safebox = ProfileServices.Current.Safebox();
+        _safebox.accessSafeboxResultHandler += AccessSafeboxResult;
         Set(title, "bank_save");
         Set(bankChipsTv, "bank_chips");
         Set(carryChipsTv, "bank_check");
@@ -208,7 +210,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_subscribed && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= AccessSafeboxResult;
+        if (_safebox != null) _safebox.accessSafeboxResultHandler -= AccessSafeboxResult;
         if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) CoreServices.Current.Assets()?.Unload(SafeboxViews.Package);
     }
 

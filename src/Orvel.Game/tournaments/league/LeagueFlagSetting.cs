@@ -12,10 +12,12 @@ public sealed class LeagueFlagSetting : Component
     public Button? flagBtn;
     public Sprite? openSprite, closeSprite;
     public bool flag;
+    // The league the view listens to, held so that it stops listening to the same one; none until it started to.
+    private LeagueManager? _league;
 
     protected override void Start()
     {
-        var league = TournamentServices.Current.League();
+        var league = _league = TournamentServices.Current.League();
         league.FreshLeagueFlagEvent += FreshVIPFlag;
         FreshVIPFlag(league.LeagueIconFlag);
         flagBtn?.OnClick.AddListener(OnChanged);
@@ -23,7 +25,7 @@ public sealed class LeagueFlagSetting : Component
 
     protected override void OnDestroy()
     {
-        if (LeagueManager.IsInstanceValid()) TournamentServices.Current.League().FreshLeagueFlagEvent -= FreshVIPFlag;
+        if (_league != null) _league.FreshLeagueFlagEvent -= FreshVIPFlag;
     }
 
     public void FreshVIPFlag(byte value)

@@ -13,18 +13,21 @@ public sealed class LeagueHallEnter : Component
     public Image? lockImage;
     public SceneObject? effect;
     public Sprite? replaceSprite, defaultSprite;
+    // The league the view listens to, held so that it stops listening to the same one; none until it started to.
+    private LeagueManager? _league;
 
     protected override void Start()
     {
         var sprite = Config.ServerRouteManager.country == Config.Country.RUSSIAN ? replaceSprite : defaultSprite;
         if (lockImage != null && sprite != null) lockImage.Sprite = sprite;
         Refresh();
-        TournamentServices.Current.League().PlayEffectEvent += PlayEffect;
+        _league = TournamentServices.Current.League();
+        _league.PlayEffectEvent += PlayEffect;
     }
 
     protected override void OnDestroy()
     {
-        if (LeagueManager.IsInstanceValid()) TournamentServices.Current.League().PlayEffectEvent -= PlayEffect;
+        if (_league != null) _league.PlayEffectEvent -= PlayEffect;
     }
 
     public void Refresh()

@@ -22,18 +22,20 @@ public sealed class LeagueIllustrationView : Component
     public List<Sprite?> levelSprites = [];
     public List<IllustrationIcon> illustrationIcons = [];
     public HorizontalLayoutGroup? horizontalLayout;
+    // The player the view listens to, held so that it stops listening to the same one; none until it started to.
+    private LocalPlayer? _player;
 
     protected override void Start()
     {
         if (title != null) title.Value = UiText.Localize("League_tujian");
-        var player = CoreServices.Current.Player();
+        var player = _player = CoreServices.Current.Player();
         player.PlayerLeagueLevelChangedDlegate += Refresh;
         Refresh(player.UserId, player.LeagueLevel);
     }
 
     protected override void OnDestroy()
     {
-        if (LocalPlayer.IsInstanceValid()) CoreServices.Current.Player().PlayerLeagueLevelChangedDlegate -= Refresh;
+        if (_player != null) _player.PlayerLeagueLevelChangedDlegate -= Refresh;
     }
 
     /// <summary>The tier index of the season's last level.</summary>

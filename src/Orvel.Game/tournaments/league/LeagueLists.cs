@@ -287,6 +287,8 @@ public sealed class LeagueMyLevelIcon : LeaguePlayerLevelIcon
     public SceneObject? bgObj;
     public bool isOpen;
     private Action<ushort>? _fresh;
+    // The league the view listens to, held so that it stops listening to the same one; none until it started to.
+    private LeagueManager? _league;
 
     protected override void Start()
     {
@@ -296,11 +298,12 @@ public sealed class LeagueMyLevelIcon : LeaguePlayerLevelIcon
         if (league.IsOpen() && league.leagueActivity is { } season) Show(season.level, bgObj);
         _fresh = level => Show(level, bgObj);
         league.FreshLeagueLevelEvent += _fresh;
+        _league = league;
     }
 
     protected override void OnDestroy()
     {
-        if (isOpen && _fresh != null && LeagueManager.IsInstanceValid()) TournamentServices.Current.League().FreshLeagueLevelEvent -= _fresh;
+        if (_league != null) _league.FreshLeagueLevelEvent -= _fresh;
     }
 }
 

@@ -35,6 +35,8 @@ public sealed class LeagueMainView : Component
     public int page;
     /// <summary>List position of the own row in the all-server list after the podium; -1 when absent.</summary>
     public int m_index = -1;
+    // The league the view listens to, held so that it stops listening to the same one; none until it started to.
+    private LeagueManager? _league;
 
     /// <summary>Tier colours of the medals, lowest first.</summary>
     public static readonly Color[] TierColors =
@@ -51,7 +53,7 @@ public sealed class LeagueMainView : Component
 
     protected override void Start()
     {
-        var league = TournamentServices.Current.League();
+        var league = _league = TournamentServices.Current.League();
         if (title != null) title.Value = UiText.Localize("League_title");
         close?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
         foreach (var tab in customToggles)
@@ -69,9 +71,9 @@ public sealed class LeagueMainView : Component
 
     protected override void OnDestroy()
     {
-        if (!LeagueManager.IsInstanceValid()) return;
-        TournamentServices.Current.League().FreshEvent -= Refresh;
-        TournamentServices.Current.League().FreshTimeEvent -= FreshTime;
+        if (_league == null) return;
+        _league.FreshEvent -= Refresh;
+        _league.FreshTimeEvent -= FreshTime;
     }
 
     /// <summary>A tab's report: the page of its name shows when it is selected.</summary>

@@ -37,6 +37,8 @@ public sealed class LeagueRoomRankView : Component
     public MyLeagueData? data;
     public bool isOpen;
     public SceneObject? topBg01, topBg02;
+    // The league the view listens to, held so that it stops listening to the same one; none until it started to.
+    private LeagueManager? _league;
 
     /// <summary>The rows' cells on screen.</summary>
     public IEnumerable<LeagueRoomRankListCell> cells => rankScrollView?.Shown().OfType<LeagueRoomRankListCell>() ?? [];
@@ -59,6 +61,7 @@ public sealed class LeagueRoomRankView : Component
         }
         league.FreshEvent += Refresh;
         league.FreshTimeEvent += OnCalcuteTime;
+        _league = league;
         enterBtn?.OnClick.AddListener(() =>
         {
             TournamentServices.Current.League().OpenLeagueMainView();
@@ -75,9 +78,9 @@ public sealed class LeagueRoomRankView : Component
 
     protected override void OnDestroy()
     {
-        if (!isOpen || !LeagueManager.IsInstanceValid()) return;
-        TournamentServices.Current.League().FreshEvent -= Refresh;
-        TournamentServices.Current.League().FreshTimeEvent -= OnCalcuteTime;
+        if (_league == null) return;
+        _league.FreshEvent -= Refresh;
+        _league.FreshTimeEvent -= OnCalcuteTime;
     }
 
     private void ShowClosed(string text)
@@ -330,11 +333,14 @@ public sealed class LeagueRoomEnter : Component
     public Text? m_rank;
     public SceneObject? target;
     private float _hideAt = -1;
+    // The league the view listens to, held so that it stops listening to the same one; none until it started to.
+    private LeagueManager? _league;
 
     protected override void Start()
     {
         target?.SetActive(true);
-        TournamentServices.Current.League().FreshRankingEvent += Fresh;
+        _league = TournamentServices.Current.League();
+        _league.FreshRankingEvent += Fresh;
         button?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
@@ -346,7 +352,7 @@ public sealed class LeagueRoomEnter : Component
 
     protected override void OnDestroy()
     {
-        if (LeagueManager.IsInstanceValid()) TournamentServices.Current.League().FreshRankingEvent -= Fresh;
+        if (_league != null) _league.FreshRankingEvent -= Fresh;
     }
 
     /// <summary>Shows the rank on its zone's background; each sync restarts the hide, so the latest rank stays its full time.</summary>

@@ -97,10 +97,12 @@ public sealed class ChampionshipWinnerListView : Component, WhenAgreedFriendRequ
     public SceneObject? cellPrefs;
     public List<ChampionshipListWinner> playerList = [];
     private Action? _count, _list;
+    // The remote calls' manager the view listens to, held so that it stops listening to the same one.
+    private ChampionshipAmfManage? _amf;
 
     protected override void Start()
     {
-        var amf = TournamentServices.Current.ChampionshipAmf();
+        var amf = _amf = TournamentServices.Current.ChampionshipAmf();
         _count = LoadCountCallback;
         _list = LoadChampionshipWinnerList;
         amf.championshipWinnerListCallback += _list;
@@ -163,9 +165,9 @@ public sealed class ChampionshipWinnerListView : Component, WhenAgreedFriendRequ
 
     protected override void OnDestroy()
     {
-        if (!ChampionshipAmfManage.IsInstanceValid()) return;
-        TournamentServices.Current.ChampionshipAmf().championshipWinnerListCallback -= _list;
-        TournamentServices.Current.ChampionshipAmf().ChampionshipWinnerListCountCallback -= _count;
+        if (_amf == null) return;
+        _amf.championshipWinnerListCallback -= _list;
+        _amf.ChampionshipWinnerListCountCallback -= _count;
     }
 }
 
@@ -259,12 +261,15 @@ public sealed class WeeklyGeneralRankingView : Component
     public SceneObject? content, effect, cellPrefs;
     public ScrollRectPageLoad pageCount = new(10);
     private Action? _refresh;
+    // The remote calls' manager the view listens to, held so that it stops listening to the same one.
+    private ChampionshipAmfManage? _amf;
 
     protected override void Start()
     {
         pageCount = new ScrollRectPageLoad(10);
         _refresh = RefreshData;
-        TournamentServices.Current.ChampionshipAmf().championshipRankCallback += _refresh;
+        _amf = TournamentServices.Current.ChampionshipAmf();
+        _amf.championshipRankCallback += _refresh;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
     }
 
@@ -325,7 +330,7 @@ public sealed class WeeklyGeneralRankingView : Component
 
     protected override void OnDestroy()
     {
-        if (ChampionshipAmfManage.IsInstanceValid()) TournamentServices.Current.ChampionshipAmf().championshipRankCallback -= _refresh;
+        if (_amf != null) _amf.championshipRankCallback -= _refresh;
         if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().topRankDataList.Clear();
     }
 }
@@ -355,11 +360,14 @@ public sealed class WeeklyLastResultView : Component
     public const string CellAssetName = "WeeklyLastResultCellView";
     public SceneObject? content, effect, cellPrefs;
     public ScrollRectPageLoad pageCount = new(10);
+    // The remote calls' manager the view is called back by, held so that it takes its callback off the same one.
+    private ChampionshipAmfManage? _amf;
 
     protected override void Start()
     {
         pageCount = new ScrollRectPageLoad(10);
-        TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback = RefreshView;
+        _amf = TournamentServices.Current.ChampionshipAmf();
+        _amf.weeklyChampionshipLastResultCallback = RefreshView;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
         if (cellPrefs != null) return;
         TemplateLoader.Load(CellAssetName, ChampionshipManager.competitionAssetBundleName, this, template =>
@@ -402,8 +410,7 @@ public sealed class WeeklyLastResultView : Component
 
     protected override void OnDestroy()
     {
-        if (ChampionshipAmfManage.IsInstanceValid() && TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback == RefreshView)
-            TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback = null;
+        if (_amf != null && _amf.weeklyChampionshipLastResultCallback == RefreshView) _amf.weeklyChampionshipLastResultCallback = null;
         if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().weeklyChampionshipList.Clear();
     }
 }
