@@ -14,7 +14,7 @@ public static class FeatureEntries
 {
     public static void Add()
     {
-        Core.CoreServices.Set(Core.CoreServices.OfClient());
+        Core.CoreServices.Set(ClientCoreServices.Create());
         Core.ShownScene.Load = static name => Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(name);
         LoginEntries.Add();
         Store.StoreEntries.Add();
