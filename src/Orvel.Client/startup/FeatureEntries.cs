@@ -15,6 +15,7 @@ public static class FeatureEntries
     public static void Add()
     {
         Core.CoreServices.Set(ClientCoreServices.Create());
+        Core.ShownScene.Source = static () => Core.Scenes.SceneLoaderManager.IsValid() ? Core.Scenes.SceneLoaderManager.Instance?.currentSceneName : null;
         Core.ShownScene.Load = static name => Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(name);
         LoginEntries.Add();
         Store.StoreEntries.Add();
