@@ -15,7 +15,8 @@ public static class FeatureEntries
 {
     public static void Add()
     {
-        Core.CoreServices.Set(Core.CoreServices.OfClient());
+        Core.CoreServices.Set(ClientCoreServices.Create());
+        Core.ShownScene.Source = static () => Core.Scenes.SceneLoaderManager.IsValid() ? Core.Scenes.SceneLoaderManager.Instance?.currentSceneName : null;
         Core.ShownScene.Load = static name => Core.Scenes.SceneLoaderManager.LoadNoTaskOnlyScene(name);
         LoginEntries.Add(ClientLoginServices.Create());
         Store.StoreEntries.Add(ClientStoreServices.Create());

@@ -9,7 +9,7 @@ namespace Orvel.Core;
 /// test) hands it another sender.</summary>
 public static class GameSocket
 {
-    private static readonly Action<Packet> SocketManagerSend = static p => SocketManager.Instance?.SendPacket(p);
+    private static readonly Action<Packet> SocketManagerSend = static p => CoreServices.Current.Sockets()?.SendPacket(p);
 
     static GameSocket() => SingletonManager.TrackStaticState(static () => Send = SocketManagerSend);
     private static readonly WorldValue<Action<Packet>> _sendInWorld = new(() => SocketManagerSend);

@@ -44,7 +44,7 @@ public static class HallLinkList
         if (hallOnly) info.ResetApplyScenes_OnlyInHall();
         if (closeByButton) info.dimissType = PopupInfo.DimissType.kDimissTypeButton;
         if (entry) FeatureNotice.Request(info);
-        else PopupsManager.Instance?.Add(info);
+        else CoreServices.Current.Popups()?.Add(info);
     }
 }
 

@@ -22,7 +22,7 @@ public sealed class HallManager : Singleton<HallManager>
     {
         var info = new PopupInfo { type = PopupType.SelectGender, isQueue = true, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void NotifUsePreviousFBIcon() => usePreviousFBIconHandler?.Invoke();

@@ -17,7 +17,7 @@ public static class LobbyKit
     public static void Unload(string package)
     {
         if (GameEngine.HasCurrent && !GameEngine.Current.IsQuitting && Foundation.AssetManager.IsValid())
-            Foundation.AssetManager.Instance?.Unload(package);
+            CoreServices.Current.Assets()?.Unload(package);
     }
 
     /// <summary>A dialog root of the given size with the house panel.</summary>

@@ -4,7 +4,7 @@ using Orvel.Foundation;
 namespace Orvel.Core;
 
 /// <summary>The feature scene being loaded or shown, as the scene loader reports it (none while there is no loader), and the change to another.</summary>
-/// <remarks>The loader hands over its own reading when it is made, so a feature may ask without knowing the loader.</remarks>
+/// <remarks>The client hands over the loader's reading and its change when it starts, so a feature may ask without knowing the loader.</remarks>
 public static class ShownScene
 {
     public const string Hall = "Hall";
@@ -19,6 +19,7 @@ public static class ShownScene
         Load = NoLoader;
     });
 
+    /// <summary>The scene the loader reports; none while there is no loader, and asking makes none.</summary>
     private static readonly WorldValue<Func<string?>> _sourceInWorld = new(() => None);
     public static ref Func<string?> Source => ref _sourceInWorld.Ref;
 

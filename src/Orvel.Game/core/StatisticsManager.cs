@@ -1,7 +1,6 @@
 using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Core;
 
@@ -72,7 +71,7 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
     {
         ClearGrowth();
         var record = chipsStatisticsDict[type];
-        record.cardinalNumber = (long)Math.Min(LocalPlayer.Instance.GameChips, long.MaxValue);
+        record.cardinalNumber = (long)Math.Min(CoreServices.Current.Player().GameChips, long.MaxValue);
         record.growthValue = 0;
     }
 

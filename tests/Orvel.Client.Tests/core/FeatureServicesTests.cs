@@ -1,4 +1,5 @@
 using System.Reflection;
+using Orvel.Core;
 using Orvel.Lobby;
 using Orvel.MultipleGuessCard;
 using Orvel.Profile;
@@ -15,7 +16,7 @@ public class FeatureServicesTests
     // Each feature's record of its own managers, read through its static Current.
     private static readonly Type[] Records =
         [typeof(StoreServices), typeof(SocialServices), typeof(LobbyServices), typeof(ProfileServices), typeof(SlotsServices), typeof(MultipleGuessCardServices),
-        typeof(TableServices), typeof(TutorialServices)];
+        typeof(TableServices), typeof(TutorialServices), typeof(CoreServices)];
 
     private static object Current(Type record)
     {

@@ -163,11 +163,11 @@ public class ActivityBaseManager
         get => leftTime;
         set
         {
-            ScheduledDispatcher.Instance.Discard(this);
+            CoreServices.Current.Scheduler().Discard(this);
             if (value > 0)
             {
                 leftTime = value;
-                ScheduledDispatcher.Instance.Dispatch(this, 1, Tick);
+                CoreServices.Current.Scheduler().Dispatch(this, 1, Tick);
                 return;
             }
             ActivityTimeOver();
@@ -191,7 +191,7 @@ public class ActivityBaseManager
     private void Tick()
     {
         leftTime--;
-        if (leftTime > 0) ScheduledDispatcher.Instance.Dispatch(this, 1, Tick);
+        if (leftTime > 0) CoreServices.Current.Scheduler().Dispatch(this, 1, Tick);
         else
         {
             ActivityTimeOver();

@@ -35,7 +35,7 @@ public sealed class BannerCanvas : Component
             PlatformLog.Warning("bannerLayerParent is null");
             return;
         }
-        BannerManager.Instance.bannerLayerParent = bannerLayerParent;
+        CoreServices.Current.Banners().bannerLayerParent = bannerLayerParent;
         initialized = true;
     }
 }

@@ -147,7 +147,7 @@ public sealed class CountdownBanner : BroadcastBanner
     }
 
     /// <summary>Counts down once a second on the dispatcher, owned by this record.</summary>
-    public void Countdown() => ScheduledDispatcher.Instance.Dispatch(this, 1, Tick);
+    public void Countdown() => CoreServices.Current.Scheduler().Dispatch(this, 1, Tick);
 
     private void Tick()
     {
@@ -159,11 +159,12 @@ public sealed class CountdownBanner : BroadcastBanner
 
     public override bool OnClicked()
     {
-        var context = RoomContext.Instance;
+        var core = CoreServices.Current;
+        var context = core.Context();
         if (context.Player.IsLogout) return false;
         var scene = context.CurrentSceneName();
-        if (scene == "Room" && RoomDataCenter.Instance.roomType.Value > 6) return false;
-        var banners = BannerManager.Instance;
+        if (scene == "Room" && core.Room().roomType.Value > 6) return false;
+        var banners = core.Banners();
         banners.willEnterRoomId = roomId;
         banners.willEnterRoomType = roomType > 9 ? Config.RoomType.kRoomTypeWeekChampionship : Config.RoomType.kRoomTypeChampionship;
         context.ChampionshipType = roomType;
@@ -191,8 +192,7 @@ public sealed class JockpotBanner : BroadcastBanner
         isShowPlayerIcon = true;
         isShowBannerIcon = true;
         this.info = info;
-        var context = RoomContext.Instance;
-        message = context.Player.IsMe(info.Uid)
+        message = CoreServices.Current.Context().Player.IsMe(info.Uid)
             ? Compose("broadcast_jackpot_my", Money(info.Prize), RoomContext.LocalizeOrKey("poker_type_" + info.WinType))
             : Compose("broadcast_jackpot_others", CutNickName(info.NickName), Money(info.Prize));
     }

@@ -23,7 +23,7 @@ public sealed class BannerManager : Singleton<BannerManager>
 
     private readonly List<Banner>[] _banners = [[], [], []];
 
-    public BannerManager() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    public BannerManager() => CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
 
     public Banner? currentBanner { get; private set; }
     public SceneObject? bannerLayerParent { get; set; }
@@ -72,7 +72,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     public void ShowBlindChange(uint smallBlind, uint bigBlind)
     {
         var pair = NumberFormatter.ValueToStringIntKMB(smallBlind, true) + "/" + NumberFormatter.ValueToStringIntKMB(bigBlind, true);
-        var type = RoomDataCenter.Instance.roomType.Value;
+        var type = CoreServices.Current.Room().roomType.Value;
         var key = RoomRules.IsChampionship(type) ? "eliminiation_blind_change" : RoomRules.IsSitAndGoRoom(type) ? "blind_change" : "eliminiation_blind_change";
         ShowNormalBannerText(RoomContext.LocalizeOrKey(key).Replace("{0}", pair));
     }
@@ -97,7 +97,8 @@ public sealed class BannerManager : Singleton<BannerManager>
 
     public void ShowCompetitionCountdown(ChampionshipBroadcastInfo info)
     {
-        if (RoomContext.Instance.CurrentSceneName() == "Room" && RoomDataCenter.Instance.roomType.Value > 6) return;
+        var core = CoreServices.Current;
+        if (core.Context().CurrentSceneName() == "Room" && core.Room().roomType.Value > 6) return;
         ShowBuilt(new CountdownBanner(info));
     }
 
@@ -105,7 +106,7 @@ public sealed class BannerManager : Singleton<BannerManager>
 
     public void ShowWinSlotPrize(SlotWinMssageInfo info)
     {
-        var mine = RoomContext.Instance.Player.IsMe(info.Uid);
+        var mine = CoreServices.Current.Context().Player.IsMe(info.Uid);
         ShowBuilt(new BroadcastBanner
         {
             type = (int)BannerType.kBannerTypeSlot,
@@ -280,7 +281,7 @@ public sealed class BannerManager : Singleton<BannerManager>
         {
             case MessageInfo when cmd == SocketServer.Server_Room_Message: reciveMessageCountChange?.Invoke(); break;
             case JackPotPrizeInfo jackpot:
-                if (!RoomContext.Instance.Player.IsMe(jackpot.Uid) && jackpot.WinType is 1 or 2) ShowWinJackpotPrize(jackpot);
+                if (!CoreServices.Current.Context().Player.IsMe(jackpot.Uid) && jackpot.WinType is 1 or 2) ShowWinJackpotPrize(jackpot);
                 break;
             case ChampionshipBroadcastInfo countdown: ShowCompetitionCountdown(countdown); break;
             case CompetitionPrepareBeginInfo begin: ShowCompetitionWillBegin(begin.MatchType); break;

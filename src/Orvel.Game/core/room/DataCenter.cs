@@ -15,7 +15,7 @@ public sealed class DataCenter : Singleton<DataCenter>
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
         Log.PrintLog("cmd:" + cmd.ToString("x"), LogChannel.Socket);
-        if (cmd == SocketServer.Server_Room_Game_Begin) RoomEventSystem.Instance.SendGameBeginEvent(data);
+        if (cmd == SocketServer.Server_Room_Game_Begin) CoreServices.Current.RoomEvents().SendGameBeginEvent(data);
         else if (cmd == SocketServer.Server_Socket_Error) SocketErrorReceived?.Invoke(cmd, data);
     }
 

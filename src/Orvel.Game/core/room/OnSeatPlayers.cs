@@ -8,6 +8,11 @@ namespace Orvel.Core.Room;
 /// <summary>The seated players, in arrival order; the decoded records themselves, shared with the player views.</summary>
 public sealed class OnSeatPlayers : Data
 {
+    private readonly RoomDataCenter _room;
+
+    /// <param name="room">The table model that holds this list: its size and turn are the ones a seat change reads.</param>
+    public OnSeatPlayers(RoomDataCenter room) => _room = room;
+
     public byte userCounts { get; internal set; }
     public List<PlayerStatusInfo> playersStatus { get; } = [];
 
@@ -15,12 +20,13 @@ public sealed class OnSeatPlayers : Data
     public void AddPlayerData(PlayerStatusInfo record)
     {
         playersStatus.Add(record);
-        var context = RoomContext.Instance;
+        var core = CoreServices.Current;
+        var context = core.Context();
         if (context.Player.IsMe(record.UserId))
         {
             context.Player.IsSitdown = true;
-            RoomLayoutManager.SelfSitdownAll(record.SeatNo, RoomDataCenter.Instance.maxPlayers.Value);
-            if (!RoomRules.IsCompetition(RoomDataCenter.Instance.roomType.Value)) StatisticsManager.Instance.Expenditure(StatisticsType.PlayTable, record.BankRoll);
+            core.Layout().SelfSitdownAll(record.SeatNo, _room.maxPlayers.Value);
+            if (!RoomRules.IsCompetition(_room.roomType.Value)) core.Statistics().Expenditure(StatisticsType.PlayTable, record.BankRoll);
         }
         OnChange();
     }
@@ -59,15 +65,15 @@ public sealed class OnSeatPlayers : Data
     {
         record.playerStatusChangedHandler = null;
         playersStatus.Remove(record);
-        var context = RoomContext.Instance;
-        var room = RoomDataCenter.Instance;
+        var core = CoreServices.Current;
+        var context = core.Context();
         if (context.Player.IsMe(record.UserId))
         {
             context.Player.IsSitdown = false;
-            room.handCards.ClearSilently();
-            if (!RoomRules.IsCompetition(room.roomType.Value)) StatisticsManager.Instance.Income(StatisticsType.PlayTable, record.BankRoll);
+            _room.handCards.ClearSilently();
+            if (!RoomRules.IsCompetition(_room.roomType.Value)) core.Statistics().Income(StatisticsType.PlayTable, record.BankRoll);
         }
-        if (record.SeatNo == room.timerPosition.Value) room.timerPosition.Value = RoomDataCenter.NoTurn;
+        if (record.SeatNo == _room.timerPosition.Value) _room.timerPosition.Value = RoomDataCenter.NoTurn;
         OnChange();
     }
 }

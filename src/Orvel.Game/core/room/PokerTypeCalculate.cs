@@ -88,7 +88,7 @@ public sealed class PokerTypeCalculate : Singleton<PokerTypeCalculate>
 
     private void Notify()
     {
-        if (pokerTypeCalculateComplatedHandler != null && RoomContext.Instance.Player.IsSitdown) pokerTypeCalculateComplatedHandler(_pokerType);
+        if (pokerTypeCalculateComplatedHandler != null && CoreServices.Current.Context().Player.IsSitdown) pokerTypeCalculateComplatedHandler(_pokerType);
     }
 
     private Config.PokerType Evaluate()

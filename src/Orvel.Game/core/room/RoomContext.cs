@@ -17,7 +17,7 @@ public sealed class RoomContext : Singleton<RoomContext>
     public ITableTaskRunner Tasks { get; set; } = new NullTableTaskRunner();
 
     /// <summary>The scene now shown ("Room" at a table).</summary>
-    public Func<string> CurrentSceneName { get; set; } = static () => PacketDataManager.Instance.Session.CurrentSceneName;
+    public Func<string> CurrentSceneName { get; set; } = static () => CoreServices.Current.Decoders().Session.CurrentSceneName;
 
     public BlindChange? BlindChangeInfo { get; set; }
 

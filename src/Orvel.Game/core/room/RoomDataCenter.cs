@@ -12,7 +12,11 @@ public sealed class RoomDataCenter : Singleton<RoomDataCenter>
     /// <summary>The turn seat that means nobody's timer runs.</summary>
     public const byte NoTurn = 200;
 
-    public RoomDataCenter() => timerPosition.Value = NoTurn;
+    public RoomDataCenter()
+    {
+        players = new(this);
+        timerPosition.Value = NoTurn;
+    }
 
     public Property<uint> roomId { get; } = new();
     public Property<byte> roomType { get; } = new();
@@ -29,7 +33,7 @@ public sealed class RoomDataCenter : Singleton<RoomDataCenter>
     public Property<string> name { get; } = new();
     public Property<ushort> ipLen { get; } = new();
     public Property<string> ip { get; } = new();
-    public OnSeatPlayers players { get; } = new();
+    public OnSeatPlayers players { get; }
     public Property<byte> state { get; } = new();
     public Property<byte> dealer { get; } = new();
     public Property<byte> isSmallBlind { get; } = new();
@@ -62,7 +66,7 @@ public sealed class RoomDataCenter : Singleton<RoomDataCenter>
         ip.Value = info.Ip;
         players.playersStatus.Clear();
         players.userCounts = info.UserCounts;
-        RoomContext.Instance.Player.ClearSitdownFlag();
+        CoreServices.Current.Context().Player.ClearSitdownFlag();
         foreach (var p in info.PlayersStatus) players.AddPlayerData(p);
         state.Value = info.State;
         dealer.Value = info.Dealer;
@@ -85,7 +89,7 @@ public sealed class RoomDataCenter : Singleton<RoomDataCenter>
         pokers.ClearPublickPokers();
         isSmallBlind.Value = info.IsSmallBlind;
         isBigBlind.Value = info.IsBigBlind;
-        var context = RoomContext.Instance;
+        var context = CoreServices.Current.Context();
         if (context.BlindChangeInfo is { } change)
         {
             context.BlindChangeInfo = null;
@@ -101,7 +105,7 @@ public sealed class RoomDataCenter : Singleton<RoomDataCenter>
             p.BankRoll = seat.Money;
             p.Status = (byte)Config.PlayerStatus.kPlayerStatusWaitCall;
         }
-        var player = RoomContext.Instance.Player;
+        var player = CoreServices.Current.Context().Player;
         foreach (var p in players.playersStatus)
         {
             p.Status = (byte)Config.PlayerStatus.kPlayerStatusWaitCall;

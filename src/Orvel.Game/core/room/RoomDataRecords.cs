@@ -53,19 +53,20 @@ public sealed class PlayerHandCards : Data
         cardFlag = flag;
         card1 = first;
         card2 = second;
-        if (RoomContext.Instance.Player.IsSitdown && flag == 1) PokerTypeCalculate.Instance.AddPokers(first, second);
+        if (CoreServices.Current.Context().Player.IsSitdown && flag == 1) CoreServices.Current.HandRank().AddPokers(first, second);
         OnChange();
     }
 
     public void PlayerStandup(PlayerStandUpInfo info)
     {
-        if (RoomContext.Instance.Player.IsMe(info.UserId)) Reset();
+        if (CoreServices.Current.Context().Player.IsMe(info.UserId)) Reset();
     }
 
     public void PopPlayer(PopPlayersInfo info)
     {
+        var player = CoreServices.Current.Context().Player;
         foreach (var p in info.Players)
-            if (RoomContext.Instance.Player.IsMe(p.UserId)) Reset();
+            if (player.IsMe(p.UserId)) Reset();
     }
 
     public void Reset()
@@ -73,7 +74,7 @@ public sealed class PlayerHandCards : Data
         cardFlag = 0;
         card1 = 0;
         card2 = 0;
-        PokerTypeCalculate.Instance.Reset();
+        CoreServices.Current.HandRank().Reset();
     }
 
     /// <summary>Zeroes the cards without an event or an evaluator reset (the local player left his seat).</summary>

@@ -100,15 +100,15 @@ public sealed class RoomLayoutManager : Singleton<RoomLayoutManager>
     {
         if (!isFinished) StartLoadLayoutData();
         ResetLayoutData();
-        RoomContext.Instance.Tasks.TaskCompleted(TaskName.Room_Preload);
+        CoreServices.Current.Context().Tasks.TaskCompleted(TaskName.Room_Preload);
     }
 
     public void ResetLayoutData()
     {
         turnTable.Zero();
         foreach (var layout in All) layout.ResetWorking();
-        var context = RoomContext.Instance;
-        var room = RoomDataCenter.Instance;
+        var context = CoreServices.Current.Context();
+        var room = CoreServices.Current.Room();
         if (!context.Player.IsSitdown) return;
         var me = room.players.GetPlayerStatusInfo(context.Player.UserId);
         if (me != null) SelfSitdown(me.SeatNo, room.maxPlayers.Value);
@@ -123,18 +123,17 @@ public sealed class RoomLayoutManager : Singleton<RoomLayoutManager>
             var list = layout.Working(maxPlayers);
             if (list != null) turnTable.MovePosition(list);
         }
-        RoomEventSystem.Instance.selfSitdownHandler?.Invoke();
+        CoreServices.Current.RoomEvents().selfSitdownHandler?.Invoke();
     }
 
     /// <summary>The room data's entry point: turns the layouts, loading them first when start-up has not.</summary>
-    internal static void SelfSitdownAll(int seatNo, int maxPlayers)
+    internal void SelfSitdownAll(int seatNo, int maxPlayers)
     {
-        var manager = Instance;
-        if (!manager.isFinished) manager.StartLoadLayoutData();
-        manager.SelfSitdown(seatNo, maxPlayers);
+        if (!isFinished) StartLoadLayoutData();
+        SelfSitdown(seatNo, maxPlayers);
     }
 
-    private static int Size => RoomDataCenter.Instance.maxPlayers.Value;
+    private static int Size => CoreServices.Current.Room().maxPlayers.Value;
 
     public Vector2 GetSeatPosition(int seatNo) => seatsPosition.GetPosition(Size, seatNo);
     public Vector2 GetBetPosition(int seatNo) => betPosition.GetPosition(Size, seatNo);

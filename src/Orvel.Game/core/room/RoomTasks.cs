@@ -20,7 +20,7 @@ public sealed class EnterRoomTask : Task
     public int rType { get; }
     public uint rId { get; }
 
-    protected override void ExecuteTaskContents() => Orvel.Core.GameSocket.Send(RequestEnterRoom(rType, rId));
+    protected override void ExecuteTaskContents() => CoreServices.Current.Send(RequestEnterRoom(rType, rId));
 
     /// <summary>Command 4114; body room id (u32) then type (u8); marks that an enter-room request is out.</summary>
     public static Packet RequestEnterRoom(int type, uint roomId)
@@ -28,7 +28,7 @@ public sealed class EnterRoomTask : Task
         var body = new ByteBuffer(5);
         body.WriteUint(roomId);
         body.WriteByte((byte)type);
-        RoomContext.Instance.isSendEnterRoomCmd = true;
+        CoreServices.Current.Context().isSendEnterRoomCmd = true;
         return SocketCode.BuildPacket(SocketCode.C2S_REQUESTENTERROOM, body);
     }
 }
@@ -38,7 +38,7 @@ public sealed class NormalRoomOutTask : Task
 {
     public NormalRoomOutTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CMD_Out_Room, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => Orvel.Core.GameSocket.Send(RoomCode.RequestOutRoom());
+    protected override void ExecuteTaskContents() => CoreServices.Current.Send(RoomCode.RequestOutRoom());
 }
 
 /// <summary>Asks for another table; the room manager completes it when the new table arrives.</summary>
@@ -46,7 +46,7 @@ public sealed class NormalSwitchTableTask : Task
 {
     public NormalSwitchTableTask(uint percent, TaskName preTaskName) => InitTask(TaskName.NormalSwitchTable, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => Orvel.Core.GameSocket.Send(RoomCode.RequestSwitchTable());
+    protected override void ExecuteTaskContents() => CoreServices.Current.Send(RoomCode.RequestSwitchTable());
 }
 
 /// <summary>Leaves a sit-and-go table; nothing completes it.</summary>
@@ -54,7 +54,7 @@ public sealed class SitAndGoRoomOutTask : Task
 {
     public SitAndGoRoomOutTask(uint percent, TaskName preTaskName) => InitTask(TaskName.SitAndGoTryOutRoom, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => Orvel.Core.GameSocket.Send(SocketCode.BuildPacket(SocketCode.C2S_SIT_AND_GO_LOGOUT));
+    protected override void ExecuteTaskContents() => CoreServices.Current.Send(SocketCode.BuildPacket(SocketCode.C2S_SIT_AND_GO_LOGOUT));
 }
 
 /// <summary>Quick start: with a small blind the filtered request, else the plain one.</summary>
@@ -81,7 +81,7 @@ public sealed class QuickStartTask : Task
     protected override void ExecuteTaskContents()
     {
         const byte autoBuyIn = (byte)BuyInType.kBuyInTypeAutoBuyin;
-        Orvel.Core.GameSocket.Send(smallBind != 0
+        CoreServices.Current.Send(smallBind != 0
             ? QuickStartCode.RequestQuickStartWithArgs(autoBuyIn, (uint)type, (ushort)taskId, smallBind, 0, 0, 0)
             : QuickStartCode.RequestQuickStart(autoBuyIn));
     }
@@ -92,5 +92,5 @@ public sealed class RoomPreloadTask : Task
 {
     public RoomPreloadTask(uint percent, TaskName preTaskName) => InitTask(TaskName.Room_Preload, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => RoomLayoutManager.Instance.InitPosition();
+    protected override void ExecuteTaskContents() => CoreServices.Current.Layout().InitPosition();
 }

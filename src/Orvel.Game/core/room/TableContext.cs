@@ -11,14 +11,14 @@ public sealed class TableContext : Singleton<TableContext>
 {
     public ITablePlayer Player
     {
-        get => RoomContext.Instance.Player;
-        set => RoomContext.Instance.Player = value;
+        get => CoreServices.Current.Context().Player;
+        set => CoreServices.Current.Context().Player = value;
     }
 
     public ITableTaskRunner Tasks
     {
-        get => RoomContext.Instance.Tasks;
-        set => RoomContext.Instance.Tasks = value;
+        get => CoreServices.Current.Context().Tasks;
+        set => CoreServices.Current.Context().Tasks = value;
     }
 
     public TableNeighbours Neighbours { get; set; } = new();
@@ -33,8 +33,8 @@ public sealed class TableContext : Singleton<TableContext>
     /// <summary>The scene now shown ("Room" at a table).</summary>
     public Func<string> CurrentSceneName
     {
-        get => RoomContext.Instance.CurrentSceneName;
-        set => RoomContext.Instance.CurrentSceneName = value;
+        get => CoreServices.Current.Context().CurrentSceneName;
+        set => CoreServices.Current.Context().CurrentSceneName = value;
     }
 
     public override void ChangeAccountResetData() { }

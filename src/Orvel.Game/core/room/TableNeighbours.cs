@@ -14,8 +14,8 @@ public class TableNeighbours
     /// <summary>The room context's pending rise, which the room's data applies at the next hand start.</summary>
     public BlindChange? BlindChangeInfo
     {
-        get => RoomContext.Instance.BlindChangeInfo;
-        set => RoomContext.Instance.BlindChangeInfo = value;
+        get => CoreServices.Current.Context().BlindChangeInfo;
+        set => CoreServices.Current.Context().BlindChangeInfo = value;
     }
     public byte ChampionshipRoomType { get; set; }
     public uint ChampionshipRoomId { get; set; }
@@ -29,8 +29,8 @@ public class TableNeighbours
     public virtual void EnterChampionship() { }
     public byte ChampionshipType
     {
-        get => RoomContext.Instance.ChampionshipType;
-        set => RoomContext.Instance.ChampionshipType = value;
+        get => CoreServices.Current.Context().ChampionshipType;
+        set => CoreServices.Current.Context().ChampionshipType = value;
     }
 
     // ---- pending destinations of a leave ----

@@ -6,9 +6,9 @@ namespace Orvel.Core.Room;
 /// <remarks>The login's session takes the rest of <see cref="ISocketSession"/>; until it exists this stands in for all of it.</remarks>
 public class TableSocketSession : StandaloneSocketSession
 {
-    public override void ClearEnterRoomRequest() => RoomContext.Instance.isSendEnterRoomCmd = false;
+    public override void ClearEnterRoomRequest() => CoreServices.Current.Context().isSendEnterRoomCmd = false;
 
-    public override void ResetHandRank() => PokerTypeCalculate.Instance.Reset();
+    public override void ResetHandRank() => CoreServices.Current.HandRank().Reset();
 
-    public override void DataCenterReceived(ushort cmd, object data) => DataCenter.Instance.SocketDataDecodeCompleted(cmd, data);
+    public override void DataCenterReceived(ushort cmd, object data) => CoreServices.Current.RoomMessages().SocketDataDecodeCompleted(cmd, data);
 }

@@ -56,6 +56,6 @@ public class NullTableTaskRunner : ITableTaskRunner
     public virtual void AdditionalTask(TableTask task, bool executeWhenFree) { }
     public virtual void RemoveTask(TaskName name) { }
     public virtual void StartTasks() { }
-    public virtual void TaskCompleted(TaskName name) => PacketDataManager.Instance.Session.Tasks.TaskCompleted(name);
+    public virtual void TaskCompleted(TaskName name) => CoreServices.Current.Decoders().Session.Tasks.TaskCompleted(name);
     public virtual void ForceCancelTask() { }
 }

@@ -37,8 +37,6 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
     public bool initialized { get; private set; }
     public List<SceneLoader> sceneLoaders { get; } = [];
 
-    public SceneLoaderManager() => ShownScene.Source = static () => IsValid() ? Instance?.currentSceneName : null;
-
     public override void Init() { }
 
     public override void ChangeAccountResetData() { }

@@ -44,6 +44,21 @@ public sealed class RoomDataTests : IDisposable
     }
 
     [Fact]
+    public void The_room_data_reads_the_player_and_the_pending_rise_of_the_context_it_is_handed()
+    {
+        SeatThree();
+        var shared = RoomContext.Instance;
+        shared.BlindChangeInfo = new BlindChange(200, 400);
+        var own = new RoomContext { Player = _rig.Player, BlindChangeInfo = new BlindChange(300, 600) };
+        Orvel.Core.CoreServices.Set(Orvel.Core.CoreServices.Current with { Context = () => own });
+        _rig.Receive(16393, TableRig.GameBegin([(0, 5_000), (4, 6_000), (7, 7_000)], 0, 4, 7, 1, 2, TableRig.Action(4, 6)));
+        Assert.Equal((300u, 600u), (_rig.Room.blind.smallBlind, _rig.Room.blind.bigBlind));
+        Assert.Null(own.BlindChangeInfo);
+        Assert.Equal(new BlindChange(200, 400), shared.BlindChangeInfo);
+        Assert.True(_rig.Player.IsPlaying);
+    }
+
+    [Fact]
     public void The_last_bet_entry_of_a_seat_takes_a_chip_in()
     {
         var bets = new PlayerBets();

@@ -33,7 +33,7 @@ public sealed class BannerIcon : Component, IBannerItemView, IReciveAddFriendReq
         if (bannerIcon != null && AssetLibrary.Current.Sprites.TryGet(BannerManager.bannerAssetBundleName, banner.iconFileName, out var sprite))
         {
             bannerIcon.Sprite = sprite;
-            AssetReferenceManager.Instance?.AddAssetReference(BannerManager.bannerAssetBundleName, bannerIcon.SceneObject);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(BannerManager.bannerAssetBundleName, bannerIcon.SceneObject);
         }
     }
 

@@ -42,6 +42,10 @@ public sealed class Bannerlayer : Component, IBanner
     public Text? contentText;
     public Vector2 touchPosition;
     private Vector2? _lastPointer;
+    private BannerManager? _banners;
+
+    /// <summary>The banner queue this layer listens to, kept so that it stops listening to the same one.</summary>
+    private BannerManager Banners => _banners ??= CoreServices.Current.Banners();
 
     public Banner? BannerInfo
     {
@@ -53,7 +57,7 @@ public sealed class Bannerlayer : Component, IBanner
         }
     }
 
-    protected override void Awake() => BannerManager.Instance.reciveMessageCountChange += ReciveMessage;
+    protected override void Awake() => Banners.reciveMessageCountChange += ReciveMessage;
 
     public void Show(Banner banner)
     {
@@ -64,7 +68,7 @@ public sealed class Bannerlayer : Component, IBanner
 
     public void Refresh(Banner banner)
     {
-        var manager = BannerManager.Instance;
+        var manager = Banners;
         if (banner.isAddFriendRequest && manager.addFriendRequests.Count > 1 && banner is BroadcastBanner request)
             request.ResetWhenRecivingAddFriendMessage(manager.addFriendRequests);
         foreach (var view in SceneObject.GetComponentsInChildren<IBannerItemView>(true)) view.Refresh(banner);
@@ -112,14 +116,14 @@ public sealed class Bannerlayer : Component, IBanner
     public void ReciveMessage()
     {
         if (bannerInfo is not BroadcastBanner { isAddFriendRequest: true } b) return;
-        b.ResetWhenRecivingAddFriendMessage(BannerManager.Instance.addFriendRequests);
+        b.ResetWhenRecivingAddFriendMessage(Banners.addFriendRequests);
         foreach (var view in SceneObject.GetComponentsInChildren<IReciveAddFriendRequest>(true)) view.ReciveNewMessage();
         RefreshText(b);
     }
 
     protected override void OnDestroy()
     {
-        if (BannerManager.IsInstanceValid()) BannerManager.Instance.reciveMessageCountChange -= ReciveMessage;
+        if (_banners != null) _banners.reciveMessageCountChange -= ReciveMessage;
     }
 }
 
@@ -155,7 +159,7 @@ public sealed class BannerlayerMove : Component, IBanner
     {
         MoveIn();
         var safety = (int)(BannerTimes.Show(bannerInfo) + BannerTimes.MoveIn(bannerInfo) + BannerTimes.MoveOut(bannerInfo));
-        ScheduledDispatcher.Instance.Dispatch(this, safety, () =>
+        CoreServices.Current.Scheduler().Dispatch(this, safety, () =>
         {
             if (SceneObject.Alive(SceneObject) && SceneObject.ActiveInHierarchy) SceneObject.Destroy(SceneObject);
         });
@@ -185,7 +189,7 @@ public sealed class BannerlayerMove : Component, IBanner
         moveInTo = shown;
     }
 
-    public void Wait() => ScheduledDispatcher.Instance.Dispatch(this, BannerTimes.Show(bannerInfo), () =>
+    public void Wait() => CoreServices.Current.Scheduler().Dispatch(this, BannerTimes.Show(bannerInfo), () =>
     {
         if (SceneObject.Alive(this)) MoveOut();
     });
@@ -203,8 +207,9 @@ public sealed class BannerlayerMove : Component, IBanner
 
     protected override void OnDestroy()
     {
-        if (GameEngine.HasCurrent && !GameEngine.Current.IsQuitting && BannerOver.Instance is { } over) over.ShowOver();
-        ScheduledDispatcher.Instance.Discard(this);
+        var core = CoreServices.Current;
+        if (GameEngine.HasCurrent && !GameEngine.Current.IsQuitting && core.BannerOver() is { } over) over.ShowOver();
+        core.Scheduler().Discard(this);
     }
 }
 
@@ -221,6 +226,6 @@ public sealed class BannerOver : SceneSingleton<BannerOver>
     public System.Collections.IEnumerator NextBanner()
     {
         yield return null;
-        BannerManager.Instance.BannerShowOver();
+        CoreServices.Current.Banners().BannerShowOver();
     }
 }

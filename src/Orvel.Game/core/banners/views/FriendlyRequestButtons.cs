@@ -40,7 +40,7 @@ public sealed class FriendlyRequestButtons : Component, IBannerItemView, IRecive
         var show = banner.isAddFriendRequest;
         node?.SetActive(show);
         if (!show) return;
-        var several = BannerManager.Instance.addFriendRequests.Count >= 2;
+        var several = CoreServices.Current.Banners().addFriendRequests.Count >= 2;
         singleRequestObj?.SetActive(!several);
         multipleRequestObj?.SetActive(several);
     }
@@ -56,7 +56,7 @@ public sealed class FriendlyRequestButtons : Component, IBannerItemView, IRecive
     public void ClickOK()
     {
         isClickedBtn = true;
-        BannerManager.Instance.AgreenAddFriendRequest();
+        CoreServices.Current.Banners().AgreenAddFriendRequest();
         SceneObject.Destroy(bannerView ?? SceneObject);
     }
 
@@ -71,6 +71,6 @@ public sealed class FriendlyRequestButtons : Component, IBannerItemView, IRecive
     protected override void OnDestroy()
     {
         if (!isClickedBtn && currentBanner is { isAddFriendRequest: true } && node is { ActiveSelf: true } && BannerManager.IsInstanceValid())
-            BannerManager.Instance.ClearAddFriendRequests();
+            CoreServices.Current.Banners().ClearAddFriendRequests();
     }
 }
