@@ -12,6 +12,10 @@ public sealed class HandPokersManager : LayerController
 {
     public const string handPokersName = "HandPokers";
 
+    // Players who folded in this hand: a card still on its way to one of them (a quick bot's fold during the deal)
+    // lands without showing a back.
+    private readonly HashSet<uint> _foldedThisHand = [];
+
     protected override void Start()
     {
         Init();
@@ -23,7 +27,10 @@ public sealed class HandPokersManager : LayerController
         hub.showChipInHandler += PlayerChipIn;
         TableServices.Current.Rooms().playerStandupHandler += PlayerStandup;
         TableServices.Current.Rooms().popPlayerHandler += PopPlayer;
+        TableServices.Current.Rooms().gameBeginHandler += NewHand;
     }
+
+    private void NewHand(GameBeginInfo begin) => _foldedThisHand.Clear();
 
     public void Init() => TemplateLoader.Load(handPokersName, category, this, template =>
     {
@@ -59,6 +66,7 @@ public sealed class HandPokersManager : LayerController
     public void PlayerChipIn(PlayerChipInInfo info)
     {
         if (info.ChipInType != (byte)Config.ChipInType.kChipInTypeFold) return;
+        _foldedThisHand.Add(info.UserId);
         if (CoreServices.Current.Room().players.GetPlayerStatusInfo(info.UserId) is { } p) HideHandPoker(p.SeatNo, true);
     }
 
@@ -79,7 +87,7 @@ public sealed class HandPokersManager : LayerController
         if (poker == null) return;
         if (poker.IsInvalid() && poker.seatNo < objects.Count)
         {
-            if (hide || CoreServices.Current.Room().players.GetPlayerStatusInfo(poker.userId) != null)
+            if (hide || (CoreServices.Current.Room().players.GetPlayerStatusInfo(poker.userId) != null && !_foldedThisHand.Contains(poker.userId)))
                 objects[poker.seatNo].GetComponent<HandPokers>()!.HideHandPoker(poker.isFirst, hide);
             SceneObject.Destroy(card);
         }
@@ -136,6 +144,7 @@ public sealed class HandPokersManager : LayerController
         {
             TableServices.Current.Rooms().playerStandupHandler -= PlayerStandup;
             TableServices.Current.Rooms().popPlayerHandler -= PopPlayer;
+            TableServices.Current.Rooms().gameBeginHandler -= NewHand;
         }
     }
 }

@@ -46,4 +46,20 @@ public sealed class DealTests : IDisposable
         Assert.True(hand.handPoker2!.ActiveSelf);
         Assert.DoesNotContain(layers.GetComponentInChildren<FlyPokerManager>()!.SceneObject.Children, c => SceneObject.Alive(c));
     }
+
+    [Fact]
+    public void A_player_who_folds_while_his_cards_are_on_their_way_keeps_no_back()
+    {
+        _rig.Receive(16386, TableRig.Snapshot(6, TableWire.Player(5, 31, 5_000, "Ann"), TableWire.Player(1, TableRig.Me, 5_000, "Me"), TableWire.Player(3, 33, 5_000, "Cid")));
+        var layers = TableLayers.Build(new SceneObject("Room"));
+        _rig.Client.StepFrames(3);
+        _rig.Receive(16393, TableRig.GameBegin([(5, 5_000), (1, 5_000), (3, 5_000)], 3, 5, 1, 14, 27, TableRig.Action(3, 6)));
+        _rig.Client.StepSeconds(0.3);   // Cid's first card has landed, his second is dealt last
+        _rig.Receive(16398, TableRig.ChipIn(Orvel.Config.ChipInType.kChipInTypeFold, 33, 5_000, 0, 0, 4));
+        _rig.Client.StepSeconds(1);
+
+        var backs = layers.GetComponentInChildren<HandPokersManager>()!.objects.Select(o => o.GetComponent<HandPokers>()!).ToList();
+        Assert.Equal((false, false), (backs[3].IsShown(true), backs[3].IsShown(false)));
+        Assert.Equal((true, true), (backs[5].IsShown(true), backs[5].IsShown(false)));
+    }
 }
