@@ -99,7 +99,7 @@ public static class IntegralLotteryTemplates
     {
         const int s = 96;
         var c = new PixelCanvas(s, s);
-        c.FillRoundedRect(2, 2, s - 4, s - 4, 20, lit ? Paint.Radial(Color.Hex("#FFE9A6"), Color.Hex("#E8B64C")) : Paint.Vertical(Color.Hex("#5A2A1A"), Color.Hex("#2A120A")));
+        c.FillRoundedRect(2, 2, s - 4, s - 4, 20, lit ? Paint.Radial(Color.Hex("#E0482E"), Color.Hex("#8E1C0E")) : Paint.Vertical(Color.Hex("#5A2A1A"), Color.Hex("#2A120A")));
         c.StrokeRoundedRect(2, 2, s - 4, s - 4, 20, 4, lit ? Color.White : UiArt.AccentPressed);
         return c.ToSprite(name, new Vector4(24));
     }
@@ -193,13 +193,14 @@ public static class IntegralLotteryTemplates
             var times = cell.AddComponent<SlotTimes>();
             (times.image, times.index) = (lit, i);
             lamp.list.Add(times);
-            Label(Centered(cell, "X", -78, 0, 30, 50), "×", HeadingSize, UiArt.Text, bold: true);
-            view.multiples[i] = Number(cell, "Multiple", 14, 0, 5, 30, 46, sprites);
+            // The result's glow lies under the multiple, so that the lit cell's digits stay readable.
             var lightObj = Centered(cell, "Light", 0, 0, 200, 104);
             var light = lightObj.AddComponent<IntegralLotteryLight>();
             light.image = Image(lightObj, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.7f));
             light.image.RaycastTarget = false;
             light.image.Enabled = false;
+            Label(Centered(cell, "X", -78, 0, 30, 50), "×", HeadingSize, UiArt.Text, bold: true);
+            view.multiples[i] = Number(cell, "Multiple", 14, 0, 5, 30, 46, sprites);
         }
         view.horseRunLampControl = lamp;
 
