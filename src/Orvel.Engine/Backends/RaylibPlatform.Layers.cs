@@ -64,6 +64,11 @@ public sealed partial class RaylibPlatform
         if (!_layers.TryGetValue(layer.Value, out var found)) throw new ArgumentException($"Layer {layer.Value} does not exist.");
         var (target, at) = found;
         _pendingClear = null;
+        if (_texelCopy != null && _passAside == null)
+        {
+            CopyLayer(_texelCopy, target, at);
+            return;
+        }
         Scissor(_clip ?? _region);
         Flush();
         Rlgl.DisableColorBlend();
@@ -74,6 +79,21 @@ public sealed partial class RaylibPlatform
         _counts = _counts with { Draws = _counts.Draws + 1, Triangles = _counts.Triangles + 2 };
         Flush();
         Rlgl.EnableColorBlend();
+    }
+
+    // The layer's texels under the pass's scissor copied into the canvas, where a quad drawn without blending would put them.
+    private void CopyLayer(GlTexelCopy copy, RenderTexture2D layer, PixelRect at)
+    {
+        var (x, y, w, h) = _clip ?? _region ?? (at.X, at.Y, at.Width, at.Height);
+        var x0 = Math.Max(x, at.X);
+        var y0 = Math.Max(y, at.Y);
+        var x1 = Math.Min(x + w, at.Right);
+        var y1 = Math.Min(y + h, at.Bottom);
+        if (x1 <= x0 || y1 <= y0) return;
+        // What waits in the batch goes first; both textures keep their rows bottom-up.
+        Flush();
+        copy.Copy(layer.Texture.Id, x0 - at.X, at.Bottom - y1, _canvas.Texture.Id, x0, CanvasHeight - y1, x1 - x0, y1 - y0);
+        _counts = _counts with { Copies = _counts.Copies + 1 };
     }
 
     // Unloading a render target binds the window's framebuffer: inside a frame the rest of it would draw there, not on
