@@ -328,7 +328,7 @@ public static class WindowMeasure
         if (sent is { } s && engine.Loop.DrawnFrames > drawn)
         {
             var perFrame = (double)(engine.Loop.DrawnFrames - drawn);
-            Console.WriteLine($"  a drawn frame: {s.Passes / perFrame:F1} passes, {s.Batches / perFrame:F1} batches, {s.Draws / perFrame:F1} draws, {s.Triangles / perFrame:F0} triangles, " +
+            Console.WriteLine($"  a drawn frame: {s.Passes / perFrame:F1} passes, {s.Batches / perFrame:F1} batches, {s.Draws / perFrame:F1} draws, {s.Triangles / perFrame:F0} triangles, {s.Copies / perFrame:F1} layer copies, " +
                 $"{s.PresentedPixels / perFrame:F0} window pixels copied, {s.Shown / perFrame:F1} rectangles shown");
         }
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);

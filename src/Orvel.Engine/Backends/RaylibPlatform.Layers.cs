@@ -64,6 +64,11 @@ public sealed partial class RaylibPlatform
         if (!_layers.TryGetValue(layer.Value, out var found)) throw new ArgumentException($"Layer {layer.Value} does not exist.");
         var (target, at) = found;
         _pendingClear = null;
+        if (_texelCopy != null && _passAside == null)
+        {
+            CopyLayer(_texelCopy, target, at);
+            return;
+        }
         Scissor(_clip ?? _region);
         Flush();
         Rlgl.DisableColorBlend();
@@ -74,6 +79,29 @@ public sealed partial class RaylibPlatform
         _counts = _counts with { Draws = _counts.Draws + 1, Triangles = _counts.Triangles + 2 };
         Flush();
         Rlgl.EnableColorBlend();
+    }
+
+    // The layer's texels under the pass's scissor copied into the canvas, where a quad drawn without blending would put them.
+    private void CopyLayer(GlTexelCopy copy, RenderTexture2D layer, PixelRect at)
+    {
+        if (LayerCopy(_clip ?? _region ?? (at.X, at.Y, at.Width, at.Height), at, CanvasHeight) is not { } c) return;
+        // What waits in the batch goes first.
+        Flush();
+        copy.Copy(layer.Texture.Id, c.FromX, c.FromY, _canvas.Texture.Id, c.ToX, c.ToY, c.Width, c.Height);
+        _counts = _counts with { Copies = _counts.Copies + 1 };
+    }
+
+    /// <summary>The texels a layer at <paramref name="at"/> (canvas pixels, top-left origin) gives the canvas under
+    /// <paramref name="scissor"/>, in GL texel rows of each texture (counted from the bottom, as render textures keep
+    /// them); null when the two do not meet.</summary>
+    internal static (int FromX, int FromY, int ToX, int ToY, int Width, int Height)? LayerCopy((int X, int Y, int W, int H) scissor, PixelRect at, int canvasHeight)
+    {
+        var x0 = Math.Max(scissor.X, at.X);
+        var y0 = Math.Max(scissor.Y, at.Y);
+        var x1 = Math.Min(scissor.X + scissor.W, at.Right);
+        var y1 = Math.Min(scissor.Y + scissor.H, at.Bottom);
+        if (x1 <= x0 || y1 <= y0) return null;
+        return (x0 - at.X, at.Bottom - y1, x0, canvasHeight - y1, x1 - x0, y1 - y0);
     }
 
     // Unloading a render target binds the window's framebuffer: inside a frame the rest of it would draw there, not on

@@ -26,6 +26,8 @@ public sealed partial class RaylibPlatform
     private readonly WindowDamage _damage = new();
     // Shows a frame's rectangles in place of the swap, under a software renderer that can; null: frames swap.
     private GlxSubBufferCopy? _subBufferCopy;
+    // Copies layers into the canvas without drawing them, where the driver can; null: they are drawn as quads.
+    private GlTexelCopy? _texelCopy;
     private (int Width, int Height) _backBufferSize;
     private DrawCounts _counts;
     // Whether triangles wait in rlgl's batch, for the count of batches handed over.

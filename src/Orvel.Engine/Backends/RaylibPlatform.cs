@@ -164,6 +164,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         TargetFps = hz is >= 24 and <= 240 ? hz : 60;
         CreateCanvas();
         _subBufferCopy = GlxSubBufferCopy.TryOpen();
+        _texelCopy = GlTexelCopy.TryOpen();
         StartInput();
         _waker = X11Waker.TryStart(_wake);
         if (_waker == null) PlatformLog.Info("The idle window polls for input (no X11 window to wait on)");
