@@ -14,13 +14,17 @@ namespace Orvel.Desktop;
 public static class StartCollections
 {
     /// <summary>Bytes the start may allocate before the collector runs: a returning player's start to the hall takes about 95 MB.</summary>
-    public const long Budget = 128L * 1024 * 1024;
+    public const long Budget = 160L * 1024 * 1024;
 
-    /// <summary>Call first thing, before the start allocates.</summary>
-    public static void Hold()
+    /// <summary>The part of <see cref="Budget"/> for large objects (decoded pictures); without it the runtime would keep
+    /// the whole budget for each kind.</summary>
+    public const long LargeObjectBudget = 64L * 1024 * 1024;
+
+    /// <summary>Call first thing, before the start allocates. False when the runtime would not hold (a hold already under way).</summary>
+    public static bool Hold()
     {
-        try { GC.TryStartNoGCRegion(Budget); }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException) { }
+        try { return GC.TryStartNoGCRegion(Budget, LargeObjectBudget); }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException) { return false; }
     }
 
     /// <summary>Lets the collector run again; nothing when it already does (never held, or the budget ran out).</summary>
