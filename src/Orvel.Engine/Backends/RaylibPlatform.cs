@@ -119,13 +119,16 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         finally
         {
             // A loop waiting between frames drawn nowhere yet takes the window over at once.
+            _openerDone = true;
             _wake.Set();
         }
     }
 
+    private volatile bool _openerDone;
+
     /// <summary>True while the window is still opening on its own thread: until then frames run their updates and
     /// routines, so that the start goes on meanwhile, but read no input and draw nothing.</summary>
-    public bool IsOpening => !_opened && _opening is { IsAlive: true };
+    public bool IsOpening => !_opened && _opening != null && !_openerDone;
 
     /// <summary>Waits for the window begun by <see cref="OpenAhead"/> and makes it this thread's to draw in.</summary>
     /// <exception cref="WindowNotOpenedException">The window could not be opened.</exception>
@@ -219,7 +222,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     {
         if (IsOpening)
         {
-            if (seconds > 0) Sleep(seconds);
+            // The opening's end wakes the wait; a wait with no end of its own is cut to a second.
+            if (seconds > 0) Sleep(Math.Min(seconds, 1));
             return;
         }
         WaitOpen();
