@@ -569,6 +569,7 @@ public static class WindowMeasure
 
     private static DesktopApp Open(GameOptions game, out PlatformBackends backends, string? serverHost = null, CalendarOptions? calendar = null)
     {
+        StartCollections.Hold();
         NativeHeap.Configure();
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();

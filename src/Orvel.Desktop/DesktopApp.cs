@@ -87,6 +87,10 @@ public sealed class DesktopApp : IDisposable
             _serverStart = _serverUp = server ?? StartServer(serverGame);
             SavedSettings.SetInt(Foundation.DevelopmentManager.ServerStatusKey, (int)Foundation.ServerStatus.Local);
             BuildSettings.DevelopmentHostOnceUp(() => ConnectServer()!.HttpHost);
+            // The start-up's steps wait for the server with frames running; its coming up wakes the loop for the next step.
+            var up = _serverUp;
+            Orvel.Startup.OrvelHoldem.ServersUp = () => up.IsCompleted;
+            _ = up.ContinueWith(_ => Engine.MainThread.Nudge(), TaskScheduler.Default);
         }
         _web = new WebSession(Engine.MainThread);
         WebSession.Current = _web;
@@ -172,6 +176,7 @@ public sealed class DesktopApp : IDisposable
             _web.Dispose();
             // The quit path clears the app's events; a scene run that never made the application manager clears them here.
             Orvel.Session.EventSystem.Clear();
+            Orvel.Startup.OrvelHoldem.ServersUp = null;
             GameEngine.ClearCurrent(Engine);
         }
     }

@@ -18,6 +18,7 @@ namespace Orvel.Desktop;
 /// the start and the scene change ran is not run again on the screen that follows. While a change is still under way
 /// (<see cref="Holding"/>: its loading screen's pauses, the new scene's first frames) the collection waits for its end,
 /// so that neither the collection nor the pages its first frames would map again hold up the screen the player waits for.
+/// The first collection also ends the start's hold on the collector (<see cref="StartCollections"/>).
 /// </remarks>
 public sealed class MemoryTrim
 {
@@ -64,6 +65,7 @@ public sealed class MemoryTrim
         if (!_pending || (!idle && _clock.Now - _changedAt < LongestWait) || Holding?.Invoke() == true) return;
         _pending = false;
         Collections++;
+        StartCollections.Release();
         // First, so that the collection takes the garbage of reading the process's map as well.
         LastLibraryRelease = LibraryPages.Release();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;

@@ -23,6 +23,7 @@ public static class Program
         if (command is { SmokeDirectory: { } smokeDirectory, SmokeRun: null }
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY")))
             return SmokeRunner.RunSideBySide(smokeDirectory);
+        StartCollections.Hold();
         NativeHeap.Configure();
         var clock = new RealClock();
         Orvel.Config.CountryVersionUtility.PlaysWorldApp = command.WorldApp;

@@ -84,6 +84,32 @@ public sealed class MemoryTrimTests
         Assert.Equal(2, trim.Collections);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_starts_hold_on_the_collector_ends_at_the_first_trim_or_once_its_budget_ran_out(bool spent)
+    {
+        using var host = new HeadlessHost();
+        var trim = new MemoryTrim(host.Engine);
+        host.Engine.Scenes.Register("hall", _ => { });
+
+        Assert.True(StartCollections.Hold());
+        var collections = GC.CollectionCount(0);
+        // Less than the budget is not collected; more, in small objects as the start's are, is, and the hold is spent.
+        var garbage = spent ? StartCollections.Budget + 8 * 1024 * 1024 : 32 * 1024 * 1024;
+        for (long made = 0; made < garbage; made += 64 * 1024) _garbage = new byte[64 * 1024 - 64];
+        _garbage = null;
+        Assert.Equal(spent, GC.CollectionCount(0) != collections);
+
+        host.Engine.Scenes.LoadScene("hall");
+        trim.AfterFrame(idle: true);
+        Assert.Equal(1, trim.Collections);
+        Assert.NotEqual(System.Runtime.GCLatencyMode.NoGCRegion, System.Runtime.GCSettings.LatencyMode);
+        // Held again, it holds: the first hold was let go of whole.
+        Assert.True(StartCollections.Hold());
+        StartCollections.Release();
+    }
+
     // A little more than the threshold: the runtime counts the young allocation buffers whole, so a count taken
     // before may run a few kilobytes ahead.
     private static void MakeGarbage()

@@ -46,6 +46,16 @@ public sealed class OrvelHoldem : Component
     /// <summary>Raised with each step number when its condition holds.</summary>
     public event Action<int>? StepPassed;
 
+    private static readonly WorldValue<Func<bool>?> _serversUpInWorld = new();
+
+    /// <summary>False while the servers the game talks to are still coming up (the program's own local server); null:
+    /// they are up.</summary>
+    public static Func<bool>? ServersUp
+    {
+        get => _serversUpInWorld.Value;
+        set => _serversUpInWorld.Value = value;
+    }
+
     protected override void Start()
     {
         var events = EngineEvents.Current;
@@ -85,7 +95,9 @@ public sealed class OrvelHoldem : Component
             AndroidIAP.Instance.Init();
             StoreWiring.AddPurchaseCallback();
             Configs.Instance?.Read();
-            return Until(() => Configs.isFinished);
+            // The next steps' first address names the game servers: one still coming up is waited for here, frames
+            // running, rather than by that address on the main thread.
+            return Until(() => Configs.isFinished && ServersUp?.Invoke() != false);
         },
         () =>
         {

@@ -37,6 +37,8 @@ public sealed partial class RaylibPlatform
     /// </remarks>
     public void PollInput(InputFrame input)
     {
+        // Nothing can come from a window not yet open.
+        if (IsOpening) return;
         WaitOpen();
         // Right after a wait or a frame the window was just polled; another poll would find nothing new.
         if (_clock.Now - _lastPollAt > FreshPoll) Poll();

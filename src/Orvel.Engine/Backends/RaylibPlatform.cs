@@ -116,7 +116,19 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         {
             _openFailure = e;
         }
+        finally
+        {
+            // A loop waiting between frames drawn nowhere yet takes the window over at once.
+            _openerDone = true;
+            _wake.Set();
+        }
     }
+
+    private volatile bool _openerDone;
+
+    /// <summary>True while the window is still opening on its own thread: until then frames run their updates and
+    /// routines, so that the start goes on meanwhile, but read no input and draw nothing.</summary>
+    public bool IsOpening => !_opened && _opening != null && !_openerDone;
 
     /// <summary>Waits for the window begun by <see cref="OpenAhead"/> and makes it this thread's to draw in.</summary>
     /// <exception cref="WindowNotOpenedException">The window could not be opened.</exception>
@@ -209,6 +221,12 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 
     public void WaitForEvents(double seconds)
     {
+        if (IsOpening)
+        {
+            // The opening's end wakes the wait; a wait with no end of its own is cut to a second.
+            if (seconds > 0) Sleep(Math.Min(seconds, 1));
+            return;
+        }
         WaitOpen();
         if (seconds <= 0 || _pendingActivity) return;
         var deadline = _clock.Now + seconds;
@@ -273,8 +291,13 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 
     private double _nextDraw;
 
+    // The pace of frames run before the window is open: that of a drawing loop at 60 frames a second.
+    private const double OpeningFrameSeconds = 1.0 / 60;
+
     /// <summary>Seconds until the next slot of the display's rate; the engine holds a frame's drawing until then.</summary>
-    public double SecondsUntilNextDraw => TargetFps <= 0 ? 0 : Math.Max(0, _nextDraw - _clock.Now);
+    /// <remarks>While the window opens, a display's period: frames keep their drawing for later and run at the pace of a
+    /// drawing loop, and the window's opening ends the wait.</remarks>
+    public double SecondsUntilNextDraw => IsOpening ? OpeningFrameSeconds : TargetFps <= 0 ? 0 : Math.Max(0, _nextDraw - _clock.Now);
 
     // Books the next slot after a frame was shown, a period after the last one. A frame shown more than a period late
     // (drawing takes longer than the display's period) lets the next one draw at once and starts the schedule again

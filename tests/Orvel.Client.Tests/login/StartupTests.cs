@@ -86,6 +86,26 @@ public class StartupTests
     }
 
     [Fact]
+    public void With_the_servers_still_coming_up_start_up_waits_after_reading_its_configuration_and_goes_on_when_they_are_up()
+    {
+        using var rig = new Rig();
+        var up = false;
+        OrvelHoldem.ServersUp = () => up;
+        try
+        {
+            for (var i = 0; i < 120; i++) rig.Content.Step();
+            Assert.Equal(1, rig.Startup.step);
+            Assert.Equal([0], rig.Passed);
+            Assert.True(Orvel.Config.Configs.isFinished);
+
+            up = true;
+            rig.Content.Pump(() => rig.Startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+            Assert.Equal(Enumerable.Range(0, OrvelHoldem.StepCount), rig.Passed);
+        }
+        finally { OrvelHoldem.ServersUp = null; }
+    }
+
+    [Fact]
     public void On_the_world_build_the_new_players_edition_from_an_earlier_check_leads_the_server_choice()
     {
         using var rig = new Rig();
