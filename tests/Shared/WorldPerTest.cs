@@ -51,6 +51,7 @@ public sealed class WorldPerTestFramework(IMessageSink messageSink) : XunitTestF
             if (_slots != null) await _slots.WaitAsync(cancellationTokenSource.Token);
             try
             {
+                using var place = await MachineSlots.TakeAsync(cancellationTokenSource.Token);
                 return await new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
                     new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
             }
