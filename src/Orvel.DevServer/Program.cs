@@ -43,7 +43,8 @@ DevServerHost host;
 try
 {
     // Run alone, the server serves clients on the machine's own clock, so a guest login parameter must be recent.
-    host = DevServerHost.Start(new DevServerOptions(command.SocketPort, Console.WriteLine, new GameOptions(DataFolder: command.DataFolder, Calendar: command.Calendar),
+    var game = new GameOptions(DataFolder: command.DataFolder, Calendar: command.Calendar);
+    host = DevServerHost.Start(new DevServerOptions(command.SocketPort, Console.WriteLine, command.QuickHands ? game.QuickHands() : game,
         command.HttpPort, Login: (command.Switches ?? new TesterSwitches()).Apply(new LoginOptions { ParameterMaxAgeSeconds = 120 })));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)

@@ -7,8 +7,9 @@ namespace Orvel.DevServer;
 
 /// <summary>What the standalone server was asked to do.</summary>
 /// <param name="Error">Why the arguments cannot be used; null when they can.</param>
+/// <param name="QuickHands">Bots act at once and hands follow each other after a short pause.</param>
 public sealed record ServerCommandLine(int HttpPort, int SocketPort, string DataFolder, bool Help, string? Error, CalendarOptions Calendar, bool VerifyBooks = false,
-    TesterSwitches? Switches = null)
+    TesterSwitches? Switches = null, bool QuickHands = false)
 {
     /// <summary>The HTTP port of the client's development host, so that a program started with --no-server finds the
     /// server run alone.</summary>
@@ -18,7 +19,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
     public static string Usage { get; } =
         "Usage: Orvel.DevServer [--http-port N] [--socket-port N] [--data FOLDER] [--calendar all|none|KEY,...]\n" +
         "                      [--league-season-days D] [--league-level N] [--league-hand-points N] [--age-check YEARS] [--account-problem account|purchase]\n" +
-        "                      [--game-center] [--pay-pages ask|list] [--classic-vip] [--verify-books] [--help]\n" +
+        "                      [--game-center] [--pay-pages ask|list] [--classic-vip] [--quick-hands] [--verify-books] [--help]\n" +
         $"  --http-port N    HTTP port of the content, login and AMF endpoints (default {DefaultHttpPort}, the client's development host; 0 picks a free one)\n" +
         "  --socket-port N  game socket port (default 0: a free one, which the login tells the client)\n" +
         "  --data FOLDER    folder of the accounts database (default: \"data\" beside the program)\n" +
@@ -31,6 +32,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
         "  --pay-pages ask|list\n" +
         "                   the shop sells through PayPal and carrier billing, asking how to pay first or listing prices\n" +
         "  --classic-vip    the feature gates close the new VIP, so the shop and the hall show the classic VIP views\n" +
+        "  --quick-hands    bots act at once and the next hand is dealt half a second after the last\n" +
         "  --verify-books   print what the books hold against what their ledger made and destroyed, and exit (1 when they\n" +
         "                   do not hold); the data folder's server must be stopped\n" +
         "  --help           show this text and exit\n" +
@@ -41,7 +43,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
         int http = DefaultHttpPort, socket = 0;
         var data = defaultDataFolder;
         string? error = null;
-        bool help = false, verify = false;
+        bool help = false, verify = false, quick = false;
         var calendar = CalendarOptions.All;
         var switches = new TesterSwitches();
         for (var i = 0; i < args.Count && error == null; i++)
@@ -87,6 +89,9 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
                 case "--classic-vip":
                     switches = switches with { ClassicVip = true };
                     break;
+                case "--quick-hands":
+                    quick = true;
+                    break;
                 case var name when CalendarOptions.TryRead(name, i + 1 < args.Count ? args[i + 1] : null, ref calendar, ref error):
                     i++;
                     break;
@@ -95,7 +100,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
                     break;
             }
         }
-        return new ServerCommandLine(http, socket, data, help, error, calendar, verify, switches);
+        return new ServerCommandLine(http, socket, data, help, error, calendar, verify, switches, quick);
     }
 
     private static int Port(string name, string? text, ref string? error)

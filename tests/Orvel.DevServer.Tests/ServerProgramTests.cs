@@ -53,7 +53,9 @@ public sealed partial class ServerProgramTests : IDisposable
     public void Without_arguments_it_serves_the_clients_development_host()
     {
         var command = ServerCommandLine.Parse([], "data");
-        Assert.Equal((8640, 0, "data", false, (string?)null), (command.HttpPort, command.SocketPort, command.DataFolder, command.Help, command.Error));
+        Assert.Equal((8640, 0, "data", false, (string?)null, false),
+            (command.HttpPort, command.SocketPort, command.DataFolder, command.Help, command.Error, command.QuickHands));
+        Assert.True(ServerCommandLine.Parse(["--quick-hands"], "data").QuickHands);
         Assert.EndsWith(":" + command.HttpPort, ContentSettings.DevelopmentHost, StringComparison.Ordinal);
     }
 

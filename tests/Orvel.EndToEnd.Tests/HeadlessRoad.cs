@@ -60,7 +60,7 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
 
     /// <summary>Bots that act at once and a short pause between hands: for a road whose player only waits through many
     /// hands.</summary>
-    public static GameOptions QuickHands(GameOptions options) => options with { BotDelayMin = 0.05, BotDelayMax = 0.15, NextHandDelay = 0.5 };
+    public static GameOptions QuickHands(GameOptions options) => options.QuickHands();
 
     public HeadlessHost Host { get; }
 

@@ -8,6 +8,14 @@ namespace Orvel.Testing;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class RunsLongAttribute : Attribute;
 
+/// <summary>Marks a test class whose tests keep <paramref name="cores"/> threads at work at once: its collection takes as
+/// many places of the machine's pool (<see cref="MachineSlots"/>) as it keeps cores busy.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class RunsOnCoresAttribute(int cores) : Attribute
+{
+    public int Cores { get; } = cores;
+}
+
 /// <summary>Orders the collections of classes marked <see cref="RunsLongAttribute"/> first, the rest as xunit would.</summary>
 /// <remarks>For an assembly whose collections are its classes.</remarks>
 public sealed class LongRunsFirst : ITestCollectionOrderer
@@ -22,8 +30,12 @@ public sealed class LongRunsFirst : ITestCollectionOrderer
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
         _default.OrderTestCollections(testCollections).OrderBy(c => RunsLong(c) ? 0 : 1);
 
-    private static bool RunsLong(ITestCollection collection) =>
+    private static bool RunsLong(ITestCollection collection) => ClassOf(collection)?.IsDefined(typeof(RunsLongAttribute), inherit: true) == true;
+
+    /// <summary>The class whose collection this is; null for a collection that is not one class's own.</summary>
+    internal static Type? ClassOf(ITestCollection collection) =>
         collection.DisplayName.StartsWith(ClassCollection, StringComparison.Ordinal)
         && collection.TestAssembly.Assembly.GetType(collection.DisplayName[ClassCollection.Length..]) is IReflectionTypeInfo type
-        && type.Type.IsDefined(typeof(RunsLongAttribute), inherit: true);
+            ? type.Type
+            : null;
 }

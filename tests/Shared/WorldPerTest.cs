@@ -41,6 +41,8 @@ public sealed class WorldPerTestFramework(IMessageSink messageSink) : XunitTestF
             ? new SemaphoreSlim(n * PerThread(assembly))
             : null;
 
+        private readonly int _perThread = PerThread(assembly);
+
         private static int PerThread(ITestAssembly assembly) =>
             assembly.Assembly.GetCustomAttributes(typeof(CollectionsPerThreadAttribute).AssemblyQualifiedName!).FirstOrDefault()
                 ?.GetConstructorArguments().OfType<int>().FirstOrDefault() is > 0 and var count ? count : 1;
@@ -51,6 +53,9 @@ public sealed class WorldPerTestFramework(IMessageSink messageSink) : XunitTestF
             if (_slots != null) await _slots.WaitAsync(cancellationTokenSource.Token);
             try
             {
+                var cores = LongRunsFirst.ClassOf(testCollection)?.GetCustomAttribute<RunsOnCoresAttribute>(inherit: true)?.Cores ?? 1;
+                using var places = await MachineSlots.TakeAsync(Math.Max(1, cores * MachineSlots.PerCore / _perThread),
+                    cancellationTokenSource.Token);
                 return await new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
                     new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
             }

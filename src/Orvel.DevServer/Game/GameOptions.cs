@@ -31,4 +31,8 @@ public sealed record GameOptions(
     bool BotsFoldToPeople = false,
     double BotOutreachAfter = 600,
     CalendarOptions? Calendar = null,
-    double NextHandDelay = 2);
+    double NextHandDelay = 2)
+{
+    /// <summary>Bots that act at once and a short pause between hands: for a player who only waits through many hands.</summary>
+    public GameOptions QuickHands() => this with { BotDelayMin = 0.05, BotDelayMax = 0.15, NextHandDelay = 0.5 };
+}

@@ -6,9 +6,11 @@ namespace Orvel.DevServer.Tests.Books;
 
 // Every game of chance, played many times through lobbies on seeded draws, returns what the house states and less than
 // it takes; every free draw gives what the house states on average. The games are shared out between the classes below so
-// that they play side by side; the books hold after each (the fixture checks them).
+// that they play side by side; the books hold after each (the fixture checks them). Each plays its parts side by side
+// as well, and takes the cores they keep busy.
 
 [RunsLong]
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgeWheelTests
 {
     [Theory]
@@ -20,6 +22,7 @@ public sealed class HouseEdgeWheelTests
 }
 
 [RunsLong]
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgeSlotTests
 {
     [Theory]
@@ -30,6 +33,7 @@ public sealed class HouseEdgeSlotTests
 }
 
 [RunsLong]
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgeGuessCardsTests
 {
     public static TheoryData<int, double> Areas()
@@ -46,6 +50,7 @@ public sealed class HouseEdgeGuessCardsTests
 }
 
 [RunsLong]
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgeMultipleGuessCardTests
 {
     [Fact]
@@ -78,6 +83,7 @@ public sealed class HouseEdgeMultipleGuessCardTests
 }
 
 [RunsLong]
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgePokerCrushTests
 {
     [Fact]
@@ -86,6 +92,7 @@ public sealed class HouseEdgePokerCrushTests
         HouseGames.AssertReturns("poker crush", HouseEdge.PokerCrush, 0.1, () => HouseGames.PokerCrush(40_000));
 }
 
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgeAwardsTests
 {
     [Theory]
@@ -98,6 +105,7 @@ public sealed class HouseEdgeAwardsTests
 }
 
 [RunsLong]
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgeBingoTests
 {
     // Both figures come from the same tickets: played once for the class.
@@ -111,6 +119,7 @@ public sealed class HouseEdgeBingoTests
 }
 
 [RunsLong]
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgeCollectTests
 {
     [Theory]
@@ -121,6 +130,7 @@ public sealed class HouseEdgeCollectTests
         HouseGames.AssertReturns("collect the cards, " + kind, HouseEdge.CollectTheCards[index], 0.04, () => HouseGames.CollectTheCards(index, 20_000));
 }
 
+[RunsOnCores(HouseGames.Parts)]
 public sealed class HouseEdgeFreeDrawTests
 {
     [Fact]

@@ -28,7 +28,10 @@ internal static class HouseGames
         return f;
     }
 
-    private const int FirstSeed = 11, Parts = 8;
+    private const int FirstSeed = 11;
+
+    /// <summary>How many parts of a game play side by side, each on its own seed.</summary>
+    public const int Parts = 8;
 
     private static Tally Played(int plays, Func<int, int, Tally> play) => Played(plays, play, (a, b) => a + b);
 

@@ -173,7 +173,8 @@ public abstract class CrashTests(int seed, int runs) : IDisposable
         return b.U32();
     }
 
-    /// <summary>`dotnet Orvel.DevServer.dll --data FOLDER` on free ports, ready once it has told its socket port.</summary>
+    /// <summary>`dotnet Orvel.DevServer.dll --data FOLDER` on free ports, with bots that act at once so that a run waits little
+    /// for its hands, ready once it has told its socket port.</summary>
     private sealed class ServerProcess : IDisposable
     {
         private readonly Process _process;
@@ -188,7 +189,7 @@ public abstract class CrashTests(int seed, int runs) : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { typeof(GameLobby).Assembly.Location, "--data", data, "--socket-port", $"{SocketPort}", "--http-port", $"{FixedPorts.Free()}", "--calendar", "none" })
+            foreach (var arg in new[] { typeof(GameLobby).Assembly.Location, "--data", data, "--socket-port", $"{SocketPort}", "--http-port", $"{FixedPorts.Free()}", "--calendar", "none", "--quick-hands" })
                 info.ArgumentList.Add(arg);
             var lines = new BlockingCollection<string>();
             _process = new Process { StartInfo = info };
