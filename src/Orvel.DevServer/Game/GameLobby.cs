@@ -152,6 +152,7 @@ public sealed partial class GameLobby : IDisposable
         {
             if (_disposed) return;
             var now = _clock.Now;
+            var restDue = RestDue(now);
             List<TableFault>? faults = null;
             var quiet = true;
             // A pump after a request, or a second after the last whole one, runs every table (a request, or another
@@ -195,7 +196,7 @@ public sealed partial class GameLobby : IDisposable
             due = Math.Min(due, now + SecondsToServerSecond(BigSlotDue()));
             if (_championshipTables != null) due = Math.Min(due, now + SecondsToServerSecond(_championshipTables.NextNotice(ServerSeconds)));
             if (Options.Calendar != null) due = Math.Min(due, now + SecondsToServerSecond(_calendarChecked + 1));
-            _nextDue = due;
+            _nextDue = Math.Min(due, restDue);
             if (faults != null) throw new TableFaultException(faults);
         }
     }
@@ -362,6 +363,7 @@ public sealed partial class GameLobby : IDisposable
             Drop(connectionId);
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
+            WakeTables();
             var after = DailyRewardsAtLogin(p);
             after.AddRange(LeagueAfterLogin(userId));
             after.AddRange(FlashSaleAfterLogin(userId));
@@ -408,6 +410,7 @@ public sealed partial class GameLobby : IDisposable
     {
         if (!_userOfConnection.Remove(connectionId, out var userId)) return;
         _connectionOfUser.Remove(userId);
+        NoteSessionGone();
         SitAndGoDropped(userId);
         ChampionshipDropped(userId);
         GuessCards.Dropped(userId, _clock.Now);

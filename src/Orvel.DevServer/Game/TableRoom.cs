@@ -230,7 +230,8 @@ internal sealed class TableRoom
     private void Run(double now)
     {
         if (IsQuiet) return;
-        Table.Tick(now);
+        // At rest no hand is dealt; one under way plays to its end.
+        if (!(_lobby.Resting && Table.Phase == TablePhase.Waiting)) Table.Tick(now);
         if (_botTurn.Turn(Table, _bots, now, _lobby.BotDelay) is var (turn, style) && now >= _botTurn.ActAt)
         {
             var move = _lobby.Options.BotsFoldToPeople && PersonInHand ? BotBrain.Fold
@@ -247,15 +248,17 @@ internal sealed class TableRoom
         for (var tries = _fill.TriesDue(now, Table.Phase == TablePhase.Waiting && _lobby.Options.Bots && WantsBotChange()); tries > 0; tries--)
             BalanceBots(now);
         Flush(now);
-        if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
+        if (_bots.Count > 0 && !_lobby.Resting) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
     }
 
     private bool PersonInHand => Table.Occupied.Any(s => s.Live && !_bots.ContainsKey(s.UserId));
 
     /// <summary>Nothing is dealt, due or waiting to be sent, no bot plays here and none will come: until a request
-    /// changes the room, a pump has nothing to do (most tables of a server without bots, and a seat taken alone).</summary>
-    internal bool IsQuiet => Table.Phase == TablePhase.Waiting && !Table.HasEvents && _awayUntil.Count == 0 && _bots.Count == 0
-        && (_lobby.Options.Bots ? RoomCatalogue.KeptEmpty(Config) && _onlookers.Count == 0 && !Table.Occupied.Any() : Table.Occupied.Count() < 2);
+    /// changes the room, a pump has nothing to do (most tables of a server without bots, a seat taken alone, and every
+    /// table filled at rest).</summary>
+    internal bool IsQuiet => Table.Phase == TablePhase.Waiting && !Table.HasEvents && _awayUntil.Count == 0
+        && (_lobby.Resting ? !(_lobby.Options.Bots && WantsBotChange())
+            : _bots.Count == 0 && (_lobby.Options.Bots ? RoomCatalogue.KeptEmpty(Config) && _onlookers.Count == 0 && !Table.Occupied.Any() : Table.Occupied.Count() < 2));
 
     /// <summary>When the table next has something to do on the clock (<paramref name="now"/> when at once); infinity
     /// when only a request can give it some.</summary>
@@ -267,7 +270,7 @@ internal sealed class TableRoom
         if (Table.HasEvents) return now;
         var due = Table.Phase switch
         {
-            TablePhase.Waiting => Table.CanDeal ? Table.NextDue : double.PositiveInfinity,
+            TablePhase.Waiting => Table.CanDeal && !_lobby.Resting ? Table.NextDue : double.PositiveInfinity,
             TablePhase.Betting when Table[Table.Turn] is { } turn => turn.Away ? now
                 : _bots.ContainsKey(turn.UserId) ? Math.Min(Table.NextDue, _botTurn.DueFor(turn, Table.TurnDeadline, now))
                 : Table.NextDue,
@@ -276,7 +279,7 @@ internal sealed class TableRoom
         foreach (var until in _awayUntil.Values)
             if (until > now) due = Math.Min(due, until);
         if (_fill.Due is { } fill) due = Math.Min(due, fill);
-        if (_bots.Count > 0) due = Math.Min(due, TableChat.NextBotLineAt(this));
+        if (_bots.Count > 0 && !_lobby.Resting) due = Math.Min(due, TableChat.NextBotLineAt(this));
         return due;
     }
 
