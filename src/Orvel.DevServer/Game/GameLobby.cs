@@ -756,7 +756,10 @@ public sealed partial class GameLobby : IDisposable
 
     internal Profile Profile(uint userId) => _profiles[userId];
 
-    internal double BotDelay() => Options.BotDelayMin + Random.NextDouble() * (Options.BotDelayMax - Options.BotDelayMin);
+    /// <summary>Draws the time a bot takes to act; one delegate for every table, handed to it at each of its pumps.</summary>
+    internal Func<double> BotDelay => _botDelay ??= () => Options.BotDelayMin + Random.NextDouble() * (Options.BotDelayMax - Options.BotDelayMin);
+
+    private Func<double>? _botDelay;
 
     /// <summary>A bot that sits nowhere and can afford <paramref name="minBuyIn"/>, or null.</summary>
     internal Profile? TakeIdleBot(long minBuyIn)

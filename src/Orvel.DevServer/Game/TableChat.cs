@@ -95,7 +95,7 @@ internal static class TableChat
 
     public static void MaybeBotChat(TableRoom room, IReadOnlyCollection<uint> bots, Random random, double now)
     {
-        var next = NextBotLine.GetValue(room, _ => new StrongBox<double>(now + 8 + random.NextDouble() * 20));
+        if (!NextBotLine.TryGetValue(room, out var next)) NextBotLine.Add(room, next = new StrongBox<double>(now + 8 + random.NextDouble() * 20));
         if (now < next.Value) return;
         next.Value = now + 15 + random.NextDouble() * 30;
         var seated = bots.Where(b => room.Table.FindUser(b) != null).ToList();

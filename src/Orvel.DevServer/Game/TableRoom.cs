@@ -42,7 +42,7 @@ internal sealed class TableRoom
         foreach (var top in tops) _stacked.Enqueue(Deck.Stacked(top));
     }
 
-    public int Seated => Table.Occupied.Count();
+    public int Seated => Table.Occupied.Count;
 
     public int Onlookers => _onlookers.Count;
 
@@ -258,7 +258,7 @@ internal sealed class TableRoom
     /// table filled at rest).</summary>
     internal bool IsQuiet => Table.Phase == TablePhase.Waiting && !Table.HasEvents && _awayUntil.Count == 0
         && (_lobby.Resting ? !(_lobby.Options.Bots && WantsBotChange())
-            : _bots.Count == 0 && (_lobby.Options.Bots ? RoomCatalogue.KeptEmpty(Config) && _onlookers.Count == 0 && !Table.Occupied.Any() : Table.Occupied.Count() < 2));
+            : _bots.Count == 0 && (_lobby.Options.Bots ? RoomCatalogue.KeptEmpty(Config) && _onlookers.Count == 0 && Table.Occupied.Count == 0 : Table.Occupied.Count < 2));
 
     /// <summary>When the table next has something to do on the clock (<paramref name="now"/> when at once); infinity
     /// when only a request can give it some.</summary>
@@ -428,10 +428,11 @@ internal sealed class TableRoom
     // empty for the room list get bots once a person comes.
     private int SeatTarget()
     {
-        // Asked at every pump of a table between hands: no list is made for it.
-        var people = Table.Occupied.Any(s => !_bots.ContainsKey(s.UserId)) || _onlookers.Any(id => !_bots.ContainsKey(id));
+        // Asked at every pump of a table between hands: it allocates nothing.
+        var seatedPeople = SeatedPeople();
+        var people = seatedPeople > 0;
+        foreach (var id in _onlookers) people |= !_bots.ContainsKey(id);
         if (!people && RoomCatalogue.KeptEmpty(Config)) return 0;
-        var seatedPeople = Table.Occupied.Count(s => !_bots.ContainsKey(s.UserId));
         var share = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
         var room = (seatedPeople > 0 ? Config.MaxPlayers : Config.MaxPlayers - 1) - _onlookers.Count;
         return Math.Max(seatedPeople, Math.Min(seatedPeople + share, room));
@@ -487,6 +488,17 @@ internal sealed class TableRoom
         Seat(bot, seat, (long)Config.MinBuyIn, now);
         return true;
     }
+
+    private int SeatedPeople()
+    {
+        var people = 0;
+        foreach (var s in Table.Occupied)
+            if (!_bots.ContainsKey(s.UserId)) people++;
+        return people;
+    }
+
+    /// <summary>People and bots sit here together.</summary>
+    internal bool SeatsPeopleAmongBots => _bots.Count > 0 && SeatedPeople() > 0;
 
     /// <summary>The people and the bots seated here now.</summary>
     internal (List<uint> People, List<uint> Bots) SeatedCompany()

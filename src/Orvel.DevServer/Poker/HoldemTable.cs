@@ -96,9 +96,14 @@ public sealed class HoldemTable
 
     public TableSeat? this[int seat] => seat >= 0 && seat < _seats.Length ? _seats[seat] : null;
 
-    public IEnumerable<TableSeat> Occupied => _seats.OfType<TableSeat>();
+    public SeatList Occupied => new(_seats);
 
-    public TableSeat? FindUser(uint userId) => Occupied.FirstOrDefault(s => s.UserId == userId);
+    public TableSeat? FindUser(uint userId)
+    {
+        foreach (var s in Occupied)
+            if (s.UserId == userId) return s;
+        return null;
+    }
 
     /// <summary>Events wait for <see cref="TakeEvents"/>.</summary>
     public bool HasEvents => _events.Count > 0;
@@ -177,7 +182,16 @@ public sealed class HoldemTable
     };
 
     /// <summary>Enough players could be dealt in for a hand to start when it is due.</summary>
-    public bool CanDeal => Occupied.Count(CanBeDealt) >= 2;
+    public bool CanDeal
+    {
+        get
+        {
+            var dealt = 0;
+            foreach (var s in Occupied)
+                if (CanBeDealt(s) && ++dealt == 2) return true;
+            return false;
+        }
+    }
 
     private static bool CanBeDealt(TableSeat s) => s.Stack > 0 && !s.Away;
 
