@@ -151,6 +151,8 @@ public sealed partial class GameLobby : IDisposable
         lock (_gate)
         {
             if (_disposed) return;
+            // Whatever the tables, tournaments and bots write in this pump is committed once, at its end.
+            using var books = Store.WriteTogether();
             var now = _clock.Now;
             var restDue = RestDue(now);
             List<TableFault>? faults = null;
