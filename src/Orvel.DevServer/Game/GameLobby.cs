@@ -158,8 +158,9 @@ public sealed partial class GameLobby : IDisposable
             List<TableFault>? faults = null;
             var quiet = true;
             // A pump after a request, or a second after the last whole one, runs every table (a request, or another
-            // table's bot coming or going, may have given one something to do); the others run only the tables due.
-            var whole = _touched || now >= _wholePumpAt;
+            // table's bot coming or going, may have given one something to do); the others run only the tables due. In a
+            // quiet lobby no table acts, so only a request makes a pump whole.
+            var whole = _touched || !_quiet && now >= _wholePumpAt;
             if (whole)
             {
                 _touched = false;

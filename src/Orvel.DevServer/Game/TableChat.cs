@@ -104,11 +104,12 @@ internal static class TableChat
         var name = room.BotName(bot);
         var roll = random.Next(4);
         var others = room.Table.Occupied.Select(s => s.UserId).Where(u => u != bot).ToList();
+        // The draws are made whether or not anyone hears the line, so that the bots' play draws the same.
         if (roll == 0 && others.Count > 0) Throw(room, bot, others[random.Next(others.Count)], random);
-        else if (roll == 1)
-            room.Broadcast(RoomChat, Line(bot, Emoticon, EmoticonIds[random.Next(EmoticonIds.Length)].ToString(CultureInfo.InvariantCulture), name, 1));
-        else
-            room.Broadcast(RoomChat, Line(bot, Text, BotLines[random.Next(BotLines.Length)], name, 1));
+        else if (roll == 1 && EmoticonIds[random.Next(EmoticonIds.Length)] is var emoticon && room.HasListeners)
+            room.Broadcast(RoomChat, Line(bot, Emoticon, emoticon.ToString(CultureInfo.InvariantCulture), name, 1));
+        else if (roll != 1 && BotLines[random.Next(BotLines.Length)] is var text && room.HasListeners)
+            room.Broadcast(RoomChat, Line(bot, Text, text, name, 1));
     }
 
     /// <summary>A seated bot throws an interaction at a seated player; false when either is not seated.</summary>
@@ -116,6 +117,7 @@ internal static class TableChat
     {
         if (room.Table.FindUser(bot) is not { } from || room.Table.FindUser(target) is not { } to || bot == target) return false;
         var id = InteractionIds[random.Next(InteractionIds.Length)];
+        if (!room.HasListeners) return true;
         // An interaction names its target as the line's user, as a player's does.
         room.Broadcast(RoomChat, Line(target, Interaction, string.Create(CultureInfo.InvariantCulture, $"{from.SeatNo}|{to.SeatNo}|{id}"),
             room.BotName(bot), 1));

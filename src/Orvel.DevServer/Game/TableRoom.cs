@@ -107,7 +107,8 @@ internal sealed class TableRoom
         var taken = Table.Sit(seat, p.UserId, buyIn, now);
         _onlookers.Remove(p.UserId);
         _lobby.Seated(p, this);
-        Broadcast(TableCommands.PlayerSitdown, TableMessages.PlayerStatus(View(taken)));
+        // A bot that fills a table no one watches makes no message (its view reads the books).
+        if (HasListeners) Broadcast(TableCommands.PlayerSitdown, TableMessages.PlayerStatus(View(taken)));
     }
 
     /// <summary>Seats a player at the first free seat with a buy-in that suits his chips (quick start, table switch).</summary>
