@@ -98,7 +98,7 @@ internal static class TableChat
         if (!NextBotLine.TryGetValue(room, out var next)) NextBotLine.Add(room, next = new StrongBox<double>(now + 8 + random.NextDouble() * 20));
         if (now < next.Value) return;
         next.Value = now + 15 + random.NextDouble() * 30;
-        var seated = bots.Where(b => room.Table.FindUser(b) != null).ToList();
+        var seated = Seated(room, bots);
         if (seated.Count == 0) return;
         var bot = seated[random.Next(seated.Count)];
         var name = room.BotName(bot);
@@ -111,6 +111,9 @@ internal static class TableChat
         else if (roll != 1 && BotLines[random.Next(BotLines.Length)] is var text && room.HasListeners)
             room.Broadcast(RoomChat, Line(bot, Text, text, name, 1));
     }
+
+    // Apart from the pump's look at the time, so that the look allocates nothing.
+    private static List<uint> Seated(TableRoom room, IEnumerable<uint> bots) => [.. bots.Where(b => room.Table.FindUser(b) != null)];
 
     /// <summary>A seated bot throws an interaction at a seated player; false when either is not seated.</summary>
     public static bool Throw(TableRoom room, uint bot, uint target, Random random)

@@ -300,12 +300,13 @@ internal sealed class TableRoom
             {
                 case HandStarted start:
                     _lobby.Extras.HandStarted(this, [.. start.Players.Select(x => Table[x.Seat]!.UserId)]);
-                    foreach (var m in Listeners)
-                    {
-                        var mine = Table.FindUser(m) is { InHand: true } s ? s : null;
-                        _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m),
-                            _lobby.Extras.BeginFields(m)));
-                    }
+                    if (heard)
+                        foreach (var m in Listeners)
+                        {
+                            var mine = Table.FindUser(m) is { InHand: true } s ? s : null;
+                            _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m),
+                                _lobby.Extras.BeginFields(m)));
+                        }
                     // The top bar shows the pool from the first hand a newcomer sees.
                     if (heard && TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
                     _turnInHandStart = true;
@@ -323,7 +324,7 @@ internal sealed class TableRoom
                 case TurnChanged when _turnInHandStart:
                     _turnInHandStart = false; // the hand start carried it
                     break;
-                case TurnChanged:
+                case TurnChanged when heard:
                     foreach (var m in Listeners) _lobby.SendTo(m, TableCommands.ActionBoardChange, TableMessages.BoardAction(ActionFor(m)));
                     break;
                 case HandSettled settled:
