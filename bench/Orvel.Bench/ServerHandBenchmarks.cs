@@ -28,6 +28,9 @@ public class ServerHandBenchmarks
         // Bots act at the first pump of their turn, so that a pump a second moves every table on by one step.
         _lobby = new GameLobby(new GameOptions(Clock: _clock, Seed: 7, BotDelayMin: 0, BotDelayMax: 0, DataFolder: _folder)) { Sender = (_, _) => { } };
         _rooms = [.. _lobby.Rooms.Select(r => r.RoomId)];
+        // Someone in the hall: the tables deal no hand while nobody is logged in.
+        _lobby.Login(1, new Orvel.DevServer.Socket.LoginRequest(100_001, "", "token", "PC", "6", "+00:00", "", "desktop", "0.1"),
+            Orvel.DevServer.Socket.TestPlayer.Default with { UserId = 100_001 });
         // The tables fill and deal their first hands before the measured ones.
         Run(200);
     }

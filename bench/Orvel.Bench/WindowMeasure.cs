@@ -54,11 +54,11 @@ public static class WindowMeasure
             case "hall":
                 return Hall(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("popups"), args.Contains("season"), args.Contains("apart"));
             case "consent":
-                return Consent(args.Length > 1 ? double.Parse(args[1], culture) : 30);
+                return Consent(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("apart"));
             case "server":
                 return Server(args[1], args[2]);
             default:
-                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] [season] [apart] | window consent [SECONDS]; " +
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] [season] [apart] | window consent [SECONDS] [apart]; " +
                     "--settle S: S seconds at the screen before the measure");
                 return 2;
         }
@@ -270,19 +270,31 @@ public static class WindowMeasure
         server.Dispose();
     }
 
-    // A new guest idle at the consent screen, the first screen of a first start.
-    private static int Consent(double seconds)
+    // A new guest idle at the consent screen, the first screen of a first start; with apart, the server runs in a
+    // process of its own, so that the figures are the still screen's alone.
+    private static int Consent(double seconds, bool apart)
     {
         var data = Directory.CreateTempSubdirectory("orvel-consent-").FullName;
+        Process? serverProcess = null;
         try
         {
-            using var process = StartChild(["child", "consent", data, seconds.ToString(CultureInfo.InvariantCulture)], data);
+            string[] host = [];
+            if (apart)
+            {
+                serverProcess = StartChild(["server", Path.Combine(data, "DevServer"), "hall"], data, redirectInput: true);
+                host = [serverProcess.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The server did not start.")];
+            }
+            using var process = StartChild(["child", "consent", data, seconds.ToString(CultureInfo.InvariantCulture), .. host], data);
             string? line;
             while ((line = process.StandardOutput.ReadLine()) != null) Console.WriteLine(line);
             process.WaitForExit();
             return process.ExitCode;
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally
+        {
+            StopServer(serverProcess);
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     private static void IdleInHall(DesktopApp app, Driver driver, bool popups, double seconds)

@@ -216,22 +216,46 @@ public static class BotBrain
             Me = me;
             Options = options;
             BigBlind = Math.Max(1, table.Rules.BigBlind);
-            var dealt = table.Occupied.Where(p => p.InHand).ToList();
-            Dealt = dealt.Count;
-            var live = dealt.Where(p => p.Live).ToList();
-            Opponents = live.Count - 1;
-            EffectiveStack = Math.Min(me.Stack + me.Bet, live.Where(p => p != me).Select(p => p.Stack + p.Bet).DefaultIfEmpty(0).Max());
+            // Read in a few walks round the table, with no list made: a bot decides many times a second over the tables.
+            long deepest = 0;
+            foreach (var p in table.Occupied)
+            {
+                if (!p.InHand) continue;
+                Dealt++;
+                if (!p.Live) continue;
+                if (p != me)
+                {
+                    Opponents++;
+                    deepest = Math.Max(deepest, p.Stack + p.Bet);
+                    if (p.SeatNo != table.BigBlindSeat && p.Status == PlayerStatus.Call) Limpers++;
+                }
+            }
+            EffectiveStack = Math.Min(me.Stack + me.Bet, deepest);
             Pot = table.PotTotal;
+            var n = table.Rules.Seats;
             // Pre-flop order: from the seat after the big blind round to the big blind; after the flop from the button's left.
-            var preflop = Clockwise(table, table.BigBlindSeat).Where(p => p.InHand).ToList();
-            Behind = preflop.SkipWhile(p => p != me).Skip(1).Count(p => p.Live && !p.AllIn);
-            var postflop = Clockwise(table, table.Dealer).Where(p => p.Live && !p.AllIn).ToList();
-            InPosition = postflop.Count > 0 && postflop[^1] == me;
-            var raiserAt = postflop.FindIndex(p => p.UserId == table.PreflopRaiser);
-            RaiserActsAfter = raiserAt > postflop.IndexOf(me);
-            Limpers = dealt.Count(p => p.Live && p.SeatNo != table.BigBlindSeat && p != me && p.Status == PlayerStatus.Call);
-            var raiser = preflop.FindIndex(p => p.UserId == table.PreflopRaiser);
-            OpenerShare = raiser < 0 ? 0 : OpenShare(preflop.Count - 1 - raiser, Dealt);
+            int dealtAt = 0, mePreflop = -1, raiserPreflop = -1;
+            for (var i = 1; i <= n; i++)
+            {
+                if (table[(table.BigBlindSeat + i) % n] is not { InHand: true } p) continue;
+                if (p == me) mePreflop = dealtAt;
+                else if (mePreflop >= 0 && p.Live && !p.AllIn) Behind++;
+                if (raiserPreflop < 0 && p.UserId == table.PreflopRaiser) raiserPreflop = dealtAt;
+                dealtAt++;
+            }
+            int actingAt = 0, mePostflop = -1, raiserPostflop = -1;
+            TableSeat? lastToAct = null;
+            for (var i = 1; i <= n; i++)
+            {
+                if (table[(table.Dealer + i) % n] is not { Live: true, AllIn: false } p) continue;
+                if (p == me) mePostflop = actingAt;
+                if (raiserPostflop < 0 && p.UserId == table.PreflopRaiser) raiserPostflop = actingAt;
+                lastToAct = p;
+                actingAt++;
+            }
+            InPosition = lastToAct == me;
+            RaiserActsAfter = raiserPostflop > mePostflop;
+            OpenerShare = raiserPreflop < 0 ? 0 : OpenShare(dealtAt - 1 - raiserPreflop, Dealt);
         }
 
         public HoldemTable Table { get; }
@@ -254,11 +278,5 @@ public static class BotBrain
         public bool IsBigBlind => Me.SeatNo == Table.BigBlindSeat;
         public bool InPositionPreflop => !IsSmallBlind && !IsBigBlind;
 
-        private static IEnumerable<TableSeat> Clockwise(HoldemTable table, int after)
-        {
-            var n = table.Rules.Seats;
-            for (var i = 1; i <= n; i++)
-                if (table[(after + i) % n] is { } seat) yield return seat;
-        }
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureActivities();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long days, last;
         using (var read = Command("SELECT days, last_day FROM checkin_days WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
         using (var row = read.ExecuteReader())
@@ -70,7 +70,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureActivities();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using (var read = Command("SELECT days FROM checkin_days WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
             if (Scalar(read.ExecuteScalar()) < prizeDays) return false;
         if (Execute("INSERT OR IGNORE INTO checkin_claims (user_id, season, days) VALUES ($u, $s, $d)", tx,
@@ -86,7 +86,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureActivities();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long last = long.MinValue, streak = 0;
         using (var read = Command("SELECT last_day, streak FROM login_streaks WHERE user_id = $u", tx, ("$u", userId)))
         using (var row = read.ExecuteReader())
@@ -115,7 +115,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureActivities();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long made = 0, paid = 0;
         using (var read = Command("SELECT made, paid FROM challenge_progress WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
         using (var row = read.ExecuteReader())

@@ -64,7 +64,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureBigSlotActivities();
         var c = SlotCheckInOf(userId, season);
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (bought && coins > 0 && Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", coins), ("$id", userId)) != 1)
             return false;
         if (bought) BookItems(tx, userId, "coins", -Math.Max(0, coins), "slot check-in spin");
@@ -81,7 +81,7 @@ public sealed partial class AccountStore
         EnsureBigSlotActivities();
         var c = SlotCheckInOf(player.UserId, season);
         if (index is < 1 or > 4 || c.Opened[index - 1]) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         c.Opened[index - 1] = true;
         SaveCheckIn(player.UserId, season, c with { Fund = c.Fund + fund }, tx);
         if (chips < 0 || !PayFromPool(tx, BigSlotBank, ChipHolder.Account(player.UserId), chips, "slot check-in chest")) return false;
@@ -165,7 +165,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureBigSlotActivities();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO bigslot_periods (id, type, start, end_at, paid) VALUES ($i, $t, $s, $e, 0)", tx,
                 ("$i", p.Id), ("$t", (long)p.Type), ("$s", p.Start), ("$e", p.End)) == 1)
         {
@@ -192,7 +192,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureBigSlotActivities();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("""
             INSERT INTO bigslot_points (period, user_id, nick, utype, points) VALUES ($p, $u, $n, 0, $pts)
             ON CONFLICT (period, user_id) DO UPDATE SET points = points + $pts, nick = $n
@@ -226,7 +226,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureBigSlotActivities();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("UPDATE bigslot_periods SET paid = 1 WHERE id = $i AND paid = 0", tx, ("$i", period)) != 1) return [];
         var paid = new List<(uint, int, long)>();
         foreach (var (userId, rank, chips) in places)

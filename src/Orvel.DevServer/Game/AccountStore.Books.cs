@@ -202,7 +202,7 @@ public sealed partial class AccountStore
     private bool InOwnTransaction(Func<SqliteTransaction, bool> change)
     {
         using var held = _gate.EnterScope();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (!change(tx)) return false;
         tx.Commit();
         return true;

@@ -39,7 +39,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureCalendar();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("DELETE FROM calendar_activities", tx);
         foreach (var a in activities)
             Execute("INSERT INTO calendar_activities (id, start, end, editions, extra) VALUES ($i, $s, $e, $ed, $x)", tx,

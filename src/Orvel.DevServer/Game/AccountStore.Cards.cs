@@ -8,7 +8,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureInventory();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         EnsureStatusRow(receiver, tx);
         if (Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", price), ("$id", buyer)) != 1)
             return null;

@@ -33,7 +33,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureDailyTasks();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var rows = ReadBoard(userId, day, tx);
         if (rows.Count == 0)
         {
@@ -89,7 +89,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureDailyTasks();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var finished = new List<int>();
         foreach (var task in ReadBoard(userId, day, tx))
         {
@@ -111,7 +111,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureDailyTasks();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("UPDATE daily_tasks SET done = 2 WHERE user_id = $u AND day = $d AND task_id = $t AND done = 1", tx,
                 ("$u", userId), ("$d", day), ("$t", taskId)) != 1) return false;
         EnsureDayAndWeek(userId, day, week, tx);
@@ -127,7 +127,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureDailyTasks();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         EnsureDayAndWeek(userId, day, week, tx);
         if (Execute("UPDATE daily_task_days SET box = 1 WHERE user_id = $u AND day = $d AND box = 0 AND score >= $s", tx,
                 ("$u", userId), ("$d", day), ("$s", threshold)) != 1) return false;
@@ -141,7 +141,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureDailyTasks();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         EnsureDayAndWeek(userId, day, week, tx);
         int slot;
         using (var read = Command("SELECT slot FROM daily_tasks WHERE user_id = $u AND day = $d AND task_id = $t AND done = 0", tx,
@@ -164,7 +164,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureDailyTasks();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         EnsureDayAndWeek(userId, day, week, tx);
         if (Execute("UPDATE daily_task_weeks SET points = points + $p, login_day = $d WHERE user_id = $u AND week = $w AND login_day <> $d", tx,
                 ("$p", points), ("$d", day), ("$u", userId), ("$w", week)) != 1) return false;
@@ -177,7 +177,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureDailyTasks();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         EnsureDayAndWeek(userId, day, week, tx);
         using (var read = Command("SELECT points FROM daily_task_weeks WHERE user_id = $u AND week = $w", tx, ("$u", userId), ("$w", week)))
             if (Scalar(read.ExecuteScalar()) < point) return false;

@@ -22,7 +22,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureFlashSale();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("UPDATE flash_sales SET closed = 1 WHERE closed = 0", tx);
         Execute("INSERT INTO flash_sales (recharge_chips, total_chips, discount, start, end) VALUES ($r, $t, $d, $s, $e)", tx,
             ("$r", offer.RechargeChips), ("$t", offer.TotalChips), ("$d", offer.Discount), ("$s", offer.Start), ("$e", offer.End));

@@ -43,7 +43,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureFootball();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         state = new FootballState();
         using (var read = Command("SELECT state FROM football_players WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
         {

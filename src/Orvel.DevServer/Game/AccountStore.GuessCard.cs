@@ -28,7 +28,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureGuessCard();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var open = new List<(uint UserId, long Total)>();
         using (var read = Command("SELECT user_id, total FROM guesscard_orders", tx))
         using (var row = read.ExecuteReader())
@@ -49,7 +49,7 @@ public sealed partial class AccountStore
         long total = 0;
         foreach (var a in amounts) total += a;
         if (total <= 0 || player.Chips < total) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (!Move(tx, ChipHolder.Account(player.UserId), ChipHolder.Pool(GuessCardBank), total)) return false;
         Execute("INSERT INTO guesscard_orders (order_id, user_id, room_id, round_id, amounts, total) VALUES ($o, $id, $r, $g, $a, $s)", tx,
             ("$o", (long)orderId), ("$id", player.UserId), ("$r", (long)roomId), ("$g", (long)roundId), ("$a", string.Join(',', amounts)), ("$s", total));
@@ -63,7 +63,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureGuessCard();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using var read = Command("SELECT total FROM guesscard_orders WHERE order_id = $o AND user_id = $id", tx, ("$o", (long)orderId), ("$id", player.UserId));
         if (read.ExecuteScalar() is not long total) return false;
         Execute("DELETE FROM guesscard_orders WHERE order_id = $o", tx, ("$o", (long)orderId));
@@ -78,7 +78,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureGuessCard();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("DELETE FROM guesscard_orders WHERE room_id = $r AND round_id = $g", tx, ("$r", (long)roomId), ("$g", (long)roundId));
         foreach (var (player, won) in payouts)
         {

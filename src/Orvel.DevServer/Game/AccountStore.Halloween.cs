@@ -38,7 +38,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureHalloween();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         state = ReadHalloween(userId, season, tx);
         var (keep, chips) = change(state);
         if (!keep) return false;

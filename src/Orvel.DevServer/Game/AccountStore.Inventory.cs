@@ -60,7 +60,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureInventory();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         EnsureStatusRow(userId, tx);
         using (var read = Command("SELECT last_nick FROM profile_status WHERE user_id = $id", tx, ("$id", userId)))
             if (read.ExecuteScalar() is long last && last != 0 && now - last <= interval) return false;
@@ -138,7 +138,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureInventory();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (chips < 0 || !Debit(tx, buyer.UserId, chips, "shop price")) return false;
         var paid = Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", coins), ("$id", buyer.UserId));
         if (paid != 1) return false;
@@ -224,7 +224,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureInventory();
         var salt = RandomNumberGenerator.GetBytes(16);
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("INSERT INTO safeboxes (user_id, salt, hash) VALUES ($u, $s, $h) ON CONFLICT (user_id) DO UPDATE SET salt = $s, hash = $h", tx,
             ("$u", userId), ("$s", salt), ("$h", Hash(digest, salt)));
         Credit(tx, ChipHolder.Safebox(userId), chips, "test grant");
@@ -296,7 +296,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureInventory();
         if (amount <= 0) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var (account, box) = (ChipHolder.Account(player.UserId), ChipHolder.Safebox(player.UserId));
         if (!(deposit ? Move(tx, account, box, amount) : Move(tx, box, account, amount))) return false;
         tx.Commit();

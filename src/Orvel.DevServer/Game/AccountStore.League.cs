@@ -74,7 +74,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureLeague();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long total;
         using (var read = Command("SELECT points FROM league_points WHERE season = $s AND user_id = $u", tx, ("$s", season), ("$u", userId)))
             total = Scalar(read.ExecuteScalar()) + points;
@@ -118,7 +118,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureLeague();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("UPDATE league_season SET number = $n, start = $t WHERE id = 1 AND number = $s", tx,
                 ("$n", season + 1), ("$t", nextStart), ("$s", season)) != 1) return false;
         foreach (var r in results)
@@ -140,7 +140,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureLeague();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var list = new List<(long, int, int, int, long, long, int)>();
         using (var cmd = Command("SELECT season, type, level, rank, points, bonus, group_id FROM league_results WHERE user_id = $u AND shown = 0 ORDER BY season",
                    tx, ("$u", userId)))

@@ -110,7 +110,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureLobby();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("INSERT INTO feedback_deals (thread_id, content, picture, at, from_staff, unread) VALUES ($t, $c, $p, $a, $s, $s)", tx,
             ("$t", threadId), ("$c", content), ("$p", picture), ("$a", at), ("$s", fromStaff ? 1 : 0));
         if (fromStaff) Execute("UPDATE feedback_threads SET state = 1 WHERE id = $t", tx, ("$t", threadId));

@@ -41,7 +41,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsurePeriphery();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using (var done = Command("SELECT COUNT(*) FROM merged_guests WHERE uuid = $u", tx, ("$u", uuid)))
             if (Convert.ToInt64(done.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0) return (-5, 0, 0);
         long guest;

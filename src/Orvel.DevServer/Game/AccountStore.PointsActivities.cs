@@ -38,7 +38,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureChallenge();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long stage = 1, rounds = 0;
         using (var read = Command("SELECT stage, rounds FROM timed_challenge WHERE user_id = $u AND season = $s AND day = $d", tx,
                    ("$u", userId), ("$s", season), ("$d", day)))
@@ -63,7 +63,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureChallenge();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long current = 1, rounds = 0;
         using (var read = Command("SELECT stage, rounds FROM timed_challenge WHERE user_id = $u AND season = $s AND day = $d", tx,
                    ("$u", userId), ("$s", season), ("$d", day)))
@@ -93,7 +93,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureChallenge();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("UPDATE timed_challenge_box SET opened = 1 WHERE user_id = $u AND season = $s AND day = $d AND opened = 0", tx,
                 ("$u", userId), ("$s", season), ("$d", day)) != 1) return false;
         if (chips > 0) Credit(tx, userId, chips, "timed challenge box");
@@ -127,7 +127,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureChallenge();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long chips;
         using (var read = Command("SELECT chips FROM chips_bank WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
             chips = Scalar(read.ExecuteScalar());

@@ -45,7 +45,7 @@ public sealed partial class AccountStore
         EnsurePurchases();
         EnsureStatusRow(userId, null);
         GrantStartCoins(userId, startCoins);
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("UPDATE store_orders SET credited = 1 WHERE order_id = $o AND user_id = $u AND product = $p AND credited = 0", tx,
                 ("$o", orderId), ("$u", userId), ("$p", product)) != 1) return false;
         if (chips < 0 || !Credit(tx, userId, chips, "store purchase")) return false;

@@ -78,7 +78,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureRanking();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var state = ReadCollect(userId, season, tx, out _);
         long chips;
         using (var read = Command("SELECT chips FROM accounts WHERE user_id = $u", tx, ("$u", userId)))
@@ -112,7 +112,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureRanking();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO order_chests (user_id, season, chest, time) VALUES ($u, $s, $c, $t)", tx,
                 ("$u", userId), ("$s", season), ("$c", chest), ("$t", now)) != 1) return false;
         if (chips > 0) Credit(tx, userId, chips, "order chest");
@@ -134,7 +134,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureRanking();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long count;
         using (var read = Command("SELECT COUNT(*) FROM lottery_orders WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
             count = Scalar(read.ExecuteScalar());
@@ -167,7 +167,7 @@ public sealed partial class AccountStore
         EnsureRanking();
         EnsureStatusRow(userId, null);
         GrantStartCoins(userId, startCoins);
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO order_lottery_draws (user_id, season, draw, chips, coins) VALUES ($u, $s, $d, $c, $g)", tx,
                 ("$u", userId), ("$s", season), ("$d", draw), ("$c", chips), ("$g", coins)) != 1) return false;
         if (chips < 0 || !Credit(tx, userId, chips, "recharge lottery")) return false;
@@ -182,7 +182,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureRanking();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO promotion_bonuses (order_id, user_id, chips) VALUES ($o, $u, $c)", tx, ("$o", orderId), ("$u", userId), ("$c", chips)) != 1)
             return false;
         if (chips < 0 || !Credit(tx, userId, chips, "promotion bonus")) return false;

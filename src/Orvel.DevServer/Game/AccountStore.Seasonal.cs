@@ -41,7 +41,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureSeasonal();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var state = ReadSeasonal<T>(userId, activity, season, tx);
         long chips;
         using (var read = Command("SELECT chips FROM accounts WHERE user_id = $u", tx, ("$u", userId)))

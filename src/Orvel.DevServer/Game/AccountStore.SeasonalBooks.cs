@@ -55,7 +55,7 @@ public sealed partial class AccountStore
         EnsureInventory();
         EnsureStatusRow(userId, null);
         GrantStartCoins(userId, startCoins);
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO christmas_recharges (order_id, user_id, season) VALUES ($o, $u, $s)", tx,
                 ("$o", orderId), ("$u", userId), ("$s", season)) != 1) return -1;
         int times;

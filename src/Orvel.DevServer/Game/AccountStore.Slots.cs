@@ -55,7 +55,7 @@ public sealed partial class AccountStore
         }
         var fromChips = stake - fromFund;
         if (stake < 0 || win < 0 || player.Chips < fromChips) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (fromFund > 0 && Execute("UPDATE bigslot_checkin SET fund = fund - $f WHERE user_id = $u AND season = $s AND fund >= $f", tx,
                 ("$f", fromFund), ("$u", player.UserId), ("$s", fundSeason!.Value)) != 1) return false;
         // The stake goes to the machine's bank and the win comes out of it; a fund-paid stake was never chips, and a
@@ -101,7 +101,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureSlots();
         if (stake <= 0 || player.Chips < stake) return null;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var pot = TableSlotPot(level);
         toPot = Math.Clamp(toPot, 0, stake);
         var account = ChipHolder.Account(player.UserId);

@@ -70,7 +70,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureSocial();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("INSERT OR IGNORE INTO friends (user_id, friend_id, since) VALUES ($a, $b, $t)", tx, ("$a", a), ("$b", b), ("$t", now));
         Execute("INSERT OR IGNORE INTO friends (user_id, friend_id, since) VALUES ($b, $a, $t)", tx, ("$a", a), ("$b", b), ("$t", now));
         tx.Commit();
@@ -80,7 +80,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureSocial();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var n = 0;
         foreach (var f in friends)
         {
@@ -136,7 +136,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureSocial();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using var read = Command("SELECT prize_chips FROM inbox WHERE user_id = $u AND id = $id AND claimed = 0 AND prize_chips > 0", tx, ("$u", userId), ("$id", id));
         if (read.ExecuteScalar() is not long chips) return null;
         if (Execute("UPDATE inbox SET claimed = 1 WHERE id = $id AND claimed = 0", tx, ("$id", id)) != 1) return null;
@@ -149,7 +149,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureSocial();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using (var sent = Command("SELECT 1 FROM free_gifts WHERE sender = $s AND receiver = $r AND day = $d", tx, ("$s", sender), ("$r", receiver), ("$d", day)))
             if (sent.ExecuteScalar() != null) return null;
         Execute("INSERT INTO free_gifts (sender, receiver, day, amount) VALUES ($s, $r, $d, $a)", tx, ("$s", sender), ("$r", receiver), ("$d", day), ("$a", amount));
@@ -178,7 +178,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureSocial();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using (var count = Command("SELECT COUNT(*) FROM free_gifts WHERE receiver = $u AND collected = 1 AND collect_day = $d", tx, ("$u", userId), ("$d", day)))
             if ((long)count.ExecuteScalar()! >= dailyLimit) return null;
         GiftRow? gift = null;

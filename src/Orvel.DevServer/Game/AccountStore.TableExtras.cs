@@ -50,7 +50,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureExtras();
         if (chips <= 0 || player.Chips < chips) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (!Move(tx, ChipHolder.Account(player.UserId), ChipHolder.Pool(pool), chips)) return false;
         tx.Commit();
         player.Chips -= chips;
@@ -68,7 +68,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureExtras();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var pool = Pool("jackpot", tx);
         var prize = Math.Min(pool, Math.Min((long)uint.MaxValue, (long)(pool * share)));
         if (prize <= 0) return 0;
@@ -112,7 +112,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureExtras();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long had;
         using (var read = Command("SELECT times FROM reliefs WHERE user_id = $id AND day = $d", tx, ("$id", player.UserId), ("$d", day)))
             had = read.ExecuteScalar() is long t ? t : 0;

@@ -40,7 +40,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTableGames();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long dish = 0, percent = 0, big = 0;
         using (var read = Command("SELECT dish, percent, big_paid FROM christmas_dinner WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
         using (var row = read.ExecuteReader())
@@ -73,7 +73,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTableGames();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using var read = Command("SELECT flags FROM hand_reward WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season));
         var flags = read.ExecuteScalar() is long f ? (int)f : 0;
         var bit = 1 << handClass;
@@ -101,7 +101,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTableGames();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long chest = 0, count = 0;
         using (var read = Command("SELECT chest, count FROM million_shock WHERE user_id = $u AND season = $s AND sub = $b", tx,
                    ("$u", userId), ("$s", season), ("$b", sub)))
@@ -119,7 +119,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTableGames();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long current = 0, count = 0;
         using (var read = Command("SELECT chest, count FROM million_shock WHERE user_id = $u AND season = $s AND sub = $b", tx,
                    ("$u", userId), ("$s", season), ("$b", sub)))
@@ -138,7 +138,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTableGames();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long hands = 0, draws = 0;
         using (var read = Command("SELECT hands, draws FROM integral_lottery WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
         using (var row = read.ExecuteReader())
@@ -165,7 +165,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTableGames();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("UPDATE integral_lottery SET draws = draws - 1 WHERE user_id = $u AND season = $s AND draws > 0", tx, ("$u", userId), ("$s", season)) == 0) return false;
         if (bonus < 0 || !Credit(tx, userId, bonus, "points lottery")) return false;
         tx.Commit();
@@ -178,7 +178,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTableGames();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         // The house keeps the stake and pays the win: both are written in the ledger.
         if (stake < 0 || won < 0 || !Debit(tx, userId, stake, "guess cards stake") || !Credit(tx, userId, won, "guess cards win")) return false;
         if (won > 0)

@@ -27,7 +27,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTableSocial();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long Scalar(string sql, params (string, object)[] args)
         {
             using var cmd = Command(sql, tx, args);

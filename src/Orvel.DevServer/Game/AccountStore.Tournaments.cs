@@ -24,7 +24,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureTournaments();
         if (fee < 0 || player.Chips < fee) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using (var exists = Command("SELECT COUNT(*) FROM championship_signups WHERE field_id = $f AND start = $s AND user_id = $u", tx,
                    ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId)))
             if ((long)exists.ExecuteScalar()! > 0) return false;
@@ -64,7 +64,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureTournaments();
         if (buyIn <= 0 || player.Chips < buyIn) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (!TakeFee(tx, player.UserId, buyIn)) return false;
         if (Execute("INSERT OR IGNORE INTO sitandgo_entries (room_id, user_id, fee) VALUES ($r, $u, $c)", tx,
                 ("$r", roomId), ("$u", player.UserId), ("$c", buyIn)) != 1) return false;
@@ -78,7 +78,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTournaments();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         long fee;
         using (var read = Command("SELECT fee FROM sitandgo_entries WHERE room_id = $r AND user_id = $u AND rank IS NULL", tx, ("$r", roomId), ("$u", player.UserId)))
             if (read.ExecuteScalar() is long f) fee = f;
@@ -95,7 +95,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTournaments();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (prize < 0) return 0;
         long fee;
         using (var read = Command("SELECT fee FROM sitandgo_entries WHERE room_id = $r AND user_id = $u AND rank IS NULL", tx, ("$r", roomId), ("$u", player.UserId)))
@@ -191,7 +191,7 @@ public sealed partial class AccountStore
         EnsureChampionshipResults();
         first = false;
         if (prize < 0) return 0;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO championship_results (field_id, start, user_id, rank, prize) VALUES ($f, $s, $u, $k, $p)", tx,
                 ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId), ("$k", rank), ("$p", prize)) != 1) return 0;
         using (var read = Command("SELECT fee FROM championship_signups WHERE field_id = $f AND start = $s AND user_id = $u", tx,
@@ -265,7 +265,7 @@ public sealed partial class AccountStore
         EnsureTickets();
         var ticket = ChampionshipTickets(player.UserId, now).FirstOrDefault(t => admitting.Contains(t.TicketId));
         if (ticket == null) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using (var exists = Command("SELECT COUNT(*) FROM championship_signups WHERE field_id = $f AND start = $s AND user_id = $u", tx,
                    ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId)))
             if ((long)exists.ExecuteScalar()! > 0) return false;

@@ -25,7 +25,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureTutorial();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO tutorial_rewards (user_id, chips, at) VALUES ($u, $c, $t)", tx,
                 ("$u", p.UserId), ("$c", chips), ("$t", at)) != 1) return false;
         if (chips < 0 || !Credit(tx, p.UserId, chips, "tutorial reward")) return false;

@@ -65,7 +65,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureVip();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("UPDATE topvip_weeks SET claimed = 1 WHERE user_id = $u AND week = $w AND claimed = 0", tx, ("$u", userId), ("$w", week)) != 1)
             return false;
         if (chips < 0 || !Credit(tx, userId, chips, "top vip week")) return false;

@@ -36,7 +36,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureWhackAMole();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         state = ReadWhackAMole(userId, season, tx) ?? fresh();
         var (tickets, points) = (state.Tickets, state.Points);
         var (keep, chips) = change(state);

@@ -38,7 +38,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureWheel();
         Coins(p.UserId, coinsStart);
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("INSERT OR IGNORE INTO wheel_days (user_id, day, free, spins) VALUES ($u, $d, 0, 0)", tx, ("$u", p.UserId), ("$d", day));
         var free = Execute("UPDATE wheel_days SET free = free - 1, spins = spins + 1 WHERE user_id = $u AND day = $d AND free > 0", tx,
             ("$u", p.UserId), ("$d", day)) == 1;
@@ -72,7 +72,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureWheel();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO online_stages (user_id, day, stage, chips) VALUES ($u, $d, $s, $c)", tx,
                 ("$u", p.UserId), ("$d", day), ("$s", stage), ("$c", chips)) != 1) return false;
         if (chips < 0 || !Credit(tx, p.UserId, chips, "online time stage")) return false;
@@ -94,7 +94,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureWheel();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO lottery_draws (user_id, day, type, tid, time) VALUES ($u, $d, $t, $i, $n)", tx,
                 ("$u", p.UserId), ("$d", day), ("$t", type), ("$i", tid), ("$n", time)) != 1) return false;
         if (type == 1 && (tid < 0 || !Credit(tx, p.UserId, tid, "daily lottery"))) return false;

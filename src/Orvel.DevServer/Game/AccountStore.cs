@@ -42,7 +42,7 @@ public sealed partial class AccountStore : IDisposable
     public void ReturnAbandonedStacks()
     {
         using var held = _gate.EnterScope();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("UPDATE accounts SET chips = chips + (SELECT COALESCE(SUM(chips), 0) FROM table_chips t WHERE t.user_id = accounts.user_id)", tx);
         Execute("DELETE FROM table_chips", tx);
         tx.Commit();
@@ -52,7 +52,7 @@ public sealed partial class AccountStore : IDisposable
     public Profile GetOrCreate(uint userId, string nickName, bool isBot, long startChips, uint startExp = 0)
     {
         using var held = _gate.EnterScope();
-        using (var tx = _db.BeginTransaction())
+        using (var tx = Transaction())
         {
             if (Execute("INSERT OR IGNORE INTO accounts (user_id, nick, is_bot, chips, exp) VALUES ($id, $nick, $bot, 0, $exp)", tx,
                     ("$id", userId), ("$nick", nickName), ("$bot", isBot ? 1 : 0), ("$exp", (long)startExp)) == 1)
@@ -76,7 +76,7 @@ public sealed partial class AccountStore : IDisposable
     {
         using var held = _gate.EnterScope();
         if (chips <= 0 || player.Chips < chips) return false;
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var changed = Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", chips), ("$id", player.UserId));
         if (changed != 1) return false;
         Execute("INSERT INTO table_chips (room_id, user_id, chips) VALUES ($r, $id, $c) ON CONFLICT (room_id, user_id) DO UPDATE SET chips = chips + $c",
@@ -93,7 +93,7 @@ public sealed partial class AccountStore : IDisposable
     public void CashOut(Profile player, uint roomId, long stack)
     {
         using var held = _gate.EnterScope();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         Execute("UPDATE table_chips SET chips = chips - $c WHERE room_id = $r AND user_id = $id", tx, ("$c", stack), ("$r", roomId), ("$id", player.UserId));
         Execute("DELETE FROM table_chips WHERE room_id = $r AND user_id = $id AND chips = 0", tx, ("$r", roomId), ("$id", player.UserId));
         Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", stack), ("$id", player.UserId));
@@ -106,7 +106,7 @@ public sealed partial class AccountStore : IDisposable
     public void SaveHand(uint roomId, IEnumerable<(Profile Player, long Stack)> seats, IEnumerable<Profile> leavers)
     {
         using var held = _gate.EnterScope();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         foreach (var (p, stack) in seats)
         {
             Execute("UPDATE table_chips SET chips = $c WHERE room_id = $r AND user_id = $id", tx, ("$c", stack), ("$r", roomId), ("$id", p.UserId));
@@ -128,7 +128,7 @@ public sealed partial class AccountStore : IDisposable
     public List<(uint UserId, long Chips)> ReturnTable(uint roomId)
     {
         using var held = _gate.EnterScope();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         var rows = new List<(uint, long)>();
         using (var read = Command("SELECT user_id, chips FROM table_chips WHERE room_id = $r", tx, ("$r", roomId)))
         using (var row = read.ExecuteReader())
@@ -222,7 +222,7 @@ public sealed partial class AccountStore : IDisposable
     private (uint UserId, bool Created) LinkedAccount(string find, string link, string key, string nickPrefix, long startChips)
     {
         using var held = _gate.EnterScope();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         using (var read = Command(find, tx, ("$key", key)))
             if (read.ExecuteScalar() is long existing) return ((uint)existing, false);
         using var next = Command("SELECT COALESCE(MAX(user_id) + 1, $first) FROM accounts WHERE user_id >= $first AND user_id < $last", tx,
@@ -234,6 +234,46 @@ public sealed partial class AccountStore : IDisposable
         Execute(link, tx, ("$key", key), ("$id", id));
         tx.Commit();
         return ((uint)id, true);
+    }
+
+    // A step's transaction: its own, or a savepoint of the batch open now.
+    private BooksTransaction Transaction() =>
+        _statements.Batch is { } batch ? BooksTransaction.Within(batch, _statements) : BooksTransaction.Begin(_db);
+
+    /// <summary>Writes every step of the books until disposed in one transaction, each step still whole or undone
+    /// on its own: a pump's hands, buy-ins and rewards commit once, not one by one. The store's lock is held
+    /// meanwhile, so no other thread's step joins the batch.</summary>
+    /// <remarks>A batch opened inside another adds nothing: the outer one commits.</remarks>
+    public Batch WriteTogether()
+    {
+        _gate.Enter();
+        if (_statements.Batch != null) return new Batch(this, null);
+        _statements.Batch = _db.BeginTransaction();
+        return new Batch(this, _statements.Batch);
+    }
+
+    /// <summary>An open <see cref="WriteTogether"/>: disposing it commits what its steps did.</summary>
+    public readonly struct Batch : IDisposable
+    {
+        private readonly AccountStore _store;
+        private readonly SqliteTransaction? _transaction;
+
+        internal Batch(AccountStore store, SqliteTransaction? transaction)
+        {
+            _store = store;
+            _transaction = transaction;
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (_transaction == null) return;
+                _store._statements.Batch = null;
+                using (_transaction) _transaction.Commit();
+            }
+            finally { _store._gate.Exit(); }
+        }
     }
 
     private int Execute(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values) => _statements.Execute(sql, tx, values);

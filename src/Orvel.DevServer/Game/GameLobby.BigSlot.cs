@@ -289,18 +289,20 @@ public sealed partial class GameLobby
             if (Store.FirstUnpaidEnd() <= now)
                 foreach (var period in Store.DuePeriods(now)) SettlePeriod(period, now);
         }
-        if (!Options.Bots || !ChampionshipOpen || _botPool.Count == 0 || now - _lastBotSpin < BotSpinSeconds) return;
+        if (!BotsSpin || now - _lastBotSpin < BotSpinSeconds) return;
         _lastBotSpin = now;
         _botRandom ??= new Random(Options.Seed ?? 38);
         var bot = _botPool[_botRandom.Next(_botPool.Count)];
         Slots.BotSpin(bot, SlotMachines.BigSlotGrades[_botRandom.Next(4)], now, _botRandom);
     }
 
+    private bool BotsSpin => Options.Bots && ChampionshipOpen && _botPool.Count > 0 && !Resting;
+
     /// <summary>The server second at which the big slot next has something to do: a period to pay or a bot's spin.</summary>
     private long BigSlotDue()
     {
         var due = Store.FirstUnpaidEnd();
-        if (Options.Bots && ChampionshipOpen && _botPool.Count > 0) due = Math.Min(due, _lastBotSpin + BotSpinSeconds);
+        if (BotsSpin) due = Math.Min(due, _lastBotSpin + BotSpinSeconds);
         // Checked at most once a server second: a period due within the second just checked is paid at the next one.
         return due <= _lastChampionCheck ? _lastChampionCheck + 1 : due;
     }

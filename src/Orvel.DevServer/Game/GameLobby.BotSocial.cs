@@ -71,8 +71,8 @@ public sealed partial class GameLobby
         _lastCompanyNote = now;
         foreach (var room in _rooms.Values)
         {
+            if (!room.SeatsPeopleAmongBots) continue;
             var (people, bots) = room.SeatedCompany();
-            if (people.Count == 0 || bots.Count == 0) continue;
             foreach (var person in people)
                 foreach (var bot in bots)
                 {

@@ -57,7 +57,7 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsurePoints();
-        using var tx = _db.BeginTransaction();
+        using var tx = Transaction();
         if (Execute("UPDATE ranking_points SET claimed = 1 WHERE kind = $k AND season = $s AND user_id = $u AND claimed = 0 AND points >= $p", tx,
                 ("$k", kind), ("$s", season), ("$u", userId), ("$p", score)) != 1) return false;
         if (chips < 0 || !Credit(tx, userId, chips, "points award")) return false;

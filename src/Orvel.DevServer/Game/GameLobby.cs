@@ -151,12 +151,16 @@ public sealed partial class GameLobby : IDisposable
         lock (_gate)
         {
             if (_disposed) return;
+            // Whatever the tables, tournaments and bots write in this pump is committed once, at its end.
+            using var books = Store.WriteTogether();
             var now = _clock.Now;
+            var restDue = RestDue(now);
             List<TableFault>? faults = null;
             var quiet = true;
             // A pump after a request, or a second after the last whole one, runs every table (a request, or another
-            // table's bot coming or going, may have given one something to do); the others run only the tables due.
-            var whole = _touched || now >= _wholePumpAt;
+            // table's bot coming or going, may have given one something to do); the others run only the tables due. In a
+            // quiet lobby no table acts, so only a request makes a pump whole.
+            var whole = _touched || !_quiet && now >= _wholePumpAt;
             if (whole)
             {
                 _touched = false;
@@ -195,7 +199,7 @@ public sealed partial class GameLobby : IDisposable
             due = Math.Min(due, now + SecondsToServerSecond(BigSlotDue()));
             if (_championshipTables != null) due = Math.Min(due, now + SecondsToServerSecond(_championshipTables.NextNotice(ServerSeconds)));
             if (Options.Calendar != null) due = Math.Min(due, now + SecondsToServerSecond(_calendarChecked + 1));
-            _nextDue = due;
+            _nextDue = Math.Min(due, restDue);
             if (faults != null) throw new TableFaultException(faults);
         }
     }
@@ -362,6 +366,7 @@ public sealed partial class GameLobby : IDisposable
             Drop(connectionId);
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
+            WakeTables();
             var after = DailyRewardsAtLogin(p);
             after.AddRange(LeagueAfterLogin(userId));
             after.AddRange(FlashSaleAfterLogin(userId));
@@ -408,6 +413,7 @@ public sealed partial class GameLobby : IDisposable
     {
         if (!_userOfConnection.Remove(connectionId, out var userId)) return;
         _connectionOfUser.Remove(userId);
+        NoteSessionGone();
         SitAndGoDropped(userId);
         ChampionshipDropped(userId);
         GuessCards.Dropped(userId, _clock.Now);
@@ -753,7 +759,10 @@ public sealed partial class GameLobby : IDisposable
 
     internal Profile Profile(uint userId) => _profiles[userId];
 
-    internal double BotDelay() => Options.BotDelayMin + Random.NextDouble() * (Options.BotDelayMax - Options.BotDelayMin);
+    /// <summary>Draws the time a bot takes to act; one delegate for every table, handed to it at each of its pumps.</summary>
+    internal Func<double> BotDelay => _botDelay ??= () => Options.BotDelayMin + Random.NextDouble() * (Options.BotDelayMax - Options.BotDelayMin);
+
+    private Func<double>? _botDelay;
 
     /// <summary>A bot that sits nowhere and can afford <paramref name="minBuyIn"/>, or null.</summary>
     internal Profile? TakeIdleBot(long minBuyIn)

@@ -10,6 +10,10 @@ namespace Orvel.DevServer.Game;
 internal sealed class PreparedStatements(SqliteConnection db, Lock gate) : IDisposable
 {
     private readonly Dictionary<string, SqliteCommand> _kept = [];
+
+    /// <summary>The transaction every statement runs in while the store writes in one batch; a statement given none
+    /// (a single write, a read) joins it.</summary>
+    public SqliteTransaction? Batch { get; set; }
     private readonly HashSet<SqliteCommand> _lent = [];
 
     public int Execute(string sql, SqliteTransaction? tx, (string Name, object Value)[] values)
@@ -29,7 +33,7 @@ internal sealed class PreparedStatements(SqliteConnection db, Lock gate) : IDisp
             if (keep) _kept[sql] = cmd;
         }
         if (keep) _lent.Add(cmd);
-        cmd.Transaction = tx;
+        cmd.Transaction = tx ?? Batch;
         Bind(cmd.Parameters, values);
         return new Statement(this, cmd, keep);
     }

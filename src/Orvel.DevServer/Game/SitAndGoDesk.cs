@@ -125,7 +125,7 @@ public sealed class SitAndGoDesk
         var body = new byte[21];
         foreach (var tier in Tiers)
         {
-            var waiting = (byte)_rooms.Where(r => r.Tier == tier && !r.Started && !r.Finished).Sum(r => r.Table.Occupied.Count());
+            var waiting = (byte)_rooms.Where(r => r.Tier == tier && !r.Started && !r.Finished).Sum(r => r.Table.Occupied.Count);
             if (tier.RoomType >= 10) body[tier.RoomType - 10] = waiting;
             body[7 + tier.RoomType - 9] = waiting;
         }
@@ -147,5 +147,5 @@ public sealed class SitAndGoDesk
 
     /// <summary>Test hook: the sit-and-go tables open now, with their room type and seats taken.</summary>
     public IReadOnlyList<(uint RoomId, byte RoomType, int Seated, bool Started)> Tables() =>
-        _lobby.Locked(() => _rooms.Where(r => !r.Finished).Select(r => (r.Config.RoomId, r.Tier.RoomType, r.Table.Occupied.Count(), r.Started)).ToList());
+        _lobby.Locked(() => _rooms.Where(r => !r.Finished).Select(r => (r.Config.RoomId, r.Tier.RoomType, r.Table.Occupied.Count, r.Started)).ToList());
 }

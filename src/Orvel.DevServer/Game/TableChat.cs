@@ -95,27 +95,32 @@ internal static class TableChat
 
     public static void MaybeBotChat(TableRoom room, IReadOnlyCollection<uint> bots, Random random, double now)
     {
-        var next = NextBotLine.GetValue(room, _ => new StrongBox<double>(now + 8 + random.NextDouble() * 20));
+        if (!NextBotLine.TryGetValue(room, out var next)) NextBotLine.Add(room, next = new StrongBox<double>(now + 8 + random.NextDouble() * 20));
         if (now < next.Value) return;
         next.Value = now + 15 + random.NextDouble() * 30;
-        var seated = bots.Where(b => room.Table.FindUser(b) != null).ToList();
+        var seated = Seated(room, bots);
         if (seated.Count == 0) return;
         var bot = seated[random.Next(seated.Count)];
         var name = room.BotName(bot);
         var roll = random.Next(4);
         var others = room.Table.Occupied.Select(s => s.UserId).Where(u => u != bot).ToList();
+        // The draws are made whether or not anyone hears the line, so that the bots' play draws the same.
         if (roll == 0 && others.Count > 0) Throw(room, bot, others[random.Next(others.Count)], random);
-        else if (roll == 1)
-            room.Broadcast(RoomChat, Line(bot, Emoticon, EmoticonIds[random.Next(EmoticonIds.Length)].ToString(CultureInfo.InvariantCulture), name, 1));
-        else
-            room.Broadcast(RoomChat, Line(bot, Text, BotLines[random.Next(BotLines.Length)], name, 1));
+        else if (roll == 1 && EmoticonIds[random.Next(EmoticonIds.Length)] is var emoticon && room.HasListeners)
+            room.Broadcast(RoomChat, Line(bot, Emoticon, emoticon.ToString(CultureInfo.InvariantCulture), name, 1));
+        else if (roll != 1 && BotLines[random.Next(BotLines.Length)] is var text && room.HasListeners)
+            room.Broadcast(RoomChat, Line(bot, Text, text, name, 1));
     }
+
+    // Apart from the pump's look at the time, so that the look allocates nothing.
+    private static List<uint> Seated(TableRoom room, IEnumerable<uint> bots) => [.. bots.Where(b => room.Table.FindUser(b) != null)];
 
     /// <summary>A seated bot throws an interaction at a seated player; false when either is not seated.</summary>
     public static bool Throw(TableRoom room, uint bot, uint target, Random random)
     {
         if (room.Table.FindUser(bot) is not { } from || room.Table.FindUser(target) is not { } to || bot == target) return false;
         var id = InteractionIds[random.Next(InteractionIds.Length)];
+        if (!room.HasListeners) return true;
         // An interaction names its target as the line's user, as a player's does.
         room.Broadcast(RoomChat, Line(target, Interaction, string.Create(CultureInfo.InvariantCulture, $"{from.SeatNo}|{to.SeatNo}|{id}"),
             room.BotName(bot), 1));

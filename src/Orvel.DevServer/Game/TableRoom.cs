@@ -42,7 +42,7 @@ internal sealed class TableRoom
         foreach (var top in tops) _stacked.Enqueue(Deck.Stacked(top));
     }
 
-    public int Seated => Table.Occupied.Count();
+    public int Seated => Table.Occupied.Count;
 
     public int Onlookers => _onlookers.Count;
 
@@ -107,7 +107,8 @@ internal sealed class TableRoom
         var taken = Table.Sit(seat, p.UserId, buyIn, now);
         _onlookers.Remove(p.UserId);
         _lobby.Seated(p, this);
-        Broadcast(TableCommands.PlayerSitdown, TableMessages.PlayerStatus(View(taken)));
+        // A bot that fills a table no one watches makes no message (its view reads the books).
+        if (HasListeners) Broadcast(TableCommands.PlayerSitdown, TableMessages.PlayerStatus(View(taken)));
     }
 
     /// <summary>Seats a player at the first free seat with a buy-in that suits his chips (quick start, table switch).</summary>
@@ -230,7 +231,8 @@ internal sealed class TableRoom
     private void Run(double now)
     {
         if (IsQuiet) return;
-        Table.Tick(now);
+        // At rest no hand is dealt; one under way plays to its end.
+        if (!(_lobby.Resting && Table.Phase == TablePhase.Waiting)) Table.Tick(now);
         if (_botTurn.Turn(Table, _bots, now, _lobby.BotDelay) is var (turn, style) && now >= _botTurn.ActAt)
         {
             var move = _lobby.Options.BotsFoldToPeople && PersonInHand ? BotBrain.Fold
@@ -247,15 +249,17 @@ internal sealed class TableRoom
         for (var tries = _fill.TriesDue(now, Table.Phase == TablePhase.Waiting && _lobby.Options.Bots && WantsBotChange()); tries > 0; tries--)
             BalanceBots(now);
         Flush(now);
-        if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
+        if (_bots.Count > 0 && !_lobby.Resting) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
     }
 
     private bool PersonInHand => Table.Occupied.Any(s => s.Live && !_bots.ContainsKey(s.UserId));
 
     /// <summary>Nothing is dealt, due or waiting to be sent, no bot plays here and none will come: until a request
-    /// changes the room, a pump has nothing to do (most tables of a server without bots, and a seat taken alone).</summary>
-    internal bool IsQuiet => Table.Phase == TablePhase.Waiting && !Table.HasEvents && _awayUntil.Count == 0 && _bots.Count == 0
-        && (_lobby.Options.Bots ? RoomCatalogue.KeptEmpty(Config) && _onlookers.Count == 0 && !Table.Occupied.Any() : Table.Occupied.Count() < 2);
+    /// changes the room, a pump has nothing to do (most tables of a server without bots, a seat taken alone, and every
+    /// table filled at rest).</summary>
+    internal bool IsQuiet => Table.Phase == TablePhase.Waiting && !Table.HasEvents && _awayUntil.Count == 0
+        && (_lobby.Resting ? !(_lobby.Options.Bots && WantsBotChange())
+            : _bots.Count == 0 && (_lobby.Options.Bots ? RoomCatalogue.KeptEmpty(Config) && _onlookers.Count == 0 && Table.Occupied.Count == 0 : Table.Occupied.Count < 2));
 
     /// <summary>When the table next has something to do on the clock (<paramref name="now"/> when at once); infinity
     /// when only a request can give it some.</summary>
@@ -267,7 +271,7 @@ internal sealed class TableRoom
         if (Table.HasEvents) return now;
         var due = Table.Phase switch
         {
-            TablePhase.Waiting => Table.CanDeal ? Table.NextDue : double.PositiveInfinity,
+            TablePhase.Waiting => Table.CanDeal && !_lobby.Resting ? Table.NextDue : double.PositiveInfinity,
             TablePhase.Betting when Table[Table.Turn] is { } turn => turn.Away ? now
                 : _bots.ContainsKey(turn.UserId) ? Math.Min(Table.NextDue, _botTurn.DueFor(turn, Table.TurnDeadline, now))
                 : Table.NextDue,
@@ -276,7 +280,7 @@ internal sealed class TableRoom
         foreach (var until in _awayUntil.Values)
             if (until > now) due = Math.Min(due, until);
         if (_fill.Due is { } fill) due = Math.Min(due, fill);
-        if (_bots.Count > 0) due = Math.Min(due, TableChat.NextBotLineAt(this));
+        if (_bots.Count > 0 && !_lobby.Resting) due = Math.Min(due, TableChat.NextBotLineAt(this));
         return due;
     }
 
@@ -296,12 +300,13 @@ internal sealed class TableRoom
             {
                 case HandStarted start:
                     _lobby.Extras.HandStarted(this, [.. start.Players.Select(x => Table[x.Seat]!.UserId)]);
-                    foreach (var m in Listeners)
-                    {
-                        var mine = Table.FindUser(m) is { InHand: true } s ? s : null;
-                        _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m),
-                            _lobby.Extras.BeginFields(m)));
-                    }
+                    if (heard)
+                        foreach (var m in Listeners)
+                        {
+                            var mine = Table.FindUser(m) is { InHand: true } s ? s : null;
+                            _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m),
+                                _lobby.Extras.BeginFields(m)));
+                        }
                     // The top bar shows the pool from the first hand a newcomer sees.
                     if (heard && TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
                     _turnInHandStart = true;
@@ -319,7 +324,7 @@ internal sealed class TableRoom
                 case TurnChanged when _turnInHandStart:
                     _turnInHandStart = false; // the hand start carried it
                     break;
-                case TurnChanged:
+                case TurnChanged when heard:
                     foreach (var m in Listeners) _lobby.SendTo(m, TableCommands.ActionBoardChange, TableMessages.BoardAction(ActionFor(m)));
                     break;
                 case HandSettled settled:
@@ -425,10 +430,11 @@ internal sealed class TableRoom
     // empty for the room list get bots once a person comes.
     private int SeatTarget()
     {
-        // Asked at every pump of a table between hands: no list is made for it.
-        var people = Table.Occupied.Any(s => !_bots.ContainsKey(s.UserId)) || _onlookers.Any(id => !_bots.ContainsKey(id));
+        // Asked at every pump of a table between hands: it allocates nothing.
+        var seatedPeople = SeatedPeople();
+        var people = seatedPeople > 0;
+        foreach (var id in _onlookers) people |= !_bots.ContainsKey(id);
         if (!people && RoomCatalogue.KeptEmpty(Config)) return 0;
-        var seatedPeople = Table.Occupied.Count(s => !_bots.ContainsKey(s.UserId));
         var share = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
         var room = (seatedPeople > 0 ? Config.MaxPlayers : Config.MaxPlayers - 1) - _onlookers.Count;
         return Math.Max(seatedPeople, Math.Min(seatedPeople + share, room));
@@ -484,6 +490,17 @@ internal sealed class TableRoom
         Seat(bot, seat, (long)Config.MinBuyIn, now);
         return true;
     }
+
+    private int SeatedPeople()
+    {
+        var people = 0;
+        foreach (var s in Table.Occupied)
+            if (!_bots.ContainsKey(s.UserId)) people++;
+        return people;
+    }
+
+    /// <summary>People and bots sit here together.</summary>
+    internal bool SeatsPeopleAmongBots => _bots.Count > 0 && SeatedPeople() > 0;
 
     /// <summary>The people and the bots seated here now.</summary>
     internal (List<uint> People, List<uint> Bots) SeatedCompany()

@@ -37,7 +37,7 @@ internal abstract class TournamentRoom
     public bool Started { get; private set; }
     public bool Finished { get; private set; }
     public int Entrants { get; private set; }
-    public bool HasFreeSeat => !Started && Table.Occupied.Count() < Config.MaxPlayers;
+    public bool HasFreeSeat => !Started && Table.Occupied.Count < Config.MaxPlayers;
 
     /// <summary>Seconds between blind levels.</summary>
     protected abstract double BlindSeconds { get; }
@@ -57,7 +57,7 @@ internal abstract class TournamentRoom
 
     protected IEnumerable<uint> Members => Table.Occupied.Select(s => s.UserId).Concat(_onlookers).ToList();
 
-    protected int Left => Table.Occupied.Count();
+    protected int Left => Table.Occupied.Count;
 
     public bool IsMember(uint userId) => _onlookers.Contains(userId) || Table.FindUser(userId) != null;
 

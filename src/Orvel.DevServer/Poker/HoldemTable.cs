@@ -78,7 +78,19 @@ public sealed class HoldemTable
     public IReadOnlyList<long> CollectedPots => _collected;
 
     /// <summary>Every chip in the middle: gathered pots and the bets of this round; 0 once the hand is paid.</summary>
-    public long PotTotal => Phase == TablePhase.Betting ? _collected.Sum() + DealtIn.Sum(s => s.Bet) : 0;
+    public long PotTotal
+    {
+        get
+        {
+            if (Phase != TablePhase.Betting) return 0;
+            var total = _collected.Sum();
+            foreach (var s in Occupied)
+                if (s.InHand) total += s.Bet;
+            foreach (var s in _ghosts)
+                if (s.InHand) total += s.Bet;
+            return total;
+        }
+    }
 
     /// <summary>The seat of the last hand won without a showdown, until the table is cleared; it may show its cards.</summary>
     public int QuickWinnerSeat { get; private set; } = NoSeat;
@@ -96,9 +108,14 @@ public sealed class HoldemTable
 
     public TableSeat? this[int seat] => seat >= 0 && seat < _seats.Length ? _seats[seat] : null;
 
-    public IEnumerable<TableSeat> Occupied => _seats.OfType<TableSeat>();
+    public SeatList Occupied => new(_seats);
 
-    public TableSeat? FindUser(uint userId) => Occupied.FirstOrDefault(s => s.UserId == userId);
+    public TableSeat? FindUser(uint userId)
+    {
+        foreach (var s in Occupied)
+            if (s.UserId == userId) return s;
+        return null;
+    }
 
     /// <summary>Events wait for <see cref="TakeEvents"/>.</summary>
     public bool HasEvents => _events.Count > 0;
@@ -151,6 +168,18 @@ public sealed class HoldemTable
 
     private IEnumerable<TableSeat> DealtIn => Occupied.Concat(_ghosts).Where(s => s.InHand);
 
+    // The players still in the hand (with <paramref name="acting"/>, those of them not all in), the leavers' shells
+    // too; counted at every action, so walked without allocating.
+    private int LiveCount(bool acting = false, TableSeat? besides = null)
+    {
+        var count = 0;
+        foreach (var s in Occupied)
+            if (s.Live && !(acting && s.AllIn) && s != besides) count++;
+        foreach (var s in _ghosts)
+            if (s.Live && !(acting && s.AllIn) && s != besides) count++;
+        return count;
+    }
+
     /// <summary>Runs what is due at <paramref name="now"/>: a hand start, a time-out, the end of a settlement.</summary>
     public void Tick(double now)
     {
@@ -177,7 +206,16 @@ public sealed class HoldemTable
     };
 
     /// <summary>Enough players could be dealt in for a hand to start when it is due.</summary>
-    public bool CanDeal => Occupied.Count(CanBeDealt) >= 2;
+    public bool CanDeal
+    {
+        get
+        {
+            var dealt = 0;
+            foreach (var s in Occupied)
+                if (CanBeDealt(s) && ++dealt == 2) return true;
+            return false;
+        }
+    }
 
     private static bool CanBeDealt(TableSeat s) => s.Stack > 0 && !s.Away;
 
@@ -205,7 +243,7 @@ public sealed class HoldemTable
     // A raise is open to a player who has not acted yet in this round, or when a full raise came after his action,
     // and only while someone else can still answer it.
     private bool CanRaise(TableSeat p) =>
-        (!p.Acted || _raiseLevel > p.ActedAgainst) && DealtIn.Any(o => o != p && o.Live && !o.AllIn);
+        (!p.Acted || _raiseLevel > p.ActedAgainst) && LiveCount(acting: true, besides: p) > 0;
 
     /// <summary>A player's request to act. <paramref name="amount"/> is what the action adds to his bet (ignored for check and fold).</summary>
     public ActRefusal Act(int seat, ChipInType type, long amount, double now)
@@ -282,7 +320,7 @@ public sealed class HoldemTable
         p.Folded = true;
         p.Status = PlayerStatus.Fold;
         Record(p, ChipInType.Fold, 0);
-        if (p.SeatNo == Turn || DealtIn.Count(s => s.Live) <= 1) Advance(now);
+        if (p.SeatNo == Turn || LiveCount() <= 1) Advance(now);
         else if (RoundComplete()) Advance(now);
     }
 
@@ -347,7 +385,7 @@ public sealed class HoldemTable
     // After an action: the next player, the next street, or the end of the hand.
     private void Advance(double now)
     {
-        if (DealtIn.Count(s => s.Live) <= 1)
+        if (LiveCount() <= 1)
         {
             FinishWithoutShowdown(now);
             return;
@@ -367,15 +405,28 @@ public sealed class HoldemTable
                 return;
             }
             DealStreet();
-            if (DealtIn.Count(s => s.Live && !s.AllIn) >= 2) break; // betting goes on; else the board runs out
+            if (LiveCount(acting: true) >= 2) break; // betting goes on; else the board runs out
         }
         Turn = Dealer;
         MoveTurn(now);
     }
 
-    private bool RoundComplete() =>
-        DealtIn.Where(s => s.Live && !s.AllIn).All(s => s.Acted && s.Bet == _currentBet)
-        || (DealtIn.Count(s => s.Live && !s.AllIn) <= 1 && DealtIn.Where(s => s.Live && !s.AllIn).All(s => s.Bet >= _currentBet));
+    // Every player who can still act has acted and matched the bet; or at most one can, and he has matched it.
+    private bool RoundComplete()
+    {
+        var (acting, allActed, allMatched) = (0, true, true);
+        foreach (var s in Occupied) Note(s);
+        foreach (var s in _ghosts) Note(s);
+        return allActed || (acting <= 1 && allMatched);
+
+        void Note(TableSeat s)
+        {
+            if (!s.Live || s.AllIn) return;
+            acting++;
+            allActed &= s.Acted && s.Bet == _currentBet;
+            allMatched &= s.Bet >= _currentBet;
+        }
+    }
 
     private void MoveTurn(double now)
     {

@@ -223,6 +223,7 @@ public sealed class GameSocketServer : IDisposable
             // Queued before the connection is listed, so its traffic counts the greeting from the first look.
             foreach (var packet in Greeting?.Invoke() ?? []) _ = connection.SendAsync(packet);
             _connections[id] = connection;
+            _connected.Release();
             _log($"connection {id} accepted");
             _ = connection.RunAsync();
         }
@@ -230,19 +231,26 @@ public sealed class GameSocketServer : IDisposable
 
     private async Task SweepAsync()
     {
-        // A tenth of the shortest limit (within 1..5 s): a connection is dropped a little past its limit, and a still
-        // server wakes for it a few times a minute rather than every second.
+        // A tenth of the shortest limit (within 1..5 s): a connection is dropped a little past its limit, and a
+        // server with connections wakes for them a few times a minute rather than every second; with none, not at all.
         var period = Math.Clamp(Math.Min(LoginTimeout, HeartbeatTimeout) / 10, 1, 5);
-        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(period));
         try
         {
-            while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false)) CheckTimeouts();
+            while (true)
+            {
+                await _connected.WaitAsync(_stop.Token).ConfigureAwait(false);
+                using var timer = new PeriodicTimer(TimeSpan.FromSeconds(period));
+                while (!_connections.IsEmpty && await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false)) CheckTimeouts();
+            }
         }
         catch (OperationCanceledException)
         {
             // Stopped.
         }
     }
+
+    // Released at each accepted connection: the sweep waits on it while there is none.
+    private readonly SemaphoreSlim _connected = new(0);
 
     internal void Log(string message) => _log(message);
 

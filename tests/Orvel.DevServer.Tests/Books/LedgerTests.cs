@@ -27,6 +27,32 @@ public sealed partial class LedgerTests : IDisposable
         cmd.ExecuteNonQuery();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_step_that_fails_half_way_is_undone_whole_alone_or_in_a_batch_whose_other_steps_are_kept(bool together)
+    {
+        uint guest;
+        using (var store = new AccountStore(Database))
+        {
+            guest = store.GuestAccount("device-1", 5_000).UserId;
+            store.GetOrCreate(100_500, "B", false, 1_000);
+            void Steps()
+            {
+                // The guest's chips leave his account, then find no account to go to: the merge is refused.
+                Assert.Equal(-2, store.MergeGuestChips("device-1", 999_999).Code);
+                Assert.True(store.Grant(100_500, 70, "test"));
+                Assert.Equal(5_000, store.GetOrCreate(guest, "", false, 0).Chips);
+            }
+            if (together)
+                using (store.WriteTogether()) Steps();
+            else Steps();
+        }
+        using var reopened = new AccountStore(Database);
+        Assert.Equal((5_000L, 1_070L), (reopened.GetOrCreate(guest, "", false, 0).Chips, reopened.GetOrCreate(100_500, "", false, 0).Chips));
+        Assert.True(reopened.CheckBooks().Holds);
+    }
+
     [Fact]
     public void Chips_written_around_the_ledger_or_below_zero_make_the_check_fail_and_say_where()
     {

@@ -48,6 +48,19 @@ public sealed class ConnectionLimitTests : IDisposable
     }
 
     [Fact]
+    public void On_the_real_clock_the_sweep_that_waited_for_a_first_connection_closes_each_one_past_its_login_limit()
+    {
+        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Bots: false), CheckTokens: false) { LoginTimeout = 1 });
+        for (var i = 0; i < 2; i++)
+        {
+            // The second comes after the first has gone: the sweep, asleep again with no connection, wakes for it.
+            using var idle = new RawClient(host.SocketPort);
+            Assert.True(idle.Ended());
+            OtherThreads.Until(() => host.GameSocket.OpenConnections == 0);
+        }
+    }
+
+    [Fact]
     public void A_connection_without_a_login_and_a_logged_in_one_without_heartbeats_are_closed_at_their_limits()
     {
         using var idle = new RawClient(_host.SocketPort);

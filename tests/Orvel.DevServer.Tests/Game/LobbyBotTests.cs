@@ -1,4 +1,5 @@
 using Orvel.DevServer.Game;
+using Orvel.DevServer.Socket;
 using Orvel.Engine.Core;
 
 namespace Orvel.DevServer.Tests.Game;
@@ -11,6 +12,8 @@ public sealed class LobbyBotTests
     {
         var clock = new ManualClock();
         using var lobby = new GameLobby(new GameOptions(Clock: clock, Seed: 3));
+        // Someone logged in, in the hall: the tables deal no hand while nobody is.
+        lobby.Login(1, new LoginRequest(399_999, "", "token", "PC", "6", "+00:00", "", "desktop", "0.1"), TestPlayer.Default with { UserId = 399_999 });
         var seen = new HashSet<int>();
 
         for (var step = 0; step < 6_000; step++) // ten minutes of play

@@ -35,6 +35,10 @@ internal sealed class LobbyFixture : IDisposable
         Lobby.Login(connection, new LoginRequest(userId, "", "token", "PC", "6", "+00:00", "", "desktop", "0.1"),
             TestPlayer.Default with { UserId = userId, GameChips = chips });
 
+    /// <summary>Logs in a person who stays in the hall (connection 99), so that the bots' tables play: they deal no hand
+    /// while nobody is logged in.</summary>
+    public void WakeTables() => Login(99, 399_999);
+
     public void Send(int connection, ushort command, params byte[] body) => Assert.True(Lobby.Handle(connection, command, body));
 
     public void Pump(double seconds, double step = 0.1)

@@ -40,11 +40,46 @@ public sealed class QuietLobbyTests
     }
 
     [Fact]
+    public void Bots_sit_but_deal_no_hand_before_the_first_login_play_from_it_on_and_rest_again_a_while_after_the_last_logout()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 8));
+        int Hands() => f.Lobby.Rooms.Sum(r => f.Lobby.RoomState(r.RoomId).Hands);
+        f.Pump(60);
+        // The room list is filled, yet nothing is played and nothing is due: the pump sleeps until a request.
+        Assert.True(f.Lobby.Rooms.Count(r => f.Lobby.RoomState(r.RoomId).Seated >= 2) > f.Lobby.Rooms.Count / 2);
+        Assert.Equal(0, Hands());
+        Assert.True(f.Lobby.IsQuiet);
+        Assert.Equal(double.PositiveInfinity, f.Lobby.NextDue);
+
+        f.Login(1, 320_001);
+        f.Pump(60);
+        var played = Hands();
+        Assert.True(f.Lobby.Rooms.Count(r => f.Lobby.RoomState(r.RoomId).Hands > 0) > f.Lobby.Rooms.Count / 2, $"{played} hands");
+        f.AssertBooks();
+
+        // Logged out, the tables play on for a while, then rest: the hands under way end, and no other is dealt.
+        f.Lobby.Disconnected(1);
+        f.Pump(GameLobby.RestAfterSeconds - 10);
+        Assert.True(Hands() > played);
+        f.Pump(60);
+        played = Hands();
+        f.Pump(120);
+        Assert.Equal(played, Hands());
+        Assert.True(f.Lobby.IsQuiet);
+        Assert.True(f.Lobby.SecondsToNextDue > 3600); // hours off: nothing at the tables
+
+        f.Login(2, 320_002);
+        f.Pump(30);
+        Assert.True(Hands() > played);
+    }
+
+    [Fact]
     public void Pumped_at_its_own_due_times_a_lobby_of_bots_leaves_nothing_due_at_the_time_it_pumped()
     {
         // A bot's move that passes the turn to another bot starts that bot's delay in the same pump, so that a pump is
         // never due again at once only to see whose turn it is.
         using var f = new LobbyFixture(new GameOptions(Seed: 5));
+        f.WakeTables();
         for (var pump = 0; pump < 2000; pump++)
         {
             f.Lobby.Pump();
@@ -57,6 +92,7 @@ public sealed class QuietLobbyTests
     public void Tables_of_bots_alone_play_on_the_lobby_beat_and_a_watched_table_keeps_its_own_times()
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 6));
+        f.WakeTables();
         f.Pump(5);
         static bool OnBeat(double t) => Math.Abs(t / GameLobby.UnwatchedBeatSeconds - Math.Round(t / GameLobby.UnwatchedBeatSeconds)) < 1e-9;
         List<double> DueTimes(int pumps)
@@ -73,7 +109,7 @@ public sealed class QuietLobbyTests
         var room = f.Lobby.Rooms.First(r => f.Lobby.RoomState(r.RoomId).Seated >= 3);
         var hands = f.Lobby.RoomState(room.RoomId).Hands;
 
-        // Nobody connected at any table: every pump is on the beat, and the hands go on.
+        // Nobody connected sits at any table or watches one: every pump is on the beat, and the hands go on.
         Assert.All(DueTimes(200), t => Assert.True(OnBeat(t), $"due at {t:R}, off the beat"));
         Assert.True(f.Lobby.RoomState(room.RoomId).Hands > hands);
 
@@ -100,6 +136,7 @@ public sealed class QuietLobbyTests
     public void With_bots_the_tables_play_and_the_lobby_is_never_quiet()
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 4));
+        f.WakeTables();
         f.Pump(5);
         Assert.False(f.Lobby.IsQuiet);
     }

@@ -65,6 +65,7 @@ public sealed class TableBooksTests
     public void A_table_whose_pump_fails_is_logged_and_restarted_with_the_chips_returned_and_the_other_tables_go_on()
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 6));
+        f.WakeTables();
         f.Pump(20);
         var hands = f.Lobby.Rooms.ToDictionary(r => r.RoomId, r => f.Lobby.RoomState(r.RoomId).Hands);
         var total = f.Lobby.TotalChips();
