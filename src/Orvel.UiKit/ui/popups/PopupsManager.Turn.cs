@@ -1,0 +1,83 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Ui.Popups;
+
+/// <summary>The player's own turn at the table: a dialog over the action board would let his turn run out, so the
+/// dialogs step aside and the queue waits until he has acted or his turn is over.</summary>
+/// <remarks>
+/// A dialog aside stays alive and in its place in the list, under a holder that draws nothing and takes no presses,
+/// so its animations and timers run on and it comes back as it was. Only what the player opens himself during his
+/// turn (asked for in a frame he pressed) shows at once.
+/// </remarks>
+public sealed partial class PopupsManager
+{
+    private readonly HashSet<SceneObject> _aside = [];
+    private readonly HashSet<PopupInfo> _askedInTurn = [];
+    private SceneObject? _asideHolder;
+
+    /// <summary>Whether the player's own turn is holding the dialogs back.</summary>
+    public bool IsPlayersTurn { get; private set; }
+
+    /// <summary>The player's own turn began (his buttons show) or ended.</summary>
+    public void SetPlayersTurn(bool turn)
+    {
+        if (turn == IsPlayersTurn) return;
+        IsPlayersTurn = turn;
+        if (turn)
+        {
+            foreach (var obj in displayPopups)
+                if (SceneObject.Alive(obj) && !_removing.Contains(obj)) StepAside(obj);
+        }
+        else
+        {
+            _askedInTurn.Clear();
+            var layer = EnsureLayer();
+            foreach (var obj in displayPopups)
+                if (_aside.Contains(obj) && SceneObject.Alive(obj)) obj.SetParent(layer, worldPositionStays: false);
+            _aside.Clear();
+            if (ShownCount() > 0) layer.SetActive(true);
+        }
+        FitLayerToTurn();
+        UpdateTouchBlocker();
+        if (!turn) Next();
+    }
+
+    private bool HeldByTurn(PopupInfo info) => IsPlayersTurn && !_askedInTurn.Contains(info);
+
+    // Called as a request comes in: one made in a frame the player pressed is his own.
+    private void NoteAskedInTurn(PopupInfo info)
+    {
+        if (IsPlayersTurn && (Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0))) _askedInTurn.Add(info);
+    }
+
+    private bool IsAside(SceneObject obj) => _aside.Contains(obj);
+
+    private void StepAside(SceneObject obj)
+    {
+        obj.SetParent(AsideHolder(), worldPositionStays: false);
+        _aside.Add(obj);
+    }
+
+    /// <summary>During the turn the dimmed layer shows only for a dialog the player opened himself.</summary>
+    private void FitLayerToTurn()
+    {
+        if (!IsPlayersTurn) return;
+        foreach (var obj in displayPopups)
+            if (SceneObject.Alive(obj) && !_aside.Contains(obj)) return;
+        EnsureLayer().SetActive(false);
+    }
+
+    private SceneObject AsideHolder()
+    {
+        if (SceneObject.Alive(_asideHolder)) return _asideHolder!;
+        var layer = EnsureLayer();
+        _asideHolder = new SceneObject("PopupsAside", layer.Parent);
+        _asideHolder.RectTransform.Stretch();
+        var group = _asideHolder.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        return _asideHolder;
+    }
+}
