@@ -53,6 +53,8 @@ public sealed partial class PopupsManager
 
     private bool IsAside(SceneObject obj) => _aside.Contains(obj);
 
+    private SceneObject? FindAside(string name) => SceneObject.Alive(_asideHolder) ? _asideHolder!.Find(name) : null;
+
     private void StepAside(SceneObject obj)
     {
         obj.SetParent(AsideHolder(), worldPositionStays: false);

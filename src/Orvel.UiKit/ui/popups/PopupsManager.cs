@@ -141,10 +141,10 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
             }
     }
 
-    /// <summary>Closes the popup object of that name under the popup layer.</summary>
+    /// <summary>Closes the popup object of that name under the popup layer, or aside for the player's turn.</summary>
     public void Remove(string name)
     {
-        if (EnsureLayer().Find(name) is { } obj) Remove(obj);
+        if ((EnsureLayer().Find(name) ?? FindAside(name)) is { } obj) Remove(obj);
     }
 
     /// <summary>Closes the top popup (the back key); false when none is shown.</summary>

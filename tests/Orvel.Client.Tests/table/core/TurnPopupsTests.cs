@@ -99,6 +99,22 @@ public sealed class TurnPopupsTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_its_feature_closes_while_aside_is_gone_and_the_queue_waits_for_the_turn_to_end()
+    {
+        Open(PopupType.HappyEasterActivationHouse);
+        Open(PopupType.IntegralLotteryView, queue: true);
+        OwnTurn();
+        _popups.Remove("HappyEasterActivationHouse");
+        _rig.Client.StepSeconds(0.5);
+        Assert.Empty(_popups.displayPopups);
+        Assert.Equal([PopupType.HappyEasterActivationHouse], _made);
+
+        _rig.Client.Host.Click(Fold);
+        _rig.Client.StepFrames(2);
+        Assert.True(Seen("IntegralLotteryView"));
+    }
+
+    [Fact]
     public void A_dialog_the_player_opens_himself_during_his_turn_shows_at_once()
     {
         var button = new SceneObject("Rankings", _rig.Client.Host.Find("Canvas"));
