@@ -7,14 +7,19 @@ namespace Orvel.Ui.Popups;
 /// dialogs step aside and the queue waits until he has acted or his turn is over.</summary>
 /// <remarks>
 /// A dialog aside stays alive and in its place in the list, under a holder that draws nothing and takes no presses,
-/// so its animations and timers run on and it comes back as it was. Only what the player opens himself during his
-/// turn (asked for in a frame he pressed) shows at once.
+/// so its animations and timers run on and it comes back as it was. What the player opened himself stays and shows: he
+/// chose to look at it (the table's menu, the hand rankings, the leave question the server answers his press with).
+/// His own is one asked for in a frame he pressed, or soon after a press made outside his turn; a press during his
+/// turn is mostly his action, which the hand's end and its dialogs follow.
 /// </remarks>
 public sealed partial class PopupsManager
 {
     private readonly HashSet<SceneObject> _aside = [];
-    private readonly HashSet<PopupInfo> _askedInTurn = [];
     private SceneObject? _asideHolder;
+    private float _pressedOutsideTurnAt = float.NegativeInfinity;
+
+    /// <summary>How long after a press a dialog still counts as its answer (the server's reply to what he pressed).</summary>
+    public const float AnswerSeconds = 1.5f;
 
     /// <summary>Whether the player's own turn is holding the dialogs back.</summary>
     public bool IsPlayersTurn { get; private set; }
@@ -27,11 +32,10 @@ public sealed partial class PopupsManager
         if (turn)
         {
             foreach (var obj in displayPopups)
-                if (SceneObject.Alive(obj) && !_removing.Contains(obj)) StepAside(obj);
+                if (SceneObject.Alive(obj) && !_removing.Contains(obj) && !AskedByPlayer(obj)) StepAside(obj);
         }
         else
         {
-            _askedInTurn.Clear();
             var layer = EnsureLayer();
             foreach (var obj in displayPopups)
                 if (_aside.Contains(obj) && SceneObject.Alive(obj)) obj.SetParent(layer, worldPositionStays: false);
@@ -43,12 +47,21 @@ public sealed partial class PopupsManager
         if (!turn) Next();
     }
 
-    private bool HeldByTurn(PopupInfo info) => IsPlayersTurn && !_askedInTurn.Contains(info);
+    private bool HeldByTurn(PopupInfo info) => IsPlayersTurn && !info.AskedByPlayer;
 
-    // Called as a request comes in: one made in a frame the player pressed is his own.
-    private void NoteAskedInTurn(PopupInfo info)
+    private static bool AskedByPlayer(SceneObject obj) => obj.GetComponent<Popup>()?.popupInfo?.AskedByPlayer == true;
+
+    private static bool PressedNow => Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0);
+
+    private void NotePress()
     {
-        if (IsPlayersTurn && (Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0))) _askedInTurn.Add(info);
+        if (PressedNow && !IsPlayersTurn) _pressedOutsideTurnAt = Time.UnscaledTime;
+    }
+
+    private void NoteAskedByPlayer(PopupInfo info)
+    {
+        NotePress();
+        if (PressedNow || Time.UnscaledTime - _pressedOutsideTurnAt <= AnswerSeconds) info.AskedByPlayer = true;
     }
 
     private bool IsAside(SceneObject obj) => _aside.Contains(obj);

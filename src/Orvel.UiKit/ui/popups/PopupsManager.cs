@@ -52,6 +52,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     // top one in this frame, so one press closes one dialog and the scene does not go back as well.
     protected override void Update()
     {
+        NotePress();
         if (Input.GetKeyDown(Key.Escape)) Back();
     }
 
@@ -69,7 +70,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     public void Add(PopupInfo? info)
     {
         if (info == null) return;
-        NoteAskedInTurn(info);
+        NoteAskedByPlayer(info);
         if (info.isQueue)
         {
             if (info.onlyOne && (Find(info.type, waitQueue) || Find(info.type, creatingQueue) || Find(info.type, displayQueue)))

@@ -115,16 +115,32 @@ public sealed class TurnPopupsTests : IDisposable
     }
 
     [Fact]
-    public void A_dialog_the_player_opens_himself_during_his_turn_shows_at_once()
+    public void What_the_player_opened_himself_stays_over_his_turn_and_what_he_opens_during_it_shows_at_once()
     {
         var button = new SceneObject("Rankings", _rig.Client.Host.Find("Canvas"));
         button.RectTransform.SizeDelta = new Vector2(100, 100);
         button.RectTransform.AnchoredPosition = new Vector2(-800, 400);
         button.AddComponent<Image>();
         button.AddComponent<Button>().OnClick.AddListener(() => _popups.Add(Request(PopupType.CardTypeView)));
+        _rig.Client.Host.Click("Canvas/Rankings");
+        // The server's answer to what he pressed is his too; what comes later came by itself.
+        _rig.Client.StepSeconds(0.5);
+        Open(PopupType.IntegralLotteryView);
+        _rig.Client.StepSeconds(PopupsManager.AnswerSeconds);
         Open(PopupType.HappyEasterActivationHouse);
-        OwnTurn();
 
+        OwnTurn();
+        Assert.True(Seen("CardTypeView"));
+        Assert.True(Seen("IntegralLotteryView"));
+        Assert.False(Seen("HappyEasterActivationHouse"));
+        Assert.Equal("IntegralLotteryView", _popups.Top()?.Name);
+
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.True(_popups.Remove());
+            _rig.Client.StepSeconds(0.5);
+        }
+        Assert.False(DimSeen);
         _rig.Client.Host.Click("Canvas/Rankings");
         _rig.Client.StepFrames(2);
         Assert.True(Seen("CardTypeView"));
