@@ -44,7 +44,9 @@ public sealed partial class PopupsManager
         }
         FitLayerToTurn();
         UpdateTouchBlocker();
-        if (!turn) Next();
+        // The held queue moves on in the next frame: a turn ended by the table going away (the program closing with
+        // it) starts nothing.
+        if (!turn && IsActiveAndEnabled) StartRoutine(NextEnumerator());
     }
 
     private bool HeldByTurn(PopupInfo info) => IsPlayersTurn && !info.AskedByPlayer;
@@ -64,7 +66,14 @@ public sealed partial class PopupsManager
         if (PressedNow || Time.UnscaledTime - _pressedOutsideTurnAt <= AnswerSeconds) info.AskedByPlayer = true;
     }
 
-    private bool IsAside(SceneObject obj) => _aside.Contains(obj);
+    /// <summary>Whether the dialog (or the dialog this object is part of) is aside for the player's turn: alive, but
+    /// neither drawn nor pressable.</summary>
+    public bool IsAside(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (_aside.Contains(o)) return true;
+        return false;
+    }
 
     private SceneObject? FindAside(string name) => SceneObject.Alive(_asideHolder) ? _asideHolder!.Find(name) : null;
 
