@@ -74,9 +74,9 @@ public sealed class TableSideGamesRoadTests
                     ShownChipsAreTheBooks(road, "the hand reward");
                     CloseShownPrizes(road);
 
-                    // Its draw is offered once the hand is over.
-                    road.WaitUntil(() => scenes.FindComponent<IntegralLotteryView>() is { startBtn: not null } v && RoadDialogs.GrownIn(v.SceneObject),
-                        "the points lottery's draw", 30);
+                    // Its draw is offered once the hand is over (and waits aside while his turn in the next one runs).
+                    road.WaitUntil(() => scenes.FindComponent<IntegralLotteryView>() is { startBtn: not null } v && RoadDialogs.GrownIn(v.SceneObject)
+                        && Orvel.Ui.Popups.PopupsManager.Instance?.IsAside(v.SceneObject) == false, "the points lottery's draw", 60);
                     var before = Account(road);
                     road.Click(scenes.FindComponent<IntegralLotteryView>()!.startBtn!.SceneObject);
                     road.WaitUntil(() => Account(road) > before, "the draw paid from the books", 20);
@@ -94,7 +94,9 @@ public sealed class TableSideGamesRoadTests
         foreach (var popup in RoadDialogs.Shown())
             if (popup.GetComponent<PrizesView>() != null && RoadDialogs.CloseButton(popup) is { } close)
             {
-                road.WaitUntil(() => RoadDialogs.GrownIn(popup), "the prize grown in", 5);
+                // A prize that comes during his turn in the next hand waits aside until the turn is over.
+                road.WaitUntil(() => RoadDialogs.GrownIn(popup) && Orvel.Ui.Popups.PopupsManager.Instance?.IsAside(popup) == false,
+                    "the prize grown in", 60);
                 road.Click(close.SceneObject);
             }
         road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() == null, "the prizes closed", 10);

@@ -1,6 +1,7 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Model;
+using Orvel.Ui.Popups;
 using Orvel.Core.Room;
 using static Orvel.Table.Core.BoardWidgets;
 
@@ -26,15 +27,19 @@ public sealed class ShowHandCard : Component
 /// The betting strip: decides which of its groups shows for the board (pre-actions while others act, the chosen
 /// pre-action, the own-turn buttons, the show-cards button) and turns touches into choices and chip-ins.
 /// </summary>
+[WakesItself] // its late update only passes on a turn that this frame's board changes began or ended
 public sealed class ActionBoardController : Component, IActionBoardTurn
 {
     public DefaultButtonsController? defaultButtonsController { get; private set; }
     public ManualButtonsController? manualButtonsController { get; private set; }
 
-    public bool ManualButtonsShown => manualButtonsController is { SceneObject.ActiveInHierarchy: true };
+    /// <summary>The player's own turn: his buttons show and he has not pressed one yet.</summary>
+    public bool ManualButtonsShown => manualButtonsController is { SceneObject.ActiveInHierarchy: true, OffersAction: true };
     public AutoButtonsController? autoButtonsController { get; private set; }
     public ShowHandCard? showHandCardController { get; private set; }
     private SceneObject? _board;
+    private bool _turnTold;
+    private PopupsManager? _toldPopups;
 
     private static ActionBoardManager Manager => TableServices.Current.ActionBoard();
 
@@ -65,6 +70,28 @@ public sealed class ActionBoardController : Component, IActionBoardTurn
         CoreServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
         m.cancelSelectAutoActionHandler += CancleSelectAutoAction;
         m.reloadActionBoard += ReloadRoom;
+    }
+
+    // The dialogs over the table step aside while the player's turn runs, or they would cover his buttons until it
+    // ran out.
+    protected override void LateUpdate()
+    {
+        if (ManualButtonsShown != _turnTold) TellPopupsTurn(!_turnTold);
+    }
+
+    // Leaving the table mid-turn gives the dialogs back (to the queue that was told, which may be going itself).
+    protected override void OnDisable()
+    {
+        if (!_turnTold) return;
+        _turnTold = false;
+        if (_toldPopups is { IsAlive: true }) _toldPopups.SetPlayersTurn(false);
+    }
+
+    private void TellPopupsTurn(bool turn)
+    {
+        _turnTold = turn;
+        _toldPopups = CoreServices.Current.Popups();
+        _toldPopups?.SetPlayersTurn(turn);
     }
 
     protected override void OnDestroy()

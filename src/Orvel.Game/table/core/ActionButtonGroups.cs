@@ -208,6 +208,10 @@ public sealed class ManualButtonsController : Component
 
     protected override void OnDestroy() => TableServices.Current.ActionBoard().playerCancelRaiseHandler -= CancelRaise;
 
+    /// <summary>Some button of the turn is there to press; a press hides them all until the next board.</summary>
+    public bool OffersAction => Visible(checkButton) || Visible(callButton) || Visible(foldButton) || Visible(raiseButton)
+        || Visible(allInButton) || Visible(OKButton);
+
     public void TouchedCheck() => TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeCheck);
     public void TouchedFold() => TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeFold);
     public void TouchedCall() => TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeCall);

@@ -33,6 +33,9 @@ public class PopupInfo
     public bool onlyOne = true;
     public PopupType type = PopupType.Null;
     public bool isShow;
+
+    /// <summary>Asked for in a frame the player pressed: the dialog is his own doing, not one that came by itself.</summary>
+    internal bool AskedByPlayer { get; set; }
     public int priority = 1000;
     public Action<PopupInfo>? creatPopupTimeoutHandler;
     public PopupTag popupTag = new();

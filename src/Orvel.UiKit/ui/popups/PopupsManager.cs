@@ -52,6 +52,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     // top one in this frame, so one press closes one dialog and the scene does not go back as well.
     protected override void Update()
     {
+        NotePress();
         if (Input.GetKeyDown(Key.Escape)) Back();
     }
 
@@ -69,12 +70,13 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     public void Add(PopupInfo? info)
     {
         if (info == null) return;
+        NoteAskedByPlayer(info);
         if (info.isQueue)
         {
             if (info.onlyOne && (Find(info.type, waitQueue) || Find(info.type, creatingQueue) || Find(info.type, displayQueue)))
                 return;
             AddToWaitQueue(info);
-            if (ShownCount() == 0 && displayQueue.Count == 0 && creatingQueue.Count == 0)
+            if (!IsPlayersTurn && ShownCount() == 0 && displayQueue.Count == 0 && creatingQueue.Count == 0)
                 PopupFactoryCreatPopup(waitQueue[0]);
             return;
         }
@@ -113,7 +115,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         obj.GetComponent<IAnimationInit>()?.Init();
         if (obj.GetComponent<IAppear>() is { } appear)
             StartRoutine(appear.Appear(() => obj.GetComponent<IOnApear>()?.Load()));
-        Display(obj);
+        Display(obj, info);
     }
 
     /// <summary>Closes a popup with its disappear animation, then destroys it.</summary>
@@ -140,10 +142,10 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
             }
     }
 
-    /// <summary>Closes the popup object of that name under the popup layer.</summary>
+    /// <summary>Closes the popup object of that name under the popup layer, or aside for the player's turn.</summary>
     public void Remove(string name)
     {
-        if (EnsureLayer().Find(name) is { } obj) Remove(obj);
+        if ((EnsureLayer().Find(name) ?? FindAside(name)) is { } obj) Remove(obj);
     }
 
     /// <summary>Closes the top popup (the back key); false when none is shown.</summary>
@@ -224,7 +226,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
             HidePopupLayer();
             return;
         }
-        if (ShownCount() > 0 || displayQueue.Count > 0 || creatingQueue.Count > 0) return;
+        if (IsPlayersTurn || ShownCount() > 0 || displayQueue.Count > 0 || creatingQueue.Count > 0) return;
         PopupFactoryCreatPopup(waitQueue[0]);
     }
 
@@ -240,6 +242,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         var layer = EnsureLayer();
         if (!hide) layer.SetActive(true);
         else if (ShownCount() == 0 && displayQueue.Count == 0) layer.SetActive(false);
+        FitLayerToTurn();
     }
 
     /// <summary>The tap outside the dialogs: closes the top one when its request allows it.</summary>
@@ -253,6 +256,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     {
         if (info != null) displayQueue.Remove(info);
         displayPopups.RemoveAll(o => !SceneObject.Alive(o));
+        _aside.RemoveWhere(o => !SceneObject.Alive(o));
         HideLayerWithLastDialog();
         if (IsAlive) StartRoutine(NextEnumerator());
     }
@@ -295,11 +299,15 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         Next();
     }
 
-    private void Display(SceneObject obj)
+    private void Display(SceneObject obj, PopupInfo info)
     {
-        var layer = EnsureLayer();
-        layer.SetActive(true);
-        obj.SetParent(layer, worldPositionStays: false);
+        if (HeldByTurn(info)) StepAside(obj);
+        else
+        {
+            var layer = EnsureLayer();
+            layer.SetActive(true);
+            obj.SetParent(layer, worldPositionStays: false);
+        }
         obj.SetActive(true);
         lock (_displayLock)
         {
@@ -315,6 +323,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     private void HideLayerWithLastDialog()
     {
         if (ShownCount() == 0 && waitQueue.Count == 0 && creatingQueue.Count == 0) EnsureLayer().SetActive(false);
+        FitLayerToTurn();
         UpdateTouchBlocker();
     }
 
@@ -326,22 +335,23 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         if (_layer == null) return;
         var live = false;
         foreach (var obj in displayPopups)
-            if (SceneObject.Alive(obj) && !_removing.Contains(obj)) live = true;
+            if (SceneObject.Alive(obj) && !_removing.Contains(obj) && !IsAside(obj)) live = true;
         _layer.BlocksTouches = live;
     }
 
-    private static void DestroyPopup(SceneObject obj)
+    private void DestroyPopup(SceneObject obj)
     {
+        _aside.Remove(obj);
         if (!SceneObject.Alive(obj)) return;
         if (obj.GetComponent<PopupCounter>() is { } counter) counter.isRemovedFromPopupManager = true;
         SceneObject.Destroy(obj);
     }
 
-    /// <summary>The dialog shown on top, or null.</summary>
+    /// <summary>The dialog shown on top, or null (one aside for the player's turn is not shown).</summary>
     public SceneObject? Top()
     {
         for (var i = displayPopups.Count - 1; i >= 0; i--)
-            if (SceneObject.Alive(displayPopups[i])) return displayPopups[i];
+            if (SceneObject.Alive(displayPopups[i]) && !IsAside(displayPopups[i])) return displayPopups[i];
         return null;
     }
 

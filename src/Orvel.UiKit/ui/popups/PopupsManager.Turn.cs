@@ -1,0 +1,107 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Ui.Popups;
+
+/// <summary>The player's own turn at the table: a dialog over the action board would let his turn run out, so the
+/// dialogs step aside and the queue waits until he has acted or his turn is over.</summary>
+/// <remarks>
+/// A dialog aside stays alive and in its place in the list, under a holder that draws nothing and takes no presses,
+/// so its animations and timers run on and it comes back as it was. What the player opened himself stays and shows: he
+/// chose to look at it (the table's menu, the hand rankings, the leave question the server answers his press with).
+/// His own is one asked for in a frame he pressed, or soon after a press made outside his turn; a press during his
+/// turn is mostly his action, which the hand's end and its dialogs follow.
+/// </remarks>
+public sealed partial class PopupsManager
+{
+    private readonly HashSet<SceneObject> _aside = [];
+    private SceneObject? _asideHolder;
+    private float _pressedOutsideTurnAt = float.NegativeInfinity;
+
+    /// <summary>How long after a press a dialog still counts as its answer (the server's reply to what he pressed).</summary>
+    public const float AnswerSeconds = 1.5f;
+
+    /// <summary>Whether the player's own turn is holding the dialogs back.</summary>
+    public bool IsPlayersTurn { get; private set; }
+
+    /// <summary>The player's own turn began (his buttons show) or ended.</summary>
+    public void SetPlayersTurn(bool turn)
+    {
+        if (turn == IsPlayersTurn) return;
+        IsPlayersTurn = turn;
+        if (turn)
+        {
+            foreach (var obj in displayPopups)
+                if (SceneObject.Alive(obj) && !_removing.Contains(obj) && !AskedByPlayer(obj)) StepAside(obj);
+        }
+        else
+        {
+            var layer = EnsureLayer();
+            foreach (var obj in displayPopups)
+                if (_aside.Contains(obj) && SceneObject.Alive(obj)) obj.SetParent(layer, worldPositionStays: false);
+            _aside.Clear();
+            if (ShownCount() > 0) layer.SetActive(true);
+        }
+        FitLayerToTurn();
+        UpdateTouchBlocker();
+        // The held queue moves on in the next frame: a turn ended by the table going away (the program closing with
+        // it) starts nothing.
+        if (!turn && IsActiveAndEnabled) StartRoutine(NextEnumerator());
+    }
+
+    private bool HeldByTurn(PopupInfo info) => IsPlayersTurn && !info.AskedByPlayer;
+
+    private static bool AskedByPlayer(SceneObject obj) => obj.GetComponent<Popup>()?.popupInfo?.AskedByPlayer == true;
+
+    private static bool PressedNow => Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0);
+
+    private void NotePress()
+    {
+        if (PressedNow && !IsPlayersTurn) _pressedOutsideTurnAt = Time.UnscaledTime;
+    }
+
+    private void NoteAskedByPlayer(PopupInfo info)
+    {
+        NotePress();
+        if (PressedNow || Time.UnscaledTime - _pressedOutsideTurnAt <= AnswerSeconds) info.AskedByPlayer = true;
+    }
+
+    /// <summary>Whether the dialog (or the dialog this object is part of) is aside for the player's turn: alive, but
+    /// neither drawn nor pressable.</summary>
+    public bool IsAside(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (_aside.Contains(o)) return true;
+        return false;
+    }
+
+    private SceneObject? FindAside(string name) => SceneObject.Alive(_asideHolder) ? _asideHolder!.Find(name) : null;
+
+    private void StepAside(SceneObject obj)
+    {
+        obj.SetParent(AsideHolder(), worldPositionStays: false);
+        _aside.Add(obj);
+    }
+
+    /// <summary>During the turn the dimmed layer shows only for a dialog the player opened himself.</summary>
+    private void FitLayerToTurn()
+    {
+        if (!IsPlayersTurn) return;
+        foreach (var obj in displayPopups)
+            if (SceneObject.Alive(obj) && !_aside.Contains(obj)) return;
+        EnsureLayer().SetActive(false);
+    }
+
+    private SceneObject AsideHolder()
+    {
+        if (SceneObject.Alive(_asideHolder)) return _asideHolder!;
+        var layer = EnsureLayer();
+        _asideHolder = new SceneObject("PopupsAside", layer.Parent);
+        _asideHolder.RectTransform.Stretch();
+        var group = _asideHolder.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        return _asideHolder;
+    }
+}

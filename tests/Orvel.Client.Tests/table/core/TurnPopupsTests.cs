@@ -1,0 +1,149 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Table.Core;
+using Orvel.Ui.Popups;
+using ChipIn = Orvel.Config.ChipInType;
+
+namespace Orvel.Tests.Table.Core;
+
+/// <summary>Dialogs over the table while the player's own turn runs: the action board stays his to press.</summary>
+public sealed class TurnPopupsTests : IDisposable
+{
+    private const string Fold = "Canvas/ActionBoard/Board/ManualButtons/FoldButton";
+    private readonly TableRig _rig = new();
+    private readonly PopupsManager _popups;
+    private readonly List<PopupType> _made = [];
+
+    public TurnPopupsTests()
+    {
+        _rig.Receive(16386, TableRig.Snapshot(9, TableWire.Player(0, 21, 5_000), TableWire.Player(7, TableRig.Me, 1_000)));
+        var canvas = UiModule.CreateCanvas("Canvas");
+        ActionBoardTemplate.Build(canvas.SceneObject);
+        _popups = PopupsManager.Instance!;
+        _popups.Init();
+        foreach (var kind in new[] { PopupType.HappyEasterActivationHouse, PopupType.IntegralLotteryView, PopupType.CardTypeView })
+            PopupFactory.Register(kind, info =>
+            {
+                _made.Add(info.type);
+                var obj = new SceneObject(info.type.ToString());
+                obj.RectTransform.SizeDelta = new Vector2(400, 300);
+                obj.AddComponent<Image>();
+                PopupsManager.Instance!.Add(obj, info);
+            });
+        _rig.Client.StepFrame();
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private static PopupInfo Request(PopupType kind, bool queue = false) =>
+        new() { type = kind, isQueue = queue, dimissType = PopupInfo.DimissType.kDimissTypeButton };
+
+    private void Open(PopupType kind, bool queue = false)
+    {
+        _popups.Add(Request(kind, queue));
+        _rig.Client.StepFrames(2);
+    }
+
+    /// <summary>Drawn where the player can see it: listed among the widgets with some opacity left.</summary>
+    private bool Seen(string name) =>
+        UiTraversal.Entries(_rig.Client.Engine).Any(e => e.Graphic.SceneObject.Name == name && e.Alpha > 0);
+
+    private bool DimSeen => UiTraversal.Entries(_rig.Client.Engine).Any(e => e.Graphic.SceneObject.Name == "TouchArea" && e.Alpha > 0);
+
+    private void OwnTurn()
+    {
+        _rig.Receive(16399, TableRig.Action(7, 1, 200, 1_000));
+        _rig.Client.StepFrame();
+    }
+
+    [Fact]
+    public void An_open_popup_steps_aside_for_the_players_turn_the_fold_goes_out_and_the_popup_comes_back()
+    {
+        Open(PopupType.HappyEasterActivationHouse);
+        _rig.Receive(16399, TableRig.Action(0, 5, 100));
+        _rig.Client.StepFrame();
+        Assert.True(Seen("HappyEasterActivationHouse"));
+
+        OwnTurn();
+        Assert.False(Seen("HappyEasterActivationHouse"));
+        Assert.False(DimSeen);
+        _rig.Client.Host.Click(Fold);
+        _rig.Client.StepFrame();
+        Assert.Equal(TableWire.Frame(4101, new Bytes().U8((int)ChipIn.kChipInTypeFold).U32(200)), _rig.Sent.Single());
+
+        Assert.True(Seen("HappyEasterActivationHouse"));
+        Assert.True(DimSeen);
+        Assert.Equal("HappyEasterActivationHouse", _popups.Top()?.Name);
+    }
+
+    [Fact]
+    public void A_popup_arriving_during_the_turn_waits_until_the_turn_has_ended_and_the_queue_behind_it_too()
+    {
+        OwnTurn();
+        Open(PopupType.IntegralLotteryView);
+        Open(PopupType.HappyEasterActivationHouse, queue: true);
+        Assert.False(Seen("IntegralLotteryView"));
+        Assert.False(DimSeen);
+        Assert.Equal([PopupType.IntegralLotteryView], _made);
+        Assert.False(_popups.Back());
+
+        // The server folds him when his time is up.
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeFold, TableRig.Me, 1_000, 0, 0));
+        _rig.Client.StepFrame();
+        Assert.True(Seen("IntegralLotteryView"));
+        Assert.False(Seen("HappyEasterActivationHouse"));
+        Assert.True(_popups.Remove());
+        _rig.Client.StepSeconds(0.5);
+        Assert.True(Seen("HappyEasterActivationHouse"));
+    }
+
+    [Fact]
+    public void A_popup_its_feature_closes_while_aside_is_gone_and_the_queue_waits_for_the_turn_to_end()
+    {
+        Open(PopupType.HappyEasterActivationHouse);
+        Open(PopupType.IntegralLotteryView, queue: true);
+        OwnTurn();
+        _popups.Remove("HappyEasterActivationHouse");
+        _rig.Client.StepSeconds(0.5);
+        Assert.Empty(_popups.displayPopups);
+        Assert.Equal([PopupType.HappyEasterActivationHouse], _made);
+
+        _rig.Client.Host.Click(Fold);
+        _rig.Client.StepFrames(2);
+        Assert.True(Seen("IntegralLotteryView"));
+    }
+
+    [Fact]
+    public void What_the_player_opened_himself_stays_over_his_turn_and_what_he_opens_during_it_shows_at_once()
+    {
+        var button = new SceneObject("Rankings", _rig.Client.Host.Find("Canvas"));
+        button.RectTransform.SizeDelta = new Vector2(100, 100);
+        button.RectTransform.AnchoredPosition = new Vector2(-800, 400);
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.AddListener(() => _popups.Add(Request(PopupType.CardTypeView)));
+        _rig.Client.Host.Click("Canvas/Rankings");
+        // The server's answer to what he pressed is his too; what comes later came by itself.
+        _rig.Client.StepSeconds(0.5);
+        Open(PopupType.IntegralLotteryView);
+        _rig.Client.StepSeconds(PopupsManager.AnswerSeconds);
+        Open(PopupType.HappyEasterActivationHouse);
+
+        OwnTurn();
+        Assert.True(Seen("CardTypeView"));
+        Assert.True(Seen("IntegralLotteryView"));
+        Assert.False(Seen("HappyEasterActivationHouse"));
+        Assert.Equal("IntegralLotteryView", _popups.Top()?.Name);
+
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.True(_popups.Remove());
+            _rig.Client.StepSeconds(0.5);
+        }
+        Assert.False(DimSeen);
+        _rig.Client.Host.Click("Canvas/Rankings");
+        _rig.Client.StepFrames(2);
+        Assert.True(Seen("CardTypeView"));
+        Assert.False(Seen("HappyEasterActivationHouse"));
+    }
+}
