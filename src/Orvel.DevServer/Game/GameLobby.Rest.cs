@@ -15,11 +15,20 @@ public sealed partial class GameLobby
     /// <summary>No hand is dealt at the cash tables, and their bots neither chat nor spin the big slot.</summary>
     internal bool Resting { get; private set; } = true;
 
-    // Under the gate, at a login.
+    /// <summary>Seconds over which the tables' first hands are spread when they wake.</summary>
+    internal const double WakeSpreadSeconds = 6;
+
+    // Under the gate, at a login. Waking bots' tables deal their first hands spread over a few seconds, as a live server's
+    // tables are out of step, rather than all in the pump that answers the login.
     private void WakeTables()
     {
-        Resting = false;
         _aloneSince = double.NaN;
+        if (!Resting) return;
+        Resting = false;
+        var now = _clock.Now;
+        var i = 0;
+        foreach (var room in _rooms.Values)
+            if (room.BotCount > 0) room.Table.DealNotBefore(now + WakeSpreadSeconds * (i++ * 0.618034 % 1));
     }
 
     // Under the gate, when a session ends.

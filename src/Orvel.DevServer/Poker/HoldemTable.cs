@@ -197,6 +197,12 @@ public sealed class HoldemTable
         }
     }
 
+    /// <summary>A waiting table deals its next hand no sooner than <paramref name="at"/>.</summary>
+    public void DealNotBefore(double at)
+    {
+        if (Phase == TablePhase.Waiting) _nextHandAt = Math.Max(_nextHandAt, at);
+    }
+
     /// <summary>When the next thing is due, for a driver that sleeps until then.</summary>
     public double NextDue => Phase switch
     {
