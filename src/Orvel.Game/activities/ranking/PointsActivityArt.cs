@@ -26,20 +26,14 @@ public static class PointsActivityArt
     public const string Clock = "ranking_clock";
 
     private static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Light = Color.Hex("#FFE08A");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-    static PointsActivityArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Bag, static () => BagSprite(Bag, 220));
         sprites.Register(Package, Chest, static () => ChestSprite(Chest, 260));

@@ -21,16 +21,13 @@ public static class SeasonalArt
     public static readonly Color Spring = Color.Hex("#7BC47F"), Pink = Color.Hex("#E8739B"), Sky = Color.Hex("#6FB7E8");
     public static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Cream = Color.Hex("#FFF3C4");
     public static readonly Color Berry = Color.Hex("#C8453B"), Pine = Color.Hex("#2F7A4E");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         sprites.Register(Package, Egg, static () => EggSprite(Egg, 200, Pink, Sky));

@@ -21,13 +21,8 @@ public static class GuessCardsTemplates
     private const float FanCx = 0, FanCy = 330, Inner = 330, Outer = 610;
     private const int Half = 2; // the wedge pictures are drawn at half size and shown at full size
     private static readonly Color[] ChipColors = [Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#2FA66A"), Color.Hex("#1B1E24")];
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-    static GuessCardsTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
 
     public static string Wedge(int area) => "guess_area_" + area.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public static string Chip(int kind) => "guess_chip_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -37,8 +32,7 @@ public static class GuessCardsTemplates
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         for (var a = 0; a < 8; a++)

@@ -20,20 +20,14 @@ public static class MillionShockTemplates
     public const float W = ActivityTemplates.PageWidth, H = ActivityTemplates.PageHeight;
 
     private static readonly (Color Wood, Color Band)[] Chains = [(Color.Hex("#2E6BD9"), Color.Hex("#C9D1DC")), (Color.Hex("#8E2A2A"), Color.Hex("#FFE08A"))];
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-    static MillionShockTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
 
     public static string ChestSprite(int sub, bool open) => "million_chest_" + sub.ToString(System.Globalization.CultureInfo.InvariantCulture) + (open ? "_open" : "");
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         for (var s = 0; s < 2; s++)
         {

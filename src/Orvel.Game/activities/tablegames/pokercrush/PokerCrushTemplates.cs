@@ -22,21 +22,13 @@ public static class PokerCrushTemplates
     public const string IceWhole = "pokerCrush_ice", IceCracked = "pokerCrush_ice_cracked", Ticket = "pokerCrush_ticket";
 
     private static readonly Color IceLight = Color.Hex("#DFF4FF"), IceMid = Color.Hex("#8CCBF0"), IceDeep = Color.Hex("#3C7FB8");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static PokerCrushTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Templates);
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         sprites.Register(Package, IceWhole, static () => Ice(IceWhole, false));
