@@ -54,7 +54,6 @@ public static class HallArt
     private static readonly Color Ink = Color.Hex("#F2F4F7");
     private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)

@@ -31,7 +31,6 @@ public static class ProfileArt
     private static readonly Color FemalePink = Color.Hex("#E0609A");
     private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)

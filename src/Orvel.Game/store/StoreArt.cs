@@ -18,7 +18,6 @@ public static class StoreArt
     private static readonly Color[] ChipColours = [Color.Hex("#E6E6E6"), Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#2FA66A"), Color.Hex("#1B1E24"), Color.Hex("#8E44AD")];
     private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     private static string Name(bool isChip, int row) => (isChip ? "store_chips_" : "store_coins_") + row.ToString(CultureInfo.InvariantCulture);
 
     public static void Register(SpriteRegistry sprites)

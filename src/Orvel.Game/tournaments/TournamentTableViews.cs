@@ -69,7 +69,6 @@ public static class CompetitionAwardArt
     public const string First = "competiton_first_icon", Second = "competiton_second_icon", Third = "competiton_third_icon", Forth = "competiton_forth_icon";
     private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     /// <summary>The icon of a row at 0-based position <paramref name="rank"/>, and whether the number goes on it.</summary>
     public static (string Sprite, bool Numbered) ForRank(int rank) => rank switch
     {

@@ -28,7 +28,6 @@ public static class PointsActivityArt
     private static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Light = Color.Hex("#FFE08A");
     private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)

@@ -14,7 +14,6 @@ public static class CompetitionArt
     public const string PlayerSeat = "sit_and_go_player_seat", EmptySeat = "sit_and_go_empty_seat";
     private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     /// <summary>The daily rows' tints, also their buttons' caption colour while usable.</summary>
     public static readonly Color[] DailyTints =
         [Color.FromBytes(203, 170, 250), Color.FromBytes(254, 220, 173), Color.FromBytes(170, 198, 255), Color.FromBytes(213, 244, 254)];

@@ -23,7 +23,6 @@ public static class GuessCardsTemplates
     private static readonly Color[] ChipColors = [Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#2FA66A"), Color.Hex("#1B1E24")];
     private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     public static string Wedge(int area) => "guess_area_" + area.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public static string Chip(int kind) => "guess_chip_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -22,7 +22,6 @@ public static class MillionShockTemplates
     private static readonly (Color Wood, Color Band)[] Chains = [(Color.Hex("#2E6BD9"), Color.Hex("#C9D1DC")), (Color.Hex("#8E2A2A"), Color.Hex("#FFE08A"))];
     private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     public static string ChestSprite(int sub, bool open) => "million_chest_" + sub.ToString(System.Globalization.CultureInfo.InvariantCulture) + (open ? "_open" : "");
 
     public static void RegisterArt(SpriteRegistry sprites)

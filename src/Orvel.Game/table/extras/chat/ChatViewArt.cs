@@ -18,7 +18,6 @@ public static class ChatViewArt
     private static readonly Color On = Color.Hex("#E8B64C"), Off = Color.Hex("#A3ACBA");
     private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     private static readonly string[] Tabs = ["chat_quick", "chat_expression", "chat_chatmsg", "chat_gamemsg"];
 
     public static string TabSprite(ChatViewType type, bool selected) => Tabs[(int)type] + (selected ? "_selected" : "_unselected");

@@ -18,7 +18,6 @@ public static class PlayerCardArt
     private static readonly Color Ink = Color.Hex("#F2F4F7"), Gold = Color.Hex("#E8B64C");
     private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
-
     public static void Register(SpriteRegistry sprites)
     {
         if (!Registered.FirstTime(sprites)) return;

@@ -17,7 +17,6 @@ public static partial class RoomViewTemplates
 {
     private static readonly OncePerRegistry<TemplateRegistry> Registered = new();
 
-
     public static void Register() => Register(AssetLibrary.Current.Templates);
 
     public static void Register(TemplateRegistry templates)
