@@ -108,6 +108,26 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A looping broadcast ticker on <paramref name="strip"/>: its texts run through <paramref name="mask"/> on a
+    /// hidden line of the given size, copied for each text, over a shown area of <paramref name="showArea"/>.</summary>
+    public static MoveTextManager Ticker(SceneObject strip, SceneObject mask, float lineWidth, float lineHeight, Vector2 showArea)
+    {
+        var line = Centered(mask, "Line", 0, 0, lineWidth, lineHeight);
+        line.SetActive(false);
+        var move = line.AddComponent<MoveCompenent>();
+        move.contextTxt = Label(line, "", SmallSize, UiArt.Accent);
+        move.contextTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        move.trans = line.RectTransform;
+        var cache = strip.AddComponent<MoveTextCache>();
+        cache.textTemplate = move;
+        cache.parentNode = mask;
+        var ticker = strip.AddComponent<MoveTextManager>();
+        ticker.textCache = cache;
+        ticker.showAreaSize = showArea;
+        ticker.isLoop = true;
+        return ticker;
+    }
+
     /// <summary>A masked, vertically clamped scroll list in <paramref name="view"/>: its top-anchored content stacks rows centred.</summary>
     public static (SceneObject Content, T Scroll) VerticalList<T>(SceneObject view, float spacing) where T : ScrollRect, new()
     {
