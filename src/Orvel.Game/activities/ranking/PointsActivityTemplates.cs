@@ -113,7 +113,7 @@ public static partial class PointsActivityTemplates
         var go = PrimaryButton(root, "GoBtn", 0, -318, 360, "");
         var goText = go.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         goText.SceneObject.AddComponent<TimedChallengeGoTextAdapter>().maxWidth = 300;
-        var ruleView = RulePanel(root);
+        var ruleView = RulePanel<TimedChallengeRuleView>(root);
         var spinner = Spinner(root);
 
         var view = root.AddComponent<TimedChallengeView>();
@@ -211,7 +211,8 @@ public static partial class PointsActivityTemplates
         return component;
     }
 
-    private static TimedChallengeRuleView RulePanel(SceneObject root)
+    /// <summary>The hidden rules panel over a page: a title and two rules, with its close button.</summary>
+    internal static T RulePanel<T>(SceneObject root) where T : PointsRuleView, new()
     {
         var panel = Fill(root, "RuleView");
         Image(panel, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
@@ -219,7 +220,7 @@ public static partial class PointsActivityTemplates
         var first = Text(panel, "Content0", 0, 120, 1160, 300, BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
         var second = Text(panel, "Content1", 0, -190, 1160, 300, BodySize, UiArt.Secondary, anchor: TextAnchor.UpperLeft);
         var close = CloseButton(panel, "CloseBtn", PageWidth / 2 - 56, PageHeight / 2 - 56);
-        var view = panel.AddComponent<TimedChallengeRuleView>();
+        var view = panel.AddComponent<T>();
         view.titleText = title;
         view.contentTexts = [first, second];
         view.closeBtn = close;
