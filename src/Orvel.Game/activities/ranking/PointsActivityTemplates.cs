@@ -310,9 +310,7 @@ public static partial class PointsActivityTemplates
         ort.SizeDelta = new Vector2(280, 160);
         var gridObj = new SceneObject("Grid", offset);
         var grt = gridObj.RectTransform;
-        grt.AnchorMin = new Vector2(0, 1);
-        grt.AnchorMax = new Vector2(1, 1);
-        grt.Pivot = new Vector2(0.5f, 1);
+        grt.HangFromTop();
         grt.SizeDelta = new Vector2(0, 0);
         var grid = gridObj.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(280, 160);

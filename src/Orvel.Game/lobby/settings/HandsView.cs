@@ -152,9 +152,7 @@ public sealed class HandsView : BaseView
         area.AddComponent<RectMask2D>();
         var content = new SceneObject("HandsViewContent", area);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(0, 0, 8, 8);
         layout.Spacing = 10;

@@ -43,9 +43,7 @@ public sealed partial class SettingView
         area.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", area);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         crt.SizeDelta = Vector2.Zero;
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(0, 0, 8, 24);

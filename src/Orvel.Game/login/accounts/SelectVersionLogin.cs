@@ -121,9 +121,7 @@ public sealed class SelectVersionLoginView : Component
         scrollObj.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", scrollObj);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;

@@ -142,9 +142,7 @@ public static class VersionTemplates
         view.AddComponent<RectMask2D>();
         var textObj = new SceneObject("Detail", view);
         var rt = textObj.RectTransform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.HangFromTop();
         rt.SizeDelta = Vector2.Zero;
         item.detail = Label(textObj, "", HeadingSize, UiArt.Text, anchor: TextAnchor.UpperCenter);
         item.detail.LineSpacing = 1.25f;

@@ -270,9 +270,7 @@ public static class BigSlotRuleTemplates
         viewport.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", viewport);
         var rt = content.RectTransform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.HangFromTop();
         rt.SizeDelta = Vector2.Zero;
         rt.AnchoredPosition = Vector2.Zero;
         var text = Label(content, "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);

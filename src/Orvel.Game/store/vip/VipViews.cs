@@ -188,9 +188,7 @@ public static partial class VipViews
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", view);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         crt.SizeDelta = new Vector2(0, 1050);
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Content = crt;

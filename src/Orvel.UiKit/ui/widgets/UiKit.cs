@@ -135,9 +135,7 @@ public static class UiKit
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", view);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = spacing;
         layout.ChildControlWidth = false;

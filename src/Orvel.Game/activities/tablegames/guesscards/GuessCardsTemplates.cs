@@ -195,9 +195,7 @@ public static class GuessCardsTemplates
         list.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", list);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
         (layout.ChildControlWidth, layout.ChildControlHeight, layout.ChildForceExpandWidth, layout.ChildForceExpandHeight) = (false, false, false, false);
         layout.ChildAlignment = TextAnchor.UpperCenter;

@@ -88,9 +88,7 @@ public static class ChatViewTemplate
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", view);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = spacing;
         layout.Padding = new RectOffset(8, 8, 8, 8);
@@ -146,9 +144,7 @@ public static class ChatViewTemplate
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", view);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(112, 112);
         grid.Spacing = new Vector2(14, 14);

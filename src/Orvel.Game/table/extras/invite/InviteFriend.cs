@@ -170,9 +170,7 @@ public sealed class InviteFriend : Component
         list.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", list);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 12;
         layout.ChildControlWidth = false;
