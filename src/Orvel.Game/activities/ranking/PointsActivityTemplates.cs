@@ -24,17 +24,12 @@ public static partial class PointsActivityTemplates
     public static void Register(TemplateRegistry templates)
     {
         PointsActivityArt.Register();
-        Add(templates, TimedChallengeManager.viewTemplate, TimedChallengeManager.viewBundle, ChallengePage);
-        Add(templates, TimedChallengeManager.promptTemplate, TimedChallengeManager.promptBundle, Prompt);
-        Add(templates, TimedChallengeChipBagRewardView.templateName, TimedChallengeChipBagRewardView.bundleName, ChipBagPopup);
-        Add(templates, TimedChallengePrizeBoxRewardView.templateName, TimedChallengePrizeBoxRewardView.bundleName, PrizeBoxPopup);
+        templates.RegisterIfMissing(TimedChallengeManager.viewTemplate, TimedChallengeManager.viewBundle, ChallengePage);
+        templates.RegisterIfMissing(TimedChallengeManager.promptTemplate, TimedChallengeManager.promptBundle, Prompt);
+        templates.RegisterIfMissing(TimedChallengeChipBagRewardView.templateName, TimedChallengeChipBagRewardView.bundleName, ChipBagPopup);
+        templates.RegisterIfMissing(TimedChallengePrizeBoxRewardView.templateName, TimedChallengePrizeBoxRewardView.bundleName, PrizeBoxPopup);
         ChipsBankTemplates.Register(templates);
         PointsRankingTemplates.Register(templates);
-    }
-
-    internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
     }
 
     internal static Image Picture(SceneObject obj, string sprite, Color? color = null)

@@ -20,9 +20,9 @@ public static class GiftTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        ProfileTemplates.Add(templates, GiftManager.giftViewAssetName, GiftManager.giftViewAssetBundleName, BuildView);
-        ProfileTemplates.Add(templates, CellAsset, GiftManager.giftViewAssetBundleName, BuildCell);
-        ProfileTemplates.Add(templates, GiftManager.giftValidAssetName, GiftManager.giftValidAssetBundleName, BuildValid);
+        templates.RegisterIfMissing(GiftManager.giftViewAssetName, GiftManager.giftViewAssetBundleName, BuildView);
+        templates.RegisterIfMissing(CellAsset, GiftManager.giftViewAssetBundleName, BuildCell);
+        templates.RegisterIfMissing(GiftManager.giftValidAssetName, GiftManager.giftValidAssetBundleName, BuildValid);
     }
 
     private static SceneObject BuildView(SceneObject? parent)

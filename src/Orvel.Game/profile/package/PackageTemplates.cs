@@ -19,9 +19,9 @@ public static class PackageTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        ProfileTemplates.Add(templates, PackageManager.assetName, PackageManager.bundleName, BuildView);
-        ProfileTemplates.Add(templates, RowAsset, PackageManager.bundleName, BuildRow);
-        ProfileTemplates.Add(templates, CellAsset, PackageManager.bundleName, BuildCell);
+        templates.RegisterIfMissing(PackageManager.assetName, PackageManager.bundleName, BuildView);
+        templates.RegisterIfMissing(RowAsset, PackageManager.bundleName, BuildRow);
+        templates.RegisterIfMissing(CellAsset, PackageManager.bundleName, BuildCell);
     }
 
     private static SceneObject BuildView(SceneObject? parent)

@@ -17,9 +17,9 @@ public static class ChipsBankTemplates
 
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, ChipsBankView.templateName, ChipsBankView.bundleName, BankPage);
-        Add(templates, ChipsBankRewardView.templateName, ChipsBankRewardView.bundleName, BankReward);
-        Add(templates, processTipTemplate, processTipBundle, BankTip);
+        templates.RegisterIfMissing(ChipsBankView.templateName, ChipsBankView.bundleName, BankPage);
+        templates.RegisterIfMissing(ChipsBankRewardView.templateName, ChipsBankRewardView.bundleName, BankReward);
+        templates.RegisterIfMissing(processTipTemplate, processTipBundle, BankTip);
     }
 
     private static SceneObject BankPage(SceneObject? parent)

@@ -16,9 +16,9 @@ public static class ChristmasTemplates
 {
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, ChristmasGrabGiftsManager.templateName, ChristmasGrabGiftsManager.bundleName, GrabGiftsPage);
-        Add(templates, ActivitySkinEffectChange.christmasEffect, ActivitySkinEffectChange.christmasEffect.ToLowerInvariant(), SnowEffect);
-        Add(templates, "christmasrechargedlg", "christmasrechargedlg", DressRechargeDialog);
+        templates.RegisterIfMissing(ChristmasGrabGiftsManager.templateName, ChristmasGrabGiftsManager.bundleName, GrabGiftsPage);
+        templates.RegisterIfMissing(ActivitySkinEffectChange.christmasEffect, ActivitySkinEffectChange.christmasEffect.ToLowerInvariant(), SnowEffect);
+        templates.RegisterIfMissing("christmasrechargedlg", "christmasrechargedlg", DressRechargeDialog);
     }
 
     private static SceneObject SnowEffect(SceneObject? parent)

@@ -25,19 +25,15 @@ public static class BigSlotCheckInTemplates
     public static void Register(TemplateRegistry t)
     {
         RegisterArt(AssetLibrary.Current.Sprites);
-        Add(t, BigSlotCheckInManager.viewTemplate, BigSlotCheckInManager.viewBundle, Page);
-        Add(t, BigSlotCheckInManager.fundTemplate, BigSlotCheckInManager.fundBundle, p => Fund(p, true));
-        Add(t, BigSlotCheckInManager.buyinTemplate, BigSlotCheckInManager.buyinBundle, Buyin);
-        Add(t, BigSlotCheckInSpinResultView.templateName, BigSlotCheckInSpinResultView.bundleName, SpinResult);
-        Add(t, BigSlotCheckInFinalChestPrizeView.templateName, BigSlotCheckInFinalChestPrizeView.bundleName, FinalChest);
-        Add(t, BigSlotCheckInChestPrize.templateName, BigSlotCheckInChestPrize.bundleName, SmallChest);
-        Add(t, BigSlotCheckInRulesView.templateName, BigSlotCheckInRulesView.bundleName, Rules);
+        t.RegisterIfMissing(BigSlotCheckInManager.viewTemplate, BigSlotCheckInManager.viewBundle, Page);
+        t.RegisterIfMissing(BigSlotCheckInManager.fundTemplate, BigSlotCheckInManager.fundBundle, p => Fund(p, true));
+        t.RegisterIfMissing(BigSlotCheckInManager.buyinTemplate, BigSlotCheckInManager.buyinBundle, Buyin);
+        t.RegisterIfMissing(BigSlotCheckInSpinResultView.templateName, BigSlotCheckInSpinResultView.bundleName, SpinResult);
+        t.RegisterIfMissing(BigSlotCheckInFinalChestPrizeView.templateName, BigSlotCheckInFinalChestPrizeView.bundleName, FinalChest);
+        t.RegisterIfMissing(BigSlotCheckInChestPrize.templateName, BigSlotCheckInChestPrize.bundleName, SmallChest);
+        t.RegisterIfMissing(BigSlotCheckInRulesView.templateName, BigSlotCheckInRulesView.bundleName, Rules);
     }
 
-    private static void Add(TemplateRegistry t, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!t.Contains(asset, bundle)) t.Register(asset, bundle, build);
-    }
     private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
 
     // ---- art ----
