@@ -34,13 +34,9 @@ public static class BigSlotCheckInTemplates
         t.RegisterIfMissing(BigSlotCheckInRulesView.templateName, BigSlotCheckInRulesView.bundleName, Rules);
     }
 
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
-
     // ---- art ----
 
-    private static HashSet<SpriteRegistry> Painted => _paintedInWorld.Value;
-
-    static BigSlotCheckInTemplates() => Foundation.SingletonManager.TrackStaticState(static () => { lock (Painted) Painted.Clear(); });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Painted = new();
 
     private static readonly string[] PrizeColours = ["#E6E6E6", "#2E6BD9", "#C8453B", "#2FA66A", "#8E44AD", "#D9822B", "#1FB5C9", "#E05BA0", "#9BCB3C", "#1B1E24", "#E8B64C"];
 
@@ -52,7 +48,7 @@ public static class BigSlotCheckInTemplates
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Painted) if (!Painted.Add(sprites)) return;
+        if (!Painted.FirstTime(sprites)) return;
         for (var i = 0; i < Prizes; i++)
         {
             var k = i;

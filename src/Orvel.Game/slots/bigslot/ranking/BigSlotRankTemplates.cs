@@ -37,17 +37,13 @@ public static class BigSlotRankTemplates
         t.RegisterIfMissing(BigSlotRankingPage.templateName, BigSlotRankingPage.bundleName, CentrePage);
     }
 
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Painted = new();
 
     // ---- art ----
 
-    private static HashSet<SpriteRegistry> Painted => _paintedInWorld.Value;
-
-    static BigSlotRankTemplates() => Foundation.SingletonManager.TrackStaticState(static () => { lock (Painted) Painted.Clear(); });
-
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Painted) if (!Painted.Add(sprites)) return;
+        if (!Painted.FirstTime(sprites)) return;
         sprites.Register(BigSlotRankIcon.bundleName, BigSlotRankIcon.rankNo1, () => Medal("#F5D27A", "#B8860B"));
         sprites.Register(BigSlotRankIcon.bundleName, BigSlotRankIcon.rankNo2, () => Medal("#E6E9EE", "#8A93A1"));
         sprites.Register(BigSlotRankIcon.bundleName, BigSlotRankIcon.rankNo3, () => Medal("#E8A06A", "#8C4A1E"));
