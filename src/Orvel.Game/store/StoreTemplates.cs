@@ -35,10 +35,8 @@ public static class StoreTemplates
         if (!GameEngine.HasCurrent) return;
         var lib = AssetLibrary.Current;
         StoreArt.Register(lib.Sprites);
-        if (!lib.Templates.Contains(StoreManager.assetName, StoreManager.bundleName))
-            lib.Templates.Register(StoreManager.assetName, StoreManager.bundleName, BuildView);
-        if (!lib.Templates.Contains(StoreManager.cellAssetName, StoreManager.bundleName))
-            lib.Templates.Register(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
+        lib.Templates.RegisterIfMissing(StoreManager.assetName, StoreManager.bundleName, BuildView);
+        lib.Templates.RegisterIfMissing(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
         StoreItemTemplates.Register(lib);
         FlashSaleTemplates.Register(lib);
         FirstRechargeEntryTemplates.Register(lib);

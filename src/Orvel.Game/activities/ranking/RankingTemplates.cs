@@ -26,9 +26,8 @@ public static class RankingTemplates
         RankingArt.Register();
         CollectPokerTemplates.Register(templates);
         OrderChestTemplates.Register(templates);
-        if (!templates.Contains(OrderLotteryFreeManager.templateName, OrderLotteryFreeManager.bundleName))
-            templates.Register(OrderLotteryFreeManager.templateName, OrderLotteryFreeManager.bundleName, FreeLottery);
-        if (!templates.Contains(PromotionAsset, PromotionBundle)) templates.Register(PromotionAsset, PromotionBundle, Promotion);
+        templates.RegisterIfMissing(OrderLotteryFreeManager.templateName, OrderLotteryFreeManager.bundleName, FreeLottery);
+        templates.RegisterIfMissing(PromotionAsset, PromotionBundle, Promotion);
     }
 
     private static SceneObject FreeLottery(SceneObject? parent)

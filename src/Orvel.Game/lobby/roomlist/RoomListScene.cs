@@ -31,8 +31,8 @@ public static partial class RoomListScene
 
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(CellAsset, Package)) templates.Register(CellAsset, Package, BuildRow);
-        if (!templates.Contains(BlindCellAsset, Package)) templates.Register(BlindCellAsset, Package, BuildBlindCell);
+        templates.RegisterIfMissing(CellAsset, Package, BuildRow);
+        templates.RegisterIfMissing(BlindCellAsset, Package, BuildBlindCell);
     }
 
     /// <summary>The scene's content: one canvas whose root carries the screen's components.</summary>

@@ -90,8 +90,8 @@ public sealed class HandsView : BaseView
     {
         if (!GameEngine.HasCurrent) return;
         var templates = Engine.Assets.AssetLibrary.Current.Templates;
-        if (!templates.Contains(AssetName, Package)) templates.Register(AssetName, Package, Build);
-        if (!templates.Contains(HandsCell.AssetName, Package)) templates.Register(HandsCell.AssetName, Package, HandsCell.Build);
+        templates.RegisterIfMissing(AssetName, Package, Build);
+        templates.RegisterIfMissing(HandsCell.AssetName, Package, HandsCell.Build);
     }
 
     public override void Init()

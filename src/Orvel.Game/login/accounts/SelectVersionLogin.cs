@@ -51,8 +51,8 @@ public sealed class SelectVersionLoginView : Component
         if (GameEngine.HasCurrent)
         {
             var templates = AssetLibrary.Current.Templates;
-            if (!templates.Contains(AssetName, Package)) templates.Register(AssetName, Package, Build);
-            if (!templates.Contains(CellAssetName, Package)) templates.Register(CellAssetName, Package, BuildCell);
+            templates.RegisterIfMissing(AssetName, Package, Build);
+            templates.RegisterIfMissing(CellAssetName, Package, BuildCell);
         }
         if (!PopupFactory.HasShowFunction(PopupType.IOSSelectVersionLogin)) PopupFactory.Register(PopupType.IOSSelectVersionLogin, ShowSelectVersionLoginView);
     }

@@ -131,8 +131,7 @@ public static class DoubleRechargePage
         var t = AssetLibrary.Current.Templates;
         UiArt.Register();
         StoreArt.Register(AssetLibrary.Current.Sprites);
-        if (!t.Contains(ActivityDoubleRecharge.templateName, ActivityDoubleRecharge.bundleName))
-            t.Register(ActivityDoubleRecharge.templateName, ActivityDoubleRecharge.bundleName, Build);
+        t.RegisterIfMissing(ActivityDoubleRecharge.templateName, ActivityDoubleRecharge.bundleName, Build);
     }
 
     private static SceneObject Build(SceneObject? parent)

@@ -17,8 +17,7 @@ public static class PayPalTemplates
 {
     public static void Register(AssetLibrary lib)
     {
-        if (!lib.Templates.Contains(FortumoListPage.cellAssetName, StoreManager.bundleName))
-            lib.Templates.Register(FortumoListPage.cellAssetName, StoreManager.bundleName, BuildCell);
+        lib.Templates.RegisterIfMissing(FortumoListPage.cellAssetName, StoreManager.bundleName, BuildCell);
     }
 
     /// <summary>A money tab in the PayPal variant; the list's container is handed back for the window's price refresh.</summary>

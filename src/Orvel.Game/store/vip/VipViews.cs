@@ -67,7 +67,7 @@ public static partial class VipViews
         VipArt.Register(AssetLibrary.Current.Sprites);
         var t = AssetLibrary.Current.Templates;
         foreach (var (name, package, build) in Templates)
-            if (!t.Contains(name, package)) t.Register(name, package, build);
+            t.RegisterIfMissing(name, package, build);
     }
 
     /// <summary>The membership window: classic while the new programme is closed, Top VIP at level 4 outside the old

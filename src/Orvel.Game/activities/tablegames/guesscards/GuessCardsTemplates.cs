@@ -96,11 +96,9 @@ public static class GuessCardsTemplates
     {
         RegisterArt(AssetLibrary.Current.Sprites);
         DishesTemplates.Register(templates);
-        if (!templates.Contains(GuessCardsManager.popupAsset, Package)) templates.Register(GuessCardsManager.popupAsset, Package, Popup);
-        if (!templates.Contains(GuessCardsRankingScrollView.cellTemplate, GuessCardsRankingScrollView.cellBundle))
-            templates.Register(GuessCardsRankingScrollView.cellTemplate, GuessCardsRankingScrollView.cellBundle, RankingCell);
-        if (!templates.Contains(GuessCardsBestWinner.tipTemplate, GuessCardsBestWinner.tipBundle))
-            templates.Register(GuessCardsBestWinner.tipTemplate, GuessCardsBestWinner.tipBundle, WinnerTip);
+        templates.RegisterIfMissing(GuessCardsManager.popupAsset, Package, Popup);
+        templates.RegisterIfMissing(GuessCardsRankingScrollView.cellTemplate, GuessCardsRankingScrollView.cellBundle, RankingCell);
+        templates.RegisterIfMissing(GuessCardsBestWinner.tipTemplate, GuessCardsBestWinner.tipBundle, WinnerTip);
     }
 
     private const float RowW = 1100, RowH = 92;

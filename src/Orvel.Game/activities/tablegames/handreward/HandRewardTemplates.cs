@@ -128,8 +128,7 @@ public static class HandRewardTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(HandReawardManager.templateName, HandReawardManager.bundleName))
-            templates.Register(HandReawardManager.templateName, HandReawardManager.bundleName, Page);
+        templates.RegisterIfMissing(HandReawardManager.templateName, HandReawardManager.bundleName, Page);
     }
 
     private static SceneObject Page(SceneObject? parent)

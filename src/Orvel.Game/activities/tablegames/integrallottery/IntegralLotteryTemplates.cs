@@ -135,10 +135,8 @@ public static class IntegralLotteryTemplates
     public static void Register(TemplateRegistry templates)
     {
         RegisterArt(AssetLibrary.Current.Sprites);
-        if (!templates.Contains(IntegralLotteryManager.popupAsset, IntegralLotteryManager.popupBundle))
-            templates.Register(IntegralLotteryManager.popupAsset, IntegralLotteryManager.popupBundle, Popup);
-        if (!templates.Contains(IntegralLotteryManager.templateName, IntegralLotteryManager.bundleName))
-            templates.Register(IntegralLotteryManager.templateName, IntegralLotteryManager.bundleName, Page);
+        templates.RegisterIfMissing(IntegralLotteryManager.popupAsset, IntegralLotteryManager.popupBundle, Popup);
+        templates.RegisterIfMissing(IntegralLotteryManager.templateName, IntegralLotteryManager.bundleName, Page);
     }
 
     private static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;

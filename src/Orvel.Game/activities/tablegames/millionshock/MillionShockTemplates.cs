@@ -93,9 +93,9 @@ public static class MillionShockTemplates
     public static void Register(TemplateRegistry templates)
     {
         RegisterArt(AssetLibrary.Current.Sprites);
-        if (!templates.Contains(MillionShockManager.templateName, MillionShockManager.bundleName)) templates.Register(MillionShockManager.templateName, MillionShockManager.bundleName, Page);
-        if (!templates.Contains(ChestAsset, Package)) templates.Register(ChestAsset, Package, ChestWidget);
-        if (!templates.Contains(ItemAsset, Package)) templates.Register(ItemAsset, Package, AwardItem);
+        templates.RegisterIfMissing(MillionShockManager.templateName, MillionShockManager.bundleName, Page);
+        templates.RegisterIfMissing(ChestAsset, Package, ChestWidget);
+        templates.RegisterIfMissing(ItemAsset, Package, AwardItem);
     }
 
     private static Sprite? Get(string package, string name) => AssetLibrary.Current.Sprites.TryGet(package, name, out var s) ? s : null;

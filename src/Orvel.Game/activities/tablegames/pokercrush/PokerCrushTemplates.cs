@@ -160,9 +160,9 @@ public static class PokerCrushTemplates
     {
         void Add(string name, Func<SceneObject?, SceneObject> build)
         {
-            if (!templates.Contains(name, name.ToLowerInvariant())) templates.Register(name, name.ToLowerInvariant(), build);
+            templates.RegisterIfMissing(name, name.ToLowerInvariant(), build);
         }
-        if (!templates.Contains(PokerCrushManager.templateName, PokerCrushManager.bundleName)) templates.Register(PokerCrushManager.templateName, PokerCrushManager.bundleName, Page);
+        templates.RegisterIfMissing(PokerCrushManager.templateName, PokerCrushManager.bundleName, Page);
         Add(PokerCrushManager.welcomeTemplateName, Welcome);
         Add(PokerCrushManager.ruleTemplateName, Rules);
         Add(PokerCrushBuyTicketView.templateName, Buy);

@@ -33,9 +33,9 @@ public static class BannerTemplates
         UiArt.Register();
         RegisterIcons(AssetLibrary.Current.Sprites);
         // A test or a content package may bring its own banners: those stand.
-        if (!templates.Contains(BannerManager.bannerLayerParentAssetName, Package)) templates.Register(BannerManager.bannerLayerParentAssetName, Package, ParentTemplate);
-        if (!templates.Contains(BannerLayerName, Package)) templates.Register(BannerLayerName, Package, p => BannerTemplate(p, true));
-        if (!templates.Contains(NormalBannerLayerName, Package)) templates.Register(NormalBannerLayerName, Package, p => BannerTemplate(p, false));
+        templates.RegisterIfMissing(BannerManager.bannerLayerParentAssetName, Package, ParentTemplate);
+        templates.RegisterIfMissing(BannerLayerName, Package, p => BannerTemplate(p, true));
+        templates.RegisterIfMissing(NormalBannerLayerName, Package, p => BannerTemplate(p, false));
     }
 
     /// <summary>Makes the banner area under <paramref name="canvas"/>.</summary>

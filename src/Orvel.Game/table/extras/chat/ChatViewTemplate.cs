@@ -22,8 +22,7 @@ public static class ChatViewTemplate
     public static void Register(TemplateRegistry templates)
     {
         ChatViewArt.Register(AssetLibrary.Current.Sprites);
-        if (!templates.Contains(ChatManager.chatViewAssetName, ChatManager.chatBundleName))
-            templates.Register(ChatManager.chatViewAssetName, ChatManager.chatBundleName, Build);
+        templates.RegisterIfMissing(ChatManager.chatViewAssetName, ChatManager.chatBundleName, Build);
     }
 
     public static SceneObject Build(SceneObject? parent)
