@@ -128,8 +128,10 @@ public static class UiKit
         return ticker;
     }
 
-    /// <summary>A masked, vertically clamped scroll list in <paramref name="view"/>: its top-anchored content stacks rows centred.</summary>
-    public static (SceneObject Content, T Scroll) VerticalList<T>(SceneObject view, float spacing) where T : ScrollRect, new()
+    /// <summary>A masked, vertically clamped scroll list in <paramref name="view"/>: its top-anchored content stacks rows centred;
+    /// with <paramref name="growsWithRows"/> the content's height follows its rows.</summary>
+    public static (SceneObject Content, T Scroll) VerticalList<T>(SceneObject view, float spacing, bool growsWithRows = false)
+        where T : ScrollRect, new()
     {
         view.AddComponent<RectMask2D>();
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
@@ -143,6 +145,7 @@ public static class UiKit
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.UpperCenter;
+        if (growsWithRows) content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = view.AddComponent<T>();
         scroll.Content = crt;
         scroll.Horizontal = false;

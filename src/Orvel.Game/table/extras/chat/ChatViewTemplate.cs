@@ -83,25 +83,9 @@ public static class ChatViewTemplate
     {
         var view = Fill(page, name, 16, 16);
         view.RectTransform.OffsetMax = new Vector2(-16, -insetTop);
-        view.AddComponent<RectMask2D>();
-        view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var content = new SceneObject("Content", view);
-        var crt = content.RectTransform;
-        crt.HangFromTop();
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.Padding = new RectOffset(8, 8, 8, 8);
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        return (content, scroll);
+        var list = VerticalList<ScrollRect>(view, spacing, growsWithRows: true);
+        list.Content.GetComponent<VerticalLayoutGroup>()!.Padding = new RectOffset(8, 8, 8, 8);
+        return list;
     }
 
     private static void BuildExpressions(ChatView view)
