@@ -135,7 +135,15 @@ public static class UiKit
     {
         view.AddComponent<RectMask2D>();
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var content = new SceneObject("Content", view);
+        return VerticalScroll<T>(view, spacing, growsWithRows);
+    }
+
+    /// <summary>The vertically clamped scroll of <paramref name="view"/> over a content hung from its top, which stacks rows
+    /// centred; with <paramref name="growsWithRows"/> the content's height follows its rows. The view masks it itself.</summary>
+    public static (SceneObject Content, T Scroll) VerticalScroll<T>(SceneObject view, float spacing, bool growsWithRows = false,
+        string contentName = "Content") where T : ScrollRect, new()
+    {
+        var content = new SceneObject(contentName, view);
         var crt = content.RectTransform;
         crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
