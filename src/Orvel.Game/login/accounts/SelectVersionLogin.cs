@@ -119,21 +119,9 @@ public sealed class SelectVersionLoginView : Component
         Image(scrollObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         scrollObj.SetActive(false);
         scrollObj.AddComponent<RectMask2D>();
-        var content = new SceneObject("Content", scrollObj);
-        var crt = content.RectTransform;
-        crt.HangFromTop();
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
         // The content grows with its rows, so that every edition of a long list can be scrolled to.
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = scrollObj.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (content, _) = VerticalScroll<ScrollRect>(scrollObj, 0, growsWithRows: true);
+        var crt = content.RectTransform;
         var snap = scrollObj.AddComponent<CellSelectableFixed>();
         snap.content = crt;
         snap.cellHeight = (int)CellHeight;
