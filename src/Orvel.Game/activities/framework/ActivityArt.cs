@@ -59,6 +59,14 @@ public static class ActivityArt
         sprites.Register(name, name, make);
     }
 
+    /// <summary>Registers the centre's icon of an activity type without a sub id: the medallion in <paramref name="tint"/>
+    /// round the picture, painted the first time it is shown.</summary>
+    internal static void RegisterMedallion(SpriteRegistry sprites, int type, Color tint, Func<Sprite> picture)
+    {
+        var name = IconName(type, ActivityBase.NoSubId);
+        sprites.Register(name, name, () => IconSprite(name, tint, picture()));
+    }
+
     /// <summary>A round medallion in the type's colour with a picture in the middle.</summary>
     internal static Sprite IconSprite(string name, Color tint, Sprite picture)
     {
