@@ -19,6 +19,13 @@ public sealed class TemplateRegistry
         _builders[Key(assetName, package)] = builder;
     }
 
+    /// <summary>Registers a builder unless one is already there under the pair: a feature's templates made again keep the
+    /// ones another registered first.</summary>
+    public void RegisterIfMissing(string assetName, string package, Func<SceneObject?, SceneObject> builder)
+    {
+        if (!Contains(assetName, package)) Register(assetName, package, builder);
+    }
+
     public bool Contains(string assetName, string package) => _builders.ContainsKey(Key(assetName, package));
 
     /// <summary>Builds the template under <paramref name="parent"/>; null, with "Asset not found: {package}/{name}"

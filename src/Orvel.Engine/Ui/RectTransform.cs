@@ -215,6 +215,15 @@ public sealed partial class RectTransform
         MarkDirty();
     }
 
+    /// <summary>Hangs from the parent's top edge across its width: anchors (0, 1) to (1, 1), the pivot at the middle of its
+    /// top; the size and the position stay.</summary>
+    public void HangFromTop()
+    {
+        AnchorMin = new Vector2(0, 1);
+        AnchorMax = new Vector2(1, 1);
+        Pivot = new Vector2(0.5f, 1);
+    }
+
     /// <summary>Writes the four world corners: bottom left, top left, top right, bottom right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {

@@ -18,20 +18,12 @@ public static class BuyinArt
     public const string Minus = "buyin_minus";
     public const string Plus = "buyin_plus";
     public const string Bar = "buyin_bar";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static BuyinArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static Sprite? Get(string name)
     {
         var sprites = AssetLibrary.Current.Sprites;
-        lock (Registered)
-            if (Registered.Add(sprites)) Register(sprites);
+        if (Registered.FirstTime(sprites)) Register(sprites);
         return sprites.TryGet(Package, name, out var s) ? s : null;
     }
 

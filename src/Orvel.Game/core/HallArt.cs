@@ -52,20 +52,13 @@ public static class HallArt
     private static readonly Color Gold = UiArt.Accent;
     private static readonly Color GoldDark = Color.Hex("#9C7424");
     private static readonly Color Ink = Color.Hex("#F2F4F7");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static HallArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Backdrop, static () => BackdropSprite(8, 256));
         sprites.Register(Package, Spot, static () => SpotSprite(512));
         sprites.Register(Package, Card, static () => CardSprite(420, 560));

@@ -20,21 +20,13 @@ public static class LeagueArt
         Color.Hex("#B87333"), Color.Hex("#C0C7D1"), Color.Hex("#E8B64C"), Color.Hex("#7FD1C7"),
         Color.Hex("#6FB7FF"), Color.Hex("#B57BFF"), Color.Hex("#FF6B5A"),
     ];
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static LeagueArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         for (var t = 0; t < TierColors.Length; t++)
         {
             var tier = t;

@@ -21,20 +21,12 @@ public static class RoomListArt
     public const string Lottery = "roomlist_lottery";
     public const string MillionShock = "roomlist_million";
     public const string Chevron = "roomlist_chevron";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static RoomListArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static Sprite? Get(string name)
     {
         var sprites = AssetLibrary.Current.Sprites;
-        lock (Registered)
-            if (Registered.Add(sprites)) Register(sprites);
+        if (Registered.FirstTime(sprites)) Register(sprites);
         return sprites.TryGet(Package, name, out var s) ? s : null;
     }
 

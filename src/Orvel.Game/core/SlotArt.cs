@@ -27,21 +27,13 @@ public static class SlotArt
         Color.Hex("#E8B64C"), Color.Hex("#2FA66A"), Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#D9822B"),
         Color.Hex("#8E44AD"), Color.Hex("#1FB5C9"), Color.Hex("#E05BA0"), Color.Hex("#9BCB3C"),
     ];
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static SlotArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         Painter[] big = [Cherry, Watermelon, Orange, Grape, Apple, Bar, DoubleBar, Seven, ThreeSeven, Wild, Scatter];
         for (var i = 0; i < big.Length; i++)
         {

@@ -84,7 +84,7 @@ public sealed class ScreenshooterView : Component
 
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(AssetName, BundleName)) templates.Register(AssetName, BundleName, Build);
+        templates.RegisterIfMissing(AssetName, BundleName, Build);
     }
 
     // A narrow panel at the hall's right edge, so the banners and boxes it shows stay in view.

@@ -417,9 +417,7 @@ public static class MultipleGuessCardScene
         UiKit.Image(list, UiArt.CommonPackage, UiArt.Button, Color.White.WithAlpha(0)).RaycastTarget = true;
         var rows = new SceneObject("Rows", list);
         var rrt = rows.RectTransform;
-        rrt.AnchorMin = new Vector2(0, 1);
-        rrt.AnchorMax = new Vector2(1, 1);
-        rrt.Pivot = new Vector2(0.5f, 1);
+        rrt.HangFromTop();
         rrt.SizeDelta = new Vector2(0, 680);
         var scroll = list.AddComponent<ScrollRect>();
         scroll.Content = rrt;

@@ -29,20 +29,13 @@ public static class ProfileArt
 
     private static readonly Color MaleBlue = Color.Hex("#4A8BEA");
     private static readonly Color FemalePink = Color.Hex("#E0609A");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static ProfileArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Male, static () => GenderSprite(Male, false));
         sprites.Register(Package, Female, static () => GenderSprite(Female, true));
         sprites.Register(Package, Emoticons, static () => SmileSprite(Emoticons, 160));

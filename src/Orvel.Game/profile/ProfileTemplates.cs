@@ -31,21 +31,16 @@ public static class ProfileTemplates
     {
         if (!GameEngine.HasCurrent) return;
         var templates = AssetLibrary.Current.Templates;
-        Add(templates, PersonInfoManager.assetName, PersonInfoManager.bundleName, BuildProfile);
-        Add(templates, CantChangeNickName, "cantchangenicknametips", BuildCantChange);
-        Add(templates, SelectNickName, "selectnickname", BuildSelectNickName);
-        Add(templates, ConfirmChangeInfo, "confirmchangeinfo", BuildConfirm);
-        Add(templates, ChangePhotoFb, "changephotofb", p => BuildPhoto(p, true));
-        Add(templates, ChangePhotoTourist, "changephototourist", p => BuildPhoto(p, false));
-        Add(templates, HallManager.SelectGenderAssetName, HallManager.SelectGenderBundleName, BuildSelectGender);
+        templates.RegisterIfMissing(PersonInfoManager.assetName, PersonInfoManager.bundleName, BuildProfile);
+        templates.RegisterIfMissing(CantChangeNickName, "cantchangenicknametips", BuildCantChange);
+        templates.RegisterIfMissing(SelectNickName, "selectnickname", BuildSelectNickName);
+        templates.RegisterIfMissing(ConfirmChangeInfo, "confirmchangeinfo", BuildConfirm);
+        templates.RegisterIfMissing(ChangePhotoFb, "changephotofb", p => BuildPhoto(p, true));
+        templates.RegisterIfMissing(ChangePhotoTourist, "changephototourist", p => BuildPhoto(p, false));
+        templates.RegisterIfMissing(HallManager.SelectGenderAssetName, HallManager.SelectGenderBundleName, BuildSelectGender);
         PackageTemplates.Register(templates);
         GiftTemplates.Register(templates);
         SafeboxTemplates.Register(templates);
-    }
-
-    internal static void Add(TemplateRegistry templates, string asset, string package, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, package)) templates.Register(asset, package, build);
     }
 
     private static string L(string key) => LocalizedText.Get(key);

@@ -52,26 +52,21 @@ public static class FriendsViews
         UiArt.Register();
         FriendsArt.Register(AssetLibrary.Current.Sprites);
         var t = AssetLibrary.Current.Templates;
-        Add(t, MyFriendsManager.FriendsAssetName, MyFriendsManager.hallFriendsAssetBundleName, BuildFriends);
-        Add(t, FriendsTab.assetName, MyFriendsManager.hallFriendsAssetBundleName, BuildFriendCell);
-        Add(t, FreeChipsPage.RowAssetName, FreeChipsPage.RowPackage, BuildFreeChipsRow);
-        Add(t, WorldRankingTab.RowAssetName, MyFriendsManager.hallFriendsAssetBundleName, BuildRankRow);
-        Add(t, MessageManager.messageAssetName, MessageManager.messageAssetBundlName, BuildInbox);
-        Add(t, InboxSystemTab.ItemAssetName, MessageManager.messageAssetBundlName, BuildMessageCell);
-        Add(t, InboxFriendsTab.CellAssetName, MyFriendsManager.hallFriendsAssetBundleName, BuildFriendReqCell);
-        Add(t, AddFriendManager.IconAssetName, AddFriendManager.IconPackage, BuildEnvelope);
-        Add(t, AddFriendManager.SureAssetName, AddFriendManager.SurePackage, BuildSure);
-        Add(t, AddFriendManager.ResultAssetName, AddFriendManager.ResultPackage, BuildResult);
-        Add(t, AddFriendRequestView.assetName, AddFriendRequestView.assetbundleName, BuildRequestList);
-        Add(t, AddFriendRequestView.assetNameCell, AddFriendRequestView.assetbundleName, BuildRequestCell);
-        Add(t, PushManager.PushMessageAssetName, PushManager.assetBundleName, BuildPushMessage);
-        Add(t, MyFriendsManager.DeleteAssetName, MyFriendsManager.DeletePackage, BuildDeleteConfirm);
-        Add(t, MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, static parent => SocialNeighbours.Current.BuildSendChip(parent));
-    }
-
-    private static void Add(TemplateRegistry templates, string name, string package, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(name, package)) templates.Register(name, package, build);
+        t.RegisterIfMissing(MyFriendsManager.FriendsAssetName, MyFriendsManager.hallFriendsAssetBundleName, BuildFriends);
+        t.RegisterIfMissing(FriendsTab.assetName, MyFriendsManager.hallFriendsAssetBundleName, BuildFriendCell);
+        t.RegisterIfMissing(FreeChipsPage.RowAssetName, FreeChipsPage.RowPackage, BuildFreeChipsRow);
+        t.RegisterIfMissing(WorldRankingTab.RowAssetName, MyFriendsManager.hallFriendsAssetBundleName, BuildRankRow);
+        t.RegisterIfMissing(MessageManager.messageAssetName, MessageManager.messageAssetBundlName, BuildInbox);
+        t.RegisterIfMissing(InboxSystemTab.ItemAssetName, MessageManager.messageAssetBundlName, BuildMessageCell);
+        t.RegisterIfMissing(InboxFriendsTab.CellAssetName, MyFriendsManager.hallFriendsAssetBundleName, BuildFriendReqCell);
+        t.RegisterIfMissing(AddFriendManager.IconAssetName, AddFriendManager.IconPackage, BuildEnvelope);
+        t.RegisterIfMissing(AddFriendManager.SureAssetName, AddFriendManager.SurePackage, BuildSure);
+        t.RegisterIfMissing(AddFriendManager.ResultAssetName, AddFriendManager.ResultPackage, BuildResult);
+        t.RegisterIfMissing(AddFriendRequestView.assetName, AddFriendRequestView.assetbundleName, BuildRequestList);
+        t.RegisterIfMissing(AddFriendRequestView.assetNameCell, AddFriendRequestView.assetbundleName, BuildRequestCell);
+        t.RegisterIfMissing(PushManager.PushMessageAssetName, PushManager.assetBundleName, BuildPushMessage);
+        t.RegisterIfMissing(MyFriendsManager.DeleteAssetName, MyFriendsManager.DeletePackage, BuildDeleteConfirm);
+        t.RegisterIfMissing(MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, static parent => SocialNeighbours.Current.BuildSendChip(parent));
     }
 
     private static void Show(PopupType type, Action<PopupInfo> show)

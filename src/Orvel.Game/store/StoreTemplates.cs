@@ -35,10 +35,8 @@ public static class StoreTemplates
         if (!GameEngine.HasCurrent) return;
         var lib = AssetLibrary.Current;
         StoreArt.Register(lib.Sprites);
-        if (!lib.Templates.Contains(StoreManager.assetName, StoreManager.bundleName))
-            lib.Templates.Register(StoreManager.assetName, StoreManager.bundleName, BuildView);
-        if (!lib.Templates.Contains(StoreManager.cellAssetName, StoreManager.bundleName))
-            lib.Templates.Register(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
+        lib.Templates.RegisterIfMissing(StoreManager.assetName, StoreManager.bundleName, BuildView);
+        lib.Templates.RegisterIfMissing(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
         StoreItemTemplates.Register(lib);
         FlashSaleTemplates.Register(lib);
         FirstRechargeEntryTemplates.Register(lib);
@@ -140,39 +138,14 @@ public static class StoreTemplates
 
     private static SceneObject BuildCell(SceneObject? parent)
     {
-        UiArt.Register();
-        var root = new SceneObject(StoreManager.cellAssetName, parent);
-        root.RectTransform.SizeDelta = new Vector2(CellW, CellH);
-        var back = Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced);
-        back.RaycastTarget = false;
+        var parts = ChipCellBody(StoreManager.cellAssetName, parent);
+        var root = parts.Root;
         var cell = root.AddComponent<ChipCell>();
-        var glow = Centered(root, "Glow", 0, 130, 340, 260);
-        Image(glow, UiArt.CommonPackage, UiArt.Glow, Color.White.WithAlpha(0.5f)).RaycastTarget = false;
-        cell.iconSprite = Image(Centered(root, "Icon", 0, 130, 300, 225), StoreArt.Package, "store_chips_0", Color.White);
-        cell.iconSprite.RaycastTarget = false;
-
-        var txt = Centered(root, "Txt", 0, -50, CellW - 40, 130);
-        var lines = txt.AddComponent<VerticalLayoutGroup>();
-        lines.ChildAlignment = TextAnchor.MiddleCenter;
-        lines.Spacing = 5;
-        lines.ChildControlWidth = lines.ChildControlHeight = lines.ChildForceExpandWidth = lines.ChildForceExpandHeight = false;
-        cell.oldChipText = Label(Sized(txt, "OldChipText", CellW - 40, 36), "", SmallSize, UiArt.Secondary);
-        cell.oldChipText.SceneObject.AddComponent<DeleteLine>();
-        cell.newChipText = Label(Sized(txt, "NewChipText", CellW - 40, 52), "", HeadingSize, UiArt.Accent, bold: true);
-        cell.pointsText = Label(Sized(txt, "PointsText", CellW - 40, 32), "", SmallSize, UiArt.Text);
-
-        cell.buyBtn = PrimaryButton(root, "BuyBtn", 0, -CellH / 2 + 70, CellW - 80, "");
-        cell.priceText = cell.buyBtn.SceneObject.Find("Text")!.GetComponent<Text>();
-        cell.priceText!.SceneObject.Name = "PriceText";
+        (cell.iconSprite, cell.oldChipText, cell.newChipText, cell.pointsText) = (parts.Icon, parts.OldChips, parts.NewChips, parts.Points);
+        (cell.buyBtn, cell.priceText, cell.activeFlag, cell.flagText) = (parts.Buy, parts.Price, parts.Flag, parts.FlagText);
         // Holding the buy button dims the whole cell's picture with it.
         var press = cell.buyBtn.SceneObject.AddComponent<MyEventSystem>();
-        (press.buttonImage, press.iconImage) = (back, cell.iconSprite);
-
-        var flag = Centered(root, "ActiveFlag", -CellW / 2 + 90, CellH / 2 - 30, 180, 48);
-        cell.activeFlag = Image(flag, UiArt.CommonPackage, UiArt.Button, StoreArt.SellerFlag, ImageType.Sliced);
-        cell.activeFlag.RaycastTarget = false;
-        cell.flagText = Label(Fill(flag, "Text", 8, 0), "", SmallSize, UiArt.Text, bold: true);
-        flag.SetActive(false);
+        (press.buttonImage, press.iconImage) = (parts.Back, cell.iconSprite);
 
         var coupon = Centered(root, "Coupon", CellW / 2 - 80, CellH / 2 - 30, 140, 48);
         Image(coupon, UiArt.CommonPackage, UiArt.Pill, UiArt.Positive, ImageType.Sliced);
@@ -184,6 +157,45 @@ public static class StoreTemplates
         cell.tagsContainer = Fill(root, "TagsContainer");
         AddTagLoaders(cell.tagsContainer);
         return root;
+    }
+
+    /// <summary>The parts every chip cell of the store's lists has, made by <see cref="ChipCellBody"/>.</summary>
+    internal sealed record ChipCellParts(SceneObject Root, Image Back, Image Icon, Text OldChips, Text NewChips, Text Points,
+        Button Buy, Text Price, Image Flag, Text FlagText);
+
+    /// <summary>A chip cell's plate, picture, the struck-through old amount over the new one and the points, the buy
+    /// button with its price, and the hidden offer flag in the top left corner.</summary>
+    internal static ChipCellParts ChipCellBody(string name, SceneObject? parent)
+    {
+        UiArt.Register();
+        var root = new SceneObject(name, parent);
+        root.RectTransform.SizeDelta = new Vector2(CellW, CellH);
+        var back = Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced);
+        back.RaycastTarget = false;
+        Image(Centered(root, "Glow", 0, 130, 340, 260), UiArt.CommonPackage, UiArt.Glow, Color.White.WithAlpha(0.5f)).RaycastTarget = false;
+        var icon = Image(Centered(root, "Icon", 0, 130, 300, 225), StoreArt.Package, "store_chips_0", Color.White);
+        icon.RaycastTarget = false;
+
+        var txt = Centered(root, "Txt", 0, -50, CellW - 40, 130);
+        var lines = txt.AddComponent<VerticalLayoutGroup>();
+        lines.ChildAlignment = TextAnchor.MiddleCenter;
+        lines.Spacing = 5;
+        lines.ChildControlWidth = lines.ChildControlHeight = lines.ChildForceExpandWidth = lines.ChildForceExpandHeight = false;
+        var oldChips = Label(Sized(txt, "OldChipText", CellW - 40, 36), "", SmallSize, UiArt.Secondary);
+        oldChips.SceneObject.AddComponent<DeleteLine>();
+        var newChips = Label(Sized(txt, "NewChipText", CellW - 40, 52), "", HeadingSize, UiArt.Accent, bold: true);
+        var points = Label(Sized(txt, "PointsText", CellW - 40, 32), "", SmallSize, UiArt.Text);
+
+        var buy = PrimaryButton(root, "BuyBtn", 0, -CellH / 2 + 70, CellW - 80, "");
+        var price = buy.SceneObject.Find("Text")!.GetComponent<Text>()!;
+        price.SceneObject.Name = "PriceText";
+
+        var flag = Centered(root, "ActiveFlag", -CellW / 2 + 90, CellH / 2 - 30, 180, 48);
+        var flagImage = Image(flag, UiArt.CommonPackage, UiArt.Button, StoreArt.SellerFlag, ImageType.Sliced);
+        flagImage.RaycastTarget = false;
+        var flagText = Label(Fill(flag, "Text", 8, 0), "", SmallSize, UiArt.Text, bold: true);
+        flag.SetActive(false);
+        return new ChipCellParts(root, back, icon, oldChips, newChips, points, buy, price, flagImage, flagText);
     }
 
     /// <summary>The three offer badges every chip cell carries, each shown by its own offer.</summary>

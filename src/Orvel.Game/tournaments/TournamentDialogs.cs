@@ -310,7 +310,7 @@ public static class TournamentViews
             var t = AssetLibrary.Current.Templates;
             void Add(string name, string package, Func<SceneObject?, SceneObject> build)
             {
-                if (!t.Contains(name, package)) t.Register(name, package, build);
+                t.RegisterIfMissing(name, package, build);
             }
             Add(ChampionshipBeginTipsView.AssetName, ChampionshipBeginTipsView.Package, ChampionshipBeginTipsView.BuildTemplate);
             Add(ShowCurrentRankingButton.AssetName, ShowCurrentRankingButton.Package, ShowCurrentRankingButton.BuildTemplate);

@@ -67,13 +67,7 @@ public static class CompetitionAwardArt
     public const string Package = ChampionshipManager.competitionAwardIconBundle;
     public const string Out = "sitandgo_out_mark";
     public const string First = "competiton_first_icon", Second = "competiton_second_icon", Third = "competiton_third_icon", Forth = "competiton_forth_icon";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static CompetitionAwardArt() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
     /// <summary>The icon of a row at 0-based position <paramref name="rank"/>, and whether the number goes on it.</summary>
     public static (string Sprite, bool Numbered) ForRank(int rank) => rank switch
@@ -88,8 +82,7 @@ public static class CompetitionAwardArt
     {
         if (!GameEngine.HasCurrent) return;
         var sprites = AssetLibrary.Current.Sprites;
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, First, static () => Cup(Color.Hex("#E8B64C"), First));
         sprites.Register(Package, Second, static () => Cup(Color.Hex("#C9CED6"), Second));
         sprites.Register(Package, Third, static () => Cup(Color.Hex("#C47F45"), Third));

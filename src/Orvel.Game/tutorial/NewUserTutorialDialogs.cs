@@ -172,9 +172,7 @@ public sealed class NewUserTutorialBasicRuleView : BaseView
         area.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", area);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         // Exactly the scroll area's width: a wider content put the text's edges under the mask.
         crt.SizeDelta = Vector2.Zero;
         var layout = content.AddComponent<VerticalLayoutGroup>();

@@ -11,21 +11,13 @@ public static class TutorialArt
 {
     public const string Package = "newusertutorial";
     public const string Dealer = "nut_dealer", Arrow = "nut_arrow";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static TutorialArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Dealer, static () => DealerSprite(256));
         sprites.Register(Package, Arrow, static () => ArrowSprite(96));
     }

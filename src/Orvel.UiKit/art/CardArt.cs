@@ -22,14 +22,7 @@ public static class CardArt
     public static readonly Color BlackSuit = Color.Hex("#1B1E24");
     public static readonly Color BackColor = Color.Hex("#7A1F2B");
     public static readonly Color BackPattern = Color.Hex("#C9A24A");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static CardArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     /// <summary>The face sprite's name of suit 0..3 and rank 1..13.</summary>
     public static string FaceName(int suit, int rank) => $"poker_{suit}_{rank}";
@@ -38,8 +31,7 @@ public static class CardArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         for (var suit = 0; suit < 4; suit++)
             for (var rank = 1; rank <= 13; rank++)
             {

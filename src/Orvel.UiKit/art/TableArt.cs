@@ -36,21 +36,13 @@ public static partial class TableArt
     public static readonly Color Rail = Color.Hex("#4A2E17");
     public static readonly Color RailHighlight = Color.Hex("#6B4423");
     public static readonly Color Gold = Color.Hex("#E8B64C");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static TableArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Felt, FeltSprite);
         sprites.Register(Package, Background, BackgroundSprite);
         sprites.Register(Package, DealerButton, DealerButtonSprite);

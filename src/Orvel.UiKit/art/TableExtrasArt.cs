@@ -16,21 +16,13 @@ public static class TableExtrasArt
     public const string Tick = "jackpot_tick", Box = "jackpot_box", JackpotGlow = "jackpot_glow", JackpotBadge = "jackpot_badge";
     public const string Ribbon = "winner_ribbon", Burst = "winner_burst", SitRing = "sit_ring", VipRing = "sit_ring_vip";
     public const string Purse = "relief_purse", ClickRing = "click_ring", LightBar = "light_bar";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static TableExtrasArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Kiss, KissSprite);
         sprites.Register(Package, Heart, static () => HeartSprite(Heart, 96, Color.Hex("#E0475B")));
         sprites.Register(Package, TipIcon, TipIconSprite);

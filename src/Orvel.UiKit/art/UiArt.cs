@@ -46,22 +46,14 @@ public static class UiArt
     public static readonly Color Disabled = Color.Hex("#5D6675");
     public static readonly Color Dark = Color.Hex("#1B1E24");
     public static readonly Color Scrim = Color.Hex("#05070B").WithAlpha(0.55f);
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static UiArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     /// <summary>Registers every sprite of this class in the current engine's library.</summary>
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(CommonPackage, Panel, static () => Rounded(Panel, 96, 18, PanelFill, PanelBorder, 2, 32));
         sprites.Register(CommonPackage, PanelRaised, static () => Rounded(PanelRaised, 64, 12, Raised, null, 0, 22));
         sprites.Register(CommonPackage, Button, static () => Rounded(Button, 64, 12, Color.White, null, 0, 22));

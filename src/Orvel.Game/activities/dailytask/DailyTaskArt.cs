@@ -13,14 +13,7 @@ public static class DailyTaskArt
     public const string Package = "dailytask";
     public const string Go = "daily_task_btn_go", Claim = "daily_task_btn_claim", Done = "daily_task_btn_done", Mystery = "daily_task_icon_mystery";
     public const string Box = "daily_task_vip_box", Refresh = "daily_task_refresh";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static DailyTaskArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     private static readonly string[] IconNames = [.. Enumerable.Range(0, 18).Select(i => "daily_task_icon_" + i.ToString(CultureInfo.InvariantCulture))];
 
@@ -33,8 +26,7 @@ public static class DailyTaskArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         for (var i = 0; i < IconNames.Length; i++)
         {

@@ -247,8 +247,7 @@ public static class DailyTaskPrizesTemplate
     public static void Register()
     {
         var templates = AssetLibrary.Current.Templates;
-        if (!templates.Contains(DailyTaskPrizesViewManager.assetName, DailyTaskPrizesViewManager.bundleName))
-            templates.Register(DailyTaskPrizesViewManager.assetName, DailyTaskPrizesViewManager.bundleName, Build);
+        templates.RegisterIfMissing(DailyTaskPrizesViewManager.assetName, DailyTaskPrizesViewManager.bundleName, Build);
     }
 
     private static SceneObject Build(SceneObject? parent)

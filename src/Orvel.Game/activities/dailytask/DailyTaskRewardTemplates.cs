@@ -34,19 +34,12 @@ public static class DailyTaskRewardTemplates
         templates.Register(DailyTaskBootManager.RefreshAsset, DailyTaskBootManager.RefreshBundle, p => Guide(p, DailyTaskBootManager.RefreshAsset, DailyTaskBootType.refreshBootView));
         templates.Register(DailyTaskBootManager.WeeklyAsset, DailyTaskBootManager.WeeklyBundle, p => Guide(p, DailyTaskBootManager.WeeklyAsset, DailyTaskBootType.weeklyPointsBootView));
     }
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
 
-    private static HashSet<SpriteRegistry> Painted => _paintedInWorld.Value;
-
-    static DailyTaskRewardTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Painted) Painted.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Painted = new();
 
     private static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Painted)
-            if (!Painted.Add(sprites)) return;
+        if (!Painted.FirstTime(sprites)) return;
         DailyTaskArt.Register(sprites);
         sprites.Register(Package, Cup, static () => CupSprite(Cup, 160));
         sprites.Register(Package, Egg, static () => EggSprite(Egg, 160));

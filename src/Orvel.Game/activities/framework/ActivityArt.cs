@@ -21,14 +21,7 @@ public static class ActivityArt
     public const string Cursor = "activity_cursor";
     public const string Crown = "activity_crown";
     public const string Calendar = "activity_calendar";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static ActivityArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static string IconName(int type, int subId) =>
         "activity_icon_" + type.ToString(System.Globalization.CultureInfo.InvariantCulture)
@@ -38,8 +31,7 @@ public static class ActivityArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, BarBack, static () => Rounded(BarBack, 96, 30, Color.Hex("#0B1220"), Color.Hex("#2A3446")));
         // Long and thin, as the bars it fills are: a stretched fill keeps its round ends about as wide as it is tall.
@@ -65,6 +57,14 @@ public static class ActivityArt
     {
         var name = IconName(type, sub ?? ActivityBase.NoSubId);
         sprites.Register(name, name, make);
+    }
+
+    /// <summary>Registers the centre's icon of an activity type without a sub id: the medallion in <paramref name="tint"/>
+    /// round the picture, painted the first time it is shown.</summary>
+    internal static void RegisterMedallion(SpriteRegistry sprites, int type, Color tint, Func<Sprite> picture)
+    {
+        var name = IconName(type, ActivityBase.NoSubId);
+        sprites.Register(name, name, () => IconSprite(name, tint, picture()));
     }
 
     /// <summary>A round medallion in the type's colour with a picture in the middle.</summary>

@@ -10,21 +10,13 @@ namespace Orvel.Activities.Framework;
 public static class ActivityAwardArt
 {
     public const string Chips = "prize_purple_chip_img", Coins = "prize_coin_img", Vip = "prize_vip_img", Exp = "prize_exp_img", Expression = "prize_expression_img";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static ActivityAwardArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(UiArt.SpriteAssetPackage, Chips, static () => ChipSprite(Chips, 128));
         sprites.Register(UiArt.SpriteAssetPackage, Coins, static () => CoinSprite(Coins, 128));
         sprites.Register(UiArt.SpriteAssetPackage, Vip, static () => Card(Vip, Color.Hex("#8E44AD"), 0));

@@ -27,13 +27,13 @@ public static class ActivityTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        Add(templates, ActivityManager.activityCenterAsset, ActivityCenter.bundleName, Centre);
-        Add(templates, ActivityCenter.buttonAsset, ActivityCenter.bundleName, ButtonItem);
-        Add(templates, CheckInManager.templateName, CheckInManager.bundleName, CheckInPageTemplate.Build);
-        Add(templates, ChallengeFourKing.assetName, ChallengeFourKing.bundleName, ChallengePage);
-        Add(templates, LoginAwardManager.assetName, LoginAwardManager.bundleName, LoginReward);
-        Add(templates, DailyTaskView.templateName, DailyTaskView.bundleName, DailyTaskTemplate.Build);
-        Add(templates, DailyTaskManager.progressTipAsset, DailyTaskManager.progressTipBundle, DailyProgressTip.Build);
+        templates.RegisterIfMissing(ActivityManager.activityCenterAsset, ActivityCenter.bundleName, Centre);
+        templates.RegisterIfMissing(ActivityCenter.buttonAsset, ActivityCenter.bundleName, ButtonItem);
+        templates.RegisterIfMissing(CheckInManager.templateName, CheckInManager.bundleName, CheckInPageTemplate.Build);
+        templates.RegisterIfMissing(ChallengeFourKing.assetName, ChallengeFourKing.bundleName, ChallengePage);
+        templates.RegisterIfMissing(LoginAwardManager.assetName, LoginAwardManager.bundleName, LoginReward);
+        templates.RegisterIfMissing(DailyTaskView.templateName, DailyTaskView.bundleName, DailyTaskTemplate.Build);
+        templates.RegisterIfMissing(DailyTaskManager.progressTipAsset, DailyTaskManager.progressTipBundle, DailyProgressTip.Build);
         Ranking.RankingTemplates.Register(templates);
         Ranking.PointsActivityTemplates.Register(templates);
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
@@ -43,11 +43,6 @@ public static class ActivityTemplates
         TableGamesActivities.RegisterTemplates(templates);
         Seasonal.SeasonalTemplates.Register(templates);
         Minigames.Football.FootballStageTemplates.Register(templates);
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
     }
 
     private static SceneObject Centre(SceneObject? parent)

@@ -19,8 +19,8 @@ public static class LotteryTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(LotteryManager.assetName, LotteryManager.bundleName)) templates.Register(LotteryManager.assetName, LotteryManager.bundleName, Dialog);
-        if (!templates.Contains(LotteryManager.cellAssetName, LotteryManager.bundleName)) templates.Register(LotteryManager.cellAssetName, LotteryManager.bundleName, Cell);
+        templates.RegisterIfMissing(LotteryManager.assetName, LotteryManager.bundleName, Dialog);
+        templates.RegisterIfMissing(LotteryManager.cellAssetName, LotteryManager.bundleName, Cell);
     }
 
     private static SceneObject Dialog(SceneObject? parent)

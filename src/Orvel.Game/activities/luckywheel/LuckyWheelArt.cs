@@ -20,21 +20,13 @@ public static class LuckyWheelArt
     public const string LotteryFrame = "lottery_frame", LotteryLight = "lottery_light", LotteryCellBack = "lottery_cell", LotteryBigChips = "lottery_big_chips";
 
     public static readonly Color Felt = Color.Hex("#0E5A3A"), Night = Color.Hex("#1C2431"), Gold = Color.Hex("#E8B64C"), Plum = Color.Hex("#5B2C83");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static LuckyWheelArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         const string p = LuckyWheelManager.bundleName;
         sprites.Register(p, Wedge, static () => WedgeSprite(Wedge, 23, Color.Hex("#123F2C"), Color.Hex("#0E5A3A")));

@@ -22,15 +22,10 @@ public static class LuckyWheelTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        Add(templates, LuckyWheelManager.assetName, LuckyWheelManager.bundleName, p => Dialog(p, LuckyWheelManager.assetName, false));
-        Add(templates, LuckyWheelManager.assetNameVIP, LuckyWheelManager.bundleName, VipDialog);
-        Add(templates, LuckyWheelPrizesView.NormalAsset, LuckyWheelPrizesView.NormalBundle, p => PrizePanel(p, false));
-        Add(templates, LuckyWheelPrizesView.VipAsset, LuckyWheelPrizesView.VipBundle, p => PrizePanel(p, true));
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
+        templates.RegisterIfMissing(LuckyWheelManager.assetName, LuckyWheelManager.bundleName, p => Dialog(p, LuckyWheelManager.assetName, false));
+        templates.RegisterIfMissing(LuckyWheelManager.assetNameVIP, LuckyWheelManager.bundleName, VipDialog);
+        templates.RegisterIfMissing(LuckyWheelPrizesView.NormalAsset, LuckyWheelPrizesView.NormalBundle, p => PrizePanel(p, false));
+        templates.RegisterIfMissing(LuckyWheelPrizesView.VipAsset, LuckyWheelPrizesView.VipBundle, p => PrizePanel(p, true));
     }
 
     private static SceneObject Dialog(SceneObject? parent, string name, bool vip)

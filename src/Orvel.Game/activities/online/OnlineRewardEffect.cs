@@ -145,8 +145,7 @@ public sealed class OnlineRewardEffect : Component
     /// <summary>The three variants: a chip or coin badge with the amount, the VIP one with its counting line.</summary>
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(normalEffect, normalEffect.ToLowerInvariant()))
-            templates.Register(normalEffect, normalEffect.ToLowerInvariant(), p => Variant(p, normalEffect, UiArt.Chips, UiArt.Accent));
+        templates.RegisterIfMissing(normalEffect, normalEffect.ToLowerInvariant(), p => Variant(p, normalEffect, UiArt.Chips, UiArt.Accent));
         if (!templates.Contains(coinEffect, coinEffect.ToLowerInvariant()))
             templates.Register(coinEffect, coinEffect.ToLowerInvariant(), p =>
             {

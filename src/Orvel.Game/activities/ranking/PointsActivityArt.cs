@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -26,20 +25,13 @@ public static class PointsActivityArt
     public const string Clock = "ranking_clock";
 
     private static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Light = Color.Hex("#FFE08A");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static PointsActivityArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Bag, static () => BagSprite(Bag, 220));
         sprites.Register(Package, Chest, static () => ChestSprite(Chest, 260));
@@ -52,29 +44,14 @@ public static class PointsActivityArt
         sprites.Register(Package, Cup, static () => CupSprite(Cup, 96));
         sprites.Register(Package, Reel, static () => ReelWindow(Reel, 120));
         sprites.Register(Package, Clock, static () => ClockSprite(Clock, 64));
-        Icon(sprites, 39, Color.Hex("#D9822B"), static () => BagSprite("b", 120));
-        Icon(sprites, 35, Color.Hex("#2E6BD9"), static () => VaultSprite("v", 120));
-        Icon(sprites, 21, Color.Hex("#2FA66A"), static () => CupSprite("p", 110));
-        Icon(sprites, 31, Color.Hex("#8E44AD"), static () => CupSprite("s", 110));
-        Icon(sprites, 15, Color.Hex("#C8453B"), static () => Pile("l", 110, 2));
+        Framework.ActivityArt.RegisterMedallion(sprites, 39, Color.Hex("#D9822B"), static () => BagSprite("b", 120));
+        Framework.ActivityArt.RegisterMedallion(sprites, 35, Color.Hex("#2E6BD9"), static () => VaultSprite("v", 120));
+        Framework.ActivityArt.RegisterMedallion(sprites, 21, Color.Hex("#2FA66A"), static () => CupSprite("p", 110));
+        Framework.ActivityArt.RegisterMedallion(sprites, 31, Color.Hex("#8E44AD"), static () => CupSprite("s", 110));
+        Framework.ActivityArt.RegisterMedallion(sprites, 15, Color.Hex("#C8453B"), static () => Pile("l", 110, 2));
     }
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
-
-    private static void Icon(SpriteRegistry sprites, int type, Color tint, Func<Sprite> picture)
-    {
-        var name = Framework.ActivityArt.IconName(type, ActivityBase.NoSubId);
-        sprites.Register(name, name, () =>
-        {
-            const int size = 160;
-            var c = new PixelCanvas(size, size);
-            c.FillCircle(size / 2f, size / 2f, size / 2f - 2, Paint.Radial(Color.Lerp(tint, Color.White, 0.25f), Color.Lerp(tint, Color.Black, 0.35f)));
-            c.FillRing(size / 2f, size / 2f, size / 2f - 2, 4, Gold);
-            var p = picture();
-            c.DrawTexture(p.Texture, (size - p.Texture.Width) / 2, (size - p.Texture.Height) / 2);
-            return c.ToSprite(name);
-        });
-    }
 
     private static void Chip(PixelCanvas c, float x, float y, float r, Color face)
     {

@@ -24,17 +24,12 @@ public static partial class PointsActivityTemplates
     public static void Register(TemplateRegistry templates)
     {
         PointsActivityArt.Register();
-        Add(templates, TimedChallengeManager.viewTemplate, TimedChallengeManager.viewBundle, ChallengePage);
-        Add(templates, TimedChallengeManager.promptTemplate, TimedChallengeManager.promptBundle, Prompt);
-        Add(templates, TimedChallengeChipBagRewardView.templateName, TimedChallengeChipBagRewardView.bundleName, ChipBagPopup);
-        Add(templates, TimedChallengePrizeBoxRewardView.templateName, TimedChallengePrizeBoxRewardView.bundleName, PrizeBoxPopup);
+        templates.RegisterIfMissing(TimedChallengeManager.viewTemplate, TimedChallengeManager.viewBundle, ChallengePage);
+        templates.RegisterIfMissing(TimedChallengeManager.promptTemplate, TimedChallengeManager.promptBundle, Prompt);
+        templates.RegisterIfMissing(TimedChallengeChipBagRewardView.templateName, TimedChallengeChipBagRewardView.bundleName, ChipBagPopup);
+        templates.RegisterIfMissing(TimedChallengePrizeBoxRewardView.templateName, TimedChallengePrizeBoxRewardView.bundleName, PrizeBoxPopup);
         ChipsBankTemplates.Register(templates);
         PointsRankingTemplates.Register(templates);
-    }
-
-    internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
     }
 
     internal static Image Picture(SceneObject obj, string sprite, Color? color = null)
@@ -113,7 +108,7 @@ public static partial class PointsActivityTemplates
         var go = PrimaryButton(root, "GoBtn", 0, -318, 360, "");
         var goText = go.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         goText.SceneObject.AddComponent<TimedChallengeGoTextAdapter>().maxWidth = 300;
-        var ruleView = RulePanel(root);
+        var ruleView = RulePanel<TimedChallengeRuleView>(root);
         var spinner = Spinner(root);
 
         var view = root.AddComponent<TimedChallengeView>();
@@ -211,7 +206,8 @@ public static partial class PointsActivityTemplates
         return component;
     }
 
-    private static TimedChallengeRuleView RulePanel(SceneObject root)
+    /// <summary>The hidden rules panel over a page: a title and two rules, with its close button.</summary>
+    internal static T RulePanel<T>(SceneObject root) where T : PointsRuleView, new()
     {
         var panel = Fill(root, "RuleView");
         Image(panel, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
@@ -219,7 +215,7 @@ public static partial class PointsActivityTemplates
         var first = Text(panel, "Content0", 0, 120, 1160, 300, BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
         var second = Text(panel, "Content1", 0, -190, 1160, 300, BodySize, UiArt.Secondary, anchor: TextAnchor.UpperLeft);
         var close = CloseButton(panel, "CloseBtn", PageWidth / 2 - 56, PageHeight / 2 - 56);
-        var view = panel.AddComponent<TimedChallengeRuleView>();
+        var view = panel.AddComponent<T>();
         view.titleText = title;
         view.contentTexts = [first, second];
         view.closeBtn = close;
@@ -309,9 +305,7 @@ public static partial class PointsActivityTemplates
         ort.SizeDelta = new Vector2(280, 160);
         var gridObj = new SceneObject("Grid", offset);
         var grt = gridObj.RectTransform;
-        grt.AnchorMin = new Vector2(0, 1);
-        grt.AnchorMax = new Vector2(1, 1);
-        grt.Pivot = new Vector2(0.5f, 1);
+        grt.HangFromTop();
         grt.SizeDelta = new Vector2(0, 0);
         var grid = gridObj.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(280, 160);

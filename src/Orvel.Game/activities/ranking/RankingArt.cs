@@ -30,21 +30,13 @@ public static class RankingArt
     public static string Face(int slot) => "collect_face_" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string Ball(int i) => "collect_ball_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static RankingArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         for (var k = 0; k < 3; k++)

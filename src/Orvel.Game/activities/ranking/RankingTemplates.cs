@@ -26,9 +26,8 @@ public static class RankingTemplates
         RankingArt.Register();
         CollectPokerTemplates.Register(templates);
         OrderChestTemplates.Register(templates);
-        if (!templates.Contains(OrderLotteryFreeManager.templateName, OrderLotteryFreeManager.bundleName))
-            templates.Register(OrderLotteryFreeManager.templateName, OrderLotteryFreeManager.bundleName, FreeLottery);
-        if (!templates.Contains(PromotionAsset, PromotionBundle)) templates.Register(PromotionAsset, PromotionBundle, Promotion);
+        templates.RegisterIfMissing(OrderLotteryFreeManager.templateName, OrderLotteryFreeManager.bundleName, FreeLottery);
+        templates.RegisterIfMissing(PromotionAsset, PromotionBundle, Promotion);
     }
 
     private static SceneObject FreeLottery(SceneObject? parent)
@@ -89,19 +88,7 @@ public static class RankingTemplates
         Image(tips, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.8f), ImageType.Sliced).RaycastTarget = false;
         var mask = Centered(tips, "Mask", 0, 0, W - 240, 60);
         mask.AddComponent<RectMask2D>();
-        var line = Centered(mask, "Line", 0, 0, 1000, 50);
-        line.SetActive(false);
-        var move = line.AddComponent<MoveCompenent>();
-        move.contextTxt = Label(line, "", SmallSize, UiArt.Accent);
-        move.contextTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        move.trans = line.RectTransform;
-        var cache = tips.AddComponent<MoveTextCache>();
-        cache.textTemplate = move;
-        cache.parentNode = mask;
-        var ticker = tips.AddComponent<MoveTextManager>();
-        ticker.textCache = cache;
-        ticker.showAreaSize = new Vector2(W - 240, 60);
-        ticker.isLoop = true;
+        var ticker = Ticker(tips, mask, 1000, 50, new Vector2(W - 240, 60));
 
         var page = root.AddComponent<OrderLotteryFree>();
         (page.rechargeBtn, page.lotteryBtn, page.rulesBtn) = (recharge, lottery, rulesBtn);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -21,16 +20,13 @@ public static class SeasonalArt
     public static readonly Color Spring = Color.Hex("#7BC47F"), Pink = Color.Hex("#E8739B"), Sky = Color.Hex("#6FB7E8");
     public static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Cream = Color.Hex("#FFF3C4");
     public static readonly Color Berry = Color.Hex("#C8453B"), Pine = Color.Hex("#2F7A4E");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         sprites.Register(Package, Egg, static () => EggSprite(Egg, 200, Pink, Sky));
@@ -55,32 +51,17 @@ public static class SeasonalArt
         sprites.Register(Package, BoxOpen, static () => OpenBoxSprite(BoxOpen, 240));
         sprites.Register(Package, BoxFull, static () => FullBoxSprite(BoxFull, 240));
         // The activity centre's buttons of the seasonal events.
-        Icon(sprites, 29, Spring, static () => EggSprite("i29", 110, Pink, Sky));
-        Icon(sprites, 19, Color.Hex("#8E44AD"), static () => BoxSprite("i19", 120, Pink));
-        Icon(sprites, 37, Color.Hex("#D9822B"), static () => EggSprite("i37", 110, Gold, Cream));
-        Icon(sprites, 28, Pink, static () => HeartSprite("i28", 110, Berry));
-        Icon(sprites, 24, Pine, static () => GiftSprite("i24", 120));
-        Icon(sprites, 12, Berry, static () => GiftSprite("i12", 120));
-        Icon(sprites, 40, Color.Hex("#4B2A6B"), static () => SnowflakeSprite("i40", 110));
-        Icon(sprites, 26, Pine, static () => SnowflakeSprite("i26", 110));
+        Framework.ActivityArt.RegisterMedallion(sprites, 29, Spring, static () => EggSprite("i29", 110, Pink, Sky));
+        Framework.ActivityArt.RegisterMedallion(sprites, 19, Color.Hex("#8E44AD"), static () => BoxSprite("i19", 120, Pink));
+        Framework.ActivityArt.RegisterMedallion(sprites, 37, Color.Hex("#D9822B"), static () => EggSprite("i37", 110, Gold, Cream));
+        Framework.ActivityArt.RegisterMedallion(sprites, 28, Pink, static () => HeartSprite("i28", 110, Berry));
+        Framework.ActivityArt.RegisterMedallion(sprites, 24, Pine, static () => GiftSprite("i24", 120));
+        Framework.ActivityArt.RegisterMedallion(sprites, 12, Berry, static () => GiftSprite("i12", 120));
+        Framework.ActivityArt.RegisterMedallion(sprites, 40, Color.Hex("#4B2A6B"), static () => SnowflakeSprite("i40", 110));
+        Framework.ActivityArt.RegisterMedallion(sprites, 26, Pine, static () => SnowflakeSprite("i26", 110));
     }
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
-
-    private static void Icon(SpriteRegistry sprites, int type, Color tint, Func<Sprite> picture)
-    {
-        var name = Framework.ActivityArt.IconName(type, ActivityBase.NoSubId);
-        sprites.Register(name, name, () =>
-        {
-            const int size = 160;
-            var c = new PixelCanvas(size, size);
-            c.FillCircle(size / 2f, size / 2f, size / 2f - 2, Paint.Radial(Color.Lerp(tint, Color.White, 0.25f), Color.Lerp(tint, Color.Black, 0.35f)));
-            c.FillRing(size / 2f, size / 2f, size / 2f - 2, 4, Gold);
-            var p = picture();
-            c.DrawTexture(p.Texture, (size - p.Texture.Width) / 2, (size - p.Texture.Height) / 2);
-            return c.ToSprite(name);
-        });
-    }
 
     private static Sprite EggSprite(string name, int size, Color a, Color b)
     {

@@ -53,23 +53,23 @@ public static partial class SeasonalTemplates
             sprites.Register(SkinArt, "bat", static () => Bat(120));
             sprites.Register(SkinArt, "bulb", static () => Bulb(40));
         }
-        Add(templates, HallDecorations[0], HallDecorations[0].ToLowerInvariant(), p => ChristmasDecor(p, HallDecorations[0], false));
-        Add(templates, HallDecorations[1], HallDecorations[1].ToLowerInvariant(), p => ChristmasDecor(p, HallDecorations[1], true));
-        Add(templates, HallDecorations[2], HallDecorations[2].ToLowerInvariant(), p => HalloweenDecor(p, HallDecorations[2], false));
-        Add(templates, HallDecorations[3], HallDecorations[3].ToLowerInvariant(), p => HalloweenDecor(p, HallDecorations[3], true));
-        Add(templates, ActivitySkinEffectChange.halloweenHallSpider, ActivitySkinEffectChange.halloweenHallSpider.ToLowerInvariant(), p => SpiderEffect(p, ActivitySkinEffectChange.halloweenHallSpider, 520));
-        Add(templates, ActivitySkinEffectChange.halloweenSlotSpider, ActivitySkinEffectChange.halloweenSlotSpider.ToLowerInvariant(), p => SpiderEffect(p, ActivitySkinEffectChange.halloweenSlotSpider, -620));
+        templates.RegisterIfMissing(HallDecorations[0], HallDecorations[0].ToLowerInvariant(), p => ChristmasDecor(p, HallDecorations[0], false));
+        templates.RegisterIfMissing(HallDecorations[1], HallDecorations[1].ToLowerInvariant(), p => ChristmasDecor(p, HallDecorations[1], true));
+        templates.RegisterIfMissing(HallDecorations[2], HallDecorations[2].ToLowerInvariant(), p => HalloweenDecor(p, HallDecorations[2], false));
+        templates.RegisterIfMissing(HallDecorations[3], HallDecorations[3].ToLowerInvariant(), p => HalloweenDecor(p, HallDecorations[3], true));
+        templates.RegisterIfMissing(ActivitySkinEffectChange.halloweenHallSpider, ActivitySkinEffectChange.halloweenHallSpider.ToLowerInvariant(), p => SpiderEffect(p, ActivitySkinEffectChange.halloweenHallSpider, 520));
+        templates.RegisterIfMissing(ActivitySkinEffectChange.halloweenSlotSpider, ActivitySkinEffectChange.halloweenSlotSpider.ToLowerInvariant(), p => SpiderEffect(p, ActivitySkinEffectChange.halloweenSlotSpider, -620));
         for (var i = 0; i < 4; i++)
         {
             var corner = i;
             var name = ActivitySkinEffectChange.halloweenHallEffcts[i];
-            Add(templates, name, name.ToLowerInvariant(), p => CornerWeb(p, name, corner));
+            templates.RegisterIfMissing(name, name.ToLowerInvariant(), p => CornerWeb(p, name, corner));
         }
-        Add(templates, "christmas", "christmas", p => SkinPage(p, "christmas"));
+        templates.RegisterIfMissing("christmas", "christmas", p => SkinPage(p, "christmas"));
         // The Christmas dress-up's own entry opens the same page, in Christmas's look and with its own dates.
-        Add(templates, ActivitySkinMainView.dressAsset, ActivitySkinMainView.dressBundle, p => SkinPage(p, "christmas", ActivitySkinMainView.dressAsset, ActivityType.ChristmasDress));
-        Add(templates, "halloween", "halloween", p => SkinPage(p, "halloween"));
-        Add(templates, "halloweenrechargedlg", "halloweenrechargedlg", HalloweenThanks);
+        templates.RegisterIfMissing(ActivitySkinMainView.dressAsset, ActivitySkinMainView.dressBundle, p => SkinPage(p, "christmas", ActivitySkinMainView.dressAsset, ActivityType.ChristmasDress));
+        templates.RegisterIfMissing("halloween", "halloween", p => SkinPage(p, "halloween"));
+        templates.RegisterIfMissing("halloweenrechargedlg", "halloweenrechargedlg", HalloweenThanks);
     }
 
     private static Sprite Backdrop(string name, string top, string bottom, bool halloween, bool payment)

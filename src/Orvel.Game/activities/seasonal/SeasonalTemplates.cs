@@ -24,18 +24,13 @@ public static partial class SeasonalTemplates
     public static void Register(TemplateRegistry templates)
     {
         SeasonalArt.Register();
-        Add(templates, EasterBingoManager.templateName, EasterBingoManager.bundleName, BingoPage);
+        templates.RegisterIfMissing(EasterBingoManager.templateName, EasterBingoManager.bundleName, BingoPage);
         ValentineDayTemplates.Register(templates);
         ChristmasTemplates.Register(templates);
         EasterTemplates.Register(templates);
         HappyEasterTemplates.Register(templates);
         ChristmasRechargeTemplates.Register(templates);
         RegisterSkins(templates);
-    }
-
-    internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
     }
 
     internal static SceneObject PageRoot(string name, SceneObject? parent)

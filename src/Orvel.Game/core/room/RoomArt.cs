@@ -27,21 +27,13 @@ public static class RoomArt
 
     public static string Emoji(int id) => "emoji_" + id;
     public static string Interaction(int id) => "interaction_" + id;
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static RoomArt() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Bubble, static () => Rounded(Bubble, 72, 24, Color.Hex("#FAFAF7"), 26));
         sprites.Register(Package, BubbleTail, static () => TailSprite(40));
         sprites.Register(Package, Gift, static () => GiftSprite(128));

@@ -89,22 +89,8 @@ public sealed partial class FeedbackView
     {
         var area = Fill(page, name, 24, 24);
         area.AddComponent<RectMask2D>();
-        var content = new SceneObject("Content", area);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        crt.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 12;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = area.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (content, scroll) = VerticalScroll<ScrollRect>(area, 12, growsWithRows: true);
+        content.RectTransform.SizeDelta = Vector2.Zero;
         return (scroll, content);
     }
 }

@@ -24,7 +24,7 @@ public static partial class HallTemplate
         {
             var t = tag;
             var name = CardAnimations[tag];
-            if (!templates.Contains(name, name.ToLowerInvariant())) templates.Register(name, name.ToLowerInvariant(), p => CardAnimation(p, t));
+            templates.RegisterIfMissing(name, name.ToLowerInvariant(), p => CardAnimation(p, t));
         }
     }
 

@@ -31,8 +31,8 @@ public static partial class RoomListScene
 
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(CellAsset, Package)) templates.Register(CellAsset, Package, BuildRow);
-        if (!templates.Contains(BlindCellAsset, Package)) templates.Register(BlindCellAsset, Package, BuildBlindCell);
+        templates.RegisterIfMissing(CellAsset, Package, BuildRow);
+        templates.RegisterIfMissing(BlindCellAsset, Package, BuildBlindCell);
     }
 
     /// <summary>The scene's content: one canvas whose root carries the screen's components.</summary>
@@ -108,9 +108,7 @@ public static partial class RoomListScene
 
         var view = new SceneObject("List", group);
         var vrt = view.RectTransform;
-        vrt.AnchorMin = new Vector2(0, 1);
-        vrt.AnchorMax = new Vector2(1, 1);
-        vrt.Pivot = new Vector2(0.5f, 1);
+        vrt.HangFromTop();
         vrt.SizeDelta = new Vector2(0, GroupTop - GroupBottom - NormalBarHeight - RowSpacing);
         vrt.AnchoredPosition = new Vector2(0, -(NormalBarHeight + RowSpacing));
         var (content, scroll) = VerticalList<SliderPageScrollView>(view, RowSpacing);
@@ -164,9 +162,7 @@ public static partial class RoomListScene
     {
         var strip = new SceneObject(name, parent);
         var rt = strip.RectTransform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.HangFromTop();
         rt.SizeDelta = new Vector2(0, height);
         return strip;
     }

@@ -90,8 +90,8 @@ public sealed class HandsView : BaseView
     {
         if (!GameEngine.HasCurrent) return;
         var templates = Engine.Assets.AssetLibrary.Current.Templates;
-        if (!templates.Contains(AssetName, Package)) templates.Register(AssetName, Package, Build);
-        if (!templates.Contains(HandsCell.AssetName, Package)) templates.Register(HandsCell.AssetName, Package, HandsCell.Build);
+        templates.RegisterIfMissing(AssetName, Package, Build);
+        templates.RegisterIfMissing(HandsCell.AssetName, Package, HandsCell.Build);
     }
 
     public override void Init()
@@ -150,22 +150,8 @@ public sealed class HandsView : BaseView
         CloseButton(root, "HandsViewReturnBtn", W / 2 - 52, Ht / 2 - 44);
         var area = Centered(root, "Scroll", 0, -44, RowWidth + 40, Ht - 120);
         area.AddComponent<RectMask2D>();
-        var content = new SceneObject("HandsViewContent", area);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(0, 0, 8, 8);
-        layout.Spacing = 10;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = area.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (content, _) = VerticalScroll<ScrollRect>(area, 10, growsWithRows: true, contentName: "HandsViewContent");
+        content.GetComponent<VerticalLayoutGroup>()!.Padding = new RectOffset(0, 0, 8, 8);
         return root;
     }
 }

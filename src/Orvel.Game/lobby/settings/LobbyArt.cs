@@ -21,22 +21,14 @@ public static class LobbyArt
     /// <summary>"hallslot_digit_0".."9", "_point", "_comma": the hall pot's digit pictures in the order of its sprite list.</summary>
     public const string DigitPrefix = "hallslot_digit_";
     public const string Star = "rating_star";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static LobbyArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static string DigitName(int index) => DigitPrefix + index switch { 10 => "point", 11 => "comma", _ => index.ToString(System.Globalization.CultureInfo.InvariantCulture) };
 
     public static Sprite? Get(string name)
     {
         var sprites = AssetLibrary.Current.Sprites;
-        lock (Registered)
-            if (Registered.Add(sprites)) Register(sprites);
+        if (Registered.FirstTime(sprites)) Register(sprites);
         var package = name == FeedbackImage ? UiArt.SpriteAssetPackage : Package;
         return sprites.TryGet(package, name, out var s) ? s : null;
     }

@@ -41,23 +41,9 @@ public sealed partial class SettingView
         art.OffsetMin = new Vector2(24, 16);
         art.OffsetMax = new Vector2(-24, -100);
         area.AddComponent<RectMask2D>();
-        var content = new SceneObject("Content", area);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        crt.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(0, 0, 8, 24);
-        layout.Spacing = 12;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = area.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (content, _) = VerticalScroll<ScrollRect>(area, 12, growsWithRows: true);
+        content.RectTransform.SizeDelta = Vector2.Zero;
+        content.GetComponent<VerticalLayoutGroup>()!.Padding = new RectOffset(0, 0, 8, 24);
 
         // Account.
         view.accountTitle = Header(content, "AccountTitle");

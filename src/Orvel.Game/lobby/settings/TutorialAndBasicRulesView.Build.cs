@@ -88,9 +88,7 @@ public sealed partial class TutorialAndBasicRulesView
         viewport.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", viewport);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         crt.SizeDelta = new Vector2(0, ScrollThreshold);
         var text = new SceneObject("Text", content);
         var trt = text.RectTransform;

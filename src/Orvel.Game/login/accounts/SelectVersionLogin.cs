@@ -51,8 +51,8 @@ public sealed class SelectVersionLoginView : Component
         if (GameEngine.HasCurrent)
         {
             var templates = AssetLibrary.Current.Templates;
-            if (!templates.Contains(AssetName, Package)) templates.Register(AssetName, Package, Build);
-            if (!templates.Contains(CellAssetName, Package)) templates.Register(CellAssetName, Package, BuildCell);
+            templates.RegisterIfMissing(AssetName, Package, Build);
+            templates.RegisterIfMissing(CellAssetName, Package, BuildCell);
         }
         if (!PopupFactory.HasShowFunction(PopupType.IOSSelectVersionLogin)) PopupFactory.Register(PopupType.IOSSelectVersionLogin, ShowSelectVersionLoginView);
     }
@@ -119,23 +119,9 @@ public sealed class SelectVersionLoginView : Component
         Image(scrollObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         scrollObj.SetActive(false);
         scrollObj.AddComponent<RectMask2D>();
-        var content = new SceneObject("Content", scrollObj);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
         // The content grows with its rows, so that every edition of a long list can be scrolled to.
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = scrollObj.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (content, _) = VerticalScroll<ScrollRect>(scrollObj, 0, growsWithRows: true);
+        var crt = content.RectTransform;
         var snap = scrollObj.AddComponent<CellSelectableFixed>();
         snap.content = crt;
         snap.cellHeight = (int)CellHeight;

@@ -122,9 +122,7 @@ public sealed class DevolveChip : Component
         area.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", area);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         crt.SizeDelta = new Vector2(0, 400);
         var textObj = new SceneObject("Context", content);
         textObj.RectTransform.AnchoredPosition = new Vector2(0, -16);

@@ -90,8 +90,7 @@ public sealed class BirthdayView : Component
     {
         if (!GameEngine.HasCurrent) return;
         var templates = AssetLibrary.Current.Templates;
-        if (!templates.Contains(BirthdayManager.assetName, BirthdayManager.bundleName))
-            templates.Register(BirthdayManager.assetName, BirthdayManager.bundleName, Build);
+        templates.RegisterIfMissing(BirthdayManager.assetName, BirthdayManager.bundleName, Build);
     }
 
     private static SceneObject Build(SceneObject? parent)

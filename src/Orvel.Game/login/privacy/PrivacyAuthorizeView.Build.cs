@@ -90,9 +90,7 @@ public sealed partial class PrivacyAuthorizeView
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var contentObj = new SceneObject("Content", view);
         var rt = contentObj.RectTransform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.HangFromTop();
         rt.SizeDelta = Vector2.Zero;
         var layout = contentObj.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(24, 24, 8, 24);

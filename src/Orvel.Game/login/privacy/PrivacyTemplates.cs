@@ -15,8 +15,8 @@ public static class PrivacyTemplates
     public static void Register()
     {
         var templates = AssetLibrary.Current.Templates;
-        if (!templates.Contains(PrivacyView.AssetName, PrivacyView.Package)) templates.Register(PrivacyView.AssetName, PrivacyView.Package, Dialog);
-        if (!templates.Contains(PrivacyTip.AssetName, PrivacyTip.Package)) templates.Register(PrivacyTip.AssetName, PrivacyTip.Package, Tip);
+        templates.RegisterIfMissing(PrivacyView.AssetName, PrivacyView.Package, Dialog);
+        templates.RegisterIfMissing(PrivacyTip.AssetName, PrivacyTip.Package, Tip);
         PopupFactory.Register(PopupType.PrivacySetting, PrivacyView.ShowPrivacySettingView);
         PopupFactory.Register(PopupType.PrivacyRemovedTips, PrivacyTip.ShowPrivacyTipsView);
     }

@@ -24,18 +24,13 @@ public static class VersionTemplates
     {
         if (!GameEngine.HasCurrent) return;
         var templates = AssetLibrary.Current.Templates;
-        Add(templates, NewVersionUpdateTip.AssetName, NewVersionUpdateTip.Package, UpdateTip);
-        Add(templates, NewVersionHint.AssetName, NewVersionHint.Package, Hint);
-        Add(templates, NewVersionHint.ItemAssetName, NewVersionHint.Package, HintItem);
-        Add(templates, NewVersionHintDetail.AssetName, NewVersionHintDetail.Package, Detail);
+        templates.RegisterIfMissing(NewVersionUpdateTip.AssetName, NewVersionUpdateTip.Package, UpdateTip);
+        templates.RegisterIfMissing(NewVersionHint.AssetName, NewVersionHint.Package, Hint);
+        templates.RegisterIfMissing(NewVersionHint.ItemAssetName, NewVersionHint.Package, HintItem);
+        templates.RegisterIfMissing(NewVersionHintDetail.AssetName, NewVersionHintDetail.Package, Detail);
         Show(PopupType.NewVersionUpdateTip, NewVersionUpdateTip.ShowNewVersionTipView);
         Show(PopupType.NewVersionHint, NewVersionHint.ShowNewVersionHint);
         Show(PopupType.NewVersionHintDetailView, NewVersionHintDetail.ShowNewVersionHintDetailView);
-    }
-
-    private static void Add(TemplateRegistry templates, string name, string package, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(name, package)) templates.Register(name, package, build);
     }
 
     private static void Show(PopupType type, Action<PopupInfo> show)
@@ -142,9 +137,7 @@ public static class VersionTemplates
         view.AddComponent<RectMask2D>();
         var textObj = new SceneObject("Detail", view);
         var rt = textObj.RectTransform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.HangFromTop();
         rt.SizeDelta = Vector2.Zero;
         item.detail = Label(textObj, "", HeadingSize, UiArt.Text, anchor: TextAnchor.UpperCenter);
         item.detail.LineSpacing = 1.25f;

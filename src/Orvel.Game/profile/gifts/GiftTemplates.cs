@@ -20,9 +20,9 @@ public static class GiftTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        ProfileTemplates.Add(templates, GiftManager.giftViewAssetName, GiftManager.giftViewAssetBundleName, BuildView);
-        ProfileTemplates.Add(templates, CellAsset, GiftManager.giftViewAssetBundleName, BuildCell);
-        ProfileTemplates.Add(templates, GiftManager.giftValidAssetName, GiftManager.giftValidAssetBundleName, BuildValid);
+        templates.RegisterIfMissing(GiftManager.giftViewAssetName, GiftManager.giftViewAssetBundleName, BuildView);
+        templates.RegisterIfMissing(CellAsset, GiftManager.giftViewAssetBundleName, BuildCell);
+        templates.RegisterIfMissing(GiftManager.giftValidAssetName, GiftManager.giftValidAssetBundleName, BuildValid);
     }
 
     private static SceneObject BuildView(SceneObject? parent)
@@ -61,9 +61,7 @@ public static class GiftTemplates
         viewport.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", viewport);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(CellW, CellH);
         grid.Spacing = new Vector2(20, 24);

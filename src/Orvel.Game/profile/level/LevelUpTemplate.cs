@@ -17,8 +17,7 @@ public static class LevelUpTemplate
     /// <summary>Registers the template in the library unless it is there.</summary>
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(LevelManager.levelUpAssetName, LevelManager.levelUpAssetBundleName))
-            templates.Register(LevelManager.levelUpAssetName, LevelManager.levelUpAssetBundleName, Build);
+        templates.RegisterIfMissing(LevelManager.levelUpAssetName, LevelManager.levelUpAssetBundleName, Build);
     }
 
     public static SceneObject Build(SceneObject? parent)

@@ -19,9 +19,9 @@ public static class PackageTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        ProfileTemplates.Add(templates, PackageManager.assetName, PackageManager.bundleName, BuildView);
-        ProfileTemplates.Add(templates, RowAsset, PackageManager.bundleName, BuildRow);
-        ProfileTemplates.Add(templates, CellAsset, PackageManager.bundleName, BuildCell);
+        templates.RegisterIfMissing(PackageManager.assetName, PackageManager.bundleName, BuildView);
+        templates.RegisterIfMissing(RowAsset, PackageManager.bundleName, BuildRow);
+        templates.RegisterIfMissing(CellAsset, PackageManager.bundleName, BuildCell);
     }
 
     private static SceneObject BuildView(SceneObject? parent)
@@ -35,9 +35,7 @@ public static class PackageTemplates
         viewport.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", viewport);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         crt.SizeDelta = new Vector2(0, 0);
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = crt;

@@ -15,9 +15,9 @@ public static class SafeboxTemplates
 {
     public static void Register(TemplateRegistry templates)
     {
-        ProfileTemplates.Add(templates, SafeboxViews.LoginAsset, SafeboxViews.Package, BuildLogin);
-        ProfileTemplates.Add(templates, SafeboxViews.SaveAsset, SafeboxViews.Package, BuildSave);
-        ProfileTemplates.Add(templates, SafeboxViews.HelpAsset, SafeboxViews.Package, BuildHelp);
+        templates.RegisterIfMissing(SafeboxViews.LoginAsset, SafeboxViews.Package, BuildLogin);
+        templates.RegisterIfMissing(SafeboxViews.SaveAsset, SafeboxViews.Package, BuildSave);
+        templates.RegisterIfMissing(SafeboxViews.HelpAsset, SafeboxViews.Package, BuildHelp);
     }
 
     private static InputField Field(SceneObject parent, string name, float x, float y, float w, string hint)

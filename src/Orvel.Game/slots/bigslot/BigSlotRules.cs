@@ -215,23 +215,15 @@ public sealed class ButtonClickEffect : Component
 /// <summary>The rules view and the music settings popup as code-built templates.</summary>
 public static class BigSlotRuleTemplates
 {
-    private static readonly WorldValue<bool> _registeredInWorld = new();
-    private static ref bool _registered => ref _registeredInWorld.Ref;
-    private static readonly WorldValue<TemplateRegistry?> _registryInWorld = new();
-    private static ref TemplateRegistry? _registry => ref _registryInWorld.Ref;
+    private static readonly OncePerRegistry<TemplateRegistry> Registered = new();
 
     public static void Register()
     {
         var t = AssetLibrary.Current.Templates;
-        if (_registered && ReferenceEquals(_registry, t)) return;
-        _registered = true;
-        _registry = t;
-        if (!t.Contains(BigSlotRule.templateName, BigSlotRule.bundleName)) t.Register(BigSlotRule.templateName, BigSlotRule.bundleName, RuleView);
-        if (!t.Contains(BigSlotBackgroundMusic.settingTemplate, BigSlotBackgroundMusic.settingBundle))
-            t.Register(BigSlotBackgroundMusic.settingTemplate, BigSlotBackgroundMusic.settingBundle, Music);
+        if (!Registered.FirstTime(t)) return;
+        t.RegisterIfMissing(BigSlotRule.templateName, BigSlotRule.bundleName, RuleView);
+        t.RegisterIfMissing(BigSlotBackgroundMusic.settingTemplate, BigSlotBackgroundMusic.settingBundle, Music);
     }
-
-    static BigSlotRuleTemplates() => SingletonManager.TrackStaticState(static () => { _registered = false; _registry = null; });
 
     public const string NoteSprite = "bigslot_music_note";
 
@@ -270,9 +262,7 @@ public static class BigSlotRuleTemplates
         viewport.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", viewport);
         var rt = content.RectTransform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.HangFromTop();
         rt.SizeDelta = Vector2.Zero;
         rt.AnchoredPosition = Vector2.Zero;
         var text = Label(content, "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);

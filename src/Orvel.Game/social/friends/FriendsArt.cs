@@ -15,14 +15,7 @@ public static class FriendsArt
 
     private static readonly Color Green = Color.Hex("#2FA66A"), Gold = Color.Hex("#E8B64C"), Grey = Color.Hex("#5D6675"),
         Red = Color.Hex("#C8453B"), Blue = Color.Hex("#2E6BD9"), Light = Color.Hex("#F2F4F7"), Dark = Color.Hex("#1B1E24");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static FriendsArt() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static string Status(Social.Friends.FriendStatus status) => "friend_status_" + (int)status;
 
@@ -30,8 +23,7 @@ public static class FriendsArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         foreach (var s in Enum.GetValues<Social.Friends.FriendStatus>())
         {
             var status = s;

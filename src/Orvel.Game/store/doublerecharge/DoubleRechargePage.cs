@@ -131,8 +131,7 @@ public static class DoubleRechargePage
         var t = AssetLibrary.Current.Templates;
         UiArt.Register();
         StoreArt.Register(AssetLibrary.Current.Sprites);
-        if (!t.Contains(ActivityDoubleRecharge.templateName, ActivityDoubleRecharge.bundleName))
-            t.Register(ActivityDoubleRecharge.templateName, ActivityDoubleRecharge.bundleName, Build);
+        t.RegisterIfMissing(ActivityDoubleRecharge.templateName, ActivityDoubleRecharge.bundleName, Build);
     }
 
     private static SceneObject Build(SceneObject? parent)
@@ -159,19 +158,7 @@ public static class DoubleRechargePage
         Image(tips, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.8f), ImageType.Sliced).RaycastTarget = false;
         var mask = Centered(tips, "Mask", 0, 0, W - 160, 80);
         mask.AddComponent<RectMask2D>();
-        var line = Centered(mask, "Line", 0, 0, 1200, 60);
-        line.SetActive(false);
-        var move = line.AddComponent<MoveCompenent>();
-        move.contextTxt = Label(line, "", SmallSize, UiArt.Accent);
-        move.contextTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        move.trans = line.RectTransform;
-        var cache = tips.AddComponent<MoveTextCache>();
-        cache.textTemplate = move;
-        cache.parentNode = mask;
-        var ticker = tips.AddComponent<MoveTextManager>();
-        ticker.textCache = cache;
-        ticker.showAreaSize = new Vector2(W - 160, 80);
-        ticker.isLoop = true;
+        var ticker = Ticker(tips, mask, 1200, 60, new Vector2(W - 160, 80));
         Fill(root, "Content");
 
         var view = root.AddComponent<ActivityDoubleRechargeView>();

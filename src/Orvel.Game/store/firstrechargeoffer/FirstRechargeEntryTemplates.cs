@@ -19,12 +19,10 @@ public static class FirstRechargeEntryTemplates
     public static void Register(AssetLibrary lib)
     {
         var t = lib.Templates;
-        if (!t.Contains(FirstRechargeButton.templateName, FirstRechargeButton.bundleName))
-            t.Register(FirstRechargeButton.templateName, FirstRechargeButton.bundleName, p => BuildButton(p, FirstRechargeButton.templateName, ButtonW, ButtonH));
+        t.RegisterIfMissing(FirstRechargeButton.templateName, FirstRechargeButton.bundleName, p => BuildButton(p, FirstRechargeButton.templateName, ButtonW, ButtonH));
         // The table's own variant replaces whatever plain entry the room registered for it.
         t.Register(FirstRechargeButton.roomTemplateName, FirstRechargeButton.bundleName, p => BuildButton(p, FirstRechargeButton.roomTemplateName, RoomW, RoomH));
-        if (!t.Contains(FirstRechargeStoreTagLoader.TemplateName, FirstRechargeStoreTagLoader.BundleName))
-            t.Register(FirstRechargeStoreTagLoader.TemplateName, FirstRechargeStoreTagLoader.BundleName, BuildTag);
+        t.RegisterIfMissing(FirstRechargeStoreTagLoader.TemplateName, FirstRechargeStoreTagLoader.BundleName, BuildTag);
     }
 
     private static SceneObject BuildButton(SceneObject? parent, string name, float w, float h)

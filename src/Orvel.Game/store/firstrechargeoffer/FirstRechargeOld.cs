@@ -303,11 +303,10 @@ public static class FirstRechargeOldViews
         if (!PopupFactory.HasShowFunction(PopupType.FirstRechargeAward)) PopupFactory.Register(PopupType.FirstRechargeAward, FirstRechargeAward.ShowView);
         if (!GameEngine.HasCurrent) return;
         var t = AssetLibrary.Current.Templates;
-        if (!t.Contains(FirstRecharge.templateName, FirstRecharge.bundleName)) t.Register(FirstRecharge.templateName, FirstRecharge.bundleName, BuildOffer);
-        if (!t.Contains(FirstRechargeRule.templateName, FirstRechargeRule.bundleName)) t.Register(FirstRechargeRule.templateName, FirstRechargeRule.bundleName, BuildRule);
-        if (!t.Contains(FirstRechargeAward.templateName, FirstRechargeAward.bundleName)) t.Register(FirstRechargeAward.templateName, FirstRechargeAward.bundleName, BuildAward);
-        if (!t.Contains(FirstRechargeAward.cellTemplateName, FirstRechargeAward.cellBundleName))
-            t.Register(FirstRechargeAward.cellTemplateName, FirstRechargeAward.cellBundleName, BuildAwardCell);
+        t.RegisterIfMissing(FirstRecharge.templateName, FirstRecharge.bundleName, BuildOffer);
+        t.RegisterIfMissing(FirstRechargeRule.templateName, FirstRechargeRule.bundleName, BuildRule);
+        t.RegisterIfMissing(FirstRechargeAward.templateName, FirstRechargeAward.bundleName, BuildAward);
+        t.RegisterIfMissing(FirstRechargeAward.cellTemplateName, FirstRechargeAward.cellBundleName, BuildAwardCell);
     }
 
     private static SceneObject BuildOffer(SceneObject? parent)

@@ -317,9 +317,8 @@ public static class FirstRechargeViews
         UiArt.Register();
         StoreArt.Register(AssetLibrary.Current.Sprites);
         VipArt.Register(AssetLibrary.Current.Sprites);
-        if (!t.Contains(FirstRechargeView.templateName, FirstRechargeView.bundleName)) t.Register(FirstRechargeView.templateName, FirstRechargeView.bundleName, BuildOffer);
-        if (!t.Contains(FirstRechargeRewardView.templateName, FirstRechargeRewardView.bundleName))
-            t.Register(FirstRechargeRewardView.templateName, FirstRechargeRewardView.bundleName, BuildReward);
+        t.RegisterIfMissing(FirstRechargeView.templateName, FirstRechargeView.bundleName, BuildOffer);
+        t.RegisterIfMissing(FirstRechargeRewardView.templateName, FirstRechargeRewardView.bundleName, BuildReward);
     }
 
     private static SceneObject BuildOffer(SceneObject? parent)

@@ -20,14 +20,10 @@ public static class FlashSaleTemplates
 
     public static void Register(AssetLibrary lib)
     {
-        if (!lib.Templates.Contains(FlashSaleManager.viewAssetName, FlashSaleManager.viewBundleName))
-            lib.Templates.Register(FlashSaleManager.viewAssetName, FlashSaleManager.viewBundleName, BuildOffer);
-        if (!lib.Templates.Contains(FlashSaleManager.rewardAssetName, FlashSaleManager.rewardBundleName))
-            lib.Templates.Register(FlashSaleManager.rewardAssetName, FlashSaleManager.rewardBundleName, BuildReward);
-        if (!lib.Templates.Contains(FlashSaleStoreTagLoader.TemplateName, FlashSaleStoreTagLoader.BundleName))
-            lib.Templates.Register(FlashSaleStoreTagLoader.TemplateName, FlashSaleStoreTagLoader.BundleName, BuildTag);
-        if (!lib.Templates.Contains(FlashSaleCountdown.assetName, FlashSaleCountdown.bundleName))
-            lib.Templates.Register(FlashSaleCountdown.assetName, FlashSaleCountdown.bundleName, BuildCountdown);
+        lib.Templates.RegisterIfMissing(FlashSaleManager.viewAssetName, FlashSaleManager.viewBundleName, BuildOffer);
+        lib.Templates.RegisterIfMissing(FlashSaleManager.rewardAssetName, FlashSaleManager.rewardBundleName, BuildReward);
+        lib.Templates.RegisterIfMissing(FlashSaleStoreTagLoader.TemplateName, FlashSaleStoreTagLoader.BundleName, BuildTag);
+        lib.Templates.RegisterIfMissing(FlashSaleCountdown.assetName, FlashSaleCountdown.bundleName, BuildCountdown);
     }
 
     // A pill under the button with the time left; "Light" glows steadily, "LightFX" pulses in the last five minutes.

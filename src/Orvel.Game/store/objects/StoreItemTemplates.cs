@@ -20,12 +20,9 @@ public static class StoreItemTemplates
 
     public static void Register(AssetLibrary lib)
     {
-        if (!lib.Templates.Contains(StoreManager.objectAssetName, StoreManager.bundleName))
-            lib.Templates.Register(StoreManager.objectAssetName, StoreManager.bundleName, BuildCard);
-        if (!lib.Templates.Contains(SendObjectsManager.assetName, SendObjectsManager.bundleName))
-            lib.Templates.Register(SendObjectsManager.assetName, SendObjectsManager.bundleName, BuildFriendsList);
-        if (!lib.Templates.Contains(SendObjectsManager.cellAssetName, SendObjectsManager.bundleName))
-            lib.Templates.Register(SendObjectsManager.cellAssetName, SendObjectsManager.bundleName, BuildFriendRow);
+        lib.Templates.RegisterIfMissing(StoreManager.objectAssetName, StoreManager.bundleName, BuildCard);
+        lib.Templates.RegisterIfMissing(SendObjectsManager.assetName, SendObjectsManager.bundleName, BuildFriendsList);
+        lib.Templates.RegisterIfMissing(SendObjectsManager.cellAssetName, SendObjectsManager.bundleName, BuildFriendRow);
     }
 
     /// <summary>A horizontal page of item cards inside the shop window; built inactive, it fills itself when first shown.</summary>

@@ -17,8 +17,7 @@ public static class PayPalTemplates
 {
     public static void Register(AssetLibrary lib)
     {
-        if (!lib.Templates.Contains(FortumoListPage.cellAssetName, StoreManager.bundleName))
-            lib.Templates.Register(FortumoListPage.cellAssetName, StoreManager.bundleName, BuildCell);
+        lib.Templates.RegisterIfMissing(FortumoListPage.cellAssetName, StoreManager.bundleName, BuildCell);
     }
 
     /// <summary>A money tab in the PayPal variant; the list's container is handed back for the window's price refresh.</summary>
@@ -54,37 +53,14 @@ public static class PayPalTemplates
 
     private static SceneObject BuildCell(SceneObject? parent)
     {
-        UiArt.Register();
-        var root = new SceneObject(FortumoListPage.cellAssetName, parent);
-        root.RectTransform.SizeDelta = new Vector2(CellW, CellH);
-        Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var parts = StoreTemplates.ChipCellBody(FortumoListPage.cellAssetName, parent);
+        var root = parts.Root;
         var cell = root.AddComponent<ChipCellFortumo>();
-        Image(Centered(root, "Glow", 0, 130, 340, 260), UiArt.CommonPackage, UiArt.Glow, Color.White.WithAlpha(0.5f)).RaycastTarget = false;
-        cell.iconSprite = Image(Centered(root, "Icon", 0, 130, 300, 225), StoreArt.Package, "store_chips_0", Color.White);
-        cell.iconSprite.RaycastTarget = false;
-
-        var txt = Centered(root, "Txt", 0, -50, CellW - 40, 130);
-        var lines = txt.AddComponent<VerticalLayoutGroup>();
-        lines.ChildAlignment = TextAnchor.MiddleCenter;
-        lines.Spacing = 5;
-        lines.ChildControlWidth = lines.ChildControlHeight = lines.ChildForceExpandWidth = lines.ChildForceExpandHeight = false;
-        cell.oldChipText = Label(Sized(txt, "OldChipText", CellW - 40, 36), "", SmallSize, UiArt.Secondary);
-        cell.oldChipText.SceneObject.AddComponent<DeleteLine>();
-        cell.newChipText = Label(Sized(txt, "NewChipText", CellW - 40, 52), "", HeadingSize, UiArt.Accent, bold: true);
-        cell.pointsText = Label(Sized(txt, "PointsText", CellW - 40, 32), "", SmallSize, UiArt.Text);
-
-        cell.buyBtn = PrimaryButton(root, "BuyBtn", 0, -CellH / 2 + 70, CellW - 80, "");
-        cell.priceText = cell.buyBtn.SceneObject.Find("Text")!.GetComponent<Text>();
-        cell.priceText!.SceneObject.Name = "PriceText";
+        (cell.iconSprite, cell.oldChipText, cell.newChipText, cell.pointsText) = (parts.Icon, parts.OldChips, parts.NewChips, parts.Points);
+        (cell.buyBtn, cell.priceText, cell.activeFlag, cell.flagText) = (parts.Buy, parts.Price, parts.Flag, parts.FlagText);
         cell.priceText.ResizeTextForBestFit = true;
         cell.priceText.ResizeTextMinSize = 18;
         cell.priceText.ResizeTextMaxSize = HeadingSize;
-
-        var flag = Centered(root, "ActiveFlag", -CellW / 2 + 90, CellH / 2 - 30, 180, 48);
-        cell.activeFlag = Image(flag, UiArt.CommonPackage, UiArt.Button, StoreArt.SellerFlag, ImageType.Sliced);
-        cell.activeFlag.RaycastTarget = false;
-        cell.flagText = Label(Fill(flag, "Text", 8, 0), "", SmallSize, UiArt.Text, bold: true);
-        flag.SetActive(false);
 
         var mark = Centered(root, "PayMethod", CellW / 2 - 80, CellH / 2 - 30, 130, 44);
         cell.payMethodImage = Image(mark, UiArt.CommonPackage, UiArt.Pill, StoreArt.BankFlag, ImageType.Sliced);

@@ -19,19 +19,11 @@ public static class VipArt
         [Color.Hex("#7A8494"), Color.Hex("#C9824A"), Color.Hex("#C8D1DC"), Color.Hex("#E8B64C"), Color.Hex("#A56BEA")];
 
     public static readonly string[] PrivilegeIcons = ["vip_priv_chips", "vip_priv_wheel", "vip_priv_task", "vip_priv_chest", "vip_priv_online", "vip_priv_savingscard"];
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static VipArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         for (var lv = 0; lv < Levels; lv++)
         {
             var level = lv;

@@ -123,9 +123,7 @@ public static partial class VipViews
         }
         var node = new SceneObject("Node", list);
         var nrt = node.RectTransform;
-        nrt.AnchorMin = new Vector2(0, 1);
-        nrt.AnchorMax = new Vector2(1, 1);
-        nrt.Pivot = new Vector2(0.5f, 1);
+        nrt.HangFromTop();
         nrt.SizeDelta = new Vector2(0, 800);
         var column = node.AddComponent<VerticalLayoutGroup>();
         column.ChildControlWidth = column.ChildControlHeight = column.ChildForceExpandHeight = false;

@@ -67,7 +67,7 @@ public static partial class VipViews
         VipArt.Register(AssetLibrary.Current.Sprites);
         var t = AssetLibrary.Current.Templates;
         foreach (var (name, package, build) in Templates)
-            if (!t.Contains(name, package)) t.Register(name, package, build);
+            t.RegisterIfMissing(name, package, build);
     }
 
     /// <summary>The membership window: classic while the new programme is closed, Top VIP at level 4 outside the old
@@ -188,9 +188,7 @@ public static partial class VipViews
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", view);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         crt.SizeDelta = new Vector2(0, 1050);
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Content = crt;

@@ -21,8 +21,7 @@ public static class BuyinTemplate
 
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(BuyInManager.assetName, BuyInManager.bundleName))
-            templates.Register(BuyInManager.assetName, BuyInManager.bundleName, Build);
+        templates.RegisterIfMissing(BuyInManager.assetName, BuyInManager.bundleName, Build);
     }
 
     public static SceneObject Build(SceneObject? parent)

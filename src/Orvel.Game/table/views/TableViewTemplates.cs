@@ -31,21 +31,13 @@ public static partial class TableViewTemplates
     public static readonly Vector2 BoardCardSize = new(124, 174);
     public static readonly Vector2 BackSize = new(84, 118);
     public static readonly Color TextColor = Color.Hex("#F2F4F7");
-    private static readonly WorldValue<HashSet<TemplateRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<TemplateRegistry> Registered => _registeredInWorld.Value;
-
-    static TableViewTemplates() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<TemplateRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Templates);
 
     public static void Register(TemplateRegistry templates)
     {
-        lock (Registered)
-            if (!Registered.Add(templates)) return;
+        if (!Registered.FirstTime(templates)) return;
         TableArt.Register();
         templates.Register(PlayersLayerManager.playerViewName, Package, PlayerViewTemplate);
         templates.Register(HandPokersManager.handPokersName, Package, HandPokersTemplate);

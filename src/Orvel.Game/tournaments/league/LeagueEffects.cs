@@ -36,7 +36,7 @@ public static class LeagueEffects
         var templates = AssetLibrary.Current.Templates;
         void Add(string name, Func<SceneObject?, SceneObject> build)
         {
-            if (!templates.Contains(name, name.ToLowerInvariant())) templates.Register(name, name.ToLowerInvariant(), build);
+            templates.RegisterIfMissing(name, name.ToLowerInvariant(), build);
         }
         Add(LeagueManager.LevelUpEffect, p => Skel(p, LeagueManager.LevelUpEffect, UiArt.CommonPackage, UiArt.Glow, 300, SmallLength,
             new ClipEffect { ScaleFrom = new Vector2(0.4f), ScaleTo = new Vector2(1.3f), AlphaFrom = 1, AlphaTo = 0, Shape = AnimationCurve.FromPairs(0, 0, 0.5f, 0.7f, 1, 1) }));

@@ -219,10 +219,8 @@ public static class LeagueLists
     {
         if (!GameEngine.HasCurrent) return;
         var t = Engine.Assets.AssetLibrary.Current.Templates;
-        if (!t.Contains(LeagueMainScrollView.GroupCell, LeagueMainView.Package))
-            t.Register(LeagueMainScrollView.GroupCell, LeagueMainView.Package, p => BuildGroupCell(p, LeagueMainView.ListW));
-        if (!t.Contains(LeagueMainScrollView.AllCell, LeagueMainView.Package))
-            t.Register(LeagueMainScrollView.AllCell, LeagueMainView.Package, p => BuildAllCell(p, LeagueMainView.ListW));
+        t.RegisterIfMissing(LeagueMainScrollView.GroupCell, LeagueMainView.Package, p => BuildGroupCell(p, LeagueMainView.ListW));
+        t.RegisterIfMissing(LeagueMainScrollView.AllCell, LeagueMainView.Package, p => BuildAllCell(p, LeagueMainView.ListW));
     }
 
     private static LeagueRankingNumber Rank(SceneObject row, float x)

@@ -273,8 +273,7 @@ public sealed class LeagueRoomRankListCell : LeagueListCellBase
     {
         if (!GameEngine.HasCurrent) return;
         var t = Engine.Assets.AssetLibrary.Current.Templates;
-        if (!t.Contains(LeagueMainScrollView.RoomCell, LeagueRoomRankView.Package))
-            t.Register(LeagueMainScrollView.RoomCell, LeagueRoomRankView.Package, p => Build(p, LeagueRoomRankView.ListW, LeagueRoomRankView.RowH).SceneObject);
+        t.RegisterIfMissing(LeagueMainScrollView.RoomCell, LeagueRoomRankView.Package, p => Build(p, LeagueRoomRankView.ListW, LeagueRoomRankView.RowH).SceneObject);
     }
 
     public override void RefreshCell(LeagueRankUnitData row)

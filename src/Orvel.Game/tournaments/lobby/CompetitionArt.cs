@@ -12,13 +12,7 @@ public static class CompetitionArt
 {
     public const string Package = ChampionshipManager.competitionAssetBundleName;
     public const string PlayerSeat = "sit_and_go_player_seat", EmptySeat = "sit_and_go_empty_seat";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static CompetitionArt() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
     /// <summary>The daily rows' tints, also their buttons' caption colour while usable.</summary>
     public static readonly Color[] DailyTints =
@@ -49,8 +43,7 @@ public static class CompetitionArt
     {
         if (!GameEngine.HasCurrent) return;
         var sprites = AssetLibrary.Current.Sprites;
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         for (var n = 1; n <= 4; n++)
         {
             var tint = DailyTints[n - 1];

@@ -24,7 +24,7 @@ public static class CompetitionDialogTemplates
             var t = AssetLibrary.Current.Templates;
             void Add(string name, Func<SceneObject?, SceneObject> build)
             {
-                if (!t.Contains(name, Package)) t.Register(name, Package, build);
+                t.RegisterIfMissing(name, Package, build);
             }
             Add(ChampionshipWinnerListView.AssetName, BuildWinners);
             Add(ChampionshipWinnerListView.CellAssetName, BuildWinnerCell);

@@ -271,7 +271,7 @@ public static class ActivityWidgetTemplates
     public static void Register(TemplateRegistry templates)
     {
         var name = ActivityChipPrizeView.DefaultAssetName;
-        if (!templates.Contains(name, name.ToLowerInvariant())) templates.Register(name, name.ToLowerInvariant(), ChipPrize);
+        templates.RegisterIfMissing(name, name.ToLowerInvariant(), ChipPrize);
         if (!PopupFactory.HasShowFunction(PopupType.ChipRewardView)) PopupFactory.Register(PopupType.ChipRewardView, ActivityChipPrizeView.ShowView);
         CommonRuleView.Register();
         OpenBoxFx.Register();

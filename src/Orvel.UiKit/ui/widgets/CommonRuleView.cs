@@ -158,9 +158,7 @@ public sealed class CommonRuleView : Component
         view.scrollRect = area.RectTransform;
         var content = new SceneObject("Content", area);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         crt.SizeDelta = Vector2.Zero;
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(84, 32, 24, 24);

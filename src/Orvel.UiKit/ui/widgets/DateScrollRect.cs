@@ -131,9 +131,7 @@ public sealed class DateScrollRect : Component
         view.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", view);
         var rt = content.RectTransform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.HangFromTop();
         rt.SizeDelta = new Vector2(0, EntryHeight * 3);
         var template = UiKit.Centered(view, "Template", 0, 0, width, EntryHeight);
         UiKit.Label(template, "", UiKit.HeadingSize, UiArt.Text);

@@ -41,8 +41,8 @@ public sealed class OpenBoxFx : Component
         if (GameEngine.HasCurrent)
         {
             var templates = AssetLibrary.Current.Templates;
-            if (!templates.Contains(abbundleAssetName, abbundleName)) templates.Register(abbundleAssetName, abbundleName, p => Build(p, true));
-            if (!templates.Contains(abbundleNonVIPAssetName, abbundleName)) templates.Register(abbundleNonVIPAssetName, abbundleName, p => Build(p, false));
+            templates.RegisterIfMissing(abbundleAssetName, abbundleName, p => Build(p, true));
+            templates.RegisterIfMissing(abbundleNonVIPAssetName, abbundleName, p => Build(p, false));
         }
         if (!PopupFactory.HasShowFunction(PopupType.OpenBoxFx)) PopupFactory.Register(PopupType.OpenBoxFx, ShowOpenBoxFxView);
     }

@@ -11,19 +11,11 @@ public static class SwitchPictures
     public const string Package = "settingview";
     public const string On = "setting_switch_on";
     public const string Off = "setting_switch_off";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static SwitchPictures() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, On, static () => Draw(On, true));
         sprites.Register(Package, Off, static () => Draw(Off, false));
     }

@@ -108,16 +108,44 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A masked, vertically clamped scroll list in <paramref name="view"/>: its top-anchored content stacks rows centred.</summary>
-    public static (SceneObject Content, T Scroll) VerticalList<T>(SceneObject view, float spacing) where T : ScrollRect, new()
+    /// <summary>A looping broadcast ticker on <paramref name="strip"/>: its texts run through <paramref name="mask"/> on a
+    /// hidden line of the given size, copied for each text, over a shown area of <paramref name="showArea"/>.</summary>
+    public static MoveTextManager Ticker(SceneObject strip, SceneObject mask, float lineWidth, float lineHeight, Vector2 showArea)
+    {
+        var line = Centered(mask, "Line", 0, 0, lineWidth, lineHeight);
+        line.SetActive(false);
+        var move = line.AddComponent<MoveCompenent>();
+        move.contextTxt = Label(line, "", SmallSize, UiArt.Accent);
+        move.contextTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        move.trans = line.RectTransform;
+        var cache = strip.AddComponent<MoveTextCache>();
+        cache.textTemplate = move;
+        cache.parentNode = mask;
+        var ticker = strip.AddComponent<MoveTextManager>();
+        ticker.textCache = cache;
+        ticker.showAreaSize = showArea;
+        ticker.isLoop = true;
+        return ticker;
+    }
+
+    /// <summary>A masked, vertically clamped scroll list in <paramref name="view"/>: its top-anchored content stacks rows centred;
+    /// with <paramref name="growsWithRows"/> the content's height follows its rows.</summary>
+    public static (SceneObject Content, T Scroll) VerticalList<T>(SceneObject view, float spacing, bool growsWithRows = false)
+        where T : ScrollRect, new()
     {
         view.AddComponent<RectMask2D>();
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var content = new SceneObject("Content", view);
+        return VerticalScroll<T>(view, spacing, growsWithRows);
+    }
+
+    /// <summary>The vertically clamped scroll of <paramref name="view"/> over a content hung from its top, which stacks rows
+    /// centred; with <paramref name="growsWithRows"/> the content's height follows its rows. The view masks it itself.</summary>
+    public static (SceneObject Content, T Scroll) VerticalScroll<T>(SceneObject view, float spacing, bool growsWithRows = false,
+        string contentName = "Content") where T : ScrollRect, new()
+    {
+        var content = new SceneObject(contentName, view);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = spacing;
         layout.ChildControlWidth = false;
@@ -125,6 +153,7 @@ public static class UiKit
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.UpperCenter;
+        if (growsWithRows) content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = view.AddComponent<T>();
         scroll.Content = crt;
         scroll.Horizontal = false;

@@ -15,21 +15,13 @@ namespace Orvel.Ui.Widgets;
 public static class UiTemplates
 {
     public const string BannerPackage = "normalbannerlayer";
-    private static readonly WorldValue<HashSet<TemplateRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<TemplateRegistry> Registered => _registeredInWorld.Value;
-
-    static UiTemplates() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<TemplateRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Templates);
 
     public static void Register(TemplateRegistry templates)
     {
-        lock (Registered)
-            if (!Registered.Add(templates)) return;
+        if (!Registered.FirstTime(templates)) return;
         UiArt.Register();
         templates.Register(BoxMangager.ConfirmBoxAssetName, BoxMangager.ConfirmBoxBundleName, p => ConfirmBox<ConfirmationBox>(p, "ConfirmBoxView"));
         templates.Register(IFConfirmationBoxManager.IFconfirmBoxAssetName, IFConfirmationBoxManager.IFconfirmBoxAssetBundleName,

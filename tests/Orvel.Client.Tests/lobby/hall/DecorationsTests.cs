@@ -1,61 +1,19 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
-using Orvel.Engine.Web;
-using Orvel.Foundation;
 using Orvel.Lobby.Hall;
+using Orvel.Tests.Config;
 
 namespace Orvel.Tests.Lobby.Hall;
 
 public sealed class DecorationsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvel-decorate-" + Guid.NewGuid().ToString("N"));
-    private readonly ClientHost _client = new();
-    private readonly WebSession _web;
-    private readonly Files _files = new();
+    private readonly ConfigFilesHost _files = new();
 
-    public DecorationsTests()
-    {
-        Directory.CreateDirectory(_folder);
-        _web = new WebSession(_client.Engine.MainThread);
-        WebSession.Current = _web;
-        DecorateManager.Files = _files;
-    }
+    public DecorationsTests() => DecorateManager.Files = _files;
 
-    public void Dispose()
-    {
-        try { _client.Dispose(); }
-        finally
-        {
-            _web.Dispose();
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    private ClientHost _client => _files.Client;
 
-    private sealed class Files : IConfigFileSource
-    {
-        public Dictionary<string, ConfigFileEntry> Entries { get; } = [];
-        public event Action<ConfigFileEntry>? updateCompeletedOne;
-        public ConfigFileEntry? GetConfigFile(string name) => Entries.GetValueOrDefault(name);
-        public string? Decrypt(byte[] bytes) => null;
-        public void Stored(ConfigFileEntry entry) => updateCompeletedOne?.Invoke(entry);
-    }
-
-    private ConfigFileEntry Write(string name, string text, string location = "built-in")
-    {
-        var path = Path.Combine(_folder, location + "-" + name);
-        File.WriteAllText(path, text);
-        return _files.Entries[name] = new ConfigFileEntry(name, new Uri(path).AbsoluteUri, false, location);
-    }
-
-    private void Settle(Func<bool> done)
-    {
-        for (var i = 0; i < 50 && !done(); i++)
-        {
-            OtherThreads.Until(() => _client.Engine.MainThread.HasPending || BackgroundWork.Pending == 0);
-            _client.StepFrame();
-        }
-        Assert.True(done());
-    }
+    public void Dispose() => _files.Dispose();
 
     private int _seen;
 
@@ -67,20 +25,20 @@ public sealed class DecorationsTests : IDisposable
     [Fact]
     public void The_configuration_is_read_at_init_and_read_again_only_when_its_own_file_is_stored()
     {
-        Write(DecorateManager.jsonName, """{"christmasDecorations":{"supportIDs":["tree","snow"]}}""");
+        _files.Write(DecorateManager.jsonName, """{"christmasDecorations":{"supportIDs":["tree","snow"]}}""");
         var manager = DecorateManager.Instance!;
         manager.Init();
-        Settle(() => manager.configs != null);
+        _files.Settle(() => manager.configs != null);
         Assert.Equal(["tree", "snow"], manager.configs!.christmasDecorations.supportIDs);
 
-        var other = Write("OtherConfig.json", "{}", "download");
-        var newer = Write(DecorateManager.jsonName, """{"christmasDecorations":{"supportIDs":["bells"]}}""", "download");
+        var other = _files.Write("OtherConfig.json", "{}", "download");
+        var newer = _files.Write(DecorateManager.jsonName, """{"christmasDecorations":{"supportIDs":["bells"]}}""", "download");
         _files.Stored(other);
         _client.StepFrames(3);
         Assert.Equal(["tree", "snow"], manager.configs!.christmasDecorations.supportIDs);
 
         _files.Stored(newer);
-        Settle(() => manager.configs!.christmasDecorations.supportIDs is ["bells"]);
+        _files.Settle(() => manager.configs!.christmasDecorations.supportIDs is ["bells"]);
         Assert.Equal("download", manager.decorationsConfigsData!.Location);
     }
 
@@ -97,9 +55,9 @@ public sealed class DecorationsTests : IDisposable
         Assert.Null(manager.configs);
 
         // A file without the Christmas entry, or with a null list, reads as nothing supported.
-        Write(DecorateManager.jsonName, """{"christmasDecorations":{"supportIDs":null}}""");
+        _files.Write(DecorateManager.jsonName, """{"christmasDecorations":{"supportIDs":null}}""");
         manager.Init();
-        Settle(() => manager.configs != null);
+        _files.Settle(() => manager.configs != null);
         Assert.Empty(manager.configs!.christmasDecorations.supportIDs);
         var kept = manager.configs;
 
@@ -108,15 +66,14 @@ public sealed class DecorationsTests : IDisposable
         foreach (var (text, log) in bad)
         {
             Mark();
-            _files.Stored(Write(DecorateManager.jsonName, text));
-            Settle(() => Logged(log));
+            _files.Stored(_files.Write(DecorateManager.jsonName, text));
+            _files.Settle(() => Logged(log));
             Assert.Same(kept, manager.configs);
         }
 
         Mark();
-        _files.Stored(_files.Entries[DecorateManager.jsonName] = new ConfigFileEntry(DecorateManager.jsonName,
-            new Uri(Path.Combine(_folder, "gone.json")).AbsoluteUri, false));
-        Settle(() => Logged("error:"));
+        _files.Stored(_files.ListMissing(DecorateManager.jsonName));
+        _files.Settle(() => Logged("error:"));
         Assert.Same(kept, manager.configs);
     }
 

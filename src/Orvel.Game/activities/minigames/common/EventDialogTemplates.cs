@@ -16,21 +16,16 @@ public static class EventDialogTemplates
 {
     public static void Register(TemplateRegistry templates)
     {
-        Add(templates, WhackAMolePrizeView.asset, WhackAMolePrizeView.package, p => PrizeView<WhackAMolePrizeView>(p, WhackAMolePrizeView.asset, false));
-        Add(templates, WorldCupPrizeView.asset, WorldCupPrizeView.package, p => PrizeView<WorldCupPrizeView>(p, WorldCupPrizeView.asset, true));
-        Add(templates, "PrizesValue", WhackAMolePrizeView.package, PrizeTile);
-        Add(templates, "PrizesValue", WorldCupPrizeView.package, PrizeTile);
-        Add(templates, WhackAMoleRuleView.asset, WhackAMoleRuleView.package, WhackRules);
-        Add(templates, WhackAMoleBuyTicket.asset, WhackAMoleBuyTicket.package, WhackBuy);
-        Add(templates, WhackAMoleInviteView.asset, WhackAMoleInviteView.package, WhackInvite);
-        Add(templates, WorldCupRuleView.asset, WorldCupRuleView.package, WorldCupRules);
-        Add(templates, WorldCupBuyTicketView.asset, WorldCupBuyTicketView.package, WorldCupBuy);
-        Add(templates, WorldCupConfirmBoxView.asset, WorldCupConfirmBoxView.package, ConfirmBox);
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, string package, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, package)) templates.Register(asset, package, build);
+        templates.RegisterIfMissing(WhackAMolePrizeView.asset, WhackAMolePrizeView.package, p => PrizeView<WhackAMolePrizeView>(p, WhackAMolePrizeView.asset, false));
+        templates.RegisterIfMissing(WorldCupPrizeView.asset, WorldCupPrizeView.package, p => PrizeView<WorldCupPrizeView>(p, WorldCupPrizeView.asset, true));
+        templates.RegisterIfMissing("PrizesValue", WhackAMolePrizeView.package, PrizeTile);
+        templates.RegisterIfMissing("PrizesValue", WorldCupPrizeView.package, PrizeTile);
+        templates.RegisterIfMissing(WhackAMoleRuleView.asset, WhackAMoleRuleView.package, WhackRules);
+        templates.RegisterIfMissing(WhackAMoleBuyTicket.asset, WhackAMoleBuyTicket.package, WhackBuy);
+        templates.RegisterIfMissing(WhackAMoleInviteView.asset, WhackAMoleInviteView.package, WhackInvite);
+        templates.RegisterIfMissing(WorldCupRuleView.asset, WorldCupRuleView.package, WorldCupRules);
+        templates.RegisterIfMissing(WorldCupBuyTicketView.asset, WorldCupBuyTicketView.package, WorldCupBuy);
+        templates.RegisterIfMissing(WorldCupConfirmBoxView.asset, WorldCupConfirmBoxView.package, ConfirmBox);
     }
 
     private static (SceneObject Root, SceneObject Box) Dialog(SceneObject? parent, string name, float w, float h)

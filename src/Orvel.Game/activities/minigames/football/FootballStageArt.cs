@@ -43,14 +43,7 @@ public static class FootballStageArt
     public static readonly Color Shirt = Color.Hex("#2E6BD9");
     public static readonly Color KeeperShirt = Color.Hex("#D9822B");
     public static readonly Color Brick = Color.Hex("#B5563A");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static FootballStageArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
 
@@ -65,8 +58,7 @@ public static class FootballStageArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Pitch, static () => PitchSprite(Pitch));
         sprites.Register(Package, Goal, static () => GoalSprite(Goal));

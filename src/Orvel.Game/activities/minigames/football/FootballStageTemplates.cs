@@ -21,13 +21,8 @@ public static partial class FootballStageTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        Add(templates, ShootAsset, ShootBundle, ShootStage);
-        RegisterMore((asset, bundle, build) => Add(templates, asset, bundle, build));
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
+        templates.RegisterIfMissing(ShootAsset, ShootBundle, ShootStage);
+        RegisterMore((asset, bundle, build) => templates.RegisterIfMissing(asset, bundle, build));
     }
 
     private static Image Art(SceneObject obj, string sprite, Color? color = null)

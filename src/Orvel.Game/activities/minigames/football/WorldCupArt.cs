@@ -36,14 +36,7 @@ public static class WorldCupArt
     public static string Badge(int stage) => "wc_badge_" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string StarSprite(int id) => "WorldCupTrainStar0" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static WorldCupArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static Sprite? Get(string name) => Get(Package, name);
 
@@ -53,8 +46,7 @@ public static class WorldCupArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Pitch, static () => PitchSprite(Pitch));
         sprites.Register(Package, Ball, static () => BallSprite(Ball, 96));

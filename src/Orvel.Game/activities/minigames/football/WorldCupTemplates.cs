@@ -29,16 +29,11 @@ public static class WorldCupTemplates
     {
         // The centre's button shows the event's icon before its page is ever built.
         WorldCupArt.Register();
-        Add(templates, "WorldCup", WorldCupArt.Package, Page);
-        Add(templates, WorldCup2018Manager.welcomeTemplate, WorldCup2018Manager.welcomeBundle, Welcome);
-        Add(templates, "WorldCupSelectStar", "worldcupselectstar", SelectStar);
-        Add(templates, "WorldCupTrainStar", "worldcuptrainstar", TrainStar);
-        Add(templates, WorldCupTrainStar.finishFxTemplate, WorldCupArt.FxPackage, FinishFx);
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, string package, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, package)) templates.Register(asset, package, build);
+        templates.RegisterIfMissing("WorldCup", WorldCupArt.Package, Page);
+        templates.RegisterIfMissing(WorldCup2018Manager.welcomeTemplate, WorldCup2018Manager.welcomeBundle, Welcome);
+        templates.RegisterIfMissing("WorldCupSelectStar", "worldcupselectstar", SelectStar);
+        templates.RegisterIfMissing("WorldCupTrainStar", "worldcuptrainstar", TrainStar);
+        templates.RegisterIfMissing(WorldCupTrainStar.finishFxTemplate, WorldCupArt.FxPackage, FinishFx);
     }
 
     private static Image Art(SceneObject obj, string sprite, string package = WorldCupArt.Package, Color? color = null)

@@ -39,14 +39,7 @@ public static class HalloweenArt
     public static readonly Color Green = Color.Hex("#7CD65A");
 
     public static string Face(int n) => "hw_die_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static HalloweenArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
 
@@ -54,8 +47,7 @@ public static class HalloweenArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Night, static () => NightSprite(Night));
         sprites.Register(Package, Moon, static () => MoonSprite(Moon, 150));

@@ -59,15 +59,10 @@ public static class HalloweenPartyTemplates
     {
         // The centre's button shows the party's icon before its page is ever built.
         HalloweenArt.Register();
-        Add(templates, HalloweenPartyManager.templateName, Page);
-        Add(templates, HalloweenPartyManager.pumpkinTemplateName, PumpkinView);
-        Add(templates, HalloweenPartyManager.invitationTemplateName, Invitation);
-        Add(templates, HalloweenPartyManager.confirmBoxTemplateName, ConfirmBox);
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, Package)) templates.Register(asset, Package, build);
+        templates.RegisterIfMissing(HalloweenPartyManager.templateName, Package, Page);
+        templates.RegisterIfMissing(HalloweenPartyManager.pumpkinTemplateName, Package, PumpkinView);
+        templates.RegisterIfMissing(HalloweenPartyManager.invitationTemplateName, Package, Invitation);
+        templates.RegisterIfMissing(HalloweenPartyManager.confirmBoxTemplateName, Package, ConfirmBox);
     }
 
     private static Image Art(SceneObject obj, string sprite, Color? color = null)

@@ -30,14 +30,7 @@ public static class WhackAMoleArt
     public static readonly Color Gold = Color.Hex("#E8B64C");
 
     public static string Mole(MoleType kind) => "wm_mole_" + ((int)kind).ToString(System.Globalization.CultureInfo.InvariantCulture);
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static WhackAMoleArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
 
@@ -45,8 +38,7 @@ public static class WhackAMoleArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Meadow, static () => MeadowSprite(Meadow));
         sprites.Register(Package, Hole, static () => HoleSprite(Hole, back: true));

@@ -24,19 +24,14 @@ public static class WhackAMoleTemplates
     public static void Register(TemplateRegistry templates)
     {
         WhackAMoleArt.Register();
-        Add(templates, WhackAMoleManager.templateName, WhackAMoleManager.bundleName, Page);
-        Add(templates, WhackAMoleGameEndView.asset, WhackAMoleGameEndView.package, GameEnd);
-        Add(templates, WhackAMoleExchangeView.asset, WhackAMoleExchangeView.package, Exchange);
-        Add(templates, WhackAMoleRankView.asset, WhackAMoleRankView.package, RankView);
-        Add(templates, WhackAMoleLastRankView.asset, WhackAMoleLastRankView.package, LastRankView);
-        Add(templates, "WhackAMoleRankCell", WhackAMoleRankView.package, p => RankCell(p, "WhackAMoleRankCell", false));
-        Add(templates, "WhackAMoleLastRankCell", WhackAMoleRankView.package, p => RankCell(p, "WhackAMoleLastRankCell", true));
+        templates.RegisterIfMissing(WhackAMoleManager.templateName, WhackAMoleManager.bundleName, Page);
+        templates.RegisterIfMissing(WhackAMoleGameEndView.asset, WhackAMoleGameEndView.package, GameEnd);
+        templates.RegisterIfMissing(WhackAMoleExchangeView.asset, WhackAMoleExchangeView.package, Exchange);
+        templates.RegisterIfMissing(WhackAMoleRankView.asset, WhackAMoleRankView.package, RankView);
+        templates.RegisterIfMissing(WhackAMoleLastRankView.asset, WhackAMoleLastRankView.package, LastRankView);
+        templates.RegisterIfMissing("WhackAMoleRankCell", WhackAMoleRankView.package, p => RankCell(p, "WhackAMoleRankCell", false));
+        templates.RegisterIfMissing("WhackAMoleLastRankCell", WhackAMoleRankView.package, p => RankCell(p, "WhackAMoleLastRankCell", true));
         EventDialogTemplates.Register(templates);
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, string package, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, package)) templates.Register(asset, package, build);
     }
 
     private static Image Art(SceneObject obj, string sprite, Color? color = null)

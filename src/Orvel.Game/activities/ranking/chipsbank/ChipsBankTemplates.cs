@@ -17,9 +17,9 @@ public static class ChipsBankTemplates
 
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, ChipsBankView.templateName, ChipsBankView.bundleName, BankPage);
-        Add(templates, ChipsBankRewardView.templateName, ChipsBankRewardView.bundleName, BankReward);
-        Add(templates, processTipTemplate, processTipBundle, BankTip);
+        templates.RegisterIfMissing(ChipsBankView.templateName, ChipsBankView.bundleName, BankPage);
+        templates.RegisterIfMissing(ChipsBankRewardView.templateName, ChipsBankRewardView.bundleName, BankReward);
+        templates.RegisterIfMissing(processTipTemplate, processTipBundle, BankTip);
     }
 
     private static SceneObject BankPage(SceneObject? parent)
@@ -87,7 +87,7 @@ public static class ChipsBankTemplates
         marquee.itemTemplate = item;
         marquee.contentRectTransform = content.RectTransform;
 
-        var ruleView = BankRules(root);
+        var ruleView = RulePanel<ChipsBankRuleView>(root);
         var invitation = Invitation(root);
         var layer = Fill(root, "PopLayer").AddComponent<Canvas>();
 
@@ -113,22 +113,6 @@ public static class ChipsBankTemplates
         view.popLayer = layer;
         root.SetActive(true);
         return root;
-    }
-
-    private static ChipsBankRuleView BankRules(SceneObject root)
-    {
-        var panel = Fill(root, "RuleView");
-        Image(panel, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
-        var title = Text(panel, "Title", 0, 330, 1000, 70, HeadingSize, UiArt.Accent, bold: true);
-        var first = Text(panel, "Content0", 0, 120, 1160, 300, BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
-        var second = Text(panel, "Content1", 0, -190, 1160, 300, BodySize, UiArt.Secondary, anchor: TextAnchor.UpperLeft);
-        var close = CloseButton(panel, "CloseBtn", PageWidth / 2 - 56, PageHeight / 2 - 56);
-        var view = panel.AddComponent<ChipsBankRuleView>();
-        view.titleText = title;
-        view.contentTexts = [first, second];
-        view.closeBtn = close;
-        panel.SetActive(false);
-        return view;
     }
 
     private static ChipsBankInvitationView Invitation(SceneObject root)

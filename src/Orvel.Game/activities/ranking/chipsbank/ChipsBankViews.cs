@@ -261,18 +261,9 @@ public sealed class ChipsBankInvitationView : Component
 }
 
 /// <summary>The bank's rules panel.</summary>
-public sealed class ChipsBankRuleView : Component
+public sealed class ChipsBankRuleView : PointsRuleView
 {
-    public Text? titleText;
-    public Text[] contentTexts = [];
-    public Button? closeBtn;
-
-    protected override void Awake()
-    {
-        if (titleText != null) titleText.Value = ActivityText.Localize("ActivetyCommon_rule");
-        if (contentTexts.Length > 1) contentTexts[1].Value = ActivityText.Localize("chipsBank_rule1");
-        closeBtn?.OnClick.AddListener(() => SceneObject.SetActive(false));
-    }
+    protected override string SecondRuleKey => "chipsBank_rule1";
 
     public void InitView()
     {

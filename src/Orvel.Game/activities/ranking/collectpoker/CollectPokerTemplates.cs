@@ -32,18 +32,13 @@ public static class CollectPokerTemplates
     public static void Register(TemplateRegistry templates)
     {
         RankingArt.Register();
-        Add(templates, CollectPokerManager.templateName, CollectPokerManager.bundleName, Page);
-        Add(templates, PrizeAsset, PrizeBundle, Prize);
-        Add(templates, RuleAsset, RuleBundle, Rule);
-        Add(templates, BuyAsset, BuyBundle, Buy);
-        Add(templates, LuckyAsset, LuckyBundle, Lucky);
-        Add(templates, BonusAsset, BonusBundle, Bonus);
-        Add(templates, CollectPokerManager.progressAsset, CollectPokerManager.progressBundle, Progress);
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
+        templates.RegisterIfMissing(CollectPokerManager.templateName, CollectPokerManager.bundleName, Page);
+        templates.RegisterIfMissing(PrizeAsset, PrizeBundle, Prize);
+        templates.RegisterIfMissing(RuleAsset, RuleBundle, Rule);
+        templates.RegisterIfMissing(BuyAsset, BuyBundle, Buy);
+        templates.RegisterIfMissing(LuckyAsset, LuckyBundle, Lucky);
+        templates.RegisterIfMissing(BonusAsset, BonusBundle, Bonus);
+        templates.RegisterIfMissing(CollectPokerManager.progressAsset, CollectPokerManager.progressBundle, Progress);
     }
 
     private static Image Pic(SceneObject parent, string name, float x, float y, float w, float h, string package, string sprite)

@@ -20,9 +20,8 @@ public static class OrderChestTemplates
     public static void Register(TemplateRegistry templates)
     {
         RankingArt.Register();
-        if (!templates.Contains(OrderChestManager.templateName, OrderChestManager.bundleName)) templates.Register(OrderChestManager.templateName, OrderChestManager.bundleName, Page);
-        if (!templates.Contains(OrderChestManager.awardTemplateName, OrderChestManager.awardBundleName))
-            templates.Register(OrderChestManager.awardTemplateName, OrderChestManager.awardBundleName, Award);
+        templates.RegisterIfMissing(OrderChestManager.templateName, OrderChestManager.bundleName, Page);
+        templates.RegisterIfMissing(OrderChestManager.awardTemplateName, OrderChestManager.awardBundleName, Award);
     }
 
     private static SceneObject Page(SceneObject? parent)

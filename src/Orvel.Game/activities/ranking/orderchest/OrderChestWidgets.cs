@@ -125,9 +125,8 @@ public static class OrderChestWidgetTemplates
     public static void Register(AssetLibrary lib)
     {
         var t = lib.Templates;
-        if (!t.Contains(OrderChestStoreTag.templateName, OrderChestStoreTag.bundleName)) t.Register(OrderChestStoreTag.templateName, OrderChestStoreTag.bundleName, BuildTag);
-        if (!t.Contains(OrderChestCountdown.templateName, OrderChestCountdown.bundleName))
-            t.Register(OrderChestCountdown.templateName, OrderChestCountdown.bundleName, BuildCountdown);
+        t.RegisterIfMissing(OrderChestStoreTag.templateName, OrderChestStoreTag.bundleName, BuildTag);
+        t.RegisterIfMissing(OrderChestCountdown.templateName, OrderChestCountdown.bundleName, BuildCountdown);
     }
 
     private static SceneObject BuildTag(SceneObject? parent)

@@ -22,17 +22,17 @@ public static class PointsRankingTemplates
 
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, PokerPoints.templateName, PokerPoints.bundleName, p => PokerPage(p, false));
-        Add(templates, PokerPointsResult.templateName, PokerPointsResult.bundleName, p => PokerPage(p, true));
-        Add(templates, SitAndGoPointsRanking.templateName, SitAndGoPointsRanking.bundleName, SitAndGoPage);
-        Add(templates, SlotMachineRanking.templateName, SlotMachineRanking.bundleName, SlotPage);
-        Add(templates, PokerCell, PokerCellBundle, p => Cell<PokerPointsRankingListCell>(p, PokerCell, true));
-        Add(templates, SitAndGoCell, SitAndGoCellBundle, p => Cell<SitAndGoPointsRankingListCell>(p, SitAndGoCell, false));
-        Add(templates, SlotCell, SlotCellBundle, p => Cell<SlotMachineRankingCell>(p, SlotCell, false));
-        Add(templates, SlotMachineRankingManager.awardTemplate, SlotMachineRankingManager.awardBundle, AwardView);
-        Add(templates, PointsRulesOpener.PokerTemplate, PointsRulesOpener.PokerBundle, PokerRules);
-        Add(templates, PointsRulesOpener.SitAndGoTemplate, PointsRulesOpener.SitAndGoBundle, SitAndGoRules);
-        Add(templates, PointsRulesOpener.SlotTemplate, PointsRulesOpener.SlotBundle, SlotRules);
+        templates.RegisterIfMissing(PokerPoints.templateName, PokerPoints.bundleName, p => PokerPage(p, false));
+        templates.RegisterIfMissing(PokerPointsResult.templateName, PokerPointsResult.bundleName, p => PokerPage(p, true));
+        templates.RegisterIfMissing(SitAndGoPointsRanking.templateName, SitAndGoPointsRanking.bundleName, SitAndGoPage);
+        templates.RegisterIfMissing(SlotMachineRanking.templateName, SlotMachineRanking.bundleName, SlotPage);
+        templates.RegisterIfMissing(PokerCell, PokerCellBundle, p => Cell<PokerPointsRankingListCell>(p, PokerCell, true));
+        templates.RegisterIfMissing(SitAndGoCell, SitAndGoCellBundle, p => Cell<SitAndGoPointsRankingListCell>(p, SitAndGoCell, false));
+        templates.RegisterIfMissing(SlotCell, SlotCellBundle, p => Cell<SlotMachineRankingCell>(p, SlotCell, false));
+        templates.RegisterIfMissing(SlotMachineRankingManager.awardTemplate, SlotMachineRankingManager.awardBundle, AwardView);
+        templates.RegisterIfMissing(PointsRulesOpener.PokerTemplate, PointsRulesOpener.PokerBundle, PokerRules);
+        templates.RegisterIfMissing(PointsRulesOpener.SitAndGoTemplate, PointsRulesOpener.SitAndGoBundle, SitAndGoRules);
+        templates.RegisterIfMissing(PointsRulesOpener.SlotTemplate, PointsRulesOpener.SlotBundle, SlotRules);
     }
 
     private static Sprite?[] Cups()

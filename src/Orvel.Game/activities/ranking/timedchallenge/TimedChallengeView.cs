@@ -340,18 +340,9 @@ public sealed class TimedChallengePrizeBox : Component
 }
 
 /// <summary>The rules panel of the page.</summary>
-public sealed class TimedChallengeRuleView : Component
+public sealed class TimedChallengeRuleView : PointsRuleView
 {
-    public Text? titleText;
-    public Text[] contentTexts = [];
-    public Button? closeBtn;
-
-    protected override void Awake()
-    {
-        if (titleText != null) titleText.Value = ActivityText.Localize("ActivetyCommon_rule");
-        if (contentTexts.Length > 1) contentTexts[1].Value = ActivityText.Localize("timedchallenge_ruleContex02");
-        closeBtn?.OnClick.AddListener(OnCloseBtnClick);
-    }
+    protected override string SecondRuleKey => "timedchallenge_ruleContex02";
 
     public void InitView()
     {
@@ -361,7 +352,6 @@ public sealed class TimedChallengeRuleView : Component
             NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, data.smallBlind), true), LocalizeTime.TimeFormatHM(data.refreshServerTime));
     }
 
-    public void OnCloseBtnClick() => SceneObject.SetActive(false);
 }
 
 /// <summary>Keeps the title in proportion to the panel's height.</summary>

@@ -17,8 +17,8 @@ public static class ChristmasRechargeTemplates
 {
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, ChristmasRechargeManager.PageAsset, ChristmasRechargeManager.PageBundle, ChristmasRechargePage);
-        Add(templates, ChristmasRechargeManager.AwardAsset, ChristmasRechargeManager.AwardBundle, ChristmasRechargeAwardPopup);
+        templates.RegisterIfMissing(ChristmasRechargeManager.PageAsset, ChristmasRechargeManager.PageBundle, ChristmasRechargePage);
+        templates.RegisterIfMissing(ChristmasRechargeManager.AwardAsset, ChristmasRechargeManager.AwardBundle, ChristmasRechargeAwardPopup);
         var sprites = AssetLibrary.Current.Sprites;
         if (!sprites.IsRegistered("christmasrechargetitle", "christmas_recharge_title"))
             sprites.Register("christmasrechargetitle", "christmas_recharge_title", static () => RechargeTitle(520, 150));

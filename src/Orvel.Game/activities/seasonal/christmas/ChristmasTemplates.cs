@@ -16,9 +16,9 @@ public static class ChristmasTemplates
 {
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, ChristmasGrabGiftsManager.templateName, ChristmasGrabGiftsManager.bundleName, GrabGiftsPage);
-        Add(templates, ActivitySkinEffectChange.christmasEffect, ActivitySkinEffectChange.christmasEffect.ToLowerInvariant(), SnowEffect);
-        Add(templates, "christmasrechargedlg", "christmasrechargedlg", DressRechargeDialog);
+        templates.RegisterIfMissing(ChristmasGrabGiftsManager.templateName, ChristmasGrabGiftsManager.bundleName, GrabGiftsPage);
+        templates.RegisterIfMissing(ActivitySkinEffectChange.christmasEffect, ActivitySkinEffectChange.christmasEffect.ToLowerInvariant(), SnowEffect);
+        templates.RegisterIfMissing("christmasrechargedlg", "christmasrechargedlg", DressRechargeDialog);
     }
 
     private static SceneObject SnowEffect(SceneObject? parent)
@@ -116,19 +116,7 @@ public static class ChristmasTemplates
         Image(tips, UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
         var mask = Fill(tips, "Mask", 16, 0);
         mask.AddComponent<RectMask2D>();
-        var line = Centered(mask, "Line", 0, 0, 1200, 56);
-        line.SetActive(false);
-        var move = line.AddComponent<MoveCompenent>();
-        move.contextTxt = Label(line, "", SmallSize, UiArt.Accent);
-        move.contextTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        move.trans = line.RectTransform;
-        var cache = tips.AddComponent<MoveTextCache>();
-        cache.textTemplate = move;
-        cache.parentNode = mask;
-        var ticker = tips.AddComponent<MoveTextManager>();
-        ticker.textCache = cache;
-        ticker.showAreaSize = new Vector2(530, 60);
-        ticker.isLoop = true;
+        var ticker = Ticker(tips, mask, 1200, 56, new Vector2(530, 60));
 
         var view = root.AddComponent<ChristmasGrabGifts>();
         view.titleImg = titleImg;

@@ -19,12 +19,12 @@ public static class ValentineDayTemplates
 {
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, ValentineDayManager.templateName, ValentineDayManager.bundleName, CupidPage);
-        Add(templates, ValentineDayDialogs.RuleAsset, ValentineDayManager.dialogBundle, CupidRules);
-        Add(templates, ValentineDayDialogs.InvitationAsset, ValentineDayManager.dialogBundle, CupidInvitation);
-        Add(templates, ValentineDayDialogs.ChooseArrowAsset, ValentineDayManager.dialogBundle, CupidChooseArrow);
-        Add(templates, ValentineDayDialogs.GetArrowAsset, ValentineDayManager.dialogBundle, CupidGetArrow);
-        Add(templates, ValentineDayManager.progressAsset, ValentineDayManager.progressBundle, CupidRoomWidget);
+        templates.RegisterIfMissing(ValentineDayManager.templateName, ValentineDayManager.bundleName, CupidPage);
+        templates.RegisterIfMissing(ValentineDayDialogs.RuleAsset, ValentineDayManager.dialogBundle, CupidRules);
+        templates.RegisterIfMissing(ValentineDayDialogs.InvitationAsset, ValentineDayManager.dialogBundle, CupidInvitation);
+        templates.RegisterIfMissing(ValentineDayDialogs.ChooseArrowAsset, ValentineDayManager.dialogBundle, CupidChooseArrow);
+        templates.RegisterIfMissing(ValentineDayDialogs.GetArrowAsset, ValentineDayManager.dialogBundle, CupidGetArrow);
+        templates.RegisterIfMissing(ValentineDayManager.progressAsset, ValentineDayManager.progressBundle, CupidRoomWidget);
     }
 
     // Balloon places around the basket's centre, in id order: two arcs of eight.

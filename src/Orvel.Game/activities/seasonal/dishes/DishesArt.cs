@@ -11,14 +11,7 @@ namespace Orvel.Activities.Seasonal.Dishes;
 public static class DishesArt
 {
     public const string Fork = "dish_fork", Arrow = "dish_arrow", Bubble = "dish_bubble", Holly = "dish_holly";
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static DishesArt() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     // Food colours of the seven dishes: roast, pudding, salad, soup, pie, cake, fish.
     private static readonly (Color Food, Color Accent)[] Food =
@@ -32,8 +25,7 @@ public static class DishesArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         const string p = ChristmasActivity.ImgBundleName;
         sprites.Register(p, "christmas_activity_title", static () => Title("christmas_activity_title"));

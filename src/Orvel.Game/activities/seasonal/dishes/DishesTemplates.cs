@@ -23,17 +23,12 @@ public static class DishesTemplates
     public static void Register(TemplateRegistry templates)
     {
         DishesArt.Register();
-        Add(templates, ChristmasActivityManager.assetName, ChristmasActivityManager.assetBundleName, Page);
-        Add(templates, ChristmasActivity.TipAsset, ChristmasActivity.TipBundle, Tip);
-        Add(templates, ChristmasActivity.RuleAsset, ChristmasActivity.RuleBundle, Rule);
-        Add(templates, ChristmasActivityManager.BigAwardAsset, ChristmasActivityManager.BigAwardBundle, BigAward);
-        Add(templates, ChristmasActivityManager.SmallAwardAsset, ChristmasActivityManager.SmallAwardBundle, SmallAward);
-        Add(templates, ChristmasActivityBigAward.CellAsset, ChristmasActivityBigAward.CellBundle, Cell);
-    }
-
-    private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
+        templates.RegisterIfMissing(ChristmasActivityManager.assetName, ChristmasActivityManager.assetBundleName, Page);
+        templates.RegisterIfMissing(ChristmasActivity.TipAsset, ChristmasActivity.TipBundle, Tip);
+        templates.RegisterIfMissing(ChristmasActivity.RuleAsset, ChristmasActivity.RuleBundle, Rule);
+        templates.RegisterIfMissing(ChristmasActivityManager.BigAwardAsset, ChristmasActivityManager.BigAwardBundle, BigAward);
+        templates.RegisterIfMissing(ChristmasActivityManager.SmallAwardAsset, ChristmasActivityManager.SmallAwardBundle, SmallAward);
+        templates.RegisterIfMissing(ChristmasActivityBigAward.CellAsset, ChristmasActivityBigAward.CellBundle, Cell);
     }
 
     private static Image Sprite(SceneObject obj, string name, bool raycast = false)

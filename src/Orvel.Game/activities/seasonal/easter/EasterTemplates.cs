@@ -17,7 +17,7 @@ public static class EasterTemplates
 {
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, EasterManager.templateName, EasterManager.bundleName, EasterBoxesPage);
+        templates.RegisterIfMissing(EasterManager.templateName, EasterManager.bundleName, EasterBoxesPage);
     }
 
     private static SceneObject EasterBoxesPage(SceneObject? parent)

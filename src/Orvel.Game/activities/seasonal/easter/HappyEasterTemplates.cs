@@ -21,18 +21,18 @@ public static class HappyEasterTemplates
 {
     internal static void Register(TemplateRegistry templates)
     {
-        Add(templates, HappyEasterManager.templateName, HappyEasterManager.bundleName, HappyEasterPage);
-        Add(templates, HappyEasterManager.widgetAsset, HappyEasterManager.widgetBundle, EggsWidget);
-        Add(templates, "HappyEasterActivationHenhouse", "happyeasteractivationhenhouse", HenhousePopup);
-        Add(templates, HappyEasterDialogs.WelcomeAsset, HappyEasterDialogs.WelcomeAsset.ToLowerInvariant(), WelcomeDialog);
-        Add(templates, HappyEasterDialogs.RedemptionAsset, HappyEasterDialogs.RedemptionAsset.ToLowerInvariant(), RedemptionDialog);
-        Add(templates, HappyEasterDialogs.ResultAsset, HappyEasterDialogs.ResultAsset.ToLowerInvariant(), RedemptionResultDialog);
-        Add(templates, HappyEasterDialogs.MainRankAsset, HappyEasterDialogs.MainRankAsset.ToLowerInvariant(), MainRankDialog);
-        Add(templates, HappyEasterDialogs.MainRankCell, HappyEasterDialogs.MainRankCell.ToLowerInvariant(), MainRankCell);
-        Add(templates, HappyEasterDialogs.RankAsset, HappyEasterDialogs.RankAsset.ToLowerInvariant(), ResultRankDialog);
-        Add(templates, HappyEasterDialogs.ResultCell, HappyEasterDialogs.ResultCell.ToLowerInvariant(), ResultRankCell);
-        Add(templates, HappyEasterDialogs.RuleAsset, HappyEasterDialogs.RuleAsset.ToLowerInvariant(), RulesDialog);
-        Add(templates, HappyEasterDialogs.RuleCell, HappyEasterDialogs.RuleCell.ToLowerInvariant(), RuleAwardCell);
+        templates.RegisterIfMissing(HappyEasterManager.templateName, HappyEasterManager.bundleName, HappyEasterPage);
+        templates.RegisterIfMissing(HappyEasterManager.widgetAsset, HappyEasterManager.widgetBundle, EggsWidget);
+        templates.RegisterIfMissing("HappyEasterActivationHenhouse", "happyeasteractivationhenhouse", HenhousePopup);
+        templates.RegisterIfMissing(HappyEasterDialogs.WelcomeAsset, HappyEasterDialogs.WelcomeAsset.ToLowerInvariant(), WelcomeDialog);
+        templates.RegisterIfMissing(HappyEasterDialogs.RedemptionAsset, HappyEasterDialogs.RedemptionAsset.ToLowerInvariant(), RedemptionDialog);
+        templates.RegisterIfMissing(HappyEasterDialogs.ResultAsset, HappyEasterDialogs.ResultAsset.ToLowerInvariant(), RedemptionResultDialog);
+        templates.RegisterIfMissing(HappyEasterDialogs.MainRankAsset, HappyEasterDialogs.MainRankAsset.ToLowerInvariant(), MainRankDialog);
+        templates.RegisterIfMissing(HappyEasterDialogs.MainRankCell, HappyEasterDialogs.MainRankCell.ToLowerInvariant(), MainRankCell);
+        templates.RegisterIfMissing(HappyEasterDialogs.RankAsset, HappyEasterDialogs.RankAsset.ToLowerInvariant(), ResultRankDialog);
+        templates.RegisterIfMissing(HappyEasterDialogs.ResultCell, HappyEasterDialogs.ResultCell.ToLowerInvariant(), ResultRankCell);
+        templates.RegisterIfMissing(HappyEasterDialogs.RuleAsset, HappyEasterDialogs.RuleAsset.ToLowerInvariant(), RulesDialog);
+        templates.RegisterIfMissing(HappyEasterDialogs.RuleCell, HappyEasterDialogs.RuleCell.ToLowerInvariant(), RuleAwardCell);
         if (!PopupFactory.HasShowFunction(PopupType.HappyEasterActivationHouse))
             PopupFactory.Register(PopupType.HappyEasterActivationHouse, HappyEasterActivationHenhouse.Show);
     }

@@ -21,13 +21,7 @@ public static class GuessCardsTemplates
     private const float FanCx = 0, FanCy = 330, Inner = 330, Outer = 610;
     private const int Half = 2; // the wedge pictures are drawn at half size and shown at full size
     private static readonly Color[] ChipColors = [Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#2FA66A"), Color.Hex("#1B1E24")];
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static GuessCardsTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static string Wedge(int area) => "guess_area_" + area.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public static string Chip(int kind) => "guess_chip_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -37,8 +31,7 @@ public static class GuessCardsTemplates
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         for (var a = 0; a < 8; a++)
@@ -103,11 +96,9 @@ public static class GuessCardsTemplates
     {
         RegisterArt(AssetLibrary.Current.Sprites);
         DishesTemplates.Register(templates);
-        if (!templates.Contains(GuessCardsManager.popupAsset, Package)) templates.Register(GuessCardsManager.popupAsset, Package, Popup);
-        if (!templates.Contains(GuessCardsRankingScrollView.cellTemplate, GuessCardsRankingScrollView.cellBundle))
-            templates.Register(GuessCardsRankingScrollView.cellTemplate, GuessCardsRankingScrollView.cellBundle, RankingCell);
-        if (!templates.Contains(GuessCardsBestWinner.tipTemplate, GuessCardsBestWinner.tipBundle))
-            templates.Register(GuessCardsBestWinner.tipTemplate, GuessCardsBestWinner.tipBundle, WinnerTip);
+        templates.RegisterIfMissing(GuessCardsManager.popupAsset, Package, Popup);
+        templates.RegisterIfMissing(GuessCardsRankingScrollView.cellTemplate, GuessCardsRankingScrollView.cellBundle, RankingCell);
+        templates.RegisterIfMissing(GuessCardsBestWinner.tipTemplate, GuessCardsBestWinner.tipBundle, WinnerTip);
     }
 
     private const float RowW = 1100, RowH = 92;
@@ -202,9 +193,7 @@ public static class GuessCardsTemplates
         list.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", list);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var layout = content.AddComponent<VerticalLayoutGroup>();
         (layout.ChildControlWidth, layout.ChildControlHeight, layout.ChildForceExpandWidth, layout.ChildForceExpandHeight) = (false, false, false, false);
         layout.ChildAlignment = TextAnchor.UpperCenter;

@@ -27,21 +27,13 @@ public static class HandRewardTemplates
         [(1, 12), (2, 12), (3, 12), (0, 7), (2, 7)],
         [(0, 2), (0, 6), (0, 9), (0, 11), (0, 1)],
     ];
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static HandRewardTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static string HandSprite(int kind) => "hand_reward_cards_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         for (var k = 0; k < 5; k++)
@@ -136,8 +128,7 @@ public static class HandRewardTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        if (!templates.Contains(HandReawardManager.templateName, HandReawardManager.bundleName))
-            templates.Register(HandReawardManager.templateName, HandReawardManager.bundleName, Page);
+        templates.RegisterIfMissing(HandReawardManager.templateName, HandReawardManager.bundleName, Page);
     }
 
     private static SceneObject Page(SceneObject? parent)

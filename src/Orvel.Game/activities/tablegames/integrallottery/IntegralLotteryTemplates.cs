@@ -17,14 +17,7 @@ public static class IntegralLotteryTemplates
     public const string Package = IntegralLotteryManager.popupBundle;
     public const float PW = 1200, PH = 880;
     private const float Tile = 150;
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static IntegralLotteryTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static string Glyph(int i) => "integral_glyph_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -32,8 +25,7 @@ public static class IntegralLotteryTemplates
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         for (var i = 0; i < 12; i++)
         {
@@ -143,10 +135,8 @@ public static class IntegralLotteryTemplates
     public static void Register(TemplateRegistry templates)
     {
         RegisterArt(AssetLibrary.Current.Sprites);
-        if (!templates.Contains(IntegralLotteryManager.popupAsset, IntegralLotteryManager.popupBundle))
-            templates.Register(IntegralLotteryManager.popupAsset, IntegralLotteryManager.popupBundle, Popup);
-        if (!templates.Contains(IntegralLotteryManager.templateName, IntegralLotteryManager.bundleName))
-            templates.Register(IntegralLotteryManager.templateName, IntegralLotteryManager.bundleName, Page);
+        templates.RegisterIfMissing(IntegralLotteryManager.popupAsset, IntegralLotteryManager.popupBundle, Popup);
+        templates.RegisterIfMissing(IntegralLotteryManager.templateName, IntegralLotteryManager.bundleName, Page);
     }
 
     private static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;

@@ -20,20 +20,13 @@ public static class MillionShockTemplates
     public const float W = ActivityTemplates.PageWidth, H = ActivityTemplates.PageHeight;
 
     private static readonly (Color Wood, Color Band)[] Chains = [(Color.Hex("#2E6BD9"), Color.Hex("#C9D1DC")), (Color.Hex("#8E2A2A"), Color.Hex("#FFE08A"))];
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static MillionShockTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static string ChestSprite(int sub, bool open) => "million_chest_" + sub.ToString(System.Globalization.CultureInfo.InvariantCulture) + (open ? "_open" : "");
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         for (var s = 0; s < 2; s++)
         {
@@ -100,9 +93,9 @@ public static class MillionShockTemplates
     public static void Register(TemplateRegistry templates)
     {
         RegisterArt(AssetLibrary.Current.Sprites);
-        if (!templates.Contains(MillionShockManager.templateName, MillionShockManager.bundleName)) templates.Register(MillionShockManager.templateName, MillionShockManager.bundleName, Page);
-        if (!templates.Contains(ChestAsset, Package)) templates.Register(ChestAsset, Package, ChestWidget);
-        if (!templates.Contains(ItemAsset, Package)) templates.Register(ItemAsset, Package, AwardItem);
+        templates.RegisterIfMissing(MillionShockManager.templateName, MillionShockManager.bundleName, Page);
+        templates.RegisterIfMissing(ChestAsset, Package, ChestWidget);
+        templates.RegisterIfMissing(ItemAsset, Package, AwardItem);
     }
 
     private static Sprite? Get(string package, string name) => AssetLibrary.Current.Sprites.TryGet(package, name, out var s) ? s : null;

@@ -22,21 +22,13 @@ public static class PokerCrushTemplates
     public const string IceWhole = "pokerCrush_ice", IceCracked = "pokerCrush_ice_cracked", Ticket = "pokerCrush_ticket";
 
     private static readonly Color IceLight = Color.Hex("#DFF4FF"), IceMid = Color.Hex("#8CCBF0"), IceDeep = Color.Hex("#3C7FB8");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static PokerCrushTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Templates);
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         sprites.Register(Package, IceWhole, static () => Ice(IceWhole, false));
@@ -168,9 +160,9 @@ public static class PokerCrushTemplates
     {
         void Add(string name, Func<SceneObject?, SceneObject> build)
         {
-            if (!templates.Contains(name, name.ToLowerInvariant())) templates.Register(name, name.ToLowerInvariant(), build);
+            templates.RegisterIfMissing(name, name.ToLowerInvariant(), build);
         }
-        if (!templates.Contains(PokerCrushManager.templateName, PokerCrushManager.bundleName)) templates.Register(PokerCrushManager.templateName, PokerCrushManager.bundleName, Page);
+        templates.RegisterIfMissing(PokerCrushManager.templateName, PokerCrushManager.bundleName, Page);
         Add(PokerCrushManager.welcomeTemplateName, Welcome);
         Add(PokerCrushManager.ruleTemplateName, Rules);
         Add(PokerCrushBuyTicketView.templateName, Buy);

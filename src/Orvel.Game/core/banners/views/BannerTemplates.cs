@@ -23,27 +23,19 @@ public static class BannerTemplates
 
     /// <summary>The lowest edge of the hall's and the table's top bars below the screen's top (reference canvas).</summary>
     public const float TopClearance = 136;
-    private static readonly WorldValue<HashSet<TemplateRegistry>> _registeredInWorld = new(() => []);
-
-    private static HashSet<TemplateRegistry> Registered => _registeredInWorld.Value;
-
-    static BannerTemplates() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<TemplateRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Templates);
 
     public static void Register(TemplateRegistry templates)
     {
-        lock (Registered)
-            if (!Registered.Add(templates)) return;
+        if (!Registered.FirstTime(templates)) return;
         UiArt.Register();
         RegisterIcons(AssetLibrary.Current.Sprites);
         // A test or a content package may bring its own banners: those stand.
-        if (!templates.Contains(BannerManager.bannerLayerParentAssetName, Package)) templates.Register(BannerManager.bannerLayerParentAssetName, Package, ParentTemplate);
-        if (!templates.Contains(BannerLayerName, Package)) templates.Register(BannerLayerName, Package, p => BannerTemplate(p, true));
-        if (!templates.Contains(NormalBannerLayerName, Package)) templates.Register(NormalBannerLayerName, Package, p => BannerTemplate(p, false));
+        templates.RegisterIfMissing(BannerManager.bannerLayerParentAssetName, Package, ParentTemplate);
+        templates.RegisterIfMissing(BannerLayerName, Package, p => BannerTemplate(p, true));
+        templates.RegisterIfMissing(NormalBannerLayerName, Package, p => BannerTemplate(p, false));
     }
 
     /// <summary>Makes the banner area under <paramref name="canvas"/>.</summary>

@@ -25,26 +25,18 @@ public static class BigSlotCheckInTemplates
     public static void Register(TemplateRegistry t)
     {
         RegisterArt(AssetLibrary.Current.Sprites);
-        Add(t, BigSlotCheckInManager.viewTemplate, BigSlotCheckInManager.viewBundle, Page);
-        Add(t, BigSlotCheckInManager.fundTemplate, BigSlotCheckInManager.fundBundle, p => Fund(p, true));
-        Add(t, BigSlotCheckInManager.buyinTemplate, BigSlotCheckInManager.buyinBundle, Buyin);
-        Add(t, BigSlotCheckInSpinResultView.templateName, BigSlotCheckInSpinResultView.bundleName, SpinResult);
-        Add(t, BigSlotCheckInFinalChestPrizeView.templateName, BigSlotCheckInFinalChestPrizeView.bundleName, FinalChest);
-        Add(t, BigSlotCheckInChestPrize.templateName, BigSlotCheckInChestPrize.bundleName, SmallChest);
-        Add(t, BigSlotCheckInRulesView.templateName, BigSlotCheckInRulesView.bundleName, Rules);
+        t.RegisterIfMissing(BigSlotCheckInManager.viewTemplate, BigSlotCheckInManager.viewBundle, Page);
+        t.RegisterIfMissing(BigSlotCheckInManager.fundTemplate, BigSlotCheckInManager.fundBundle, p => Fund(p, true));
+        t.RegisterIfMissing(BigSlotCheckInManager.buyinTemplate, BigSlotCheckInManager.buyinBundle, Buyin);
+        t.RegisterIfMissing(BigSlotCheckInSpinResultView.templateName, BigSlotCheckInSpinResultView.bundleName, SpinResult);
+        t.RegisterIfMissing(BigSlotCheckInFinalChestPrizeView.templateName, BigSlotCheckInFinalChestPrizeView.bundleName, FinalChest);
+        t.RegisterIfMissing(BigSlotCheckInChestPrize.templateName, BigSlotCheckInChestPrize.bundleName, SmallChest);
+        t.RegisterIfMissing(BigSlotCheckInRulesView.templateName, BigSlotCheckInRulesView.bundleName, Rules);
     }
-
-    private static void Add(TemplateRegistry t, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!t.Contains(asset, bundle)) t.Register(asset, bundle, build);
-    }
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
 
     // ---- art ----
 
-    private static HashSet<SpriteRegistry> Painted => _paintedInWorld.Value;
-
-    static BigSlotCheckInTemplates() => Foundation.SingletonManager.TrackStaticState(static () => { lock (Painted) Painted.Clear(); });
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Painted = new();
 
     private static readonly string[] PrizeColours = ["#E6E6E6", "#2E6BD9", "#C8453B", "#2FA66A", "#8E44AD", "#D9822B", "#1FB5C9", "#E05BA0", "#9BCB3C", "#1B1E24", "#E8B64C"];
 
@@ -56,7 +48,7 @@ public static class BigSlotCheckInTemplates
 
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Painted) if (!Painted.Add(sprites)) return;
+        if (!Painted.FirstTime(sprites)) return;
         for (var i = 0; i < Prizes; i++)
         {
             var k = i;

@@ -24,34 +24,26 @@ public static class BigSlotRankTemplates
     public static void Register(TemplateRegistry t)
     {
         RegisterArt(AssetLibrary.Current.Sprites);
-        Add(t, BigSlotRankEntryManager.assetName, BigSlotRankEntryManager.bundleName, RankDialog);
-        Add(t, championCell, championCellBundle, ChampionCell);
-        Add(t, BigRankView.cellTemplate, BigRankView.cellBundle, WinnerRow);
-        Add(t, BigSlotChampionMainView.dailyTemplate, BigSlotChampionMainView.bundleName, p => MainDialog(p, BigSlotRankType.Daily));
-        Add(t, BigSlotChampionMainView.weekTemplate, BigSlotChampionMainView.bundleName, p => MainDialog(p, BigSlotRankType.Week));
-        Add(t, mainCell, mainCellBundle, MainCell);
-        Add(t, BigSlotRankActivityAward.templateName, BigSlotRankActivityAward.bundleName, AwardDialog);
-        Add(t, BigSlotRankingActivityRule.templateName, BigSlotRankingActivityRule.bundleName, RuleView);
-        Add(t, BigSlotRankingActivityRule.itemTemplate, BigSlotRankingActivityRule.itemBundle, BandRow);
-        Add(t, BigSlotRankActivityPointTable.templateName, BigSlotRankActivityPointTable.bundleName, PointTable);
-        Add(t, BigSlotRankingPage.templateName, BigSlotRankingPage.bundleName, CentrePage);
+        t.RegisterIfMissing(BigSlotRankEntryManager.assetName, BigSlotRankEntryManager.bundleName, RankDialog);
+        t.RegisterIfMissing(championCell, championCellBundle, ChampionCell);
+        t.RegisterIfMissing(BigRankView.cellTemplate, BigRankView.cellBundle, WinnerRow);
+        t.RegisterIfMissing(BigSlotChampionMainView.dailyTemplate, BigSlotChampionMainView.bundleName, p => MainDialog(p, BigSlotRankType.Daily));
+        t.RegisterIfMissing(BigSlotChampionMainView.weekTemplate, BigSlotChampionMainView.bundleName, p => MainDialog(p, BigSlotRankType.Week));
+        t.RegisterIfMissing(mainCell, mainCellBundle, MainCell);
+        t.RegisterIfMissing(BigSlotRankActivityAward.templateName, BigSlotRankActivityAward.bundleName, AwardDialog);
+        t.RegisterIfMissing(BigSlotRankingActivityRule.templateName, BigSlotRankingActivityRule.bundleName, RuleView);
+        t.RegisterIfMissing(BigSlotRankingActivityRule.itemTemplate, BigSlotRankingActivityRule.itemBundle, BandRow);
+        t.RegisterIfMissing(BigSlotRankActivityPointTable.templateName, BigSlotRankActivityPointTable.bundleName, PointTable);
+        t.RegisterIfMissing(BigSlotRankingPage.templateName, BigSlotRankingPage.bundleName, CentrePage);
     }
 
-    private static void Add(TemplateRegistry t, string asset, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!t.Contains(asset, bundle)) t.Register(asset, bundle, build);
-    }
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
+    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Painted = new();
 
     // ---- art ----
 
-    private static HashSet<SpriteRegistry> Painted => _paintedInWorld.Value;
-
-    static BigSlotRankTemplates() => Foundation.SingletonManager.TrackStaticState(static () => { lock (Painted) Painted.Clear(); });
-
     public static void RegisterArt(SpriteRegistry sprites)
     {
-        lock (Painted) if (!Painted.Add(sprites)) return;
+        if (!Painted.FirstTime(sprites)) return;
         sprites.Register(BigSlotRankIcon.bundleName, BigSlotRankIcon.rankNo1, () => Medal("#F5D27A", "#B8860B"));
         sprites.Register(BigSlotRankIcon.bundleName, BigSlotRankIcon.rankNo2, () => Medal("#E6E9EE", "#8A93A1"));
         sprites.Register(BigSlotRankIcon.bundleName, BigSlotRankIcon.rankNo3, () => Medal("#E8A06A", "#8C4A1E"));

@@ -16,13 +16,7 @@ public static class ChatViewArt
     public const string Arrow = "chat_tab_arrow";
 
     private static readonly Color On = Color.Hex("#E8B64C"), Off = Color.Hex("#A3ACBA");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static ChatViewArt() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
     private static readonly string[] Tabs = ["chat_quick", "chat_expression", "chat_chatmsg", "chat_gamemsg"];
 
@@ -30,8 +24,7 @@ public static class ChatViewArt
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         for (var i = 0; i < 4; i++)
         {
             var type = (ChatViewType)i;

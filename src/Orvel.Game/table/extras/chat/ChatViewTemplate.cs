@@ -22,8 +22,7 @@ public static class ChatViewTemplate
     public static void Register(TemplateRegistry templates)
     {
         ChatViewArt.Register(AssetLibrary.Current.Sprites);
-        if (!templates.Contains(ChatManager.chatViewAssetName, ChatManager.chatBundleName))
-            templates.Register(ChatManager.chatViewAssetName, ChatManager.chatBundleName, Build);
+        templates.RegisterIfMissing(ChatManager.chatViewAssetName, ChatManager.chatBundleName, Build);
     }
 
     public static SceneObject Build(SceneObject? parent)
@@ -84,27 +83,9 @@ public static class ChatViewTemplate
     {
         var view = Fill(page, name, 16, 16);
         view.RectTransform.OffsetMax = new Vector2(-16, -insetTop);
-        view.AddComponent<RectMask2D>();
-        view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var content = new SceneObject("Content", view);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.Padding = new RectOffset(8, 8, 8, 8);
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        return (content, scroll);
+        var list = VerticalList<ScrollRect>(view, spacing, growsWithRows: true);
+        list.Content.GetComponent<VerticalLayoutGroup>()!.Padding = new RectOffset(8, 8, 8, 8);
+        return list;
     }
 
     private static void BuildExpressions(ChatView view)
@@ -146,9 +127,7 @@ public static class ChatViewTemplate
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", view);
         var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
+        crt.HangFromTop();
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(112, 112);
         grid.Spacing = new Vector2(14, 14);

@@ -19,18 +19,13 @@ public static class EffectTemplates
         if (!GameEngine.HasCurrent) return;
         var templates = AssetLibrary.Current.Templates;
         RoomViewTemplates.Register(templates);
-        Add(templates, EffectManager.clickEffectName, EffectManager.clickEffectBundle, p => RingEffect(p, EffectManager.clickEffectName, TableExtrasArt.ClickRing, 120, 0.4f, click: true));
-        Add(templates, "AddExp", EffectManager.playerEffectBundle, p => AddExp(p, "AddExp", true));
-        Add(templates, "AddExpSimpli", EffectManager.playerEffectBundle, p => AddExp(p, "AddExpSimpli", false));
-        Add(templates, EffectManager.addMoneyName, EffectManager.playerEffectBundle, AddMoney);
-        Add(templates, EffectManager.winEffectName, EffectManager.playerEffectBundle, WinBadge);
-        Add(templates, EffectManager.sitdownEffectName, EffectManager.sitdownEffectBundle, p => RingEffect(p, EffectManager.sitdownEffectName, TableExtrasArt.SitRing, 200, 0.9f));
-        Add(templates, EffectManager.vipSitdownEffectName, EffectManager.vipSitdownEffectBundle, p => RingEffect(p, EffectManager.vipSitdownEffectName, TableExtrasArt.VipRing, 240, 1.2f, vip: true));
-    }
-
-    private static void Add(TemplateRegistry templates, string name, string bundle, Func<SceneObject?, SceneObject> build)
-    {
-        if (!templates.Contains(name, bundle)) templates.Register(name, bundle, build);
+        templates.RegisterIfMissing(EffectManager.clickEffectName, EffectManager.clickEffectBundle, p => RingEffect(p, EffectManager.clickEffectName, TableExtrasArt.ClickRing, 120, 0.4f, click: true));
+        templates.RegisterIfMissing("AddExp", EffectManager.playerEffectBundle, p => AddExp(p, "AddExp", true));
+        templates.RegisterIfMissing("AddExpSimpli", EffectManager.playerEffectBundle, p => AddExp(p, "AddExpSimpli", false));
+        templates.RegisterIfMissing(EffectManager.addMoneyName, EffectManager.playerEffectBundle, AddMoney);
+        templates.RegisterIfMissing(EffectManager.winEffectName, EffectManager.playerEffectBundle, WinBadge);
+        templates.RegisterIfMissing(EffectManager.sitdownEffectName, EffectManager.sitdownEffectBundle, p => RingEffect(p, EffectManager.sitdownEffectName, TableExtrasArt.SitRing, 200, 0.9f));
+        templates.RegisterIfMissing(EffectManager.vipSitdownEffectName, EffectManager.vipSitdownEffectBundle, p => RingEffect(p, EffectManager.vipSitdownEffectName, TableExtrasArt.VipRing, 240, 1.2f, vip: true));
     }
 
     private static SceneObject Root(SceneObject? parent, string name, float width, float height)

@@ -166,25 +166,7 @@ public sealed class InviteFriend : Component
         view.closeBtn = CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);
 
         var list = Centered(root, "OnlineFriendsListLayout", 0, 10, RowWidth + 40, Height - 300);
-        list.AddComponent<RectMask2D>();
-        list.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var content = new SceneObject("Content", list);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 12;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = Engine.Text.TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = list.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (content, _) = VerticalList<ScrollRect>(list, 12, growsWithRows: true);
         view.OnlineFriendsListLayout = list;
         view.onlineFriendsListContent = content;
 

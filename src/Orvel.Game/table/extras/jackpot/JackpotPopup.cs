@@ -211,12 +211,9 @@ public static class JackpotViewTemplate
     {
         if (!GameEngine.HasCurrent) return;
         var templates = Engine.Assets.AssetLibrary.Current.Templates;
-        if (!templates.Contains(JackpotManager.jackPotViewAssetName, JackpotManager.jackPotBundleName))
-            templates.Register(JackpotManager.jackPotViewAssetName, JackpotManager.jackPotBundleName, Build);
-        if (!templates.Contains(JackpotManager.jackPotPlayerCellAssetName, JackpotManager.jackPotBundleName))
-            templates.Register(JackpotManager.jackPotPlayerCellAssetName, JackpotManager.jackPotBundleName, BuildCell);
-        if (!templates.Contains(JackpotManager.jackPotBuyButtonAssetName, LayoutData.layoutPositionAssetbundlesName))
-            templates.Register(JackpotManager.jackPotBuyButtonAssetName, LayoutData.layoutPositionAssetbundlesName, BuyJackpotButton.Build);
+        templates.RegisterIfMissing(JackpotManager.jackPotViewAssetName, JackpotManager.jackPotBundleName, Build);
+        templates.RegisterIfMissing(JackpotManager.jackPotPlayerCellAssetName, JackpotManager.jackPotBundleName, BuildCell);
+        templates.RegisterIfMissing(JackpotManager.jackPotBuyButtonAssetName, LayoutData.layoutPositionAssetbundlesName, BuyJackpotButton.Build);
     }
 
     public static SceneObject Build(SceneObject? parent)

@@ -223,8 +223,7 @@ public sealed class MyJackPotPrize : Component
     {
         if (!GameEngine.HasCurrent) return;
         var templates = Engine.Assets.AssetLibrary.Current.Templates;
-        if (!templates.Contains(JackpotManager.myJackPotPrizeAssetName, JackpotManager.myJackPotPrizeBundleName))
-            templates.Register(JackpotManager.myJackPotPrizeAssetName, JackpotManager.myJackPotPrizeBundleName, Build);
+        templates.RegisterIfMissing(JackpotManager.myJackPotPrizeAssetName, JackpotManager.myJackPotPrizeBundleName, Build);
     }
 
     public static SceneObject Build(SceneObject? parent)

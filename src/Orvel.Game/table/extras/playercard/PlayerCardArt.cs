@@ -16,18 +16,11 @@ public static class PlayerCardArt
     public const string Edge = "personinfo_icon_edge";
 
     private static readonly Color Ink = Color.Hex("#F2F4F7"), Gold = Color.Hex("#E8B64C");
-    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
-
-    static PlayerCardArt() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
 
     public static void Register(SpriteRegistry sprites)
     {
-        lock (Registered)
-            if (!Registered.Add(sprites)) return;
+        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Male, static () => GenderSign(Male, Color.Hex("#4A90E2"), true));
         sprites.Register(Package, Female, static () => GenderSign(Female, Color.Hex("#E85D9A"), false));
         sprites.Register(Package, AddFriend, static () => Person(AddFriend, true));

@@ -34,9 +34,7 @@ public static partial class RoomViewTemplates
         var root = Root(parent, name, MenuWidth, height, pivot);
         root.RectTransform.AnchoredPosition = at;
         bg = new SceneObject("Bg", root);
-        bg.RectTransform.AnchorMin = new Vector2(0, 1);
-        bg.RectTransform.AnchorMax = new Vector2(1, 1);
-        bg.RectTransform.Pivot = new Vector2(0.5f, 1);
+        bg.RectTransform.HangFromTop();
         bg.RectTransform.SizeDelta = new Vector2(0, height);
         Panel(bg).RaycastTarget = true;
         rows = new SceneObject("Rows", root);

@@ -15,20 +15,13 @@ namespace Orvel.Table.Views.Room;
 /// <summary>The code-built templates of the chat effects over the seats, each under its own package.</summary>
 public static partial class RoomViewTemplates
 {
-    private static readonly WorldValue<HashSet<TemplateRegistry>> _registeredInWorld = new(() => []);
-    private static HashSet<TemplateRegistry> Registered => _registeredInWorld.Value;
-
-    static RoomViewTemplates() => SingletonManager.TrackStaticState(static () =>
-    {
-        lock (Registered) Registered.Clear();
-    });
+    private static readonly OncePerRegistry<TemplateRegistry> Registered = new();
 
     public static void Register() => Register(AssetLibrary.Current.Templates);
 
     public static void Register(TemplateRegistry templates)
     {
-        lock (Registered)
-            if (!Registered.Add(templates)) return;
+        if (!Registered.FirstTime(templates)) return;
         RoomArt.Register();
         templates.Register(ChatMessageLayerManager.chatBubbleName, ChatMessageLayerManager.chatBubbleBundle, BubbleTemplate);
         templates.Register(ChatMessageLayerManager.deductChipsName, ChatMessageLayerManager.deductChipsBundle, DeductTemplate);
