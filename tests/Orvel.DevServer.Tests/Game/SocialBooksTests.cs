@@ -80,7 +80,7 @@ public sealed class SocialBooksTests
         Assert.Contains(f.Lobby.InboxOf(20002), m => m is { Type: "2", Value: "M", Fid: 20001, Msg: ",500" });
     }
     [Fact]
-    public void A_claimed_prize_message_leaves_the_inbox_answer_and_the_other_messages_stay()
+    public void A_claimed_prize_message_leaves_the_inbox_answer_and_a_deleted_message_is_followed_by_a_push_to_list_again()
     {
         using var f = new LobbyFixture(new GameOptions(Bots: false));
         f.Login(1, 20001);
@@ -95,5 +95,11 @@ public sealed class SocialBooksTests
         var left = Types();
         Assert.DoesNotContain("9", left);
         Assert.Contains("6", left);
+
+        // A deletion is followed by a bare inbox push, on which the client lists again.
+        var notice = f.Lobby.InboxOf(20001).First(m => m.Type == "6");
+        f.Send(1, GameLobby.DeleteMessages, U32((uint)notice.Id));
+        Assert.DoesNotContain(f.Lobby.InboxOf(20001), m => m.Id == notice.Id);
+        Assert.Contains(f.Frames(1), x => x.Command == GameLobby.InboxPush && x.Body.Length == 4);
     }
 }
