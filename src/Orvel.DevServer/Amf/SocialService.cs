@@ -105,7 +105,8 @@ public static class SocialService
     {
         var store = lobby.Store;
         if (store.StartInbox(userId)) store.AddMessage(userId, "6", "", 0, PostLoginServices.WelcomeTextFor(lobby.Activities.Edition), lobby.SocialSeconds);
-        return store.Inbox(userId).Take(AmfInboxLimit).Select(m =>
+        // A prize message has no delete button and the list keeps no claimed mark, so once claimed it leaves the list.
+        return store.Inbox(userId).Where(m => !(m.Claimed && m.Type is "8" or "9")).Take(AmfInboxLimit).Select(m =>
         {
             var e = new Dictionary<string, object?>
             {

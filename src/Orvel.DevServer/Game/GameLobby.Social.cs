@@ -71,6 +71,9 @@ public sealed partial class GameLobby
                 return true;
             case DeleteMessages:
                 for (var i = 0; i + 4 <= body.Length; i += 4) Store.DeleteMessage(p.UserId, BitConverter.ToUInt32(body, i));
+                // The client asks for the list over HTTP as it sends this, so its answer may predate the deletion:
+                // a bare inbox push makes it ask again once the messages are gone.
+                SendTo(p.UserId, InboxPush, new WireWriter().U32((uint)Store.Inbox(p.UserId).Count).ToArray());
                 return true;
             case ClaimPrize:
                 var id = r.U32();

@@ -1,3 +1,4 @@
+using Orvel.DevServer.Amf;
 using Orvel.DevServer.Game;
 
 namespace Orvel.DevServer.Tests.Game;
@@ -77,5 +78,28 @@ public sealed class SocialBooksTests
 
         f.Send(1, 4111, [.. U32(20002), .. U32(500)]);
         Assert.Contains(f.Lobby.InboxOf(20002), m => m is { Type: "2", Value: "M", Fid: 20001, Msg: ",500" });
+    }
+    [Fact]
+    public void A_claimed_prize_message_leaves_the_inbox_answer_and_a_deleted_message_is_followed_by_a_push_to_list_again()
+    {
+        using var f = new LobbyFixture(new GameOptions(Bots: false));
+        f.Login(1, 20001);
+        var gateway = AmfGateway.CreateDefault();
+        SocialService.Install(gateway, f.Lobby);
+        List<string> Types() => ((List<object?>)((Dictionary<string, object?>)((Dictionary<string, object?>)gateway.HandlerOf("OrvelUser.getMessage")!(
+            new AmfCall("OrvelUser", "getMessage", 20001, [], null))!)["data"]!)["message"]!).Select(m => (string)((Dictionary<string, object?>)m!)["type"]!).ToList();
+        Assert.Contains("9", Types());
+
+        var gift = f.Lobby.InboxOf(20001).Single(m => m.Type == "9");
+        f.Send(1, GameLobby.ClaimPrize, U32((uint)gift.Id));
+        var left = Types();
+        Assert.DoesNotContain("9", left);
+        Assert.Contains("6", left);
+
+        // A deletion is followed by a bare inbox push, on which the client lists again.
+        var notice = f.Lobby.InboxOf(20001).First(m => m.Type == "6");
+        f.Send(1, GameLobby.DeleteMessages, U32((uint)notice.Id));
+        Assert.DoesNotContain(f.Lobby.InboxOf(20001), m => m.Id == notice.Id);
+        Assert.Contains(f.Frames(1), x => x.Command == GameLobby.InboxPush && x.Body.Length == 4);
     }
 }

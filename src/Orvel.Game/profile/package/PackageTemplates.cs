@@ -102,6 +102,8 @@ public static class PackageTemplates
         var obj = Centered(parent, "ObjectImg", x, 0, 180, 115);
         var image = Image(obj, ProfileArt.Package, ProfileArt.Coupon, Color.White);
         image.RaycastTarget = false;
+        // Card pictures fill the slot; a square one (an emoticon's) keeps its shape.
+        image.PreserveAspect = true;
         var bonus = Label(Centered(obj, "Text", 40, -36, 120, 40), "", SmallSize, UiArt.Dark, bold: true);
         bonus.SceneObject.SetActive(false);
         return image;

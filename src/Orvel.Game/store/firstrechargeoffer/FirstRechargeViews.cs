@@ -348,16 +348,7 @@ public static class FirstRechargeViews
         v.percentageText = ComposeText(Centered(badge, "PercentText", 0, 20, 440, 110));
         Label(Centered(badge, "BonusTxt", 0, -60, 440, 40), LocalizedText.Get("first_recharge_extra"), SmallSize, UiArt.Text);
 
-        var prop = Centered(bonus, "RewardPropItem", 180, -110, 240, 180);
-        Image(prop, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
-        Image(Centered(prop, "Icon", 0, 20, 110, 110), UiArt.PrizesImagePackage, UiArt.Gifts, Color.White).RaycastTarget = false;
-        v.propText = Label(Centered(prop, "Name", 0, -62, 230, 44), "", SmallSize, UiArt.Text);
-        v.rewardPropItem = prop;
-        var card = Centered(bonus, "InteractiveItem", 440, -110, 240, 180);
-        Image(card, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
-        Image(Centered(card, "Icon", 0, 20, 110, 110), UiArt.PrizesImagePackage, UiArt.Gifts, UiArt.Positive).RaycastTarget = false;
-        v.interactiveCountText = Label(Centered(card, "Count", 0, -62, 230, 44), "", BodySize, UiArt.Accent, bold: true);
-        v.interactiveItem = card;
+        (v.rewardPropItem, v.propText, v.interactiveItem, v.interactiveCountText) = ItemCells(bonus, 180, 440, -110);
 
         var rule = Fill(offset, "RulePanel", 40, 20);
         Image(rule, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
@@ -398,6 +389,20 @@ public static class FirstRechargeViews
         return compose;
     }
 
+    // The chest's prop and interactive-card cells: each an icon over its name or count, so a figure is never shown alone.
+    private static (SceneObject prop, Text propText, SceneObject card, Text cardCount) ItemCells(SceneObject parent, float propX, float cardX, float y)
+    {
+        var prop = Centered(parent, "RewardPropItem", propX, y, 240, 180);
+        Image(prop, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        Image(Centered(prop, "Icon", 0, 20, 110, 110), UiArt.PrizesImagePackage, UiArt.Gifts, Color.White).RaycastTarget = false;
+        var propText = Label(Centered(prop, "Name", 0, -62, 230, 44), "", SmallSize, UiArt.Text);
+        var card = Centered(parent, "InteractiveItem", cardX, y, 240, 180);
+        Image(card, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        Image(Centered(card, "Icon", 0, 20, 110, 110), UiArt.PrizesImagePackage, UiArt.Gifts, UiArt.Positive).RaycastTarget = false;
+        var cardCount = Label(Centered(card, "Count", 0, -62, 230, 44), "", BodySize, UiArt.Accent, bold: true);
+        return (prop, propText, card, cardCount);
+    }
+
     private static Text RuleLine(SceneObject parent, string name, float y)
     {
         var text = Label(Centered(parent, name, 0, y, 1240, 110), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
@@ -415,15 +420,10 @@ public static class FirstRechargeViews
         Panel(body);
         v.view = body;
         v.titleText = TitleBar(body, w, h, "");
-        v.infoText = Label(Centered(body, "InfoText", 0, 170, w - 120, 50), "", BodySize, UiArt.Secondary);
-        Image(Centered(body, "Chips", 0, 40, 280, 210), StoreArt.Package, "store_chips_2", Color.White).RaycastTarget = false;
-        v.chipsText = Label(Centered(body, "ChipsText", 0, -110, w - 120, 70), "", TitleSize, UiArt.Accent, bold: true);
-        var prop = Centered(body, "RewardPropItem", -140, -240, 240, 100);
-        v.propText = Label(prop, "", SmallSize, UiArt.Text);
-        v.rewardPropItem = prop;
-        var card = Centered(body, "InteractiveItem", 140, -240, 240, 100);
-        v.interactiveCountText = Label(card, "", BodySize, UiArt.Text, bold: true);
-        v.interactiveItem = card;
+        v.infoText = Label(Centered(body, "InfoText", 0, 190, w - 120, 50), "", BodySize, UiArt.Secondary);
+        Image(Centered(body, "Chips", 0, 70, 280, 210), StoreArt.Package, "store_chips_2", Color.White).RaycastTarget = false;
+        v.chipsText = Label(Centered(body, "ChipsText", 0, -80, w - 120, 70), "", TitleSize, UiArt.Accent, bold: true);
+        (v.rewardPropItem, v.propText, v.interactiveItem, v.interactiveCountText) = ItemCells(body, -140, 140, -230);
         var bg = Fill(root, "CloseBG");
         bg.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         v.closeBG = bg.AddComponent<Button>();

@@ -173,6 +173,8 @@ public sealed class ChampionshipCellView : Component
         playerNumber = Label(Centered(row, "PlayerNumber", -150, -26, 100, 44), "", 18, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
         fee = Cell(row, "Fee", 130, 300, SmallSize, UiArt.Secondary);
         number = Cell(row, "Number", 300, 140, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
+        // The row shows the count beside its caption; this second copy, filled too, would be a bare figure.
+        number.SceneObject.SetActive(false);
         haveTicks = Centered(row, "HaveTicks", 300, -42, 200, 36);
         ticksName = Label(Centered(haveTicks, "TicksName", -40, 0, 120, 36), "", 18, UiArt.Accent, anchor: TextAnchor.MiddleRight);
         ticksNumber = Label(Centered(haveTicks, "TicksNumber", 60, 0, 80, 36), "", 18, UiArt.Accent, anchor: TextAnchor.MiddleLeft);

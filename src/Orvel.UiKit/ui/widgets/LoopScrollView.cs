@@ -256,6 +256,15 @@ public sealed class LoopScrollView : ScrollRect
         m_pressUp = true;
     }
 
+    // A wheel turn moves the items as a drag does, and like a released drag they then settle on a card.
+    public override void OnScroll(PointerEventData eventData)
+    {
+        m_resetTime = 0;
+        m_isStartReset = false;
+        base.OnScroll(eventData);
+        m_pressUp = true;
+    }
+
     // Every move of the content, dragged, coasting or springing back, moves the items alike.
     protected override void SetContentAnchoredPosition(Vector2 position)
     {

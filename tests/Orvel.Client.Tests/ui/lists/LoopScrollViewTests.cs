@@ -70,6 +70,22 @@ public class LoopScrollViewTests
     }
 
     [Fact]
+    public void A_wheel_turn_moves_the_ring_and_it_then_settles_on_a_key_as_after_a_drag()
+    {
+        using var client = new ClientHost();
+        var view = Ring(client);
+        var start = view.Centred!.curValue1;
+        view.OnScroll(new PointerEventData { Position = new Vector2(960, 540), ScrollDelta = new Vector2(0, -1) });
+        var turned = view.Centred!;
+        Assert.NotEqual(start, turned.curValue1, 3);
+        Assert.NotEqual(0, LoopScrollView.SetValue(turned.curValue1) % 0.25f, 3);
+
+        client.StepSeconds(1.5);
+        Assert.False(view.m_pressUp);
+        Assert.Equal(0, LoopScrollView.SetValue(view.Centred!.curValue1) % 0.25f, 3);
+    }
+
+    [Fact]
     public void Content_dragged_past_its_bound_is_shifted_back_without_an_item_jumping()
     {
         using var client = new ClientHost();
