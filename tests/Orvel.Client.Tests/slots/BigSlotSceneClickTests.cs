@@ -78,8 +78,8 @@ public class BigSlotSceneClickTests
         using var host = new ClientHost();
         var (scene, _) = Scene(host);
         var rule = scene.GetComponentInChildren<BigSlotRule>()!;
-        rule.RulesOnClick();
-        rule.RulesOnClick();
+        host.Host.Click(host.Host.ScreenCentre(rule.ruleBtn!.SceneObject));
+        host.Host.Click(host.Host.ScreenCentre(rule.ruleBtn!.SceneObject));
         host.StepFrames(3);
         var views = scene.GetComponentsInChildren<BigRuleView>(includeInactive: true);
         var view = Assert.Single(views);
