@@ -93,6 +93,20 @@ public class BigSlotSceneClickTests
         Assert.False(rule.isOpen);
     }
 
+    [Fact]
+    public void The_music_button_asks_for_the_music_settings()
+    {
+        using var host = new ClientHost();
+        var (scene, _) = Scene(host);
+        Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = static () => "BigSlotScene";
+        Orvel.Ui.Popups.PopupsManager.Instance!.Init();
+        var asked = 0;
+        Orvel.Ui.Popups.PopupFactory.Register(Orvel.Ui.Popups.PopupType.BigSlotMusicSetting, _ => asked++);
+        host.Host.Click(host.Host.ScreenCentre(scene.GetComponentInChildren<BigSlotBackgroundMusic>()!.volume!.SceneObject));
+        host.StepSeconds(1);
+        Assert.Equal(1, asked);
+    }
+
     [Theory]
     [InlineData(Orvel.Config.Country.THAI, 2)]
     [InlineData(Orvel.Config.Country.USA, 4)]

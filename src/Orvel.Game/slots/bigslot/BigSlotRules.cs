@@ -163,8 +163,10 @@ public sealed class BigSlotBackgroundMusic : Component
     {
         AudioManager.bgAudioEvent += OnSwitch;
         AudioManager.PlayBigSlotSound(BigSlotAudioType.Bg);
-        volume?.OnClick.AddListener(SettingAudioMute);
     }
+
+    // On start: the scene sets the button after adding this part.
+    protected override void Start() => volume?.OnClick.AddListener(SettingAudioMute);
 
     private void OnSwitch(bool on)
     {
