@@ -97,7 +97,7 @@ public class LuckyWheelSpinTests
     }
 
     [Fact]
-    public void A_bought_spin_shows_the_chips_3000_lower_while_it_turns_and_a_second_purchase_waits_for_it()
+    public void A_bought_spin_shows_the_chips_3000_lower_while_it_turns_and_the_next_purchase_opens_once_it_is_shown()
     {
         using var f = new LuckyWheelTests.Fixture(0);
         var popups = PopupsManager.Instance!;
@@ -109,13 +109,17 @@ public class LuckyWheelSpinTests
         popups.waitQueue.Clear();
         popups.creatingQueue.Clear();
         popups.displayQueue.Clear();
-        f.View.enableClickStart = false; // the purchase was sent
+        f.View.RequestSpin(); // the purchase was confirmed
         f.View.ShowBuyWheelDialog();
         Assert.False(BuyAsked());
         f.Result(9);
         Assert.Equal(7_000ul, LocalPlayer.Instance.GameChips);
+        f.View.ShowBuyWheelDialog();
+        Assert.False(BuyAsked());
         f.Host.StepSeconds(8.2);
         Assert.Equal(12_345ul, LocalPlayer.Instance.GameChips);
+        f.View.ShowBuyWheelDialog();
+        Assert.True(BuyAsked());
     }
 
     [Fact]

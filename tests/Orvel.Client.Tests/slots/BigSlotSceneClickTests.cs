@@ -78,8 +78,8 @@ public class BigSlotSceneClickTests
         using var host = new ClientHost();
         var (scene, _) = Scene(host);
         var rule = scene.GetComponentInChildren<BigSlotRule>()!;
-        rule.RulesOnClick();
-        rule.RulesOnClick();
+        host.Host.Click(host.Host.ScreenCentre(rule.ruleBtn!.SceneObject));
+        host.Host.Click(host.Host.ScreenCentre(rule.ruleBtn!.SceneObject));
         host.StepFrames(3);
         var views = scene.GetComponentsInChildren<BigRuleView>(includeInactive: true);
         var view = Assert.Single(views);
@@ -91,6 +91,20 @@ public class BigSlotSceneClickTests
         Assert.True(view.page02_obj!.ActiveSelf);
         view.CloseWindow();
         Assert.False(rule.isOpen);
+    }
+
+    [Fact]
+    public void The_music_button_asks_for_the_music_settings()
+    {
+        using var host = new ClientHost();
+        var (scene, _) = Scene(host);
+        Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = static () => "BigSlotScene";
+        Orvel.Ui.Popups.PopupsManager.Instance!.Init();
+        var asked = 0;
+        Orvel.Ui.Popups.PopupFactory.Register(Orvel.Ui.Popups.PopupType.BigSlotMusicSetting, _ => asked++);
+        host.Host.Click(host.Host.ScreenCentre(scene.GetComponentInChildren<BigSlotBackgroundMusic>()!.volume!.SceneObject));
+        host.StepSeconds(1);
+        Assert.Equal(1, asked);
     }
 
     [Theory]

@@ -151,7 +151,7 @@ public class SlotViewTests
         };
         effects.StopPlay();
         Assert.Equal(banner, effects.banner!.ActiveSelf);
-        if (banner) effects.Tap();
+        if (banner) host.Host.Click(host.Host.ScreenCentre(effects.banner));
         Assert.Equal(states, string.Join(",", effects.trace));
         Assert.True(model.isRequireEnable);
     }

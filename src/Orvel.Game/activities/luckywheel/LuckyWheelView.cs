@@ -34,6 +34,9 @@ public abstract class LuckyWheelView : Component
     public byte millionAwardId;
     public bool enableClickStart = true;
     public bool enableClickClose = true;
+    /// <summary>A spin asked for whose answer has not come yet; with the turning it holds back a purchase, so one
+    /// press cannot pay twice, and it leaves buying open again once the prize is shown.</summary>
+    private bool spinOutstanding;
     public List<LuckyWheelAward> awards = [];
     public bool isVip;
     private static readonly WorldValue<Func<int>> _randomOffsetInWorld = new(() => static () => Random.Shared.Next(-7, 7));
@@ -94,31 +97,38 @@ public abstract class LuckyWheelView : Component
     {
         AudioManager.PlayLuckyWheelSound(AudioManager.LuckyWheelSoundType.Click);
         if (!enableClickStart || Manager.LuckyWheelTicks == 0) return;
-        Manager.BuyLuckyWheelNew3();
-        enableClickStart = false;
+        RequestSpin();
     }
 
-    /// <summary>Asks to buy a spin. Guarded by the same flag as the start button, so a second paid spin cannot be sent
-    /// while one is outstanding.</summary>
+    public bool SpinUnderway => spinOutstanding || !enableClickClose;
+
+    public void RequestSpin()
+    {
+        Manager.BuyLuckyWheelNew3();
+        enableClickStart = false;
+        spinOutstanding = true;
+    }
+
+    /// <summary>Asks to buy a spin, also after the free ones are spent in this view; not while a spin is underway.</summary>
     public void ShowBuyWheelDialog()
     {
-        if (!enableClickStart) return;
+        if (SpinUnderway) return;
         BoxMangager.CreateConfirmBox(ActivityText.Format("lucky_wheel_buy_dialog", NumberFormatter.ValueToStringAddCommaMoney(buyMoney, true)), "",
             ActivityText.Localize("dialog_cancel"), ActivityText.Localize("YES"), false, PopupType.BuyLuckyWheel, null, (_, _) =>
             {
-                if (!SceneObject.Alive(this) || !enableClickStart) return;
+                if (!SceneObject.Alive(this) || SpinUnderway) return;
                 if (CoreServices.Current.Player().GameChips < buyMoney)
                 {
                     StorePorts.Shop.Current.NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
                     return;
                 }
-                Manager.BuyLuckyWheelNew3();
-                enableClickStart = false;
+                RequestSpin();
             });
     }
 
     public void StartRotate()
     {
+        spinOutstanding = false;
         if (Manager.luckyWheelCfg == null || Manager.luckyWheelResult is not { successFlag: not 0 } result || rotateWheel == null) return;
         if (Manager.LuckyWheelTicks == 0) CoreServices.Current.Player().GameChips -= Math.Min(CoreServices.Current.Player().GameChips, buyMoney);
         Manager.LuckyWheelTicks = result.luckyTicks;

@@ -42,7 +42,8 @@ public sealed class BigSlotEffectManager : Component
     private BigSlotResultInfo? _info;
     private Routine? _lines;
 
-    protected override void Awake() => bannerTap?.OnClick.AddListener(Tap);
+    // On start: the scene sets the banner after adding this part.
+    protected override void Start() => bannerTap?.OnClick.AddListener(Tap);
 
     private static BigSlotManage Model => SlotsServices.Current.BigSlot();
 

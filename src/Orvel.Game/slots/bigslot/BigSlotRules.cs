@@ -25,7 +25,8 @@ public sealed class BigSlotRule : Component
     public bool isOpen;
     public Action? OpenRuleViewEvent;
 
-    protected override void Awake() => ruleBtn?.OnClick.AddListener(RulesOnClick);
+    // On start: the scene sets the button after adding this part.
+    protected override void Start() => ruleBtn?.OnClick.AddListener(RulesOnClick);
 
     public void RulesOnClick()
     {
@@ -162,8 +163,10 @@ public sealed class BigSlotBackgroundMusic : Component
     {
         AudioManager.bgAudioEvent += OnSwitch;
         AudioManager.PlayBigSlotSound(BigSlotAudioType.Bg);
-        volume?.OnClick.AddListener(SettingAudioMute);
     }
+
+    // On start: the scene sets the button after adding this part.
+    protected override void Start() => volume?.OnClick.AddListener(SettingAudioMute);
 
     private void OnSwitch(bool on)
     {

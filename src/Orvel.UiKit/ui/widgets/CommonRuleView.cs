@@ -130,7 +130,9 @@ public sealed class CommonRuleView : Component
     public void CloseOnclick()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        // The embedded form never went through the queue, which closes only what it shows.
+        if (SceneObject.GetComponent<Popup>() == null) SceneObject.Destroy(SceneObject);
+        else PopupsManager.Instance?.Remove(SceneObject);
         closeEvent?.Invoke();
         closeEvent = null;
         if (AssetManager.IsValid()) AssetManager.Instance?.Unload(bundleName);

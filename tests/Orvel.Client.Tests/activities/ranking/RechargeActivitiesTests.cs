@@ -122,6 +122,26 @@ public class RechargeActivitiesTests
         Assert.Equal(5_000_000_000L, new OrderChestData.AwardData(9).chips);
     }
 
+    [Fact]
+    public void The_chest_contents_on_the_page_show_a_cell_for_each_treasure_and_reuse_them_for_a_shorter_chest()
+    {
+        using var host = new ClientHost();
+        ActivityTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(OrderChestManager.templateName, OrderChestManager.bundleName)!, canvas)
+            .GetComponent<OrderChestView>()!;
+        host.StepFrame();
+        var panel = page.chestDetailPanel!;
+        panel.ShowChestDetail([new ChestTreasure(9, 1, 1_000, 150), new ChestTreasure(9, 2, 1, 5)]);
+        host.StepFrame();
+        Assert.Equal(2, panel.itemList.Count(i => i.SceneObject.ActiveInHierarchy));
+        Assert.StartsWith("+", panel.itemList[0].amountText!.Value);
+        Assert.Contains("150,000", panel.itemList[0].amountText!.Value);
+        panel.ShowChestDetail([new ChestTreasure(9, 2, 1, 5)]);
+        Assert.Equal(2, panel.itemList.Count);
+        Assert.Single(panel.itemList, i => i.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(2, 0, "S\n\nTWO")]
     [InlineData(1, 0, "S\n\nONE")]

@@ -49,6 +49,21 @@ public class SharedActivityWidgetsTests
         Assert.DoesNotContain(f.Manager.displayPopups, SceneObject.Alive);
     }
 
+    [Fact]
+    public void Rules_shown_inside_an_activity_page_close_with_their_button()
+    {
+        using var f = new PopupFixture();
+        var closed = 0;
+        var page = new SceneObject("Page", UiModule.CreateCanvas("Canvas").SceneObject);
+        CommonRuleView.ShowCommonRuleView(new RulePopupInfo { title = "Rules", contextList = ["One rule."], callback = () => closed++ }, page, 140, 0);
+        f.Client.StepSeconds(0.5);
+        var view = page.GetComponentInChildren<CommonRuleView>()!;
+        f.Client.Host.Click(f.Client.Host.ScreenCentre(view.closeBtn!.SceneObject));
+        f.Client.StepSeconds(0.5);
+        Assert.False(SceneObject.Alive(view.SceneObject));
+        Assert.Equal(1, closed);
+    }
+
     [Theory]
     [InlineData(true, OpenBoxFx.abbundleAssetName)]
     [InlineData(false, OpenBoxFx.abbundleNonVIPAssetName)]

@@ -295,10 +295,22 @@ public sealed partial class CollectPokerMainView : Component
         }
         ticketTipObj = bubble;
         bubble.SetParent(target, false);
+        DrawAbovePage(bubble);
         bubble.GetComponent<CollectPokerHint>()?.ShowHint(message, rotation);
         bubble.RectTransform.AnchoredPosition = position;
         bubble.RectTransform.LocalRotation = rotation;
         Invoke(HideTicketTip, 3);
+    }
+
+    // The bubble hangs under its ticket, whose later neighbours (the card rows) would otherwise draw over it.
+    private static void DrawAbovePage(SceneObject bubble)
+    {
+        Canvas? outer = null;
+        for (var p = bubble.Parent; p != null && outer == null; p = p.Parent) outer = p.GetComponent<Canvas>();
+        if (outer == null) return;
+        var own = bubble.GetOrAddComponent<Canvas>();
+        own.OverrideSorting = true;
+        own.SortingOrder = outer.SortingOrder + 1;
     }
 
     public void HideTicketTip()

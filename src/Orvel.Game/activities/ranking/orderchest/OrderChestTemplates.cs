@@ -90,24 +90,27 @@ public static class OrderChestTemplates
         var panel = panelObj.AddComponent<PrizesDetailPanel>();
         panel.content = content;
         panel.itemRoot = items;
-        panel.makeItem = static parent =>
-        {
-            var cell = new SceneObject("PrizesDetailPanelItem", parent);
-            cell.RectTransform.SizeDelta = new Vector2(150, 168);
-            cell.AddComponent<LayoutElement>().PreferredWidth = 150;
-            Image(cell, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
-            var icon = Image(Centered(cell, "Icon", 0, 24, 96, 96), UiArt.PrizesImagePackage, UiArt.Gifts, Color.White);
-            icon.RaycastTarget = false;
-            var item = cell.AddComponent<PrizesDetailPanelItem>();
-            item.icon = icon;
-            item.amountText = Label(Centered(cell, "Amount", 0, -50, 146, 36), "", SmallSize, UiArt.Accent, bold: true);
-            item.itemText = Label(Centered(cell, "Name", 0, -78, 146, 28), "", SmallSize, UiArt.Secondary);
-            return item;
-        };
+        panel.itemTemplate = DetailItem(panelObj);
         panelObj.AddComponent<Button>().TargetGraphic = bg;
         panelObj.GetComponent<Button>()!.OnClick.AddListener(panel.HideChestDetail);
         panelObj.SetActive(false);
         return panel;
+    }
+
+    private static SceneObject DetailItem(SceneObject parent)
+    {
+        var cell = new SceneObject("PrizesDetailPanelItem", parent);
+        cell.RectTransform.SizeDelta = new Vector2(150, 168);
+        cell.AddComponent<LayoutElement>().PreferredWidth = 150;
+        Image(cell, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        var icon = Image(Centered(cell, "Icon", 0, 24, 96, 96), UiArt.PrizesImagePackage, UiArt.Gifts, Color.White);
+        icon.RaycastTarget = false;
+        var item = cell.AddComponent<PrizesDetailPanelItem>();
+        item.icon = icon;
+        item.amountText = Label(Centered(cell, "Amount", 0, -50, 146, 36), "", SmallSize, UiArt.Accent, bold: true);
+        item.itemText = Label(Centered(cell, "Name", 0, -78, 146, 28), "", SmallSize, UiArt.Secondary);
+        cell.SetActive(false);
+        return cell;
     }
 
     private static SceneObject Rules(SceneObject root)

@@ -245,7 +245,8 @@ public sealed class OrderChestTitle : Component
 public sealed class PrizesDetailPanel : Component
 {
     public SceneObject? content, itemRoot;
-    public Func<SceneObject, PrizesDetailPanelItem>? makeItem;
+    /// <summary>The inactive cell the contents are copied from.</summary>
+    public SceneObject? itemTemplate;
     public readonly List<PrizesDetailPanelItem> itemList = [];
     public float showUpTime = 0.2f;
 
@@ -267,12 +268,19 @@ public sealed class PrizesDetailPanel : Component
     {
         for (var i = 0; i < awardList.Count; i++)
         {
-            if (i >= itemList.Count && makeItem != null && itemRoot != null) itemList.Add(makeItem(itemRoot));
-            if (i >= itemList.Count) break;
+            if (i >= itemList.Count && AddItem() == null) break;
             itemList[i].SceneObject.SetActive(true);
             itemList[i].InitItem(awardList[i]);
         }
         for (var i = awardList.Count; i < itemList.Count; i++) itemList[i].SceneObject.SetActive(false);
+    }
+
+    public PrizesDetailPanelItem? AddItem()
+    {
+        if (itemTemplate == null || itemRoot == null) return null;
+        var item = SceneObject.Instantiate(itemTemplate, itemRoot).GetComponent<PrizesDetailPanelItem>();
+        if (item != null) itemList.Add(item);
+        return item;
     }
 
     public void SetLocation(SceneObject location, Vector2 offset)

@@ -248,9 +248,11 @@ public static class BigSlotRankTemplates
         var list = List<BigSlotChampionMainScrollView>(box, 0, -20, 1320, 460, 64, mainCell, mainCellBundle);
         var mine = Centered(box, "MyInfo", 0, -300, 1320, 80);
         Image(mine, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.22f), ImageType.Sliced).RaycastTarget = false;
+        // The own line holds place, prize, name, points: each under its column's head.
+        float[] mineXs = [xs[0], xs[2], xs[1], xs[3]];
         for (var k = 0; k < 4; k++)
         {
-            view.MyInfoTxtArray[k] = T(mine, "MyInfo" + k, xs[k], 0, 320, 64, BodySize, k == 1 ? UiArt.Accent : UiArt.Text, bold: k != 2);
+            view.MyInfoTxtArray[k] = T(mine, "MyInfo" + k, mineXs[k], 0, 320, 64, BodySize, k == 1 ? UiArt.Accent : UiArt.Text, bold: k != 2);
             view.MyInfoTxtArray[k]!.SupportRichText = false;
         }
         var rules = Centered(box, "RuleBtn", -560, -DialogHeight / 2 + 60, 300, 64);
