@@ -133,11 +133,8 @@ public sealed class SmokeRunner(DesktopApp app, string directory, int? run = nul
             why = "the window closed";
             return false;
         }
-        var engine = app.Engine;
-        engine.RequestRedraw();
-        app.Loop.Step();
         var path = Path.Combine(directory, stage.Name + ".png");
-        if (!engine.Render.SaveScreenshot(path) || !File.Exists(path))
+        if (!StageScreenshot.Save(app, path))
         {
             why = $"no screenshot at {path}";
             return false;

@@ -37,10 +37,8 @@ public sealed class WindowRoadDriver(DesktopApp app, string directory) : IRoadDr
         // Let tweens that started with the stage come to rest before the picture.
         var settle = Engine.Clock.Now + 0.8;
         while (Engine.Clock.Now < settle) app.Loop.Step();
-        Engine.RequestRedraw();
-        app.Loop.Step();
         var path = Path.Combine(directory, stage + ".png");
-        if (!Engine.Render.SaveScreenshot(path) || !File.Exists(path))
+        if (!StageScreenshot.Save(app, path))
             throw new IOException($"No screenshot at {path}");
         Saved.Add(stage);
         var faults = ScreenAudit.Check(Engine, dialogs);
