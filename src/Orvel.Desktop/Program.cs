@@ -35,8 +35,11 @@ public static class Program
             var data = Directory.CreateTempSubdirectory("orvel-smoke-").FullName;
             Orvel.Engine.Storage.AppFolders.Current = new Orvel.Engine.Storage.AppFolders(data, Orvel.Engine.Storage.AppFolders.Current.PackagedFilesPath);
         }
-        // The road's tables have bots that call quickly.
-        if (road) serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true);
+        // The road's tables have bots that call quickly. On the calendar road they fold to the player, so that his league
+        // level-up comes with his first hand rather than after a run of luck, while the seasons' summaries pile up.
+        var calendarRoad = command.CalendarRoadDirectory != null;
+        if (road) serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true,
+            BotsFoldToPeople: calendarRoad);
         StartJitProfile.Begin(Orvel.Engine.Storage.AppFolders.Current);
         Orvel.Art.TableArt.PaintFeltAhead();
         // The local server comes up on a worker while the window opens.
