@@ -15,7 +15,9 @@ public static class DisplayCheck
 
     /// <summary>The one line to print when no window can open; null when a window may open.</summary>
     /// <param name="answers">Whether an X display of that name answers; the X library's own connection when omitted.</param>
-    public static string? Problem(Func<string, string?> environment, bool linux, Func<string, bool>? answers = null)
+    /// <param name="pause">Waits between two asks; a thread sleep when omitted.</param>
+    public static string? Problem(Func<string, string?> environment, bool linux, Func<string, bool>? answers = null,
+        Action<TimeSpan>? pause = null)
     {
         if (!linux) return null;
         var x11 = environment("DISPLAY");
@@ -23,8 +25,23 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)) return NoDisplay;
         // A Wayland session opens its own way; only an X display alone is asked.
         if (!string.IsNullOrEmpty(wayland) || string.IsNullOrEmpty(x11)) return null;
-        return (answers ?? XDisplayAnswers)(x11) ? null : Unreachable(x11);
+        answers ??= XDisplayAnswers;
+        // A display that many windows open at once (the smoke runs side by side) can refuse one of them for a moment.
+        for (var ask = 1; ; ask++)
+        {
+            if (answers(x11)) return null;
+            if (ask == Asks) return Unreachable(x11);
+            (pause ?? WaitBeforeTheLoop)(AskPause);
+        }
     }
+
+    // Asked before the engine and its loop exist: nothing else waits on this thread yet.
+#pragma warning disable RS0030
+    private static void WaitBeforeTheLoop(TimeSpan span) => Thread.Sleep(span);
+#pragma warning restore RS0030
+
+    private const int Asks = 6;
+    private static readonly TimeSpan AskPause = TimeSpan.FromMilliseconds(500);
 
     // Without the X library there is nothing to ask; the window library then reports what it finds.
     private static unsafe bool XDisplayAnswers(string display)

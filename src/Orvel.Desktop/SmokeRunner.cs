@@ -248,10 +248,14 @@ public sealed class SmokeRunner(DesktopApp app, string directory, int? run = nul
         ];
         var processes = commands.Select(Start).ToList();
         var failed = 0;
-        foreach (var process in processes)
+        foreach (var (process, command) in processes.Zip(commands))
         {
             process.WaitForExit();
-            if (process.ExitCode != 0) failed++;
+            if (process.ExitCode != 0)
+            {
+                failed++;
+                Console.WriteLine($"smoke: '{string.Join(' ', command.Where(a => a != directory))}' ended with exit code {process.ExitCode}");
+            }
             process.Dispose();
         }
         Console.WriteLine($"smoke: {processes.Count - failed} of {processes.Count} runs passed");

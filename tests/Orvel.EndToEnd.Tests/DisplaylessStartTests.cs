@@ -45,7 +45,22 @@ public sealed class DisplaylessStartTests
     public void Only_a_linux_start_with_no_display_or_an_x_display_alone_that_does_not_answer_is_refused(string? x11, string? wayland,
         bool linux, bool answers, bool refused)
     {
-        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null, linux, _ => answers);
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null, linux, _ => answers,
+            _ => { });
         Assert.Equal(refused, problem != null);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(5, false)]
+    [InlineData(int.MaxValue, true)]
+    public void An_x_display_that_refuses_for_a_moment_is_asked_again_before_the_start_is_refused(int refusals, bool refused)
+    {
+        var asked = 0;
+        var pauses = 0;
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? ":99" : null, linux: true, _ => ++asked > refusals,
+            _ => pauses++);
+        Assert.Equal(refused, problem != null);
+        Assert.Equal(asked - 1, pauses);
     }
 }
