@@ -27,14 +27,13 @@ public sealed class ShowHandCard : Component
 /// The betting strip: decides which of its groups shows for the board (pre-actions while others act, the chosen
 /// pre-action, the own-turn buttons, the show-cards button) and turns touches into choices and chip-ins.
 /// </summary>
-[WakesItself] // its late update only passes on a turn that this frame's board changes began or ended
 public sealed class ActionBoardController : Component, IActionBoardTurn
 {
     public DefaultButtonsController? defaultButtonsController { get; private set; }
     public ManualButtonsController? manualButtonsController { get; private set; }
 
     /// <summary>The player's own turn: his buttons show and he has not pressed one yet.</summary>
-    public bool ManualButtonsShown => manualButtonsController is { SceneObject.ActiveInHierarchy: true, OffersAction: true };
+    public bool ManualButtonsShown => manualButtonsController?.TurnShown == true;
     public AutoButtonsController? autoButtonsController { get; private set; }
     public ShowHandCard? showHandCardController { get; private set; }
     private SceneObject? _board;
@@ -48,6 +47,7 @@ public sealed class ActionBoardController : Component, IActionBoardTurn
         _board = SceneObject.Find("Board") ?? SceneObject;
         defaultButtonsController = SceneObject.GetComponentInChildren<DefaultButtonsController>(true);
         manualButtonsController = SceneObject.GetComponentInChildren<ManualButtonsController>(true);
+        if (manualButtonsController != null) manualButtonsController.turnShownChanged += FollowTurn;
         autoButtonsController = SceneObject.GetComponentInChildren<AutoButtonsController>(true);
         showHandCardController = SceneObject.GetComponentInChildren<ShowHandCard>(true);
         Init();
@@ -74,10 +74,12 @@ public sealed class ActionBoardController : Component, IActionBoardTurn
 
     // The dialogs over the table step aside while the player's turn runs, or they would cover his buttons until it
     // ran out.
-    protected override void LateUpdate()
+    private void FollowTurn(bool turn)
     {
-        if (ManualButtonsShown != _turnTold) TellPopupsTurn(!_turnTold);
+        if (turn != _turnTold && IsActiveAndEnabled) TellPopupsTurn(turn);
     }
+
+    protected override void OnEnable() => FollowTurn(ManualButtonsShown);
 
     // Leaving the table mid-turn gives the dialogs back (to the queue that was told, which may be going itself).
     protected override void OnDisable()
@@ -96,6 +98,7 @@ public sealed class ActionBoardController : Component, IActionBoardTurn
 
     protected override void OnDestroy()
     {
+        if (manualButtonsController != null) manualButtonsController.turnShownChanged -= FollowTurn;
         if (defaultButtonsController != null) defaultButtonsController.touchDefaultActionButtonHandler -= TouchDefaultActionButton;
         var m = Manager;
         m.showHandStatusChangeHandler -= ShowHandStatusChange;

@@ -180,6 +180,13 @@ public sealed class ManualButtonsController : Component
     public RaiseView? raiseView;
     public ulong raisexx { get; private set; }
 
+    /// <summary>The turn's buttons came up (true) or went away, told once at each change so that nothing has to look
+    /// at them every frame.</summary>
+    public Action<bool>? turnShownChanged;
+
+    /// <summary>The group shows with some button of the turn to press.</summary>
+    public bool TurnShown { get; private set; }
+
     protected override void Awake()
     {
         checkButton = ButtonAt(SceneObject, "CheckButton");
@@ -208,6 +215,20 @@ public sealed class ManualButtonsController : Component
 
     protected override void OnDestroy() => TableServices.Current.ActionBoard().playerCancelRaiseHandler -= CancelRaise;
 
+    // The group comes and goes with the board and the table above it, as well as by its own buttons.
+    protected override void OnEnable() => NoteTurnShown();
+    protected override void OnDisable() => NoteTurnShown();
+
+    // Called after each change of the buttons' visibility, once the change is whole (a new board hides and shows
+    // several of them in turn).
+    private void NoteTurnShown()
+    {
+        var shown = IsActiveAndEnabled && OffersAction;
+        if (shown == TurnShown) return;
+        TurnShown = shown;
+        turnShownChanged?.Invoke(shown);
+    }
+
     /// <summary>Some button of the turn is there to press; a press hides them all until the next board.</summary>
     public bool OffersAction => Visible(checkButton) || Visible(callButton) || Visible(foldButton) || Visible(raiseButton)
         || Visible(allInButton) || Visible(OKButton);
@@ -231,12 +252,14 @@ public sealed class ManualButtonsController : Component
         Show(OKButton, true);
         var av = TableServices.Current.ActionBoard().actionInfo.AvInfo;
         raiseView?.Reset(av.RaiseMinValue, av.RaiseMaxValue, CoreServices.Current.Room().blind.bigBlind);
+        NoteTurnShown();
     }
 
     public void TouchedOk()
     {
         Show(raiseView, false);
         Show(OKButton, false);
+        NoteTurnShown();
         TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeRaise);
     }
 
@@ -245,12 +268,14 @@ public sealed class ManualButtonsController : Component
         Show(raiseView, false);
         Show(raiseButton, true);
         Show(OKButton, false);
+        NoteTurnShown();
     }
 
     public void HideRaiseView(bool hide)
     {
         Show(raiseView, !hide);
         if (hide) Show(OKButton, false);
+        NoteTurnShown();
     }
 
     public void AddBetValue(ulong amount)
@@ -270,6 +295,7 @@ public sealed class ManualButtonsController : Component
         Show(raiseView, false);
         SetText(TextAt(SceneObject, "RaiseButton/Text"), Key("status_raise"));
         raisexx = 0;
+        NoteTurnShown();
     }
 
     public void RefreshActionBoard(ActionValueInfo? av)
@@ -296,6 +322,7 @@ public sealed class ManualButtonsController : Component
                 SetDefaultButtons();
                 return;
         }
+        NoteTurnShown();
         if (callButton != null && board != Config.BoardActionType.kBoardActionTypeCheck)
             SetText(TextAt(SceneObject, "CallButton/Text"), KeyWithAmount("status_follow2", av.CallValue));
         if (board is Config.BoardActionType.kBoardActionTypeCheck or Config.BoardActionType.kBoardActionTypeCall

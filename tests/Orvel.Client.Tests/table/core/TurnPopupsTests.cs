@@ -114,6 +114,25 @@ public sealed class TurnPopupsTests : IDisposable
         Assert.True(Seen("IntegralLotteryView"));
     }
 
+    // The board can go without any button of the turn being pressed or hidden: the table hides it, or takes it away.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_board_going_mid_turn_gives_the_popups_back(bool destroyed)
+    {
+        Open(PopupType.HappyEasterActivationHouse);
+        OwnTurn();
+        Assert.False(Seen("HappyEasterActivationHouse"));
+
+        var board = _rig.Client.Host.Find("Canvas/ActionBoard");
+        if (destroyed) SceneObject.Destroy(board);
+        else board.Find("Board")!.SetActive(false);
+        _rig.Client.StepFrames(2);
+        Assert.False(_popups.IsPlayersTurn);
+        Assert.True(Seen("HappyEasterActivationHouse"));
+        Assert.True(DimSeen);
+    }
+
     [Fact]
     public void What_the_player_opened_himself_stays_over_his_turn_and_what_he_opens_during_it_shows_at_once()
     {
