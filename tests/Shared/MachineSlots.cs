@@ -18,8 +18,10 @@ internal static class MachineSlots
 
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "orvel-test-slots-" + Environment.UserName);
 
-    // Places are looked at again after this while all are taken.
-    private static readonly TimeSpan Retry = TimeSpan.FromMilliseconds(5);
+    // While all places are taken they are looked at again as soon as one is given back (its holder touches the file once
+    // it let go, which the folder's watcher hears), else after a wait that grows from the first to the last of these: a
+    // process that dies gives its places back unheard.
+    private static readonly TimeSpan Retry = TimeSpan.FromMilliseconds(5), LongestRetry = TimeSpan.FromMilliseconds(100);
 
     // Places gathered for a collection of many are given back when no more came free for this long.
     private static readonly TimeSpan GiveBackAfter = TimeSpan.FromSeconds(2);
@@ -43,21 +45,29 @@ internal static class MachineSlots
         {
             // From a place of its own, so that processes starting together do not try the same files in turn.
             var first = Environment.ProcessId % Count;
-            var idle = 0;
+            var gainedAt = Environment.TickCount64;
+            var wait = Retry;
             while (true)
             {
+                // Taken before looking, so that a place given back while the others are tried is not missed.
+                var givenBack = GivenBack.Task;
                 var before = held.Count;
                 for (var i = 0; i < Count && held.Count < wanted; i++)
                     if (!held.Has((first + i) % Count) && TryTake((first + i) % Count) is { } place) held.Add((first + i) % Count, place);
                 if (held.Count == wanted) return held;
-                idle = held.Count > before ? 0 : idle + 1;
-                if (held.Count > 0 && idle * Retry > GiveBackAfter)
+                if (held.Count > before)
+                {
+                    gainedAt = Environment.TickCount64;
+                    wait = Retry;
+                }
+                if (held.Count > 0 && Environment.TickCount64 - gainedAt > GiveBackAfter.TotalMilliseconds)
                 {
                     held.Dispose();
-                    idle = 0;
+                    gainedAt = Environment.TickCount64;
                     await Task.Delay(Retry * Random.Shared.Next(1, 20), cancellation);
                 }
-                await Task.Delay(Retry, cancellation);
+                wait = await WaitForGivenBack(givenBack, wait, cancellation) ? Retry
+                    : TimeSpan.FromTicks(Math.Min(wait.Ticks * 2, LongestRetry.Ticks));
             }
         }
         catch
@@ -68,6 +78,56 @@ internal static class MachineSlots
         finally
         {
             Looking.Release();
+        }
+    }
+
+    // Completed when some place may have been given back, then replaced for the next.
+    private static TaskCompletionSource _givenBack = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private static TaskCompletionSource GivenBack => Volatile.Read(ref _givenBack);
+
+    // Started at the first wait, for the rest of the process: a process that never finds the pool full never watches.
+    private static readonly Lazy<FileSystemWatcher?> Watcher = new(Watch);
+
+    private static void HeardGivenBack() =>
+        Interlocked.Exchange(ref _givenBack, new(TaskCreationOptions.RunContinuationsAsynchronously)).TrySetResult();
+
+    /// <summary>Waits for a place to be given back or for <paramref name="longest"/>; true when one was.</summary>
+    private static async Task<bool> WaitForGivenBack(Task givenBack, TimeSpan longest, CancellationToken cancellation)
+    {
+        _ = Watcher.Value;
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        var woke = await Task.WhenAny(givenBack, Task.Delay(longest, timer.Token));
+        await timer.CancelAsync();
+        cancellation.ThrowIfCancellationRequested();
+        return woke == givenBack;
+    }
+
+    private static FileSystemWatcher? Watch()
+    {
+        try
+        {
+            var watcher = new FileSystemWatcher(Folder, "*.lock") { NotifyFilter = NotifyFilters.LastWrite };
+            watcher.Changed += (_, _) => HeardGivenBack();
+            watcher.EnableRaisingEvents = true;
+            return watcher;
+        }
+        catch (IOException)
+        {
+            // No watch to be had (the user's watches all in use): the growing wait alone finds the places given back.
+            return null;
+        }
+    }
+
+    private static void Touch(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (IOException)
+        {
+            // Where a lock forbids even that to others (taken again at once), the waiters' growing wait finds it.
         }
     }
 
@@ -83,7 +143,11 @@ internal static class MachineSlots
 
         public void Dispose()
         {
-            foreach (var file in _files.Values) file.Dispose();
+            foreach (var file in _files.Values)
+            {
+                file.Dispose();
+                Touch(file.Name);
+            }
             _files.Clear();
         }
     }
