@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvel.DevServer.Poker;
 using Orvel.DevServer.Socket;
 
@@ -141,12 +140,8 @@ public static class TableMessages
         var p = s.Player;
         w.U8((byte)s.Seat).U8((byte)s.Status).U8(p.Sex).U8(0).U16(s.WornGift).U32(Chips32(s.BankRoll)).U64((ulong)p.Chips).U32(p.UserId)
             .U8(1).U8((byte)(p.UserId % 8)).U32(p.Win).U32(p.Lose).U32(p.Discard).U32(p.Exp)
-            .Text(p.NickName).Text("").U16(0).Text(Records(p)).Text("");
+            .Text(p.NickName).Text("").U16(0).Text(p.SeatRecordsText).Text("");
     }
-
-    /// <summary>The seat's JSON text: the player's biggest pot and best showdown hand, which his profile at the table shows.</summary>
-    private static string Records(Profile p) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"league_level\":\"0\",\"max_win\":\"{Math.Min(p.MaxWin, uint.MaxValue)}\",\"best_hand\":\"{p.BestHand}\"}}");
 
     private static void WriteAction(WireWriter w, ActionView a)
     {

@@ -49,6 +49,33 @@ public sealed class HandRecordsTests
     }
 
     [Fact]
+    public void Each_seat_record_sent_carries_the_records_as_they_stand_then()
+    {
+        using var store = new AccountStore(null);
+        var player = store.GetOrCreate(7, "Seven", false, 0);
+        var pair = HandEvaluator.Evaluate(Cards.Parse("Ah Ac Ks Qh Jd 2c 3d"));
+        var flush = HandEvaluator.Evaluate(Cards.Parse("Ks Ts 8s 4s 2s 3d 3c"));
+        string Sent() => System.Text.Encoding.UTF8.GetString(TableMessages.PlayerStatus(new SeatView(0, PlayerStatus.WaitBet, 0, player)));
+        string Carried(long maxWin, string hand) => $"{{\"league_level\":\"0\",\"max_win\":\"{maxWin}\",\"best_hand\":\"{hand}\"}}";
+
+        Assert.Contains(Carried(0, ""), Sent());
+        (long Won, HandValue? Hand, long MaxWin, string BestHand)[] wins =
+        [
+            (1_000, pair, 1_000, AccountStore.BestHandText(pair)),     // both change
+            (400, null, 1_000, AccountStore.BestHandText(pair)),       // neither
+            (200, flush, 1_000, AccountStore.BestHandText(flush)),     // the hand alone
+            (5_000, pair, 5_000, AccountStore.BestHandText(flush)),    // the pot alone
+        ];
+        foreach (var (won, hand, maxWin, bestHand) in wins)
+        {
+            store.NoteWin(player, won, hand);
+            var sent = Sent();
+            Assert.Contains(Carried(maxWin, bestHand), sent);
+            Assert.Equal(sent, Sent());
+        }
+    }
+
+    [Fact]
     public void The_biggest_pot_and_the_best_showdown_hand_are_kept_each_on_its_own()
     {
         using var store = new AccountStore(null);
