@@ -8,6 +8,10 @@ public sealed partial class AccountStore
 
     public static string TableSlotPot(int level) => "slotpot" + level;
 
+    /// <summary>What a table slot level's pot holds when its books are first made: five hundred of the level's stakes,
+    /// so that a machine never shows an empty pot.</summary>
+    public static long TableSlotPotSeed(int level) => SlotMachines.TableSlotStakes[level - 1] * 500L;
+
     private bool _slotsReady;
 
     private void EnsureSlots()
@@ -23,7 +27,7 @@ public sealed partial class AccountStore
         OpenPool(null, BigSlotBank);
         OpenPool(null, TableSlotBank);
         for (var level = 1; level <= 5; level++)
-            OpenPool(null, TableSlotPot(level));
+            if (OpenPool(null, TableSlotPot(level))) Credit(null, ChipHolder.Pool(TableSlotPot(level)), TableSlotPotSeed(level), "table slot pot seed");
         _slotsReady = true;
     }
 

@@ -153,9 +153,30 @@ public sealed class SlotMachinesTests : IDisposable
         var b = new Body(frame.Body);
         Assert.Equal(1_000_000ul - 4_000 - 200 + 20_000, b.U64());
         Assert.Equal((4, 4, 4, 4, 20_000u), (b.U8(), b.U8(), b.U8(), b.U8(), b.U32()));
-        Assert.Equal(20u, b.U32());
+        Assert.Equal((uint)AccountStore.TableSlotPotSeed(1) + 20, b.U32());
         f.AssertBooks();
         Assert.Contains(f.Frames(0), x => x.Command == SlotMachines.TableSlotPots);
+    }
+
+    [Fact]
+    public void A_new_server_seeds_each_table_slot_pot_once_in_its_books()
+    {
+        var seeds = Enumerable.Range(1, 5).Select(AccountStore.TableSlotPotSeed).ToArray();
+        Assert.All(seeds, seed => Assert.True(seed > 0));
+        using (var f = Logged())
+        {
+            Assert.Equal(seeds, f.Lobby.Store.TableSlotPots());
+            f.AssertBooks();
+            // A spin that feeds level 1's pot: the pot grows from its seed.
+            f.Send(0, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp100, 2));
+            f.Send(0, TableCommands.Sit, LobbyFixture.Sit(0, 4_000));
+            f.Lobby.Slots.NextTableSlotLine = [3, 2, 1];
+            f.Send(0, SlotMachines.RequestTableSlot, 200, 0, 0, 0);
+            Assert.Equal(seeds[0] + 20, f.Lobby.Store.TableSlotPots()[0]);
+        }
+        // The same data folder started again keeps its pots as they were, not seeded a second time.
+        using var again = new LobbyFixture(new GameOptions(Seed: 5, Bots: false, DataFolder: _data));
+        Assert.Equal([seeds[0] + 20, .. seeds[1..]], again.Lobby.Store.TableSlotPots());
     }
 
     [Fact]
