@@ -8,9 +8,11 @@ public sealed partial class AccountStore
 
     public static string TableSlotPot(int level) => "slotpot" + level;
 
-    /// <summary>What a table slot level's pot holds when its books are first made: five hundred of the level's stakes,
-    /// so that a machine never shows an empty pot.</summary>
-    public static long TableSlotPotSeed(int level) => SlotMachines.TableSlotStakes[level - 1] * 500L;
+    /// <summary>What a table slot level's pot holds when its books are first made, so that a machine never shows an empty
+    /// pot: twenty of the level's stakes, about what the pot holds in the long run (its feed of a tenth of each stake
+    /// against the 0.44 % of the pot its three combinations pay out a spin), so that the machine's return stays the one
+    /// the house states.</summary>
+    public static long TableSlotPotSeed(int level) => SlotMachines.TableSlotStakes[level - 1] * 20L;
 
     private bool _slotsReady;
 
