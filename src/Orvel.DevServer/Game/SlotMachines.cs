@@ -169,11 +169,17 @@ internal sealed class SlotMachines(GameLobby lobby)
         var grid = new byte[5, 3];
         for (var i = 0; i < 5; i++)
         {
-            var stop = random.Next(Strip.Length);
-            for (var j = 0; j < 3; j++) grid[i, j] = Strip[(stop + j * 7) % Strip.Length];
+            var column = BigSlotColumn(random.Next(Strip.Length));
+            for (var j = 0; j < 3; j++) grid[i, j] = column[j];
         }
         return grid;
     }
+
+    /// <summary>How many stops a big slot reel has; each is as likely.</summary>
+    internal static int BigSlotStops => Strip.Length;
+
+    /// <summary>The three rows a big slot reel shows when it stops at <paramref name="stop"/>, the top row first.</summary>
+    internal static byte[] BigSlotColumn(int stop) => [Strip[stop % Strip.Length], Strip[(stop + 7) % Strip.Length], Strip[(stop + 14) % Strip.Length]];
 
     /// <summary>The winning lines among the first <paramref name="lines"/> and what they pay in bets per line.</summary>
     public static (List<(int Line, int Hits)> Wins, long Pay) PayOf(byte[,] grid, int lines)

@@ -131,6 +131,48 @@ public sealed class SlotMachinesTests : IDisposable
         Assert.Equal((A, (byte)1, bonus), (b.U32(), b.U8(), b.U32()));
     }
 
+    [Fact]
+    public void The_big_slot_reels_and_pay_table_return_over_every_stop_what_the_house_states()
+    {
+        // Every stop of a reel is as likely, the reels stop apart, and every row of a reel holds the strip's mix: each of
+        // the nine lines pays on average what the middle one pays, so nine lines' pay over nine bets is one line's.
+        var stops = SlotMachines.BigSlotStops;
+        var columns = Enumerable.Range(0, stops).Select(SlotMachines.BigSlotColumn).ToArray();
+        var middle = columns.GroupBy(c => c[1]).Select(g => (Symbol: g.Key, Chance: (double)g.Count() / stops)).ToArray();
+        var grid = new byte[5, 3];
+        double linePay = 0;
+        void Walk(int reel, double chance)
+        {
+            if (reel == 5)
+            {
+                linePay += chance * SlotMachines.PayOf(grid, 1).Pay;
+                return;
+            }
+            foreach (var (symbol, p) in middle)
+            {
+                grid[reel, 1] = symbol;
+                Walk(reel + 1, chance * p);
+            }
+        }
+        Walk(0, 1);
+        // The scatters anywhere on the five reels, count by count.
+        var scatters = new double[16];
+        scatters[0] = 1;
+        for (var reel = 0; reel < 5; reel++)
+        {
+            var next = new double[16];
+            foreach (var column in columns)
+            {
+                var here = column.Count(v => v == SlotMachines.Scatter);
+                for (var k = 0; k + here < 16; k++) next[k + here] += scatters[k] / stops;
+            }
+            scatters = next;
+        }
+        var freeSpins = Enumerable.Range(0, 16).Sum(k => scatters[k] * SlotMachines.FreeSpinsFor(k));
+        // The free spins win more of their own: a paid spin brings 1 / (1 - free spins a spin) spins in all.
+        Assert.Equal(HouseEdge.BigSlot, linePay / (1 - freeSpins), 0.0005);
+    }
+
     [Theory]
     [InlineData(new byte[] { 1, 1, 1 }, 1)]
     [InlineData(new byte[] { 4, 4, 4 }, 4)]
