@@ -228,6 +228,17 @@ internal sealed class SlotMachines(GameLobby lobby)
         return lychees switch { 2 => 8, 1 => 9, _ => 10 };
     }
 
+    /// <summary>Whether the table machine plays at a table: from a small blind of 20 up.</summary>
+    public static bool PlaysAt(RoomConfig config) => config.SmallBlind >= 20;
+
+    /// <summary>The pot of each level, level 1 first, as the machine's messages carry them.</summary>
+    public byte[] PotsBody()
+    {
+        var w = new WireWriter();
+        foreach (var pot in lobby.Store.TableSlotPots()) w.U32((uint)Math.Clamp(pot, 0, uint.MaxValue));
+        return w.ToArray();
+    }
+
     /// <summary>Part of each stake that feeds the level's pot.</summary>
     public const double PotFeed = 0.1;
 
@@ -239,7 +250,7 @@ internal sealed class SlotMachines(GameLobby lobby)
         if (body.Length < 4 || !Open) return TableErrors.ChipsError;
         var stake = BitConverter.ToUInt32(body, 0);
         var level = Array.IndexOf(TableSlotStakes, stake) + 1;
-        if (level == 0 || room == null || room.Config.SmallBlind < 20 || room.Table.FindUser(p.UserId) == null || p.Chips < stake)
+        if (level == 0 || room == null || !PlaysAt(room.Config) || room.Table.FindUser(p.UserId) == null || p.Chips < stake)
             return TableErrors.ChipsError;
         var line = NextTableSlotLine ?? [TableStrip[lobby.Random.Next(TableStrip.Length)], TableStrip[lobby.Random.Next(TableStrip.Length)],
             TableStrip[lobby.Random.Next(TableStrip.Length)]];
@@ -249,13 +260,9 @@ internal sealed class SlotMachines(GameLobby lobby)
         if (lobby.Store.SettleTableSlot(p, level, stake, (long)(stake * PotFeed), (long)(stake * times), share) is not { } win)
             return TableErrors.ChipsError;
         lobby.SlotSpun(p.UserId, (int)stake, PointsRules.SlotPoints(combo));
-        var pots = lobby.Store.TableSlotPots();
-        var w = new WireWriter().U64((ulong)p.Chips).U8((byte)combo).U8(line[0]).U8(line[1]).U8(line[2]).U32((uint)win);
-        foreach (var pot in pots) w.U32((uint)Math.Clamp(pot, 0, uint.MaxValue));
-        send(TableSlotResult, w.ToArray());
-        var potsBody = new WireWriter();
-        foreach (var pot in pots) potsBody.U32((uint)Math.Clamp(pot, 0, uint.MaxValue));
-        room.Broadcast(TableSlotPots, potsBody.ToArray());
+        var pots = PotsBody();
+        send(TableSlotResult, [.. new WireWriter().U64((ulong)p.Chips).U8((byte)combo).U8(line[0]).U8(line[1]).U8(line[2]).U32((uint)win).ToArray(), .. pots]);
+        room.Broadcast(TableSlotPots, pots);
         if (combo is 1 or 2)
             lobby.SendToAll(TableSlotWin, new WireWriter().U8((byte)combo).U8(line[0]).U8(line[1]).U8(line[2]).U32((uint)win).Text("")
                 .Text(p.NickName).Text(room.Config.Name).U8(0).U32(p.UserId).ToArray());

@@ -309,6 +309,8 @@ internal sealed class TableRoom
                         }
                     // The top bar shows the pool from the first hand a newcomer sees.
                     if (heard && TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
+                    // And the slot machine's pots, which the machine shows before anyone has spun it.
+                    if (heard && SlotMachines.PlaysAt(Config)) Broadcast(SlotMachines.TableSlotPots, _lobby.Slots.PotsBody());
                     _turnInHandStart = true;
                     break;
                 case ChippedIn chip when heard:
