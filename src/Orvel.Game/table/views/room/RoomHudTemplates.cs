@@ -104,7 +104,7 @@ public static partial class RoomViewTemplates
     private static SceneObject FlashSaleTemplate(SceneObject? parent)
     {
         // The countdown widget is a 44-high pill with a glow 4 beyond it, hanging 98 below its holder's centre.
-        const float w = 160, pill = 64, gap = 6, clock = 150, scale = clock / 188, clockHeight = (44 + 8) * scale, height = pill + gap + clockHeight;
+        const float w = 160, pill = 64, gap = 12, clock = 150, scale = clock / 188, clockHeight = (44 + 8) * scale, height = pill + gap + clockHeight;
         var root = Root(parent, "FlashSaleButton", w, height, new Vector2(0.5f, 0.5f));
         Image(root, UiArt.CommonPackage, UiArt.Button, Color.Clear);
         var face = Centered(root, "Pill", 0, (height - pill) / 2, w, pill);

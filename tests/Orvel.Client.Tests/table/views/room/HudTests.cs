@@ -167,7 +167,7 @@ public sealed class BackListTests : IDisposable
     public void The_first_recharge_and_the_flash_sale_running_together_share_the_activity_row_without_lying_over_each_other()
     {
         // The entries at their templates' sizes: the first recharge's pill, the flash sale's pill with its time under it.
-        foreach (var (name, width, height, scale) in new[] { (TableMenuList.FirstRecharge, 210f, 76f, 1f), (TableMenuList.FlashSale, 160f, 111.5f, 0.88f) })
+        foreach (var (name, width, height, scale) in new[] { (TableMenuList.FirstRecharge, 210f, 76f, 1f), (TableMenuList.FlashSale, 160f, 117.5f, 0.88f) })
         {
             Engine.Assets.AssetLibrary.Current.Templates.Register(name, "offers", parent =>
             {
