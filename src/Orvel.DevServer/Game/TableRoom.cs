@@ -80,6 +80,8 @@ internal sealed class TableRoom
     {
         if (Table.FindUser(p.UserId) == null) _onlookers.Add(p.UserId);
         _lobby.SendTo(p.UserId, TableCommands.EnterRoomSuccess, Snapshot(p.UserId));
+        // The slot machine shows its pots from the first, before anyone has spun it here.
+        if (SlotMachines.PlaysAt(Config)) _lobby.SendTo(p.UserId, SlotMachines.TableSlotPots, _lobby.Slots.PotsBody());
     }
 
     /// <summary>The snapshot as <paramref name="userId"/> sees it: his own cards only.</summary>
@@ -309,8 +311,6 @@ internal sealed class TableRoom
                         }
                     // The top bar shows the pool from the first hand a newcomer sees.
                     if (heard && TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
-                    // And the slot machine's pots, which the machine shows before anyone has spun it.
-                    if (heard && SlotMachines.PlaysAt(Config)) Broadcast(SlotMachines.TableSlotPots, _lobby.Slots.PotsBody());
                     _turnInHandStart = true;
                     break;
                 case ChippedIn chip when heard:

@@ -215,14 +215,13 @@ public sealed class SlotMachinesTests : IDisposable
             f.Lobby.Slots.NextTableSlotLine = [3, 2, 1];
             f.Send(0, SlotMachines.RequestTableSlot, 200, 0, 0, 0);
             Assert.Equal(seeds[0] + 20, f.Lobby.Store.TableSlotPots()[0]);
-            // A hand's start shows the seated the pots, as the machine shows them before anyone spins.
-            f.Frames(0).Clear();
+            // Whoever enters a table where the machine plays is shown its pots, before anyone spins there again; a
+            // table below its blinds shows none.
             f.Login(1, A + 1, 1_000_000);
+            f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp10, 1));
+            Assert.DoesNotContain(f.Frames(1), x => x.Command == SlotMachines.TableSlotPots);
             f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp100, 2));
-            f.Send(1, TableCommands.Sit, LobbyFixture.Sit(1, 4_000));
-            f.Pump(10);
-            Assert.Contains(f.Frames(0), x => x.Command == TableCommands.GameBegin);
-            var pots = new Body(f.Frames(0).First(x => x.Command == SlotMachines.TableSlotPots).Body);
+            var pots = new Body(f.Frames(1).Single(x => x.Command == SlotMachines.TableSlotPots).Body);
             Assert.Equal([seeds[0] + 20, .. seeds[1..]], Enumerable.Range(0, 5).Select(_ => (long)pots.U32()));
         }
         // The same data folder started again keeps its pots as they were, not seeded a second time.
