@@ -28,9 +28,14 @@ public sealed partial class AccountStore
             """, null);
         OpenPool(null, BigSlotBank);
         OpenPool(null, TableSlotBank);
+        _slotsReady = true;
+    }
+
+    // Made with the pools, as the jackpot's is, so that a seed is in the chips in play from the books' first reading.
+    private void OpenTableSlotPots()
+    {
         for (var level = 1; level <= 5; level++)
             if (OpenPool(null, TableSlotPot(level))) Credit(null, ChipHolder.Pool(TableSlotPot(level)), TableSlotPotSeed(level), "table slot pot seed");
-        _slotsReady = true;
     }
 
     /// <summary>The free spins a player still owes himself at the big machine: (times, lines, grade, played, won); none when 0 are owed.</summary>
