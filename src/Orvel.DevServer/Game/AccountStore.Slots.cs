@@ -8,6 +8,12 @@ public sealed partial class AccountStore
 
     public static string TableSlotPot(int level) => "slotpot" + level;
 
+    /// <summary>What a table slot level's pot holds when its books are first made, so that a machine never shows an empty
+    /// pot: twenty of the level's stakes, about what the pot holds in the long run (its feed of a tenth of each stake
+    /// against the 0.44 % of the pot its three combinations pay out a spin), so that the machine's return stays the one
+    /// the house states.</summary>
+    public static long TableSlotPotSeed(int level) => SlotMachines.TableSlotStakes[level - 1] * 20L;
+
     private bool _slotsReady;
 
     private void EnsureSlots()
@@ -22,9 +28,14 @@ public sealed partial class AccountStore
             """, null);
         OpenPool(null, BigSlotBank);
         OpenPool(null, TableSlotBank);
-        for (var level = 1; level <= 5; level++)
-            OpenPool(null, TableSlotPot(level));
         _slotsReady = true;
+    }
+
+    // Made with the pools, as the jackpot's is, so that a seed is in the chips in play from the books' first reading.
+    private void OpenTableSlotPots()
+    {
+        for (var level = 1; level <= 5; level++)
+            if (OpenPool(null, TableSlotPot(level))) Credit(null, ChipHolder.Pool(TableSlotPot(level)), TableSlotPotSeed(level), "table slot pot seed");
     }
 
     /// <summary>The free spins a player still owes himself at the big machine: (times, lines, grade, played, won); none when 0 are owed.</summary>

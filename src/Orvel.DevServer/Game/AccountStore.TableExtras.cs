@@ -23,6 +23,7 @@ public sealed partial class AccountStore
         _extrasReady = true;
         OpenPool(null, "house");
         if (OpenPool(null, "jackpot")) Credit(null, ChipHolder.Pool("jackpot"), JackpotSeed, "jackpot seed");
+        OpenTableSlotPots();
     }
 
     private long Pool(string name, Microsoft.Data.Sqlite.SqliteTransaction? tx) => PoolChips(name, tx);

@@ -53,10 +53,13 @@ internal static class TableGameMessages
     public static long Number(ServerActivity a, string key, long fallback) =>
         a.Extra != null && a.Extra.TryGetValue(key, out var s) && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
-    /// <summary>16596: the six dishes being cooked in order (slots 1..6) and the seventh, free, in slot 7.</summary>
+    /// <summary>16596: the six dishes being cooked in order (slots 1..6); once all six are done, the seventh, free, in
+    /// slot 7. The page marks a free dish with the fork that tells the player he helped with it, so a dinner not yet
+    /// cooked lays no free dish.</summary>
     public static byte[] DinnerBody(ServerActivity season, int dish, int percent, ushort shares)
     {
-        var w = new WireWriter().U32((uint)season.Id).U64((ulong)season.Start).U64((ulong)season.End).U16(shares).U8(Dishes + 1);
+        var cooked = dish >= Dishes;
+        var w = new WireWriter().U32((uint)season.Id).U64((ulong)season.Start).U64((ulong)season.End).U16(shares).U8((byte)(cooked ? Dishes + 1 : Dishes));
         ushort done = 0;
         for (var i = 0; i < Dishes; i++)
         {
@@ -64,7 +67,7 @@ internal static class TableGameMessages
             if (i < dish) done |= (ushort)(1 << i);
             w.U8((byte)progress).U8(0).U8((byte)(i + 1));
         }
-        w.U8(100).U8(1).U8(7);
+        if (cooked) w.U8(100).U8(1).U8(7);
         return w.U16(done).ToArray();
     }
 }

@@ -25,8 +25,9 @@ public static class HouseEdge
     /// <summary>A bought lucky-wheel spin: its chips against its price (the coin segments pay no chips).</summary>
     public const double LuckyWheelBought = 0.795, LuckyWheelBoughtVip = 0.815;
 
-    /// <summary>The big slot, nine lines, the free spins it wins played out.</summary>
-    public const double BigSlot = 0.469;
+    /// <summary>The big slot, nine lines, the free spins it wins played out: what its reels and pay table return over
+    /// every stop (0.4701).</summary>
+    public const double BigSlot = 0.470;
 
     /// <summary>The table slot: its fixed pays return 0.681, and the tenth of every stake that feeds the level's pot goes
     /// back to the players who hit the pot's combinations.</summary>

@@ -169,11 +169,17 @@ internal sealed class SlotMachines(GameLobby lobby)
         var grid = new byte[5, 3];
         for (var i = 0; i < 5; i++)
         {
-            var stop = random.Next(Strip.Length);
-            for (var j = 0; j < 3; j++) grid[i, j] = Strip[(stop + j * 7) % Strip.Length];
+            var column = BigSlotColumn(random.Next(Strip.Length));
+            for (var j = 0; j < 3; j++) grid[i, j] = column[j];
         }
         return grid;
     }
+
+    /// <summary>How many stops a big slot reel has; each is as likely.</summary>
+    internal static int BigSlotStops => Strip.Length;
+
+    /// <summary>The three rows a big slot reel shows when it stops at <paramref name="stop"/>, the top row first.</summary>
+    internal static byte[] BigSlotColumn(int stop) => [Strip[stop % Strip.Length], Strip[(stop + 7) % Strip.Length], Strip[(stop + 14) % Strip.Length]];
 
     /// <summary>The winning lines among the first <paramref name="lines"/> and what they pay in bets per line.</summary>
     public static (List<(int Line, int Hits)> Wins, long Pay) PayOf(byte[,] grid, int lines)
@@ -222,6 +228,17 @@ internal sealed class SlotMachines(GameLobby lobby)
         return lychees switch { 2 => 8, 1 => 9, _ => 10 };
     }
 
+    /// <summary>Whether the table machine plays at a table: from a small blind of 20 up.</summary>
+    public static bool PlaysAt(RoomConfig config) => config.SmallBlind >= 20;
+
+    /// <summary>The pot of each level, level 1 first, as the machine's messages carry them.</summary>
+    public byte[] PotsBody()
+    {
+        var w = new WireWriter();
+        foreach (var pot in lobby.Store.TableSlotPots()) w.U32((uint)Math.Clamp(pot, 0, uint.MaxValue));
+        return w.ToArray();
+    }
+
     /// <summary>Part of each stake that feeds the level's pot.</summary>
     public const double PotFeed = 0.1;
 
@@ -233,7 +250,7 @@ internal sealed class SlotMachines(GameLobby lobby)
         if (body.Length < 4 || !Open) return TableErrors.ChipsError;
         var stake = BitConverter.ToUInt32(body, 0);
         var level = Array.IndexOf(TableSlotStakes, stake) + 1;
-        if (level == 0 || room == null || room.Config.SmallBlind < 20 || room.Table.FindUser(p.UserId) == null || p.Chips < stake)
+        if (level == 0 || room == null || !PlaysAt(room.Config) || room.Table.FindUser(p.UserId) == null || p.Chips < stake)
             return TableErrors.ChipsError;
         var line = NextTableSlotLine ?? [TableStrip[lobby.Random.Next(TableStrip.Length)], TableStrip[lobby.Random.Next(TableStrip.Length)],
             TableStrip[lobby.Random.Next(TableStrip.Length)]];
@@ -243,13 +260,9 @@ internal sealed class SlotMachines(GameLobby lobby)
         if (lobby.Store.SettleTableSlot(p, level, stake, (long)(stake * PotFeed), (long)(stake * times), share) is not { } win)
             return TableErrors.ChipsError;
         lobby.SlotSpun(p.UserId, (int)stake, PointsRules.SlotPoints(combo));
-        var pots = lobby.Store.TableSlotPots();
-        var w = new WireWriter().U64((ulong)p.Chips).U8((byte)combo).U8(line[0]).U8(line[1]).U8(line[2]).U32((uint)win);
-        foreach (var pot in pots) w.U32((uint)Math.Clamp(pot, 0, uint.MaxValue));
-        send(TableSlotResult, w.ToArray());
-        var potsBody = new WireWriter();
-        foreach (var pot in pots) potsBody.U32((uint)Math.Clamp(pot, 0, uint.MaxValue));
-        room.Broadcast(TableSlotPots, potsBody.ToArray());
+        var pots = PotsBody();
+        send(TableSlotResult, [.. new WireWriter().U64((ulong)p.Chips).U8((byte)combo).U8(line[0]).U8(line[1]).U8(line[2]).U32((uint)win).ToArray(), .. pots]);
+        room.Broadcast(TableSlotPots, pots);
         if (combo is 1 or 2)
             lobby.SendToAll(TableSlotWin, new WireWriter().U8((byte)combo).U8(line[0]).U8(line[1]).U8(line[2]).U32((uint)win).Text("")
                 .Text(p.NickName).Text(room.Config.Name).U8(0).U32(p.UserId).ToArray());

@@ -80,6 +80,8 @@ internal sealed class TableRoom
     {
         if (Table.FindUser(p.UserId) == null) _onlookers.Add(p.UserId);
         _lobby.SendTo(p.UserId, TableCommands.EnterRoomSuccess, Snapshot(p.UserId));
+        // The slot machine shows its pots from the first, before anyone has spun it here.
+        if (SlotMachines.PlaysAt(Config)) _lobby.SendTo(p.UserId, SlotMachines.TableSlotPots, _lobby.Slots.PotsBody());
     }
 
     /// <summary>The snapshot as <paramref name="userId"/> sees it: his own cards only.</summary>

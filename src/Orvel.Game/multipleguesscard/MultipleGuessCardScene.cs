@@ -14,6 +14,8 @@ public static class MultipleGuessCardScene
 {
     public const int Slots = 6, RestingChips = 12, FlyingChips = 16;
     public const float CardWidth = 124, CardHeight = 174, CardsY = 265, AreaHeight = 150;
+    // In a betting area: the line the resting chips lie on, the chips' size and the line of the totals under them.
+    private const float ChipLineY = -10, ChipSize = 38, TotalsY = -54;
     public static readonly uint[] BetLevels = [500, 2_000, 10_000, 50_000, 200_000, 1_000_000];
 
     /// <summary>Where each area sits: centre x, y and width; all 140 high.</summary>
@@ -77,11 +79,7 @@ public static class MultipleGuessCardScene
     private static Text Label(SceneObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, bool bold = false)
     {
         var node = UiKit.Centered(parent, name, x, y, w, h);
-        var t = UiKit.Label(node, text, size, color, bold);
-        t.ResizeTextForBestFit = true;
-        t.ResizeTextMinSize = 18;
-        t.ResizeTextMaxSize = size;
-        return t;
+        return UiKit.FitToBox(UiKit.Label(node, text, size, color, bold));
     }
 
     private static MGPeopleSkelControl People(SceneObject root)
@@ -182,20 +180,26 @@ public static class MultipleGuessCardScene
             UiKit.Image(win, UiArt.CommonPackage, UiArt.Button, new Color(Gold.R, Gold.G, Gold.B, 0.45f), ImageType.Sliced).RaycastTarget = false;
             win.SetActive(false);
             options.WinEffectParent = win;
+            // From the top: the caption and the odds, the line the chips lie on, and the totals under it, the own one
+            // on the left and the area's on the right, so that no chip lies over a figure.
             var big = w > 300;
-            options.describeText = Label(area, "Describe", 0, 48, w - 16, 40, "", big ? 30 : 22, UiArt.Text, true);
-            options.theOddsText = Label(area, "Odds", 0, 18, w - 16, 28, "", big ? 24 : 20, Gold, true);
+            options.describeText = Label(area, "Describe", 0, 52, w - 16, 40, "", big ? 30 : 22, UiArt.Text, true);
+            options.theOddsText = Label(area, "Odds", 0, 24, w - 16, 28, "", big ? 24 : 20, Gold, true);
             var rest = UiKit.Fill(area, "Chips");
             var pool = area.AddComponent<MgChipContainer>();
             pool.ChipContainer = rest;
-            for (var c = 0; c < RestingChips; c++) Chip(rest, "Chip" + c, 38, c % 7);
+            // Until the first round lays them at random the chips wait spread along their line.
+            for (var c = 0; c < RestingChips; c++)
+                Chip(rest, "Chip" + c, ChipSize, c % 7).RectTransform.AnchoredPosition = new Vector2((c - (RestingChips - 1) / 2f) * (w - 68) / (RestingChips - 1), ChipLineY);
             var rand = area.AddComponent<MGRectRandPos>();
-            rand.RectList.Add(new MGRectData { CenterPos = new Vector2(0, -46), rect = new Vector2(w - 20, 48) });
+            rand.RectList.Add(new MGRectData { CenterPos = new Vector2(0, ChipLineY), rect = new Vector2(w - 20, 48) });
             options.mgChipContainer = pool;
-            options.potSumText = Label(area, "PotSum", 0, -58, w - 16, 28, "", 22, UiArt.Text, true);
-            var own = UiKit.Centered(area, "PlayerSum", 0, -12, Math.Min(w - 20, 180), 32);
+            var half = (w - 16) / 2;
+            options.potSumText = Label(area, "PotSum", half / 2, TotalsY, half - 4, 28, "", 22, UiArt.Text, true);
+            var ownWidth = Math.Min(half - 4, 180);
+            var own = UiKit.Centered(area, "PlayerSum", -half / 2, TotalsY, ownWidth, 32);
             UiKit.Image(own, UiArt.CommonPackage, UiArt.Pill, new Color(0, 0, 0, 0.7f), ImageType.Sliced).RaycastTarget = false;
-            options.playerSumText = Label(own, "Text", 0, 0, Math.Min(w - 20, 180) - 12, 28, "", 22, BettingOptions.bettingColor, true);
+            options.playerSumText = Label(own, "Text", 0, 0, ownWidth - 12, 28, "", 22, BettingOptions.bettingColor, true);
             own.SetActive(false);
             var badge = UiKit.Centered(area, "DoubleAnimation", 0, 0, Math.Min(w - 10, 220), 100);
             var dbl = badge.AddComponent<DoubleAnimation>();

@@ -41,6 +41,7 @@ public static class StoreEntries
         });
         TableMenuList.Add(TableMenuList.FlashSale, new("FlashSaleButton", "bottomleftbuttons")
         {
+            Scale = new System.Numerics.Vector3(0.88f, 0.88f, 0.88f),
             Wire = static (obj, open) =>
             {
                 obj.Name = "FlashSaleButton";

@@ -84,7 +84,8 @@ public sealed partial class LedgerTests : IDisposable
         using var reopened = new AccountStore(Database);
         var books = reopened.CheckBooks();
         Assert.True(books.Holds, books.Report());
-        Assert.Equal((AccountStore.OpeningReason, 5_300 + AccountStore.JackpotSeed, 0L), Assert.Single(books.Reasons));
+        var seeds = AccountStore.JackpotSeed + Enumerable.Range(1, 5).Sum(AccountStore.TableSlotPotSeed);
+        Assert.Equal((AccountStore.OpeningReason, 5_300 + seeds, 0L), Assert.Single(books.Reasons));
     }
 
     [Fact]

@@ -131,6 +131,48 @@ public sealed class SlotMachinesTests : IDisposable
         Assert.Equal((A, (byte)1, bonus), (b.U32(), b.U8(), b.U32()));
     }
 
+    [Fact]
+    public void The_big_slot_reels_and_pay_table_return_over_every_stop_what_the_house_states()
+    {
+        // Every stop of a reel is as likely, the reels stop apart, and every row of a reel holds the strip's mix: each of
+        // the nine lines pays on average what the middle one pays, so nine lines' pay over nine bets is one line's.
+        var stops = SlotMachines.BigSlotStops;
+        var columns = Enumerable.Range(0, stops).Select(SlotMachines.BigSlotColumn).ToArray();
+        var middle = columns.GroupBy(c => c[1]).Select(g => (Symbol: g.Key, Chance: (double)g.Count() / stops)).ToArray();
+        var grid = new byte[5, 3];
+        double linePay = 0;
+        void Walk(int reel, double chance)
+        {
+            if (reel == 5)
+            {
+                linePay += chance * SlotMachines.PayOf(grid, 1).Pay;
+                return;
+            }
+            foreach (var (symbol, p) in middle)
+            {
+                grid[reel, 1] = symbol;
+                Walk(reel + 1, chance * p);
+            }
+        }
+        Walk(0, 1);
+        // The scatters anywhere on the five reels, count by count.
+        var scatters = new double[16];
+        scatters[0] = 1;
+        for (var reel = 0; reel < 5; reel++)
+        {
+            var next = new double[16];
+            foreach (var column in columns)
+            {
+                var here = column.Count(v => v == SlotMachines.Scatter);
+                for (var k = 0; k + here < 16; k++) next[k + here] += scatters[k] / stops;
+            }
+            scatters = next;
+        }
+        var freeSpins = Enumerable.Range(0, 16).Sum(k => scatters[k] * SlotMachines.FreeSpinsFor(k));
+        // The free spins win more of their own: a paid spin brings 1 / (1 - free spins a spin) spins in all.
+        Assert.Equal(HouseEdge.BigSlot, linePay / (1 - freeSpins), 0.0005);
+    }
+
     [Theory]
     [InlineData(new byte[] { 1, 1, 1 }, 1)]
     [InlineData(new byte[] { 4, 4, 4 }, 4)]
@@ -153,9 +195,38 @@ public sealed class SlotMachinesTests : IDisposable
         var b = new Body(frame.Body);
         Assert.Equal(1_000_000ul - 4_000 - 200 + 20_000, b.U64());
         Assert.Equal((4, 4, 4, 4, 20_000u), (b.U8(), b.U8(), b.U8(), b.U8(), b.U32()));
-        Assert.Equal(20u, b.U32());
+        Assert.Equal((uint)AccountStore.TableSlotPotSeed(1) + 20, b.U32());
         f.AssertBooks();
         Assert.Contains(f.Frames(0), x => x.Command == SlotMachines.TableSlotPots);
+    }
+
+    [Fact]
+    public void A_new_server_seeds_each_table_slot_pot_once_in_its_books()
+    {
+        var seeds = Enumerable.Range(1, 5).Select(AccountStore.TableSlotPotSeed).ToArray();
+        Assert.All(seeds, seed => Assert.True(seed > 0));
+        using (var f = Logged())
+        {
+            Assert.Equal(seeds, f.Lobby.Store.TableSlotPots());
+            f.AssertBooks();
+            // A spin that feeds level 1's pot: the pot grows from its seed.
+            f.Send(0, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp100, 2));
+            f.Send(0, TableCommands.Sit, LobbyFixture.Sit(0, 4_000));
+            f.Lobby.Slots.NextTableSlotLine = [3, 2, 1];
+            f.Send(0, SlotMachines.RequestTableSlot, 200, 0, 0, 0);
+            Assert.Equal(seeds[0] + 20, f.Lobby.Store.TableSlotPots()[0]);
+            // Whoever enters a table where the machine plays is shown its pots, before anyone spins there again; a
+            // table below its blinds shows none.
+            f.Login(1, A + 1, 1_000_000);
+            f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp10, 1));
+            Assert.DoesNotContain(f.Frames(1), x => x.Command == SlotMachines.TableSlotPots);
+            f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp100, 2));
+            var pots = new Body(f.Frames(1).Single(x => x.Command == SlotMachines.TableSlotPots).Body);
+            Assert.Equal([seeds[0] + 20, .. seeds[1..]], Enumerable.Range(0, 5).Select(_ => (long)pots.U32()));
+        }
+        // The same data folder started again keeps its pots as they were, not seeded a second time.
+        using var again = new LobbyFixture(new GameOptions(Seed: 5, Bots: false, DataFolder: _data));
+        Assert.Equal([seeds[0] + 20, .. seeds[1..]], again.Lobby.Store.TableSlotPots());
     }
 
     [Fact]

@@ -37,10 +37,16 @@ public sealed class TableGamesBooksTests : IDisposable
             f.Lobby.Activities.Open(new ServerActivity(14, Start, Start + 20 * 86_400, Extra: new Dictionary<string, string> { ["step"] = "50", ["shares"] = "2" }));
             f.Login(1, Me, chips: 1_000);
             f.Send(1, 4220);
+            // A new player's dinner: six dishes, none done and none free, so no dish wears the fork of one he helped with.
             var first = f.Frames(1).Last(x => x.Command == 16596).Body;
-            Assert.Equal((7, 2), (first[22], (int)BinaryPrimitives.ReadUInt16LittleEndian(first.AsSpan(20))));
-            Assert.Equal([100, 1, 7], first[(23 + 18)..(23 + 21)]); // the free seventh dish
+            Assert.Equal((6, 2), (first[22], (int)BinaryPrimitives.ReadUInt16LittleEndian(first.AsSpan(20))));
+            Assert.All(Enumerable.Range(0, 6), i => Assert.Equal([0, 0, (byte)(i + 1)], first[(23 + 3 * i)..(23 + 3 * i + 3)]));
+            Assert.Equal(0, BinaryPrimitives.ReadUInt16LittleEndian(first.AsSpan(23 + 18)));
             for (var i = 0; i < 2 * 6 + 3; i++) f.Lobby.TableGamesSettled(50, Hand(null, folded: true));
+            f.Send(1, 4220);
+            var cooked = f.Frames(1).Last(x => x.Command == 16596).Body;
+            Assert.Equal(7, cooked[22]);
+            Assert.Equal([100, 1, 7], cooked[(23 + 18)..(23 + 21)]); // the free seventh dish, once the six are done
             var awards = f.Frames(1).Where(x => x.Command == 16597).Select(x => (x.Body[0], BinaryPrimitives.ReadUInt16LittleEndian(x.Body.AsSpan(1)))).ToList();
             Assert.Equal([.. Enumerable.Repeat(((byte)1, (ushort)141), 6), ((byte)2, (ushort)142)], awards);
             Assert.Equal(1_000 + 6 * 20_000 + 500_000, f.Lobby.ChipsOf(Me, 0).Account);

@@ -273,6 +273,7 @@ public sealed class TableSocketTests : IDisposable
         a.Until(16416);
         a.Send(4114, Enter(1045, 4));                          // a table of the advanced level
         a.Until(16386);
+        a.Until(16486);                                        // its slot machine's pots
         a.Send(4099, Sit(0, 200_000));
         Assert.Equal(new byte[] { 2 }, a.Next().Body);
     }

@@ -77,6 +77,17 @@ public static partial class SeasonalTemplates
         return root;
     }
 
+    /// <summary>Snow falling inside a dialog's card, behind the card's title, close button and everything else on it.</summary>
+    internal static SnowFall DialogSnow(SceneObject card, int count)
+    {
+        var snow = Fill(card, "Snow", 8, 8);
+        snow.SetAsFirstSibling();
+        snow.AddComponent<RectMask2D>();
+        var fall = snow.AddComponent<SnowFall>();
+        fall.count = count;
+        return fall;
+    }
+
     internal static SceneObject Overlay(SceneObject root, string name, float width, float height, out SceneObject card)
     {
         var shade = Fill(root, name);

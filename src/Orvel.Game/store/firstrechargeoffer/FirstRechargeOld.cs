@@ -384,10 +384,7 @@ public static class FirstRechargeOldViews
         reward.designSize = new Vector2(140, 140);
         reward.defaultSprite = UiArt.Get(UiArt.PrizesImagePackage, UiArt.Gifts);
         Image(Centered(root, FirstRechargeKeys.AwardItemIcon, 0, 50, 140, 140), UiArt.PrizesImagePackage, UiArt.Gifts, Color.White).RaycastTarget = false;
-        var name = Label(Centered(root, FirstRechargeKeys.AwardItemDes, 0, -62, 224, 60), "", SmallSize, UiArt.Text);
-        name.ResizeTextForBestFit = true;
-        name.ResizeTextMinSize = 18;
-        name.ResizeTextMaxSize = SmallSize;
+        FitToBox(Label(Centered(root, FirstRechargeKeys.AwardItemDes, 0, -62, 224, 60), "", SmallSize, UiArt.Text));
         Label(Centered(root, FirstRechargeKeys.AwardItemCount, 0, -118, 224, 44), "", BodySize, UiArt.Accent, bold: true);
         return root;
     }

@@ -60,6 +60,16 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>A prize's name or amount in its cell: it keeps its size while it fits the box and shrinks down to
+    /// <paramref name="minSize"/> when it does not (wrapping first when the text wraps).</summary>
+    public static Text FitToBox(Text text, int minSize = 18)
+    {
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = minSize;
+        text.ResizeTextMaxSize = text.FontSize;
+        return text;
+    }
+
     /// <summary>A primary button: accent fill, dark bold caption, 96 high; it dips and darkens when pressed.</summary>
     public static Button PrimaryButton(SceneObject parent, string name, float x, float y, float width, string caption) =>
         MakeButton(Centered(parent, name, x, y, width, 96), UiArt.Accent, UiArt.Dark, HeadingSize, caption, true);

@@ -138,10 +138,7 @@ public static class UiTemplates
         var image = Centered(root, "Image", 0, 34, 312, 312);
         image.RectTransform.LocalScale = new Vector3(0.78f, 0.78f, 1);
         image.AddComponent<Image>().RaycastTarget = false;
-        var text = Label(Centered(root, "Text", 0, -136, 312, 56), "", BodySize, UiArt.Text, bold: true);
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = 18;
-        text.ResizeTextMaxSize = BodySize;
+        FitToBox(Label(Centered(root, "Text", 0, -136, 312, 56), "", BodySize, UiArt.Text, bold: true));
         return root;
     }
 

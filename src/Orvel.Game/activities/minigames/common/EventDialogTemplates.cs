@@ -92,10 +92,7 @@ public static class EventDialogTemplates
         root.RectTransform.SizeDelta = new Vector2(312, 340);
         Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
         root.AddComponent<LayoutElement>().PreferredWidth = 312;
-        var text = Label(Centered(root, "Text", 0, -136, 312, 56), "", BodySize, UiArt.Text, bold: true);
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = 18;
-        text.ResizeTextMaxSize = BodySize;
+        FitToBox(Label(Centered(root, "Text", 0, -136, 312, 56), "", BodySize, UiArt.Text, bold: true));
         var image = Centered(root, "Image", 0, 34, 312, 312);
         image.RectTransform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         image.AddComponent<Image>().RaycastTarget = false;

@@ -158,7 +158,9 @@ public static class OrderChestTemplates
         cell.AddComponent<LayoutElement>().PreferredWidth = 200;
         Image(cell, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         Image(Centered(cell, "Icon", 0, 24, 120, 120), package, sprite, Color.White).RaycastTarget = false;
-        Label(Centered(cell, "Text", 0, -70, 196, 44), text, SmallSize, UiArt.Accent, bold: true);
+        // A prop's name ("Double XP (3 days)") takes two lines under the icon, smaller where two do not hold it.
+        var name = FitToBox(Label(Centered(cell, "Text", 0, -68, 188, 60), text, SmallSize, UiArt.Accent, bold: true));
+        name.HorizontalOverflow = HorizontalWrapMode.Wrap;
     }
 }
 

@@ -149,16 +149,17 @@ public static class OrderChestWidgetTemplates
         return root;
     }
 
-    // A dark pill with the time in gold and the chest at its left end.
+    // A dark pill with the time in gold and the chest at its left end, hung clear below the 84-high button it is
+    // placed on (chest included), so that neither covers the button's edge.
     private static SceneObject BuildCountdown(SceneObject? parent)
     {
         UiArt.Register();
         RankingArt.Register();
         var root = new SceneObject(OrderChestCountdown.templateName, parent);
         root.RectTransform.SizeDelta = new Vector2(188, 44);
-        root.RectTransform.AnchoredPosition = new Vector2(0, -62);
+        root.RectTransform.AnchoredPosition = new Vector2(0, -74);
         Image(Fill(root, "Back"), UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.92f), ImageType.Sliced).RaycastTarget = false;
-        var box = Centered(root, "Box", -88, 6, 60, 60);
+        var box = Centered(root, "Box", -88, 0, 52, 52);
         Image(box, RankingArt.Package, RankingArt.Chest, Color.White).RaycastTarget = false;
         Label(Centered(root, "Time", 18, 0, 140, 40), "", 22, UiArt.Accent, bold: true);
         return root;

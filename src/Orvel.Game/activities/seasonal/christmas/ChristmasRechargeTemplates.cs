@@ -76,9 +76,7 @@ public static class ChristmasRechargeTemplates
         var view = root.AddComponent<ChristmasRechargeAward>();
         view.Titles1 = card.Find("Title")?.GetComponent<Text>();
         view.BgObj = card;
-        var snow = Fill(card, "Snow", 8, 8);
-        snow.AddComponent<RectMask2D>();
-        snow.AddComponent<SnowFall>().count = 24;
+        DialogSnow(card, 24);
         Picture(Centered(card, "Gift", 0, 110, 180, 180), SeasonalArt.Gift);
         var details = Centered(card, "AwardDetails", 0, -60, 880, 150);
         view.AwardDetails = details;

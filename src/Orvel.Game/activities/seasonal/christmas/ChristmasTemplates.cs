@@ -35,9 +35,7 @@ public static class ChristmasTemplates
     private static SceneObject DressRechargeDialog(SceneObject? parent)
     {
         var root = Dialog(parent, "christmasrechargedlg", 900, 560, ActivityText.Localize("christmas_dress_title"), out var card, out var close);
-        var snow = Fill(card, "Snow", 8, 8);
-        snow.AddComponent<SnowFall>().count = 24;
-        snow.AddComponent<ChristmasDressSnowCtl>();
+        DialogSnow(card, 24).SceneObject.AddComponent<ChristmasDressSnowCtl>();
         Picture(Centered(card, "Gift", 0, 90, 160, 160), SeasonalArt.Gift);
         var msg = Text(card, "Msg", 0, -60, 820, 150, BodySize, UiArt.Text);
         msg.HorizontalOverflow = HorizontalWrapMode.Wrap;

@@ -128,23 +128,32 @@ public sealed class ActivityController : Component, IRewardTipView
         RefreshFlashSaleBtn();
     }
 
-    /// <summary>"activity" when neither extra entry is shown, an empty caption otherwise.</summary>
-    // The two offers can run at once, and in one place one entry would lie over the other: two share the row, one
-    // above the other and smaller; one alone keeps the row's middle at its own size.
-    private const float StackOffset = 28, StackScale = 0.75f;
+    // The two offers can run at once, and in one place one entry would lie over the other: two share the row side by
+    // side, a little smaller, in the room right of the row's icon; one alone keeps its place and its own size.
+    private const float PairScale = 0.9f, PairGap = 16;
+    public static readonly Vector2 PairCentre = new(48, 0);
 
     private void ArrangeExtras()
     {
         var shown = new[] { firstRechargeBtn, flashSaleBtn }.Where(static e => e?.button != null).Select(static e => e!).ToList();
-        for (var i = 0; i < shown.Count; i++)
+        if (shown.Count == 1)
         {
-            var rect = shown[i].button!.RectTransform;
-            var stacked = shown.Count > 1;
-            rect.AnchoredPosition = EntryPosition + new Vector2(0, stacked ? (i == 0 ? StackOffset : -StackOffset) : 0);
-            rect.LocalScale = stacked ? shown[i].scale * StackScale : shown[i].scale;
+            shown[0].button!.RectTransform.AnchoredPosition = EntryPosition;
+            shown[0].button!.RectTransform.LocalScale = shown[0].scale;
+            return;
+        }
+        static float Width(AdditionalActivityButton e) => e.button!.RectTransform.SizeDelta.X * e.scale.X * PairScale;
+        var left = PairCentre.X - (shown.Sum(Width) + PairGap * (shown.Count - 1)) / 2;
+        foreach (var entry in shown)
+        {
+            var width = Width(entry);
+            entry.button!.RectTransform.AnchoredPosition = new Vector2(left + width / 2, PairCentre.Y);
+            entry.button.RectTransform.LocalScale = entry.scale * PairScale;
+            left += width + PairGap;
         }
     }
 
+    /// <summary>"activity" when neither extra entry is shown, an empty caption otherwise.</summary>
     public void RefreshButtonText()
     {
         if (btn?.SceneObject.Find("Text")?.GetComponent<Text>() is not { } caption) return;

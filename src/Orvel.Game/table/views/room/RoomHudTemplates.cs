@@ -99,14 +99,20 @@ public static partial class RoomViewTemplates
         return root;
     }
 
-    // The sale's entry with its time left beside it, both inside the activity row whose caption they replace.
+    // The sale's entry with its time left under it, one column inside the activity row whose caption they replace; the
+    // whole column takes the press.
     private static SceneObject FlashSaleTemplate(SceneObject? parent)
     {
-        const float w = 160, h = 64, clock = 160, scale = clock / 188;
-        var root = OfferTemplate(parent, "FlashSaleButton", "flash_sale");
-        root.RectTransform.SizeDelta = new Vector2(w, h);
-        // The countdown widget hangs 84 below its holder's centre; raised by as much, it sits level with the button.
-        var holder = Centered(root, "Countdown", w / 2 + 8 + clock / 2, 84 * scale, clock, 72);
+        // The countdown widget is a 44-high pill with a glow 4 beyond it, hanging 98 below its holder's centre.
+        const float w = 160, pill = 64, gap = 12, clock = 150, scale = clock / 188, clockHeight = (44 + 8) * scale, height = pill + gap + clockHeight;
+        var root = Root(parent, "FlashSaleButton", w, height, new Vector2(0.5f, 0.5f));
+        Image(root, UiArt.CommonPackage, UiArt.Button, Color.Clear);
+        var face = Centered(root, "Pill", 0, (height - pill) / 2, w, pill);
+        var fill = Image(face, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
+        fill.RaycastTarget = false;
+        Label(Fill(face, "Text", 12, 0), UiText.Localize("flash_sale"), SmallSize, UiArt.Dark, bold: true);
+        root.AddComponent<Button>().TargetGraphic = fill;
+        var holder = Centered(root, "Countdown", 0, -(height - clockHeight) / 2 + 98 * scale, clock, 72);
         Orvel.Core.TableMenuList.Find(Orvel.Core.TableMenuList.FlashSale)?.AddToTemplate?.Invoke(holder);
         return root;
     }

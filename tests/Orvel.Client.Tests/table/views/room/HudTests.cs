@@ -166,15 +166,16 @@ public sealed class BackListTests : IDisposable
     [Fact]
     public void The_first_recharge_and_the_flash_sale_running_together_share_the_activity_row_without_lying_over_each_other()
     {
-        foreach (var (name, width) in new[] { (TableMenuList.FirstRecharge, 200f), (TableMenuList.FlashSale, 328f) })
+        // The entries at their templates' sizes: the first recharge's pill, the flash sale's pill with its time under it.
+        foreach (var (name, width, height, scale) in new[] { (TableMenuList.FirstRecharge, 210f, 76f, 1f), (TableMenuList.FlashSale, 160f, 117.5f, 0.88f) })
         {
             Engine.Assets.AssetLibrary.Current.Templates.Register(name, "offers", parent =>
             {
                 var entry = new SceneObject(name, parent);
-                entry.RectTransform.SizeDelta = new System.Numerics.Vector2(width, 72);
+                entry.RectTransform.SizeDelta = new System.Numerics.Vector2(width, height);
                 return entry;
             });
-            TableMenuList.Add(name, new TableMenuEntry(name, "offers") { Wire = static (_, _) => { } });
+            TableMenuList.Add(name, new TableMenuEntry(name, "offers") { Scale = new System.Numerics.Vector3(scale, scale, scale), Wire = static (_, _) => { } });
         }
         var controller = new SceneObject("ActivityBtn").AddComponent<ActivityController>();
         var hud = Orvel.Core.CoreServices.Current.RoomHud();
@@ -182,13 +183,24 @@ public sealed class BackListTests : IDisposable
         controller.RefreshActivity();
         _rig.Client.StepFrames(3);
 
-        // The entries' boxes in the row, from their places, sizes and scales.
-        static (float Bottom, float Top) Span(SceneObject entry) =>
-            (entry.RectTransform.AnchoredPosition.Y - entry.RectTransform.SizeDelta.Y * entry.RectTransform.LocalScale.Y / 2,
-             entry.RectTransform.AnchoredPosition.Y + entry.RectTransform.SizeDelta.Y * entry.RectTransform.LocalScale.Y / 2);
-        var (first, sale) = (Span(controller.firstRechargeBtn!.button!), Span(controller.flashSaleBtn!.button!));
-        Assert.True(first.Bottom >= sale.Top || sale.Bottom >= first.Top, $"first recharge {first}, flash sale {sale}");
-        Assert.InRange(Math.Max(first.Top, sale.Top) - Math.Min(first.Bottom, sale.Bottom), 0, 124);
+        // The entries' boxes in the row, from their places, sizes and scales; the row's free room lies right of its
+        // icon and inside its edges.
+        static (float Left, float Right, float Bottom, float Top) Box(SceneObject entry)
+        {
+            var rt = entry.RectTransform;
+            var half = rt.SizeDelta * new System.Numerics.Vector2(rt.LocalScale.X, rt.LocalScale.Y) / 2;
+            return (rt.AnchoredPosition.X - half.X, rt.AnchoredPosition.X + half.X, rt.AnchoredPosition.Y - half.Y, rt.AnchoredPosition.Y + half.Y);
+        }
+        const float rowHalfWidth = (RoomWidgets.MenuWidth - 64) / 2, rowHalfHeight = (RoomWidgets.RowHeight - 12) / 2, iconRight = -rowHalfWidth + 84;
+        var (first, sale) = (Box(controller.firstRechargeBtn!.button!), Box(controller.flashSaleBtn!.button!));
+        Assert.True(first.Right <= sale.Left || sale.Right <= first.Left, $"first recharge {first}, flash sale {sale}");
+        foreach (var box in new[] { first, sale })
+        {
+            Assert.InRange(box.Left, iconRight, rowHalfWidth);
+            Assert.InRange(box.Right, iconRight, rowHalfWidth);
+            Assert.InRange(box.Bottom, -rowHalfHeight, rowHalfHeight);
+            Assert.InRange(box.Top, -rowHalfHeight, rowHalfHeight);
+        }
 
         hud.flashSaleOn = false;
         controller.RefreshFlashSaleBtn();
