@@ -167,6 +167,7 @@ public static class WindowMeasure
             }
             if (mode == "consent" && seconds > 0)
             {
+                WarmReadings();
                 driver.Settle(SettleSeconds ?? 2);
                 Idle(app, driver, "the consent screen", seconds);
                 app.Engine.RequestQuit();
@@ -300,6 +301,7 @@ public static class WindowMeasure
     private static void IdleInHall(DesktopApp app, Driver driver, bool popups, double seconds)
     {
         var engine = app.Engine;
+        WarmReadings();
         // The hall's own entry (its popups queued and grown in) comes to rest first.
         driver.Settle(3);
         if (!popups)
@@ -318,7 +320,6 @@ public static class WindowMeasure
         var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
         var frames = driver.Frames;
         driver.QuietFrames.Clear();
-        WarmReadings(driver);
         var threads = Threads();
         var compiled = CompiledSoFar();
         var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), app.Trim?.Collections);
@@ -437,6 +438,7 @@ public static class WindowMeasure
                 var road = new MainRoad(driver) { Seats = seats };
                 try { road.Run(); }
                 catch (Stop) { }
+                WarmReadings();
                 // Seated three seconds before the measure starts, unless --settle (or ORVEL_BENCH_SETTLE) says otherwise.
                 driver.Settle(SettleSeconds ?? (double.TryParse(Environment.GetEnvironmentVariable("ORVEL_BENCH_SETTLE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var settle) ? settle : 3));
 
@@ -447,7 +449,6 @@ public static class WindowMeasure
                 var rssBefore = Memory("VmRSS");
                 var texturesBefore = Textures(engine.Render)?.Count;
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
-                WarmReadings(driver);
                 var threads = Threads();
                 var compiled = CompiledSoFar();
                 var cpu = Cpu();
@@ -607,9 +608,11 @@ public static class WindowMeasure
         return app;
     }
 
-    // The readings of the measure are the bench's own code, run hot: read before it until the runtime has compiled them
-    // again (some thirty calls, then its background compile), or that compiling, some 40 ms, counts as the screen's.
-    private static void WarmReadings(Driver driver)
+    // The readings of the measure are the bench's own code, run hot: read before the screen's settling until the runtime
+    // compiles them again (some thirty calls once its counting has begun, then its background compile, done during the
+    // settling), or that compiling, some 40 ms, counts as the screen's. The pauses are short sleeps, not frames: a frame
+    // of a still screen may rest for seconds.
+    private static void WarmReadings()
     {
         for (var i = 0; i < 4; i++)
         {
@@ -618,9 +621,8 @@ public static class WindowMeasure
                 Threads();
                 Cpu();
             }
-            driver.Settle(0.3);
+            Thread.Sleep(250);
         }
-        driver.Settle(1); // the last of that compiling, which the runtime does a while after the calls
     }
 
     // With DOTNET_JitStdOutFile and DOTNET_JitDisasmSummary=1 the runtime lists each method it compiles, a line each:
