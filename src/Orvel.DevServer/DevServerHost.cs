@@ -56,8 +56,10 @@ public sealed record DevServerOptions(
 /// </remarks>
 public sealed class DevServerHost : IDisposable
 {
-    private DevServerHost(DevServerOptions options, DevServerHttp http, Action<string>? log)
+    private DevServerHost(DevServerOptions options)
     {
+        // Every line is kept to one line of bounded length, whatever outside text it carries.
+        var log = options.Log is { } sink ? LogText.Guard(sink) : null;
         var game = options.Game ?? new GameOptions();
         GameSocket = new GameSocketServer(options.SocketPort, log, game.Clock)
         {
@@ -68,7 +70,7 @@ public sealed class DevServerHost : IDisposable
         Lobby = new GameLobby(game);
         GameSocket.Lobby = Lobby;
         if (game.Clock == null) _pump = new LobbyPump(Lobby, log ?? (_ => { }));
-        Http = http;
+        Http = new DevServerHttp(options.HttpPort, log, game.Clock);
         var root = options.ContentRoot ?? ContentStore.FindContentRoot(AppContext.BaseDirectory)
             ?? Path.Combine(AppContext.BaseDirectory, "content");
         Content = new ContentStore(root, options.ScrambleTexts, log);
@@ -176,36 +178,19 @@ public sealed class DevServerHost : IDisposable
     /// <summary>Starts both listeners; a port in use ends in <see cref="PortInUseException"/> with nothing left running.</summary>
     public static DevServerHost Start(DevServerOptions? options = null)
     {
-        options ??= new DevServerOptions();
-        // Every line is kept to one line of bounded length, whatever outside text it carries.
-        var log = options.Log is { } sink ? LogText.Guard(sink) : null;
-        var http = new DevServerHttp(options.HttpPort, log, options.Game?.Clock);
-        // The web host's start (most of it building the host, not binding) runs beside the lobby's, the content's and
-        // the routes' set-up: routes may be added while it listens, and nobody knows its port before this returns.
-        var listening = Task.Run(http.StartAsync);
-        DevServerHost host;
-#pragma warning disable RS0030 // the listener's start-up, before the host is handed out; no frame runs on this thread
-        try { host = new DevServerHost(options, http, log); }
-        catch
-        {
-            try { listening.GetAwaiter().GetResult(); }
-            catch (Exception) { } // the set-up's fault is the one to report
-            http.Dispose();
-            throw;
-        }
+        var host = new DevServerHost(options ?? new DevServerOptions());
         try
         {
             host.GameSocket.Start();
-            listening.GetAwaiter().GetResult();
+#pragma warning disable RS0030 // the listener's start-up, before the host is handed out; no frame runs on this thread
+            host.Http.StartAsync().GetAwaiter().GetResult();
+#pragma warning restore RS0030
         }
         catch
         {
-            try { listening.GetAwaiter().GetResult(); }
-            catch (Exception) { } // the first fault is the one to report; the listener, if up, stops with the host
             host.Dispose();
             throw;
         }
-#pragma warning restore RS0030
         return host;
     }
 
