@@ -167,6 +167,7 @@ public static class WindowMeasure
             }
             if (mode == "consent" && seconds > 0)
             {
+                WarmReadings();
                 driver.Settle(SettleSeconds ?? 2);
                 Idle(app, driver, "the consent screen", seconds);
                 app.Engine.RequestQuit();
@@ -300,6 +301,7 @@ public static class WindowMeasure
     private static void IdleInHall(DesktopApp app, Driver driver, bool popups, double seconds)
     {
         var engine = app.Engine;
+        WarmReadings();
         // The hall's own entry (its popups queued and grown in) comes to rest first.
         driver.Settle(3);
         if (!popups)
@@ -319,6 +321,7 @@ public static class WindowMeasure
         var frames = driver.Frames;
         driver.QuietFrames.Clear();
         var threads = Threads();
+        var compiled = CompiledSoFar();
         var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), app.Trim?.Collections);
         var counts = (engine.Render as RaylibPlatform)?.Counts;
         var cpu = Cpu();
@@ -326,6 +329,7 @@ public static class WindowMeasure
         driver.Settle(seconds);
         var wall = watch.Elapsed.TotalSeconds;
         var (process, main) = Cpu();
+        PrintCompiled(compiled);
         var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
         var sent = (engine.Render as RaylibPlatform)?.Counts - counts;
         Console.WriteLine($"{what}, {wall:F1} s:");
@@ -434,6 +438,7 @@ public static class WindowMeasure
                 var road = new MainRoad(driver) { Seats = seats };
                 try { road.Run(); }
                 catch (Stop) { }
+                WarmReadings();
                 // Seated three seconds before the measure starts, unless --settle (or ORVEL_BENCH_SETTLE) says otherwise.
                 driver.Settle(SettleSeconds ?? (double.TryParse(Environment.GetEnvironmentVariable("ORVEL_BENCH_SETTLE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var settle) ? settle : 3));
 
@@ -445,6 +450,7 @@ public static class WindowMeasure
                 var texturesBefore = Textures(engine.Render)?.Count;
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
                 var threads = Threads();
+                var compiled = CompiledSoFar();
                 var cpu = Cpu();
                 var allocated = GC.GetTotalAllocatedBytes(precise: true);
                 var watch = Stopwatch.StartNew();
@@ -452,6 +458,7 @@ public static class WindowMeasure
                 var wall = watch.Elapsed.TotalSeconds;
                 allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
                 var (process, main) = Cpu();
+                PrintCompiled(compiled);
                 var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
                 Console.WriteLine($"table {road.RoomId}, {Orvel.Core.Room.RoomDataCenter.Instance.maxPlayers.Value} seats ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
                 Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
@@ -601,6 +608,39 @@ public static class WindowMeasure
         return app;
     }
 
+    // The readings of the measure are the bench's own code, run hot: read before the screen's settling until the runtime
+    // compiles them again (some thirty calls once its counting has begun, then its background compile, done during the
+    // settling), or that compiling, some 40 ms, counts as the screen's. The pauses are short sleeps, not frames: a frame
+    // of a still screen may rest for seconds.
+    private static void WarmReadings()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            for (var j = 0; j < 40; j++)
+            {
+                Threads();
+                Cpu();
+            }
+            Thread.Sleep(250);
+        }
+    }
+
+    // With DOTNET_JitStdOutFile and DOTNET_JitDisasmSummary=1 the runtime lists each method it compiles, a line each:
+    // the lines added during a measure name what the runtime compiled there, first or again.
+    private static long CompiledSoFar() =>
+        Environment.GetEnvironmentVariable("DOTNET_JitStdOutFile") is { } file && File.Exists(file) ? File.ReadLines(file).LongCount() : -1;
+
+    private static void PrintCompiled(long before)
+    {
+        if (before < 0 || Environment.GetEnvironmentVariable("DOTNET_JitStdOutFile") is not { } file) return;
+        var lines = File.ReadLines(file).Skip((int)before).Where(l => l.EndsWith(']')).ToList();
+        // "... JIT compiled Type:Method(args) [Tier1 with Static PGO, IL size=55, code size=151]": by tier, then by type.
+        static string Tier(string line) => line[(line.LastIndexOf('[') + 1)..].Split(',')[0];
+        static string Type(string line) => line.Split("JIT compiled ")[^1].Split(':')[0];
+        Console.WriteLine($"  methods compiled meanwhile {lines.Count}: " + string.Join(", ", lines.GroupBy(Tier).Select(g => $"{g.Key} {g.Count()}")));
+        Console.WriteLine("    by type: " + string.Join(", ", lines.GroupBy(Type).OrderByDescending(g => g.Count()).Take(25).Select(g => $"{g.Key} {g.Count()}")));
+    }
+
     // Seconds of CPU of the whole process (ended threads included) and of its main thread (the thread whose id is the
     // process's), to the nanosecond: the clock ticks of /proc/PID/stat are a hundredth of a second, as much as a still
     // table spends in seconds.
@@ -631,8 +671,8 @@ public static class WindowMeasure
         {
             try
             {
-                var stat = File.ReadAllText(task + "/schedstat").Split(' ');
-                all[Path.GetFileName(task)] = new(File.ReadAllText(task + "/comm").Trim(), long.Parse(stat[0], CultureInfo.InvariantCulture) / 1e9,
+                var stat = ReadSmall(task + "/schedstat").Split(' ');
+                all[Path.GetFileName(task)] = new(ReadSmall(task + "/comm").Trim(), long.Parse(stat[0], CultureInfo.InvariantCulture) / 1e9,
                     long.Parse(stat[2], CultureInfo.InvariantCulture));
             }
             catch (IOException) { }
@@ -642,7 +682,16 @@ public static class WindowMeasure
 
     // The first field of a thread's schedstat: nanoseconds it has run.
     private static double RunSeconds(string taskFolder) =>
-        long.Parse(File.ReadAllText(taskFolder + "/schedstat").Split(' ')[0], CultureInfo.InvariantCulture) / 1e9;
+        long.Parse(ReadSmall(taskFolder + "/schedstat").Split(' ')[0], CultureInfo.InvariantCulture) / 1e9;
+
+    // A line of /proc read without a stream's buffers: the measure reads some eighty of them at each end, and its warming
+    // reads them by the thousand, whose garbage would otherwise bring on the program's collection to give memory back.
+    private static string ReadSmall(string path)
+    {
+        using var handle = File.OpenHandle(path);
+        Span<byte> bytes = stackalloc byte[256];
+        return System.Text.Encoding.ASCII.GetString(bytes[..RandomAccess.Read(handle, bytes, 0)]);
+    }
 
     private static double ProcessSeconds()
     {
