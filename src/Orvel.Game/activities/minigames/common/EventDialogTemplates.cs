@@ -81,7 +81,8 @@ public static class EventDialogTemplates
         var view = root.AddComponent<T>();
         (view.title, view.msg, view.chipsText, view.onlyChipsView, view.commonView, view.commonViewBg) = (title, msg, chipsText, chips, common, commonBg);
         (view.content, view.contentLayout, view.lights, view.leftStar, view.rightStar, view.prizesPrefs) = (content, layout, lights, left, right, tile);
-        ok.OnClick.AddListener(view.Close);
+        // Bound by the view when it wakes, so that the copy shown is the one its button closes.
+        view.okButton = ok;
         root.SetActive(true);
         return root;
     }
