@@ -327,7 +327,8 @@ public static class WorldCupTemplates
             Label(Centered(cell, "Name", 0, 16, 220, 30), ActivityText.Localize(AttributeKeys[slot]), SmallSize, UiArt.Secondary, bold: true);
             texts[slot] = Label(Centered(cell, "Value", 0, -16, 220, 34), "0/0", BodySize, UiArt.Text, bold: true);
         }
-        var train = PrimaryButton(root, "TrainBtn", 470, -226, 280, ActivityText.Localize("worldcup2018train_train"));
+        // Beside the radar panel, clear of its lower attribute labels.
+        var train = PrimaryButton(root, "TrainBtn", 660, -226, 280, ActivityText.Localize("worldcup2018train_train"));
 
         var view = root.AddComponent<WorldCupTrainStar>();
         view.trainBtn = train;
