@@ -7,7 +7,7 @@ using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Activities.Minigames;
 
-/// <summary>The events' prize dialogs as a player meets them: shown from a request, closed by their OK button.</summary>
+/// <summary>The events' shared dialogs as a player meets them: shown from a request and answered by their buttons.</summary>
 public sealed class EventPrizeViewTests : IDisposable
 {
     private readonly PopupFixture _f = new();
@@ -31,5 +31,26 @@ public sealed class EventPrizeViewTests : IDisposable
         _f.Client.StepSeconds(2);
         Assert.Empty(_f.Manager.displayPopups);
         Assert.True(closed);
+    }
+
+    [Fact]
+    public void The_football_purchase_sends_the_chosen_count_from_its_buy_button()
+    {
+        ActivityTemplates.Register();
+        EventDialogs.RegisterPopups();
+        var manager = Orvel.Activities.Minigames.Football.WorldCup2018Manager.Instance;
+        var sent = new List<Orvel.Wire.Socket.Packet>();
+        manager.Send = sent.Add;
+        manager.worldCupConfig = new Orvel.Activities.Minigames.Football.WorldCup2018Config { buyTicketChips = 2000, buyTicketChipsVIP = 1600 };
+        Orvel.Activities.Minigames.Football.WorldCup2018Manager.IsValid = true;
+        Orvel.Session.Player.Player.Instance!.GameChips = 100_000;
+        manager.ShowBuyTicketView();
+        _f.Client.StepFrames(5);
+        var view = Assert.Single(_f.Manager.displayPopups).GetComponent<WorldCupBuyTicketView>()!;
+        view.addBtn!.OnClick.Invoke();
+        view.addBtn.OnClick.Invoke();
+        view.buyTicketBtn!.OnClick.Invoke();
+        _f.Client.StepFrames(5);
+        Assert.Equal([3, 0, 0, 0], Assert.Single(sent).Content.Span[8..].ToArray());
     }
 }
