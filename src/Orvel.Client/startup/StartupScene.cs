@@ -66,7 +66,7 @@ public static class StartupScene
         Persistent(engine, popups.SceneObject);
         var banners = Persistent(engine, new SceneObject("BannerCanvas")).AddComponent<BannerCanvas>();
         // The toasts' layer, over the dialogs: without it every toast of the game would be dropped.
-        var tips = Persistent(engine, Orvel.Engine.Ui.UiModule.CreateCanvas("BaseUI", PopupCanvas.SortingOrder + 10).SceneObject);
+        var tips = Persistent(engine, Orvel.Engine.Ui.UiModule.CreateCanvas("BaseUI", Orvel.Ui.Widgets.NormalTipLayer.SortingOrder).SceneObject);
         var tipLayer = new SceneObject(Orvel.Ui.Widgets.NormalTipLayer.normalTipName, tips);
         tipLayer.RectTransform.Stretch();
         tipLayer.AddComponent<Orvel.Ui.Widgets.NormalTipLayer>();

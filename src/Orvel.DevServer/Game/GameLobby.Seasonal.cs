@@ -22,6 +22,9 @@ public static class BingoRules
     public const int Activity = 29, EndNumber = 36;
     public const int SmallBlind = 100, TicketPrice = 2_000, TicketVipPrice = 1_600, CallDuration = 20, CallCount = 40, CardChanges = 2;
     public const int FreeSpace = 255;
+    /// <summary>The award code beside the line chips: experience of 0, which the client shows as no prize at all (a
+    /// code of 0 is read as a chip prize and would show a row of 0 chips).</summary>
+    public const ushort NoFurtherPrize = 3;
     /// <summary>Per line: the rows, the columns, "/" and the free "\" (see HouseEdge).</summary>
     public static readonly uint[] LineAwards = [200, 200, 200, 200, 200, 250, 250, 250, 250, 250, 500, 50];
     public static readonly int[] FreeIndices = [0, 6, 12, 18, 24];
@@ -294,7 +297,7 @@ public sealed partial class GameLobby
         });
         if (!ok || lines == null) return [unchecked((byte)-3)];
         p.Chips += award;
-        var w = new WireWriter().U8(0).U32((uint)award).U16(0).U32(0).U32((uint)tickets).U8((byte)lines.Count);
+        var w = new WireWriter().U8(0).U32((uint)award).U16(BingoRules.NoFurtherPrize).U32(0).U32((uint)tickets).U8((byte)lines.Count);
         foreach (var line in lines) w.U8((byte)(line + 1));
         return w.ToArray();
     }

@@ -1,6 +1,8 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
+using Orvel.Engine.Ui;
 using Orvel.Tests.Config;
+using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Startup;
@@ -16,5 +18,12 @@ public class TipLayerTests
         NormalTipMessage.ShowNormalTipMessage("hello");
         content.Pump(() => content.Engine.Scenes.Find(NormalTipMessage.TipLayerPath)?.GetComponentInChildren<NormalTipMessage>() != null);
         content.Pump(() => content.Engine.Scenes.Find(NormalTipMessage.TipLayerPath)!.GetComponentInChildren<NormalTipMessage>() == null, maxFrames: 600);
+
+        // A dialog opened over another (an exchange over the activity centre) still draws below the toasts.
+        var popups = PopupsManager.Instance!;
+        for (var i = 0; i < 5; i++) popups.Add(new SceneObject("Dialog" + i), new PopupInfo());
+        content.Pump(() => popups.displayPopups.Count >= 5);
+        var top = popups.displayPopups.Max(p => p.GetComponent<Canvas>()!.SortingOrder);
+        Assert.True(content.Engine.Scenes.Find("BaseUI")!.GetComponent<Canvas>()!.SortingOrder > top);
     }
 }

@@ -78,7 +78,7 @@ public sealed class SeasonalEventsTests : IDisposable
             Assert.Equal([-3, -1, -3, 0, -3], awards.Select(a => (int)(sbyte)a[0]));
             var lines = BingoLines(called);
             var paid = lines.Sum(l => (long)BingoRules.LineAwards[l]);
-            Assert.Equal((paid, 0, lines.Count), (I32(awards[3], 1), I32(awards[3], 11), (int)awards[3][15]));
+            Assert.Equal((paid, BingoRules.NoFurtherPrize, 0, lines.Count), (I32(awards[3], 1), BitConverter.ToUInt16(awards[3], 5), I32(awards[3], 11), (int)awards[3][15]));
             Assert.Equal(lines.Select(l => (byte)(l + 1)), awards[3][16..(16 + lines.Count)]);
             Assert.Equal(10_000 + paid, f.Lobby.ChipsOf(Me, 0).Account);
 

@@ -53,7 +53,15 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
 
     public ActivityType activityType => ActivityType.Challenge;
 
-    public void Init() { }
+    /// <summary>Gives the banners' challenge timer this feature's clock: without it the time-left banner read 00 00 00.</summary>
+    public void Init() => Orvel.Core.Banners.Views.BannerTimerChallenge.ChallengeClock = ClockOf;
+
+    /// <summary>A challenge entry's clock for the banner timer: its end, the data's server time and the device clock (in
+    /// ticks) when the data arrived; none before the data or for anything but a challenge entry.</summary>
+    public (long EndTime, long SysTime, long DeviceTicks)? ClockOf(object? entry) =>
+        entry is ChallengeData.ChallengeInfo info && challengeData is { } data
+            ? ((long)info.endTime, (long)data.sysTime, DateTime.UnixEpoch.Ticks + (long)(deviceTime * TimeSpan.TicksPerSecond))
+            : null;
 
     public override void ChangeAccountResetData() { }
 

@@ -124,7 +124,8 @@ public static partial class SeasonalTemplates
 
         var buyView = BuyTicket(root);
         var ruleView = BingoRules(root);
-        ruleView.hideList = [controller.SceneObject];
+        // The rules cover the panel's pictures, never the panel itself: hiding the controller would unbind it from the game.
+        ruleView.hideList = [controller.bingoCard!.SceneObject, controller.bingoCall!.SceneObject, controller.timer!.SceneObject];
         var tip = Tip(root);
 
         var view = root.AddComponent<EasterBingoView>();

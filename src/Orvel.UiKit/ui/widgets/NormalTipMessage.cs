@@ -172,6 +172,9 @@ public sealed class NormalTipLayer : Component
 {
     public const string normalTipName = "TipLayer";
     public const string normalAssetName = "normaltiplayer";
+    /// <summary>The order of the toasts' canvas: over every dialog of the stack (each one opened over another draws 10
+    /// higher, from 101) and the loading screen, under the consent screen.</summary>
+    public const int SortingOrder = 600;
 
     protected override void Awake() => Invoke(() =>
     {

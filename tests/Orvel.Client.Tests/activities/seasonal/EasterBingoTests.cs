@@ -299,6 +299,23 @@ public class EasterBingoTests
     }
 
     [Fact]
+    public void Reading_the_rules_leaves_the_dealt_card_on_the_panel_with_its_buttons()
+    {
+        using var page = new Page();
+        page.Status(Info());
+        page.Host.Host.RunUntil(() => page.Controller.isRunning, 200);
+        page.Click(page.View.ruleBtn!);
+        Assert.True(page.View.ruleView!.SceneObject.ActiveSelf);
+        page.Click(page.View.ruleView.closeBtn!);
+        page.Host.StepFrame();
+        Assert.False(page.View.ruleView.SceneObject.ActiveSelf);
+        Assert.True(page.Controller.isInit);
+        Assert.True(page.Controller.callBtn!.SceneObject.ActiveInHierarchy);
+        page.Click(page.Controller.callBtn);
+        Assert.Equal(EasterBingoGame.State.Calling, EasterBingoManager.Instance.game.state);
+    }
+
+    [Fact]
     public void The_ticket_counter_laps_through_full_when_tickets_were_gained()
     {
         using var page = new Page();

@@ -122,6 +122,25 @@ public sealed class BannerViewsTests : IDisposable
         finally { BannerTimerChallenge.ChallengeClock = null; }
     }
 
+    [Fact]
+    public void The_challenge_feature_gives_the_banner_its_time_left()
+    {
+        var challenges = Orvel.Activities.Fourkings.ChallengeManager.Instance;
+        var data = new ChallengeData { sysTime = 1_000_000 };
+        data.infos.Add(new ChallengeData.ChallengeInfo { id = 1, endTime = 1_003_725, values = [1, 3, 500, 0, 0] });
+        (challenges.challengeData, challenges.isChallengeOpen) = (data, true);
+        challenges.deviceTime = _rig.Client.Engine.Clock.UtcNow.Subtract(DateTime.UnixEpoch).TotalSeconds;
+        challenges.Init();
+        try
+        {
+            challenges.ShowChallengeTime();
+            var view = Shown("BannerLayer")!.GetComponent<BannerTimerChallenge>()!;
+            Assert.Equal(["01", "02", "05"], view.timeText.Select(t => t.Value));
+            Assert.Null(challenges.ClockOf(new object()));
+        }
+        finally { BannerTimerChallenge.ChallengeClock = null; }
+    }
+
     private static MessageInfo FriendRequest(uint uid, string nick) =>
         new() { MsgType = 1, MsgId = uid + 1000, Request = new AddFriendRequestInfo(1, uid, 1, "", nick) };
 

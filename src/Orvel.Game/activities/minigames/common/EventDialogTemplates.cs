@@ -81,7 +81,9 @@ public static class EventDialogTemplates
         var view = root.AddComponent<T>();
         (view.title, view.msg, view.chipsText, view.onlyChipsView, view.commonView, view.commonViewBg) = (title, msg, chipsText, chips, common, commonBg);
         (view.content, view.contentLayout, view.lights, view.leftStar, view.rightStar, view.prizesPrefs) = (content, layout, lights, left, right, tile);
-        ok.OnClick.AddListener(view.Close);
+        // Bound by the view when it wakes: the template wakes as it is built, and the copies of a woken tree start
+        // without the listeners its builder added.
+        view.okButton = ok;
         root.SetActive(true);
         return root;
     }

@@ -421,6 +421,8 @@ public sealed class WorldCupBuyTicketView : BuyTicketViewBase
     public override void BindControls()
     {
         base.BindControls();
+        // A copy of the template starts without delegates: the purchase is bound again on the copy.
+        onBuyTickets = OnBuyTicket;
         if (buyTicketBtnText != null) buyTicketBtnText.Value = ActivityText.Localize("worldcup2018common_buy");
     }
 

@@ -29,6 +29,7 @@ public abstract class EventPrizeView : Component
     public SceneObject? leftStar;
     public SceneObject? rightStar;
     public PrizesInfo? prizesInfo;
+    public Button? okButton;
 
     /// <summary>Where the OK button's text sits under the popup.</summary>
     protected abstract string OkTextPath { get; }
@@ -58,7 +59,11 @@ public abstract class EventPrizeView : Component
         });
     }
 
-    protected override void Awake() => contentLayout ??= content?.GetComponent<HorizontalLayoutGroup>();
+    protected override void Awake()
+    {
+        contentLayout ??= content?.GetComponent<HorizontalLayoutGroup>();
+        okButton?.OnClick.AddListener(Close);
+    }
 
     protected override void Start()
     {

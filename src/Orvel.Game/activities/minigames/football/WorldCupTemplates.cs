@@ -281,7 +281,7 @@ public static class WorldCupTemplates
         var root = StageRoot("WorldCupTrainStar", parent);
         var (title, time) = StageHeader(root, "worldcup2018_stage_train");
 
-        var starObj = Centered(root, "Star", -400, -30, 300, 400);
+        var starObj = Centered(root, "Star", -400, 16, 300, 400);
         var shadow = Centered(starObj, "Shadow", 0, -182, 260, 60);
         Art(shadow, WorldCupArt.Glow, color: Color.Black.WithAlpha(0.8f)).PreserveAspect = false;
         shadow.SetActive(false);
@@ -327,7 +327,8 @@ public static class WorldCupTemplates
             Label(Centered(cell, "Name", 0, 16, 220, 30), ActivityText.Localize(AttributeKeys[slot]), SmallSize, UiArt.Secondary, bold: true);
             texts[slot] = Label(Centered(cell, "Value", 0, -16, 220, 34), "0/0", BodySize, UiArt.Text, bold: true);
         }
-        var train = PrimaryButton(root, "TrainBtn", 470, -226, 280, ActivityText.Localize("worldcup2018train_train"));
+        // Under the star, clear of the radar panel and its lower attribute labels.
+        var train = PrimaryButton(root, "TrainBtn", -400, -236, 280, ActivityText.Localize("worldcup2018train_train"));
 
         var view = root.AddComponent<WorldCupTrainStar>();
         view.trainBtn = train;

@@ -97,7 +97,8 @@ public static class BannerTemplates
             var challengeNode = Centered(panel, "ChallengeTimer", Width / 2 - 170, 0, 260, 80);
             var challenge = root.AddComponent<BannerTimerChallenge>();
             challenge.node = challengeNode;
-            challenge.timeText = [Digit(challengeNode, "Hours", -86), Digit(challengeNode, "Minutes", 0), Digit(challengeNode, "Seconds", 86)];
+            // A challenge of 100 hours or more keeps these: the longest time the three digits show, rather than none.
+            challenge.timeText = [Digit(challengeNode, "Hours", -86, "99"), Digit(challengeNode, "Minutes", 0, "59"), Digit(challengeNode, "Seconds", 86, "59")];
             challengeNode.SetActive(false);
 
             FriendButtons(root, panel);
@@ -140,11 +141,11 @@ public static class BannerTemplates
         return ok;
     }
 
-    private static Text Digit(SceneObject parent, string name, float x)
+    private static Text Digit(SceneObject parent, string name, float x, string shown = "0")
     {
         var box = Centered(parent, name, x, 0, 72, 80);
         Image(box, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
-        return Label(Fill(box, "Text"), "0", HeadingSize, UiArt.Accent, bold: true);
+        return Label(Fill(box, "Text"), shown, HeadingSize, UiArt.Accent, bold: true);
     }
 
     private static void RegisterIcons(SpriteRegistry sprites)
