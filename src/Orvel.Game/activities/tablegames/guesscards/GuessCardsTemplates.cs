@@ -295,7 +295,8 @@ public static class GuessCardsTemplates
         {
             var at = GuessCardsBettingChips.FlyFrom[d];
             var btnObj = Centered(main, "Chip" + d.ToString(System.Globalization.CultureInfo.InvariantCulture), at.X - 140, at.Y - 90, 110, 110);
-            var sel = Image(Centered(btnObj, "Select", 0, 0, 120, 120), UiArt.CommonPackage, UiArt.Ring, UiArt.Accent);
+            // The ring circles the chip picture only, so that the amount under it stays clear of the ring.
+            var sel = Image(Centered(btnObj, "Select", 0, 6, 104, 104), UiArt.CommonPackage, UiArt.Ring, UiArt.Accent);
             sel.RaycastTarget = false;
             sel.Enabled = false;
             view.bettingSelectImg[d] = sel;
@@ -303,7 +304,7 @@ public static class GuessCardsTemplates
             var btn = btnObj.AddComponent<Button>();
             btn.TargetGraphic = chipImg;
             view.denominationBtns[d] = btn;
-            texts[4 + d] = Label(Centered(btnObj, "Text", 0, -46, 120, 30), "", SmallSize, UiArt.Text, bold: true);
+            texts[4 + d] = Label(Centered(btnObj, "Text", 0, -66, 120, 30), "", SmallSize, UiArt.Text, bold: true);
             buttons.Add(btn);
         }
         view.confirmBtn = PrimaryButton(main, "ConfirmBtn", W / 2 - 240, -H / 2 + 170, 300, "");
