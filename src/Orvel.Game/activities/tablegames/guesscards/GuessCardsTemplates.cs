@@ -172,9 +172,11 @@ public static class GuessCardsTemplates
         best.crownImg.SceneObject.SetActive(false);
         best.playerMaxBonusTxt = Label(Centered(strip, "Amount", 35, 0, 210, 60), "", HeadingSize, UiArt.Accent, bold: true);
         best.playerMaxBonusTxt.SceneObject.SetActive(false);
-        var window = Centered(strip, "Window", 35, 0, 210, 60);
+        // As wide as the description travels before it starts again, so that it leaves whole at the left edge.
+        const float windowW = GuessCardsBestWinner.ScrollWindowWidth;
+        var window = Centered(strip, "Window", 20, 0, windowW, 60);
         window.AddComponent<RectMask2D>();
-        var move = Centered(window, "Move", 105, 0, 10, 50);
+        var move = Centered(window, "Move", windowW / 2, 0, 10, 50);
         move.RectTransform.Pivot = new Vector2(0, 0.5f);
         best.playerMaxBonusMoveTxt = Label(move, "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         best.playerMaxBonusMoveTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
