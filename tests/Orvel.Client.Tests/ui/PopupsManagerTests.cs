@@ -231,4 +231,34 @@ public class PopupsManagerTests
         while (SceneObject.Alive(dialog)) f.Client.StepFrame();
         Assert.False(f.Manager.PopupLayer.ActiveSelf);
     }
+
+    [Fact]
+    public void A_dialog_shown_over_another_has_a_shade_under_it_over_the_one_below_which_still_takes_its_presses()
+    {
+        using var f = new PopupFixture();
+        var lowerPressed = 0;
+        f.Fake(PopupType.Setting, build: obj =>
+        {
+            obj.RectTransform.SizeDelta = new System.Numerics.Vector2(1000, 600);
+            obj.AddComponent<Button>().OnClick.AddListener(() => lowerPressed++);
+        });
+        f.Fake(PopupType.Store);
+        var layer = f.Manager.PopupLayer.GetComponent<PopupLayer>()!;
+        f.Manager.Add(f.Request(PopupType.Setting));
+        f.Client.StepFrames(2);
+        Assert.False(layer.shade!.SceneObject.ActiveSelf);
+
+        f.Manager.Add(f.Request(PopupType.Store));
+        f.Client.StepFrames(2);
+        var (lower, upper) = (f.Manager.displayPopups[0], f.Manager.displayPopups[1]);
+        var shadeOrder = layer.shade.SceneObject.GetComponent<Canvas>()!.SortingOrder;
+        Assert.True(layer.shade.SceneObject.ActiveInHierarchy);
+        Assert.InRange(shadeOrder, lower.GetComponent<Canvas>()!.SortingOrder + 1, upper.GetComponent<Canvas>()!.SortingOrder - 1);
+        var onLowerOnly = f.Client.Host.ScreenCentre(lower) + new System.Numerics.Vector2(0, lower.RectTransform.WorldRect.Height * 0.4f);
+        f.Client.Host.Click(onLowerOnly);
+        Assert.Equal(1, lowerPressed);
+
+        f.CloseTop();
+        Assert.False(layer.shade.SceneObject.ActiveSelf);
+    }
 }

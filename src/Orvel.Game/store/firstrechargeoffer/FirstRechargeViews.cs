@@ -253,7 +253,7 @@ public sealed class FirstRechargeRewardView : Component
 
     public SceneObject? view, rewardPropItem, interactiveItem;
     public Text? titleText, infoText, chipsText, interactiveCountText, propText;
-    public Button? closeBG;
+    public Button? closeBG, closeBtn;
 
     public static void ShowView(int chestID, ulong rechargeChips)
     {
@@ -267,6 +267,8 @@ public sealed class FirstRechargeRewardView : Component
         if (titleText != null) titleText.Value = LocalizedText.Get("ActivetyCommon_congratulations");
         if (infoText != null) infoText.Value = LocalizedText.Get("ActivetyCommon_you_win");
         closeBG?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
+        // A tap anywhere closes it, but nothing tells the player so: the round close button does.
+        closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
     }
 
     /// <summary>False when the chest is not in the catalogue or holds no chips: the dialog then goes.</summary>
@@ -348,7 +350,7 @@ public static class FirstRechargeViews
         v.percentageText = ComposeText(Centered(badge, "PercentText", 0, 20, 440, 110));
         Label(Centered(badge, "BonusTxt", 0, -60, 440, 40), LocalizedText.Get("first_recharge_extra"), SmallSize, UiArt.Text);
 
-        (v.rewardPropItem, v.propText, v.interactiveItem, v.interactiveCountText) = ItemCells(bonus, 180, 440, -110);
+        (v.rewardPropItem, v.propText, v.interactiveItem, v.interactiveCountText) = ItemCells(bonus, 310, -110, 20);
 
         var rule = Fill(offset, "RulePanel", 40, 20);
         Image(rule, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
@@ -390,13 +392,20 @@ public static class FirstRechargeViews
     }
 
     // The chest's prop and interactive-card cells: each an icon over its name or count, so a figure is never shown alone.
-    private static (SceneObject prop, Text propText, SceneObject card, Text cardCount) ItemCells(SceneObject parent, float propX, float cardX, float y)
+    // They stand in a centred row, so that a chest with only one of them shows it at the centre, not in its slot.
+    private static (SceneObject prop, Text propText, SceneObject card, Text cardCount) ItemCells(SceneObject parent, float x, float y, float spacing)
     {
-        var prop = Centered(parent, "RewardPropItem", propX, y, 240, 180);
+        const float cellW = 240, cellH = 180;
+        var row = Centered(parent, "RewardItems", x, y, cellW * 2 + spacing, cellH);
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        var prop = Centered(row, "RewardPropItem", 0, 0, cellW, cellH);
         Image(prop, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
         Image(Centered(prop, "Icon", 0, 20, 110, 110), UiArt.PrizesImagePackage, UiArt.Gifts, Color.White).RaycastTarget = false;
         var propText = Label(Centered(prop, "Name", 0, -62, 230, 44), "", SmallSize, UiArt.Text);
-        var card = Centered(parent, "InteractiveItem", cardX, y, 240, 180);
+        var card = Centered(row, "InteractiveItem", 0, 0, cellW, cellH);
         Image(card, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
         Image(Centered(card, "Icon", 0, 20, 110, 110), UiArt.PrizesImagePackage, UiArt.Gifts, UiArt.Positive).RaycastTarget = false;
         var cardCount = Label(Centered(card, "Count", 0, -62, 230, 44), "", BodySize, UiArt.Accent, bold: true);
@@ -423,10 +432,11 @@ public static class FirstRechargeViews
         v.infoText = Label(Centered(body, "InfoText", 0, 190, w - 120, 50), "", BodySize, UiArt.Secondary);
         Image(Centered(body, "Chips", 0, 70, 280, 210), StoreArt.Package, "store_chips_2", Color.White).RaycastTarget = false;
         v.chipsText = Label(Centered(body, "ChipsText", 0, -80, w - 120, 70), "", TitleSize, UiArt.Accent, bold: true);
-        (v.rewardPropItem, v.propText, v.interactiveItem, v.interactiveCountText) = ItemCells(body, -140, 140, -230);
+        (v.rewardPropItem, v.propText, v.interactiveItem, v.interactiveCountText) = ItemCells(body, 0, -230, 40);
         var bg = Fill(root, "CloseBG");
         bg.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         v.closeBG = bg.AddComponent<Button>();
+        v.closeBtn = CloseButton(root, "CloseBtn", w / 2 - 56, h / 2 - 44);
         return root;
     }
 }

@@ -39,6 +39,12 @@ public sealed class PopupCanvas : Component
         layer.touchArea = touch.AddComponent<Image>();
         layer.touchArea.Color = UiArt.Scrim;
         touch.AddComponent<PopupLayerTouchArea>().layer = layer;
+        var shade = new SceneObject("Shade", layerObj);
+        shade.RectTransform.Stretch();
+        layer.shade = shade.AddComponent<Image>();
+        layer.shade.Color = UiArt.Scrim;
+        layer.shade.RaycastTarget = false;
+        shade.SetActive(false);
         var pc = root.AddComponent<PopupCanvas>();
         pc.popupLayer = layer;
         layerObj.SetActive(false);

@@ -21,6 +21,22 @@ public sealed class PopupLayer : Component
         }
     }
 
+    /// <summary>A second dim, drawn over the dialogs below the top one; it takes no presses, so what those dialogs
+    /// answer to stays as it was.</summary>
+    public Image? shade;
+
+    /// <summary>Draws the shade just under the dialog drawn at <paramref name="dialogOrder"/>, or hides it (null: no
+    /// dialog stands over another).</summary>
+    public void ShadeBelow(int? dialogOrder)
+    {
+        if (shade == null) return;
+        shade.SceneObject.SetActive(dialogOrder != null);
+        if (dialogOrder == null) return;
+        var canvas = shade.SceneObject.GetOrAddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = dialogOrder.Value - 1;
+    }
+
     /// <summary>Draws the layer after every sibling.</summary>
     public void Init() => SceneObject.SetSiblingIndex(9999);
 

@@ -328,7 +328,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     }
 
     /// <summary>The dimmed area takes presses only while a dialog that is not closing is shown, so a press beside the
-    /// last one, from the frame it starts to close, reaches the view below.</summary>
+    /// last one, from the frame it starts to close, reaches the view below. A dialog shown over another (two that are
+    /// not queued, after a purchase) has the shade under it, so it does not stand on the lower one's undimmed title.</summary>
     private void UpdateTouchBlocker()
     {
         EnsureLayer();
@@ -337,6 +338,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         foreach (var obj in displayPopups)
             if (SceneObject.Alive(obj) && !_removing.Contains(obj) && !IsAside(obj)) live = true;
         _layer.BlocksTouches = live;
+        var onScreen = displayPopups.Count(o => SceneObject.Alive(o) && !IsAside(o));
+        _layer.ShadeBelow(onScreen > 1 ? Top()?.GetComponent<Orvel.Engine.Ui.Canvas>()?.SortingOrder : null);
     }
 
     private void DestroyPopup(SceneObject obj)

@@ -201,8 +201,12 @@ public sealed class GuessCardsBestWinner : Component
         playerMaxBonusTxtValue = RestartX(startPoint.X, playerMaxBonusTxtWidth);
     }
 
-    /// <summary>Where the description starts again: once it moved 170 units and its own width past its start.</summary>
-    public static float RestartX(float startX, float width) => startX - 170 - width;
+    /// <summary>The width of the window the description scrolls through: it starts at the window's right edge.</summary>
+    public const float ScrollWindowWidth = 170;
+
+    /// <summary>Where the description starts again: once it moved 170 units and its own width past its start, that is
+    /// just as its end leaves the window.</summary>
+    public static float RestartX(float startX, float width) => startX - ScrollWindowWidth - width;
 
     protected override void FixedUpdate()
     {

@@ -172,9 +172,11 @@ public static class GuessCardsTemplates
         best.crownImg.SceneObject.SetActive(false);
         best.playerMaxBonusTxt = Label(Centered(strip, "Amount", 35, 0, 210, 60), "", HeadingSize, UiArt.Accent, bold: true);
         best.playerMaxBonusTxt.SceneObject.SetActive(false);
-        var window = Centered(strip, "Window", 35, 0, 210, 60);
+        // As wide as the description travels before it starts again, so that it leaves whole at the left edge.
+        const float windowW = GuessCardsBestWinner.ScrollWindowWidth;
+        var window = Centered(strip, "Window", 20, 0, windowW, 60);
         window.AddComponent<RectMask2D>();
-        var move = Centered(window, "Move", 105, 0, 10, 50);
+        var move = Centered(window, "Move", windowW / 2, 0, 10, 50);
         move.RectTransform.Pivot = new Vector2(0, 0.5f);
         best.playerMaxBonusMoveTxt = Label(move, "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         best.playerMaxBonusMoveTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
@@ -295,7 +297,8 @@ public static class GuessCardsTemplates
         {
             var at = GuessCardsBettingChips.FlyFrom[d];
             var btnObj = Centered(main, "Chip" + d.ToString(System.Globalization.CultureInfo.InvariantCulture), at.X - 140, at.Y - 90, 110, 110);
-            var sel = Image(Centered(btnObj, "Select", 0, 0, 120, 120), UiArt.CommonPackage, UiArt.Ring, UiArt.Accent);
+            // The ring circles the chip picture only, so that the amount under it stays clear of the ring.
+            var sel = Image(Centered(btnObj, "Select", 0, 6, 104, 104), UiArt.CommonPackage, UiArt.Ring, UiArt.Accent);
             sel.RaycastTarget = false;
             sel.Enabled = false;
             view.bettingSelectImg[d] = sel;
@@ -303,7 +306,7 @@ public static class GuessCardsTemplates
             var btn = btnObj.AddComponent<Button>();
             btn.TargetGraphic = chipImg;
             view.denominationBtns[d] = btn;
-            texts[4 + d] = Label(Centered(btnObj, "Text", 0, -46, 120, 30), "", SmallSize, UiArt.Text, bold: true);
+            texts[4 + d] = Label(Centered(btnObj, "Text", 0, -66, 120, 30), "", SmallSize, UiArt.Text, bold: true);
             buttons.Add(btn);
         }
         view.confirmBtn = PrimaryButton(main, "ConfirmBtn", W / 2 - 240, -H / 2 + 170, 300, "");
