@@ -42,6 +42,9 @@ public class RechargeActivitiesTests
             host.StepFrame();
             widget.ProgressDisplay();
             var percent = widget.slider!.FillAmount;
+            // A shown band lays the ticket in its glowing frame, centre on centre.
+            if (percent > 0)
+                Assert.Equal(widget.ticketEffect[0]!.RectTransform.WorldRect.Center, widget.ticketObj!.RectTransform.WorldRect.Center);
             host.StepFrames(2);
             return (percent, widget.IsAlive);
         }

@@ -94,6 +94,8 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
         {
             frame.SetActive(true);
             ticketObj.SetParent(frame.FindDeep("ticket") ?? frame, false);
+            // It sits in its slot in the frame's glow, not at the place it had in the widget.
+            ticketObj.RectTransform.AnchoredPosition = Vector2.Zero;
             ticketObj.RectTransform.LocalRotation = 0;
         }
         if (progressTxt != null) progressTxt.Value = NumberFormatter.ValueToStringWithPercent(percent);
