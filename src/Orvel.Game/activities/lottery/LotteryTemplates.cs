@@ -38,6 +38,9 @@ public static class LotteryTemplates
         Image(window, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
         window.AddComponent<RectMask2D>();
         window.AddComponent<LotteryScrollview>();
+        // The won cell's light glows round it, under the cells, so that it does not wash out the prize's picture.
+        var lit = Centered(window, "Light", 0, 0, CellSize + 120, CellSize + 120);
+        Image(lit, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryLight, UiArt.Accent.WithAlpha(0.9f)).RaycastTarget = false;
         var cellParent = Fill(window, "Cells");
         var markers = new List<SceneObject>();
         // Five positions, one step apart; the cells enter on the left and leave on the right.
@@ -46,8 +49,6 @@ public static class LotteryTemplates
         Image(frame, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryFrame, Color.White, ImageType.Sliced).RaycastTarget = false;
         var idle = Centered(root, "LightIdle", 0, 40 + CellSize / 2 + 40, 64, 64);
         Image(idle, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryLight, UiArt.Accent.WithAlpha(0.8f)).RaycastTarget = false;
-        var lit = Centered(root, "Light", 0, 40, CellSize + 120, CellSize + 120);
-        Image(lit, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryLight, UiArt.Accent.WithAlpha(0.7f)).RaycastTarget = false;
 
         var history = Label(Centered(root, "History", 0, -170, Width - 160, 50), "", BodySize, UiArt.Secondary);
         var start = PrimaryButton(root, "StartBtn", 0, -Height / 2 + 90, 360, "");
