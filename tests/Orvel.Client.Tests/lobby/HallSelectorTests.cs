@@ -58,8 +58,9 @@ public class HallSelectorTests
             regions.Add(loop.LastFrameRegion);
             passes.AddRange(loop.LastFrameRegions);
         }
-        // The icon's clear margins are not drawn again as it bobs: no pass is as large as the icon's square.
-        Assert.All(passes, r => Assert.True(r.Width * r.Height < iconAt.Width * iconAt.Height, $"{r} against the icon {iconAt}"));
+        // The icon's clear margins are not drawn again as it bobs: no pass holds the icon's square.
+        Assert.All(passes, r => Assert.False(r.XMin <= iconAt.XMin && iconAt.XMax <= r.XMax && r.YMin <= iconAt.YMin && iconAt.YMax <= r.YMax,
+            $"{r} against the icon {iconAt}"));
         // Two seconds of the pulse draw its paced steps only, each around the icon and its sparkles on the front card:
         // the glow, larger than both, keeps still.
         var steps = (int)(2 * HallCardPulse.FramesPerSecond);
@@ -79,19 +80,19 @@ public class HallSelectorTests
     }
 
     [Fact]
-    public void The_front_cards_steps_copy_the_card_and_its_glow_from_one_layer_and_draw_only_what_moves()
+    public void The_front_cards_steps_copy_the_card_its_glow_and_the_icon_where_the_loop_has_been_and_draw_only_the_sparkles()
     {
         var plain = TwoSecondsOfSteps(keepsLayers: false);
         var kept = TwoSecondsOfSteps(keepsLayers: true);
 
         Assert.InRange(kept.Steps, 19, 21);
         Assert.Equal((plain.Steps, plain.Passes), (kept.Steps, kept.Passes));
-        // Each pass copies the layer (drawn once, before these steps) in place of the card, its frame and its glow.
+        // Each pass copies a layer kept from the loop's earlier turns in place of the card, its frame, its glow and, in
+        // nearly all, the icon at that step.
         Assert.Equal((0, kept.Passes), (kept.Made, kept.Copies));
-        Assert.Equal(plain.Widgets - 3 * kept.Passes, kept.Widgets);
-        var layer = Assert.Single(kept.Layers);
-        Assert.True(layer.XMin <= kept.Icon.XMin && kept.Icon.XMax <= layer.XMax && layer.YMin <= kept.Icon.YMin && kept.Icon.YMax <= layer.YMax,
-            $"{layer} round the icon {kept.Icon}");
+        var fewest = plain.Widgets - 4 * kept.Passes;
+        Assert.InRange(kept.Widgets, fewest, fewest + kept.Passes / 4);
+        Assert.All(kept.Layers, layer => Assert.True(layer.Overlaps(kept.Icon), $"{layer} by the icon {kept.Icon}"));
     }
 
     private static (int Steps, int Passes, int Made, int Copies, int Widgets, Rect[] Layers, Rect Icon) TwoSecondsOfSteps(bool keepsLayers)
@@ -101,7 +102,8 @@ public class HallSelectorTests
         backend.KeepsLayers = keepsLayers;
         HallFixture.Prepare();
         var view = HallScene.Build();
-        host.StepSeconds(3);
+        // Past the hall's entry and two turns of the card's loop, each of whose steps then keeps its picture.
+        host.StepSeconds(3 + 2 * HallCardPulse.Period);
         var loop = host.Engine.Loop;
         var renderer = host.Engine.GetSystem<UiRenderer>()!;
         var (steps, passes, made, copies, widgets) = (0, 0, 0, 0, 0);

@@ -155,4 +155,43 @@ public class StillLayersTests
         Assert.Equal((0, 1, 1, 2), card.Frame);
         Assert.Equal(new Rect(960 - 60 - 1, 500 - 20 - 1, 122, 42), label.DrawnBox);
     }
+
+    // An icon that bobs through the same four places, turn after turn, as a paced loop does.
+    private static void Bob(Card card, int steps, int from = 0)
+    {
+        ReadOnlySpan<float> moves = [3, 3, -3, -3];
+        for (var i = from; i < from + steps; i++)
+        {
+            using (card.Ui.Host.Engine.PacedStep()) card.Icon.RectTransform.AnchoredPosition += new Vector2(0, moves[i % 4]);
+            card.Ui.Host.StepFrame();
+        }
+    }
+
+    [Fact]
+    public void A_motion_that_loops_keeps_each_step_with_the_moving_widget_and_its_later_turns_draw_nothing()
+    {
+        using var card = new Card();
+        // A place is known for a loop's once the icon comes back to it: from then on its step keeps a layer of its own.
+        Bob(card, 12);
+        for (var i = 0; i < 4; i++)
+        {
+            Bob(card, 1, from: 12 + i);
+            // Each step copies its picture, icon and all, and draws no widget.
+            Assert.Equal((0, 1, 0, 0), card.Frame);
+        }
+    }
+
+    [Fact]
+    public void A_still_widget_that_changes_under_a_looping_one_ends_the_replay()
+    {
+        using var card = new Card();
+        Bob(card, 12);
+        Assert.Equal(0, card.Frame.DrawCalls);
+
+        card.Face.Color = Color.White.WithAlpha(0.7f);
+        Bob(card, 1, from: 12);
+        Assert.Equal(0, card.Frame.Copies);
+        Assert.True(card.Frame.DrawCalls > 0);
+        Assert.Empty(card.Backend.Layers);
+    }
 }
