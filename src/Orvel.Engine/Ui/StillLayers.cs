@@ -26,9 +26,10 @@ internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cov
 /// (<see cref="MostGrowth"/>). A layer whose widgets changed goes at the frame's end, one no frame used for a while
 /// (<see cref="StillLayerFrames"/>) goes too, and a whole frame lets all of them go.
 /// A moving widget that comes back to a look it had at an earlier step moves in a loop: the layer drawn then holds it
-/// too, as it looks at this step, round this step's region (<see cref="StepMargin"/> wider), and serves the same step
-/// of every later turn of the loop, so that the step draws only what lies above it. Such a step layer waits for its
-/// step's return (<see cref="StepLayerFrames"/>), and they hold <see cref="MostStepPixels"/> at most.
+/// too, as it looks at this step, with what lies above it as long as that keeps still or comes back to a look as well,
+/// round this step's region (<see cref="StepMargin"/> wider), and serves the same step of every later turn of the loop,
+/// so that the step draws only what the layer left out, often nothing. Such a step layer waits for its step's return
+/// (<see cref="StepLayerFrames"/>), and they hold <see cref="MostStepPixels"/> at most.
 /// </remarks>
 internal sealed class StillLayers
 {
@@ -46,9 +47,9 @@ internal sealed class StillLayers
     /// chip) leaves its layer within a few steps, so a layer round it would be drawn again and again for little.</summary>
     public const float MostGrowth = 3;
 
-    /// <summary>Canvas pixels a step layer reaches beyond its step's region: the same step of a later turn may draw a
-    /// slightly larger region (joined with a small neighbour's), which should still fall inside it.</summary>
-    public const float StepMargin = 24;
+    /// <summary>Canvas pixels a step layer reaches beyond its step's region: the same step of a later turn draws the same
+    /// region, give or take the rounding of where its parts lie.</summary>
+    public const float StepMargin = 4;
 
     /// <summary>Region frames a layer of still widgets waits unused before it goes: the regions it serves may come
     /// between the steps of a loop that its step layers serve.</summary>
@@ -58,13 +59,13 @@ internal sealed class StillLayers
     /// paced rate (ten steps a second) up to this long.</summary>
     public const int StepLayerFrames = 256;
 
-    /// <summary>The most canvas pixels all step layers hold together: a loop with more steps keeps the first ones.</summary>
-    public const float MostStepPixels = 2.5e6f;
+    /// <summary>The most canvas pixels all step layers hold together (16 MB): a loop with more steps keeps the first ones.</summary>
+    public const float MostStepPixels = 4e6f;
 
     /// <summary>The most looks noted for one moving widget in the search for one it comes back to.</summary>
     public const int MostNotedLooks = 512;
 
-    private sealed class Layer(TextureId id, Rect rect, Color clear, List<(Graphic Graphic, DrawnLook Look)> stills, bool step)
+    private sealed class Layer(TextureId id, Rect rect, Color clear, List<(Graphic Graphic, DrawnLook Look)> stills, bool step, int moving)
     {
         public TextureId Id { get; } = id;
         public Rect Rect { get; } = rect;
@@ -72,6 +73,8 @@ internal sealed class StillLayers
         public List<(Graphic Graphic, DrawnLook Look)> Stills { get; } = stills;
         // Holds a moving widget at one step of its loop.
         public bool Step { get; } = step;
+        // Where the first of them is in the list: those before it keep still.
+        public int Moving { get; } = moving;
         public bool Used { get; set; }
         public long LastUsed { get; set; }
     }
@@ -84,8 +87,9 @@ internal sealed class StillLayers
     private readonly List<float> _planned = [];
     private List<(Graphic Graphic, DrawnLook Look)> _found = [];
     private List<(Graphic Graphic, DrawnLook Look)> _stepFound = [];
-    // The looks each moving widget had at the steps that drew it, to tell a loop.
-    private readonly Dictionary<Graphic, HashSet<DrawnLook>> _looks = [];
+    private int _stepMoving;
+    // The looks each moving widget had at the steps that drew it, and the frame each was first seen in, to tell a loop.
+    private readonly Dictionary<Graphic, Dictionary<DrawnLook, long>> _looks = [];
     private float _stepPixels;
     private long _frames;
 
@@ -119,13 +123,16 @@ internal sealed class StillLayers
         var bestBelow = 0;
         foreach (var layer in _layers)
         {
-            if (!Holds(layer.Rect, region) || layer.Clear != clear || (layer.Step && !InPlace(layer.Stills[^1]))) continue;
+            if (!Holds(layer.Rect, region) || layer.Clear != clear || (layer.Step && !InPlace(layer.Stills[layer.Moving]))) continue;
             if (Matches(layer, entries, boxes, height, render) is not { } below || below <= regionCover || below <= bestBelow) continue;
             (best, bestBelow) = (layer, below);
         }
         if (best != null)
         {
-            if (!best.Step && mayMake && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step) return step;
+            // A still layer under a widget that comes back to a look, or a step's layer under others that do too: the
+            // step's own layer, holding more, is drawn instead.
+            if (mayMake && bestBelow < entries.Count && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step &&
+                step.Below > bestBelow) return step;
             best.Used = true;
             return new LayerChoice(best.Id, best.Rect, -1, bestBelow);
         }
@@ -150,24 +157,38 @@ internal sealed class StillLayers
         var moving = Stills(entries, boxes, rect, Math.Max(cover, 0), frame, render, _stepFound);
         if (moving <= regionCover || moving >= entries.Count || _stepFound.Count + 1 < LeastStills) return null;
         var graphic = entries[moving].Graphic;
-        if (!Returns(graphic, graphic.LastLook.Look)) return null;
+        if (!Returns(graphic, graphic.LastLook.Look, frame)) return null;
+        _stepMoving = _stepFound.Count;
         _stepFound.Add((graphic, graphic.LastLook.Look));
-        return new LayerChoice(null, rect, cover, moving + 1, Step: true);
+        // What lies above goes in too while it keeps still or comes back to a look as well (sparkles over the icon that
+        // twinkle in step with it); every moving one is noted, so that one that comes back later is known then.
+        var below = entries.Count;
+        for (var i = moving + 1; i < entries.Count; i++)
+        {
+            if (boxes[i] is not { } box || !Meets(box, rect)) continue;
+            var look = Note(entries[i], frame, render);
+            var returns = entries[i].Graphic.LastLook.Moves == 0 || Returns(entries[i].Graphic, look, frame);
+            if (below < entries.Count) continue;
+            if (returns) _stepFound.Add((entries[i].Graphic, look));
+            else below = i;
+        }
+        return new LayerChoice(null, rect, cover, below, Step: true);
     }
 
-    // Whether the widget had this look at an earlier step; noted for the steps after.
-    private bool Returns(Graphic graphic, DrawnLook look)
+    // Whether the widget had this look at an earlier step (another region of this frame does not count); noted for the
+    // steps after.
+    private bool Returns(Graphic graphic, DrawnLook look, long frame)
     {
         if (!_looks.TryGetValue(graphic, out var seen)) _looks[graphic] = seen = [];
-        if (seen.Contains(look)) return true;
+        if (seen.TryGetValue(look, out var at)) return at < frame;
         // A motion that never comes back (a timer's ring filling) would note looks for ever.
         if (seen.Count >= MostNotedLooks) seen.Clear();
-        seen.Add(look);
+        seen[look] = frame;
         return false;
     }
 
-    // Whether a step layer's moving widget is where and as it was: most of a loop's step layers hold the region and are
-    // passed over here, without comparing every widget under it.
+    // Whether a step layer's first moving widget is where and as it was: most of a loop's step layers hold the region and
+    // are passed over here, without comparing every widget under it.
     private static bool InPlace((Graphic Graphic, DrawnLook Look) moving) =>
         moving.Graphic.MeshVersion == moving.Look.MeshVersion && moving.Graphic.RectTransform.LocalToWorld == moving.Look.ToWorld;
 
@@ -179,10 +200,14 @@ internal sealed class StillLayers
         for (var i = _layers.Count - 1; i >= 0; i--)
         {
             var old = _layers[i];
-            if (!Holds(choice.Make, old.Rect) || old.Step != choice.Step || (choice.Step && !old.Stills.SequenceEqual(stills))) continue;
+            // A step layer goes for one that holds its own step and more over it (the sparkles too, once they came back).
+            var goes = choice.Step
+                ? old.Step && old.Rect.Overlaps(choice.Make) && old.Stills.Count <= stills.Count && old.Stills.SequenceEqual(stills.Take(old.Stills.Count))
+                : !old.Step && Holds(choice.Make, old.Rect);
+            if (!goes) continue;
             Drop(i, render);
         }
-        _layers.Add(new Layer(id, choice.Make, clear, stills, choice.Step) { Used = true, LastUsed = _frames });
+        _layers.Add(new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count) { Used = true, LastUsed = _frames });
         if (choice.Step)
         {
             _stepPixels += choice.Make.Width * choice.Make.Height;
@@ -211,8 +236,7 @@ internal sealed class StillLayers
     // Whether a widget the layer holds as still has another mesh, place or texture: the layer will not serve again.
     private static bool Changed(Layer layer)
     {
-        var stills = layer.Step ? layer.Stills.Count - 1 : layer.Stills.Count;
-        for (var i = 0; i < stills; i++)
+        for (var i = 0; i < layer.Moving; i++)
         {
             var (graphic, look) = layer.Stills[i];
             if (!InPlace((graphic, look)) || (graphic.MainTexture?.Version ?? 0) != look.TextureVersion) return true;

@@ -80,18 +80,17 @@ public class HallSelectorTests
     }
 
     [Fact]
-    public void The_front_cards_steps_copy_the_card_its_glow_and_the_icon_where_the_loop_has_been_and_draw_only_the_sparkles()
+    public void The_front_cards_steps_copy_their_pictures_kept_from_the_loops_earlier_turns_and_draw_no_widget()
     {
         var plain = TwoSecondsOfSteps(keepsLayers: false);
         var kept = TwoSecondsOfSteps(keepsLayers: true);
 
         Assert.InRange(kept.Steps, 19, 21);
         Assert.Equal((plain.Steps, plain.Passes), (kept.Steps, kept.Passes));
-        // Each pass copies a layer kept from the loop's earlier turns in place of the card, its frame, its glow and, in
-        // nearly all, the icon at that step.
-        Assert.Equal((0, kept.Passes), (kept.Made, kept.Copies));
-        var fewest = plain.Widgets - 4 * kept.Passes;
-        Assert.InRange(kept.Widgets, fewest, fewest + kept.Passes / 4);
+        // Each pass copies the card, its frame, its glow, the icon and the sparkles at that step, as an earlier turn kept
+        // them, and draws nothing live.
+        Assert.Equal((0, kept.Passes, 0), (kept.Made, kept.Copies, kept.Widgets));
+        Assert.True(plain.Widgets > 4 * plain.Passes);
         Assert.All(kept.Layers, layer => Assert.True(layer.Overlaps(kept.Icon), $"{layer} by the icon {kept.Icon}"));
     }
 
@@ -102,8 +101,9 @@ public class HallSelectorTests
         backend.KeepsLayers = keepsLayers;
         HallFixture.Prepare();
         var view = HallScene.Build();
-        // Past the hall's entry and two turns of the card's loop, each of whose steps then keeps its picture.
-        host.StepSeconds(3 + 2 * HallCardPulse.Period);
+        // Past the hall's entry and the card's first pictures: the picture comes back every two turns of the icon's bob,
+        // known as such at the second time round and kept at the third.
+        host.StepSeconds(3 + 6 * HallCardPulse.Period);
         var loop = host.Engine.Loop;
         var renderer = host.Engine.GetSystem<UiRenderer>()!;
         var (steps, passes, made, copies, widgets) = (0, 0, 0, 0, 0);

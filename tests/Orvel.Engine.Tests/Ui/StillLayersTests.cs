@@ -181,6 +181,25 @@ public class StillLayersTests
         }
     }
 
+    // A sparkle over the bobbing icon that twinkles in step with the loop goes into each step's layer as well; one that
+    // spins on without coming back draws live over it.
+    [Theory]
+    [InlineData(true, 0, 0)]
+    [InlineData(false, 1, 1)]
+    public void What_moves_above_the_looping_widget_is_kept_with_it_when_it_comes_back_too(bool twinkles, int drawCalls, int widgets)
+    {
+        using var card = new Card();
+        var sparkle = card.Ui.Add<Image>("Sparkle", new(1000, 480), new(40, 40));
+        sparkle.Color = Color.White.WithAlpha(0.6f);
+        card.Ui.Host.StepFrame();
+        for (var i = 0; i < 20; i++)
+        {
+            using (card.Ui.Host.Engine.PacedStep()) sparkle.RectTransform.LocalEulerAngles = new Vector3(0, 0, twinkles ? 10 * (i % 2) : 10 * i);
+            Bob(card, 1, from: i);
+        }
+        Assert.Equal((0, 1, drawCalls, widgets), card.Frame);
+    }
+
     [Fact]
     public void A_still_widget_that_changes_under_a_looping_one_ends_the_replay()
     {

@@ -30,6 +30,8 @@ public sealed class HallCardPulse : Component
     // The icon's bob comes back to its start after this many steps.
     private const int StepsPerTurn = (int)(Period * FramesPerSecond);
 
+    private const float TwinkleSeconds = Period / 1.5f;
+
     protected override void OnEnable()
     {
         _steps = 0;
@@ -51,13 +53,15 @@ public sealed class HallCardPulse : Component
         // Each part redraws where its paint was and is, apart from the others: the sparkles lie beyond the icon's paint.
         if (icon != null)
             RedrawArea.ChangePaintOnly(icon, (icon, at: _iconRest + new Vector2(0, MathF.Sin(phase) * 10)), static s => s.icon.AnchoredPosition = s.at);
-        // The sparkles twinkle 1.5 times a turn and spin 40 degrees a second, each from its own start.
+        // The sparkles twinkle 1.5 times a turn, each spinning 40 degrees a second from the same angle at every twinkle, so
+        // that the card's picture comes back every two turns.
         var twinkle = (float)(_steps % (2 * StepsPerTurn)) / StepsPerTurn * 1.5f * MathF.Tau;
-        var spin = _steps % (long)(360 / 40 * FramesPerSecond) * 40 / (float)FramesPerSecond;
         for (var i = 0; i < sparkles.Length; i++)
         {
-            var k = MathF.Max(0, MathF.Sin(twinkle + i * 2.1f));
-            RedrawArea.ChangePaintOnly(sparkles[i], (part: sparkles[i], k, angle: spin + i * 45), static s =>
+            var own = (twinkle + i * 2.1f) % MathF.Tau;
+            var k = MathF.Max(0, MathF.Sin(own));
+            var angle = i * 45 + own / MathF.Tau * TwinkleSeconds * 40;
+            RedrawArea.ChangePaintOnly(sparkles[i], (part: sparkles[i], k, angle), static s =>
             {
                 s.part.LocalScale = new Vector3(s.k, s.k, 1);
                 s.part.LocalEulerAngles = new Vector3(0, 0, s.angle);
