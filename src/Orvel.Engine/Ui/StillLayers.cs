@@ -10,8 +10,11 @@ internal readonly record struct DrawnLook(int MeshVersion, Matrix3x2 ToWorld, fl
 /// <summary>What a region pass does with the still widgets below its moving ones: copy a layer that holds them, or first
 /// draw one over <see cref="Make"/> with the entries from <see cref="Cover"/> (the last that hides it; -1: none, all
 /// from the first) up to <see cref="Below"/>; the pass then draws live from <see cref="Below"/>.</summary>
-/// <remarks>A <see cref="Step"/> layer holds the first moving widget too, as it looks at this step of its loop.</remarks>
-internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cover, int Below, bool Step = false);
+/// <remarks>A <see cref="Step"/> layer holds the first moving widget too, as it looks at this step of its loop (at entry
+/// <see cref="Moving"/>); one may start from a copy of a still layer (<see cref="Seed"/>) that holds what lies below entry
+/// <see cref="SeedBelow"/>, and draw only the rest.</remarks>
+internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cover, int Below, bool Step = false, int Moving = -1,
+    TextureId? Seed = null, int SeedBelow = -1);
 
 /// <summary>Pictures of the still widgets under a widget that moves for a while (an icon that bobs on a card, over a
 /// glow, over the card, over the backdrop), kept so that each of its steps copies them in one pass instead of drawing
@@ -132,7 +135,8 @@ internal sealed class StillLayers
             // A still layer under a widget that comes back to a look, or a step's layer under others that do too: the
             // step's own layer, holding more, is drawn instead.
             if (mayMake && bestBelow < entries.Count && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step &&
-                step.Below > bestBelow) return step;
+                step.Below > bestBelow)
+                return !best.Step && bestBelow <= step.Moving && Holds(best.Rect, step.Make) ? step with { Seed = best.Id, SeedBelow = bestBelow } : step;
             best.Used = true;
             return new LayerChoice(best.Id, best.Rect, -1, bestBelow);
         }
@@ -172,7 +176,7 @@ internal sealed class StillLayers
             if (returns) _stepFound.Add((entries[i].Graphic, look));
             else below = i;
         }
-        return new LayerChoice(null, rect, cover, below, Step: true);
+        return new LayerChoice(null, rect, cover, below, Step: true, Moving: moving);
     }
 
     // Whether the widget had this look at an earlier step (another region of this frame does not count); noted for the
@@ -200,9 +204,10 @@ internal sealed class StillLayers
         for (var i = _layers.Count - 1; i >= 0; i--)
         {
             var old = _layers[i];
-            // A step layer goes for one that holds its own step and more over it (the sparkles too, once they came back).
+            // A step layer goes for one round it that holds its own step and more over it (the sparkles too, once they
+            // came back).
             var goes = choice.Step
-                ? old.Step && old.Rect.Overlaps(choice.Make) && old.Stills.Count <= stills.Count && old.Stills.SequenceEqual(stills.Take(old.Stills.Count))
+                ? old.Step && Holds(choice.Make, old.Rect) && old.Stills.Count <= stills.Count && old.Stills.SequenceEqual(stills.Take(old.Stills.Count))
                 : !old.Step && Holds(choice.Make, old.Rect);
             if (!goes) continue;
             Drop(i, render);
