@@ -81,8 +81,8 @@ public interface IRenderBackend : IDisposable
     /// <summary>Ends drawing into the layer: what follows draws into the frame's region again.</summary>
     void EndLayer() { }
 
-    /// <summary>Copies a layer's pixels where it lies, within the region now drawing, as a cover: they replace what is
-    /// there, exactly as drawing the layer's widgets there again would.</summary>
+    /// <summary>Copies a layer's pixels where it lies, within the region now drawing (or the layer now drawn), as a cover:
+    /// they replace what is there, exactly as drawing the layer's widgets there again would.</summary>
     void DrawLayer(TextureId layer) { }
 
     /// <summary>Restricts drawing to a canvas rectangle (top-left origin), or lifts the restriction with null.</summary>

@@ -15,6 +15,8 @@ public sealed partial class RaylibPlatform
     private (int X, int Y) _targetOrigin;
     // What the frame's pass had when a layer began: its region, clip and owed clear come back when it ends.
     private ((int X, int Y, int W, int H)? Region, (int X, int Y, int W, int H)? Clip, RlColor? Clear)? _passAside;
+    // The layer now drawn into, between BeginLayer and EndLayer.
+    private (RenderTexture2D Target, PixelRect At)? _drawing;
 
     public bool KeepsLayers => true;
 
@@ -34,6 +36,7 @@ public sealed partial class RaylibPlatform
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         var id = _nextTexture++;
         _layers[id] = (target, new PixelRect(x0, y0, x1 - x0, y1 - y0));
+        _drawing = _layers[id];
         Raylib.BeginTextureMode(target);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -56,6 +59,7 @@ public sealed partial class RaylibPlatform
         Raylib.BeginTextureMode(_canvas);
         (_region, _clip, _pendingClear) = pass;
         _passAside = null;
+        _drawing = null;
     }
 
     public void DrawLayer(TextureId layer)
@@ -67,6 +71,11 @@ public sealed partial class RaylibPlatform
         if (_texelCopy != null && _passAside == null)
         {
             CopyLayer(_texelCopy, target, at);
+            return;
+        }
+        if (_texelCopy != null && _drawing is { } into)
+        {
+            CopyLayer(_texelCopy, target, at, into);
             return;
         }
         Scissor(_clip ?? _region);
@@ -88,6 +97,15 @@ public sealed partial class RaylibPlatform
         // What waits in the batch goes first.
         Flush();
         copy.Copy(layer.Texture.Id, c.FromX, c.FromY, _canvas.Texture.Id, c.ToX, c.ToY, c.Width, c.Height);
+        _counts = _counts with { Copies = _counts.Copies + 1 };
+    }
+
+    // The same into the layer now drawn: its texels where the canvas's would be, counted from its own corner.
+    private void CopyLayer(GlTexelCopy copy, RenderTexture2D layer, PixelRect at, (RenderTexture2D Target, PixelRect At) into)
+    {
+        if (LayerCopy(_clip ?? _region ?? (into.At.X, into.At.Y, into.At.Width, into.At.Height), at, CanvasHeight) is not { } c) return;
+        Flush();
+        copy.Copy(layer.Texture.Id, c.FromX, c.FromY, into.Target.Texture.Id, c.ToX - into.At.X, c.ToY - (CanvasHeight - into.At.Bottom), c.Width, c.Height);
         _counts = _counts with { Copies = _counts.Copies + 1 };
     }
 

@@ -11,8 +11,8 @@ namespace Orvel.Engine.Backends;
 /// <para>Timing: frames draw at most at <see cref="TargetFps"/>: the engine holds a frame's drawing until
 /// <see cref="SecondsUntilNextDraw"/> has passed and waits for it in <see cref="WaitForEvents"/>, so frames that only
 /// carry routines along run in between (vsync is asked for but not relied on: under Xvfb it does nothing). An idle loop draws no frame
-/// and calls <see cref="WaitForEvents"/> instead: on X11 it sleeps in the window's own event wait, which a thread of
-/// ours ends at the deadline or on a worker's wake (<see cref="X11Waker"/>); elsewhere it polls the window every
+/// and calls <see cref="WaitForEvents"/> instead: on X11 it sleeps on the window's connection until an event, the
+/// deadline or a worker's wake (<see cref="X11EventWait"/>); elsewhere it polls the window every
 /// <see cref="PollSlice"/> seconds and sleeps in between.</para>
 /// </remarks>
 public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
@@ -41,7 +41,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     private readonly IClock _clock;
     private readonly int _glThread;
     private readonly ManualResetEventSlim _wake = new(false, 0);
-    private X11Waker? _waker;
+    private X11EventWait? _eventWait;
     private bool _disposed;
 
     private RaylibPlatform(IClock clock, int canvasWidth, int canvasHeight)
@@ -178,8 +178,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         _subBufferCopy = GlxSubBufferCopy.TryOpen();
         _texelCopy = GlTexelCopy.TryOpen();
         StartInput();
-        _waker = X11Waker.TryStart(_wake);
-        if (_waker == null) PlatformLog.Info("The idle window polls for input (no X11 window to wait on)");
+        _eventWait = X11EventWait.TryOpen();
+        if (_eventWait == null) PlatformLog.Info("The idle window polls for input (no X11 window to wait on)");
     }
 
     public int CanvasWidth { get; }
@@ -217,7 +217,11 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     public void RequestClose() => ShouldClose = true;
 
     /// <summary>Ends a running <see cref="WaitForEvents"/> early; safe from any thread (a worker with news).</summary>
-    public void Wake() => _wake.Set();
+    public void Wake()
+    {
+        _wake.Set();
+        _eventWait?.Wake();
+    }
 
     public void WaitForEvents(double seconds)
     {
@@ -230,9 +234,9 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         WaitOpen();
         if (seconds <= 0 || _pendingActivity) return;
         var deadline = _clock.Now + seconds;
-        if (_waker != null)
+        if (_eventWait != null)
         {
-            WaitBlocking(_waker, deadline);
+            WaitBlocking(_eventWait, deadline);
             return;
         }
         while (true)
@@ -246,19 +250,17 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         }
     }
 
-    // Sleeps in the window's own wait until the player, the display, a worker's wake or the deadline ends it: a still
+    // Sleeps on the window's connection until the player, the display, a worker's wake or the deadline ends it: a still
     // window wakes only when it has to.
-    private void WaitBlocking(X11Waker waker, double deadline)
+    private void WaitBlocking(X11EventWait wait, double deadline)
     {
         while (true)
         {
             var remaining = deadline - _clock.Now;
             if (remaining <= 0) return;
-            var armed = waker.Arm(remaining);
-            Raylib.EnableEventWaiting();
+            var woken = wait.Wait(remaining);
+            if (woken) _wake.Reset();
             Poll();
-            Raylib.DisableEventWaiting();
-            var woken = waker.Disarm(armed);
             if (woken || _pendingActivity || ShouldClose) return;
         }
     }
@@ -270,8 +272,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         try { WaitOpen(); }
         catch (WindowNotOpenedException) { }
         if (!_opened) return;
-        _waker?.Dispose();
-        _waker = null;
+        // Its wake counter stays open: a worker may still call Wake.
+        _eventWait = null;
         StopInput();
         DestroyCanvas();
         Raylib.CloseWindow();

@@ -10,11 +10,15 @@ internal readonly record struct DrawnLook(int MeshVersion, Matrix3x2 ToWorld, fl
 /// <summary>What a region pass does with the still widgets below its moving ones: copy a layer that holds them, or first
 /// draw one over <see cref="Make"/> with the entries from <see cref="Cover"/> (the last that hides it; -1: none, all
 /// from the first) up to <see cref="Below"/>; the pass then draws live from <see cref="Below"/>.</summary>
-internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cover, int Below);
+/// <remarks>A <see cref="Step"/> layer holds the first moving widget too, as it looks at this step of its loop (at entry
+/// <see cref="Moving"/>); one may start from a copy of a still layer (<see cref="Seed"/>) that holds what lies below entry
+/// <see cref="SeedBelow"/>, and draw only the rest.</remarks>
+internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cover, int Below, bool Step = false, int Moving = -1,
+    TextureId? Seed = null, int SeedBelow = -1);
 
 /// <summary>Pictures of the still widgets under a widget that moves for a while (an icon that bobs on a card, over a
 /// glow, over the card, over the backdrop), kept so that each of its steps copies them in one pass instead of drawing
-/// them all again.</summary>
+/// them all again; and, for a motion that loops, pictures of each of its steps with the moving widget in them.</summary>
 /// <remarks>
 /// Under a software renderer each widget costs every pixel it covers in the region: a translucent glow under a bobbing
 /// icon costs as much as the icon. A layer holds a rectangle around the regions (<see cref="Margin"/> wider, so that the
@@ -22,7 +26,13 @@ internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cov
 /// one, drawn into it as they would be on the canvas. A pass uses it while those widgets, in order, look as they did
 /// (mesh, place, alpha, clip, texture); a widget is moving once its look changed in <see cref="MovesBeforeLayer"/>
 /// drawn frames in a row. One is drawn only in a frame of paced steps and round regions that fill enough of it
-/// (<see cref="MostGrowth"/>). A layer no frame used is let go at that frame's end; a whole frame lets all of them go.
+/// (<see cref="MostGrowth"/>). A layer whose widgets changed goes at the frame's end, one no frame used for a while
+/// (<see cref="StillLayerFrames"/>) goes too, and a whole frame lets all of them go.
+/// A moving widget that comes back to a look it had at an earlier step moves in a loop: the layer drawn then holds it
+/// too, as it looks at this step, with what lies above it as long as that keeps still or comes back to a look as well,
+/// round this step's region (<see cref="StepMargin"/> wider), and serves the same step of every later turn of the loop,
+/// so that the step draws only what the layer left out, often nothing. Such a step layer waits for its step's return
+/// (<see cref="StepLayerFrames"/>), and they hold <see cref="MostStepPixels"/> at most.
 /// </remarks>
 internal sealed class StillLayers
 {
@@ -40,13 +50,36 @@ internal sealed class StillLayers
     /// chip) leaves its layer within a few steps, so a layer round it would be drawn again and again for little.</summary>
     public const float MostGrowth = 3;
 
-    private sealed class Layer(TextureId id, Rect rect, Color clear, List<(Graphic Graphic, DrawnLook Look)> stills)
+    /// <summary>Canvas pixels a step layer reaches beyond its step's region: the same step of a later turn draws the same
+    /// region, give or take the rounding of where its parts lie.</summary>
+    public const float StepMargin = 4;
+
+    /// <summary>Region frames a layer of still widgets waits unused before it goes: the regions it serves may come
+    /// between the steps of a loop that its step layers serve.</summary>
+    public const int StillLayerFrames = 32;
+
+    /// <summary>Region frames a step layer waits unused for its step to come again before it goes: a loop's turn at the
+    /// paced rate (ten steps a second) up to this long.</summary>
+    public const int StepLayerFrames = 256;
+
+    /// <summary>The most canvas pixels all step layers hold together (16 MB): a loop with more steps keeps the first ones.</summary>
+    public const float MostStepPixels = 4e6f;
+
+    /// <summary>The most looks noted for one moving widget in the search for one it comes back to.</summary>
+    public const int MostNotedLooks = 512;
+
+    private sealed class Layer(TextureId id, Rect rect, Color clear, List<(Graphic Graphic, DrawnLook Look)> stills, bool step, int moving)
     {
         public TextureId Id { get; } = id;
         public Rect Rect { get; } = rect;
         public Color Clear { get; } = clear;
         public List<(Graphic Graphic, DrawnLook Look)> Stills { get; } = stills;
+        // Holds a moving widget at one step of its loop.
+        public bool Step { get; } = step;
+        // Where the first of them is in the list: those before it keep still.
+        public int Moving { get; } = moving;
         public bool Used { get; set; }
+        public long LastUsed { get; set; }
     }
 
     private readonly List<Layer> _layers = [];
@@ -56,6 +89,12 @@ internal sealed class StillLayers
     // The frame's region area each planned rectangle holds.
     private readonly List<float> _planned = [];
     private List<(Graphic Graphic, DrawnLook Look)> _found = [];
+    private List<(Graphic Graphic, DrawnLook Look)> _stepFound = [];
+    private int _stepMoving;
+    // The looks each moving widget had at the steps that drew it, and the frame each was first seen in, to tell a loop.
+    private readonly Dictionary<Graphic, Dictionary<DrawnLook, long>> _looks = [];
+    private float _stepPixels;
+    private long _frames;
 
     /// <summary>At a region frame's first pass: the rectangles layers would be drawn over, each frame region widened by
     /// <see cref="Margin"/>, those that meet joined.</summary>
@@ -63,11 +102,7 @@ internal sealed class StillLayers
     {
         _plan.Clear();
         foreach (var r in regions)
-        {
-            var min = Vector2.Max(Vector2.Zero, new Vector2(MathF.Floor(r.XMin - Margin), MathF.Floor(r.YMin - Margin)));
-            var max = Vector2.Min(new Vector2(width, height), new Vector2(MathF.Ceiling(r.XMax + Margin), MathF.Ceiling(r.YMax + Margin)));
-            if (max.X > min.X && max.Y > min.Y) _plan.Add(Rect.FromMinMax(min, max));
-        }
+            if (Widen(r, Margin, width, height) is { } wide) _plan.Add(wide);
         _planned.Clear();
         foreach (var p in _plan)
         {
@@ -86,12 +121,24 @@ internal sealed class StillLayers
     public LayerChoice? Choose(IReadOnlyList<UiEntry> entries, ReadOnlySpan<Rect?> boxes, Rect region, int regionCover, Color clear,
         long frame, bool mayMake, int height, IRenderBackend render)
     {
+        // Of the layers that serve, the one that holds the most: a step's own over the still ones under it.
+        Layer? best = null;
+        var bestBelow = 0;
         foreach (var layer in _layers)
         {
-            if (!Holds(layer.Rect, region) || layer.Clear != clear) continue;
-            if (Matches(layer, entries, boxes, height, render) is not { } below || below <= regionCover) continue;
-            layer.Used = true;
-            return new LayerChoice(layer.Id, layer.Rect, -1, below);
+            if (!Holds(layer.Rect, region) || layer.Clear != clear || (layer.Step && !InPlace(layer.Stills[layer.Moving]))) continue;
+            if (Matches(layer, entries, boxes, height, render) is not { } below || below <= regionCover || below <= bestBelow) continue;
+            (best, bestBelow) = (layer, below);
+        }
+        if (best != null)
+        {
+            // A still layer under a widget that comes back to a look, or a step's layer under others that do too: the
+            // step's own layer, holding more, is drawn instead.
+            if (mayMake && bestBelow < entries.Count && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step &&
+                step.Below > bestBelow)
+                return !best.Step && bestBelow <= step.Moving && Holds(best.Rect, step.Make) ? step with { Seed = best.Id, SeedBelow = bestBelow } : step;
+            best.Used = true;
+            return new LayerChoice(best.Id, best.Rect, -1, bestBelow);
         }
         if (PlannedFor(region) is not { } rect) return null;
         // Noted in every frame without a layer, so that what changed now is known as such in the next.
@@ -99,42 +146,129 @@ internal sealed class StillLayers
         var moving = Stills(entries, boxes, rect, Math.Max(cover, 0), frame, render, _found);
         if (!mayMake || _found.Count < LeastStills || moving <= regionCover || moving >= entries.Count || entries[moving].Graphic.LastLook.Moves < MovesBeforeLayer)
             return null;
-        return new LayerChoice(null, rect, cover, moving);
+        return StepChoice(entries, boxes, region, regionCover, frame, height, render) ?? new LayerChoice(null, rect, cover, moving);
     }
 
-    /// <summary>Keeps the layer just drawn for <paramref name="choice"/>: it holds the still widgets <see cref="Choose"/> found.
-    /// Layers inside it go: it serves their regions.</summary>
+    // A layer for this step of a loop: the still widgets round the region and the first moving one over them, once that
+    // one looks as it did at an earlier step; null when it does not (or has not moved), or when such a layer would not pay.
+    private LayerChoice? StepChoice(IReadOnlyList<UiEntry> entries, ReadOnlySpan<Rect?> boxes, Rect region, int regionCover, long frame,
+        int height, IRenderBackend render)
+    {
+        if (Widen(region, StepMargin, render.CanvasWidth, height) is not { } rect) return null;
+        var area = rect.Width * rect.Height;
+        if (area > MostGrowth * region.Width * region.Height || _stepPixels + area > MostStepPixels) return null;
+        var cover = OpaqueCover.Find(entries, boxes, rect, height, render);
+        var moving = Stills(entries, boxes, rect, Math.Max(cover, 0), frame, render, _stepFound);
+        if (moving <= regionCover || moving >= entries.Count || _stepFound.Count + 1 < LeastStills) return null;
+        var graphic = entries[moving].Graphic;
+        if (!Returns(graphic, graphic.LastLook.Look, frame)) return null;
+        _stepMoving = _stepFound.Count;
+        _stepFound.Add((graphic, graphic.LastLook.Look));
+        // What lies above goes in too while it keeps still or comes back to a look as well (sparkles over the icon that
+        // twinkle in step with it); every moving one is noted, so that one that comes back later is known then.
+        var below = entries.Count;
+        for (var i = moving + 1; i < entries.Count; i++)
+        {
+            if (boxes[i] is not { } box || !Meets(box, rect)) continue;
+            var look = Note(entries[i], frame, render);
+            var returns = entries[i].Graphic.LastLook.Moves == 0 || Returns(entries[i].Graphic, look, frame);
+            if (below < entries.Count) continue;
+            if (returns) _stepFound.Add((entries[i].Graphic, look));
+            else below = i;
+        }
+        return new LayerChoice(null, rect, cover, below, Step: true, Moving: moving);
+    }
+
+    // Whether the widget had this look at an earlier step (another region of this frame does not count); noted for the
+    // steps after.
+    private bool Returns(Graphic graphic, DrawnLook look, long frame)
+    {
+        if (!_looks.TryGetValue(graphic, out var seen)) _looks[graphic] = seen = [];
+        if (seen.TryGetValue(look, out var at)) return at < frame;
+        // A motion that never comes back (a timer's ring filling) would note looks for ever.
+        if (seen.Count >= MostNotedLooks) seen.Clear();
+        seen[look] = frame;
+        return false;
+    }
+
+    // Whether a step layer's first moving widget is where and as it was: most of a loop's step layers hold the region and
+    // are passed over here, without comparing every widget under it.
+    private static bool InPlace((Graphic Graphic, DrawnLook Look) moving) =>
+        moving.Graphic.MeshVersion == moving.Look.MeshVersion && moving.Graphic.RectTransform.LocalToWorld == moving.Look.ToWorld;
+
+    /// <summary>Keeps the layer just drawn for <paramref name="choice"/>: it holds the widgets <see cref="Choose"/> found.
+    /// Layers of the same kind inside it go: it serves their regions (a step layer only those of its own step).</summary>
     public void Made(TextureId id, LayerChoice choice, Color clear, IRenderBackend render)
     {
+        var stills = choice.Step ? _stepFound : _found;
         for (var i = _layers.Count - 1; i >= 0; i--)
         {
-            if (!Holds(choice.Make, _layers[i].Rect)) continue;
-            render.DestroyTexture(_layers[i].Id);
-            _layers.RemoveAt(i);
+            var old = _layers[i];
+            // A step layer goes for one round it that holds its own step and more over it (the sparkles too, once they
+            // came back).
+            var goes = choice.Step
+                ? old.Step && Holds(choice.Make, old.Rect) && old.Stills.Count <= stills.Count && old.Stills.SequenceEqual(stills.Take(old.Stills.Count))
+                : !old.Step && Holds(choice.Make, old.Rect);
+            if (!goes) continue;
+            Drop(i, render);
         }
-        _layers.Add(new Layer(id, choice.Make, clear, _found) { Used = true });
-        _found = [];
+        _layers.Add(new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count) { Used = true, LastUsed = _frames });
+        if (choice.Step)
+        {
+            _stepPixels += choice.Make.Width * choice.Make.Height;
+            _stepFound = [];
+        }
+        else _found = [];
     }
 
-    /// <summary>At a frame's last pass: lets go of the layers the frame did not use.</summary>
+    /// <summary>At a frame's last pass: lets go of the layers whose widgets changed and of those no frame used for a while
+    /// (<see cref="StillLayerFrames"/>, <see cref="StepLayerFrames"/>).</summary>
     public void EndFrame(IRenderBackend render)
     {
+        _frames++;
         for (var i = _layers.Count - 1; i >= 0; i--)
         {
-            if (_layers[i].Used)
+            var layer = _layers[i];
+            if (layer.Used)
             {
-                _layers[i].Used = false;
+                (layer.Used, layer.LastUsed) = (false, _frames);
                 continue;
             }
-            render.DestroyTexture(_layers[i].Id);
-            _layers.RemoveAt(i);
+            if (_frames - layer.LastUsed >= (layer.Step ? StepLayerFrames : StillLayerFrames) || Changed(layer)) Drop(i, render);
         }
+    }
+
+    // Whether a widget the layer holds as still has another mesh, place or texture: the layer will not serve again.
+    private static bool Changed(Layer layer)
+    {
+        for (var i = 0; i < layer.Moving; i++)
+        {
+            var (graphic, look) = layer.Stills[i];
+            if (!InPlace((graphic, look)) || (graphic.MainTexture?.Version ?? 0) != look.TextureVersion) return true;
+        }
+        return false;
     }
 
     public void DropAll(IRenderBackend render)
     {
-        foreach (var layer in _layers) render.DestroyTexture(layer.Id);
-        _layers.Clear();
+        for (var i = _layers.Count - 1; i >= 0; i--) Drop(i, render);
+        _looks.Clear();
+    }
+
+    private void Drop(int index, IRenderBackend render)
+    {
+        var layer = _layers[index];
+        render.DestroyTexture(layer.Id);
+        if (layer.Step) _stepPixels -= layer.Rect.Width * layer.Rect.Height;
+        _layers.RemoveAt(index);
+    }
+
+    // The rectangle widened by the margin, in whole pixels on the canvas; null when nothing of it is.
+    private static Rect? Widen(Rect r, float margin, int width, int height)
+    {
+        var min = Vector2.Max(Vector2.Zero, new Vector2(MathF.Floor(r.XMin - margin), MathF.Floor(r.YMin - margin)));
+        var max = Vector2.Min(new Vector2(width, height), new Vector2(MathF.Ceiling(r.XMax + margin), MathF.Ceiling(r.YMax + margin)));
+        return max.X > min.X && max.Y > min.Y ? Rect.FromMinMax(min, max) : null;
     }
 
     private Rect? PlannedFor(Rect region)

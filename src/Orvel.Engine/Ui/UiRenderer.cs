@@ -57,7 +57,16 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         if (choice.Layer is not { } layer)
         {
             layer = render.BeginLayer(ClearColor, choice.Make);
-            try { DrawEntries(render, choice.Make, choice.Cover, choice.Below, choice.Cover, height, noteBoxes: false); }
+            try
+            {
+                // A still layer already holds what lies below: copied in, it leaves the rest to draw.
+                if (choice.Seed is { } seed)
+                {
+                    render.DrawLayer(seed);
+                    DrawEntries(render, choice.Make, choice.SeedBelow, choice.Below, -1, height, noteBoxes: false);
+                }
+                else DrawEntries(render, choice.Make, choice.Cover, choice.Below, choice.Cover, height, noteBoxes: false);
+            }
             catch
             {
                 // A widget that failed to draw leaves neither the frame drawing into the layer nor a layer short of it.

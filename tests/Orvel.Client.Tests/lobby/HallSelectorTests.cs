@@ -58,8 +58,9 @@ public class HallSelectorTests
             regions.Add(loop.LastFrameRegion);
             passes.AddRange(loop.LastFrameRegions);
         }
-        // The icon's clear margins are not drawn again as it bobs: no pass is as large as the icon's square.
-        Assert.All(passes, r => Assert.True(r.Width * r.Height < iconAt.Width * iconAt.Height, $"{r} against the icon {iconAt}"));
+        // The icon's clear margins are not drawn again as it bobs: no pass holds the icon's square.
+        Assert.All(passes, r => Assert.False(r.XMin <= iconAt.XMin && iconAt.XMax <= r.XMax && r.YMin <= iconAt.YMin && iconAt.YMax <= r.YMax,
+            $"{r} against the icon {iconAt}"));
         // Two seconds of the pulse draw its paced steps only, each around the icon and its sparkles on the front card:
         // the glow, larger than both, keeps still.
         var steps = (int)(2 * HallCardPulse.FramesPerSecond);
@@ -79,19 +80,18 @@ public class HallSelectorTests
     }
 
     [Fact]
-    public void The_front_cards_steps_copy_the_card_and_its_glow_from_one_layer_and_draw_only_what_moves()
+    public void The_front_cards_steps_copy_their_pictures_kept_from_the_loops_earlier_turns_and_draw_no_widget()
     {
         var plain = TwoSecondsOfSteps(keepsLayers: false);
         var kept = TwoSecondsOfSteps(keepsLayers: true);
 
         Assert.InRange(kept.Steps, 19, 21);
         Assert.Equal((plain.Steps, plain.Passes), (kept.Steps, kept.Passes));
-        // Each pass copies the layer (drawn once, before these steps) in place of the card, its frame and its glow.
-        Assert.Equal((0, kept.Passes), (kept.Made, kept.Copies));
-        Assert.Equal(plain.Widgets - 3 * kept.Passes, kept.Widgets);
-        var layer = Assert.Single(kept.Layers);
-        Assert.True(layer.XMin <= kept.Icon.XMin && kept.Icon.XMax <= layer.XMax && layer.YMin <= kept.Icon.YMin && kept.Icon.YMax <= layer.YMax,
-            $"{layer} round the icon {kept.Icon}");
+        // Each pass copies the card, its frame, its glow, the icon and the sparkles at that step, as an earlier turn kept
+        // them, and draws nothing live.
+        Assert.Equal((0, kept.Passes, 0), (kept.Made, kept.Copies, kept.Widgets));
+        Assert.True(plain.Widgets > 4 * plain.Passes);
+        Assert.All(kept.Layers, layer => Assert.True(layer.Overlaps(kept.Icon), $"{layer} by the icon {kept.Icon}"));
     }
 
     private static (int Steps, int Passes, int Made, int Copies, int Widgets, Rect[] Layers, Rect Icon) TwoSecondsOfSteps(bool keepsLayers)
@@ -101,7 +101,9 @@ public class HallSelectorTests
         backend.KeepsLayers = keepsLayers;
         HallFixture.Prepare();
         var view = HallScene.Build();
-        host.StepSeconds(3);
+        // Past the hall's entry and the card's first pictures: the picture comes back every two turns of the icon's bob,
+        // known as such at the second time round and kept at the third.
+        host.StepSeconds(3 + 6 * HallCardPulse.Period);
         var loop = host.Engine.Loop;
         var renderer = host.Engine.GetSystem<UiRenderer>()!;
         var (steps, passes, made, copies, widgets) = (0, 0, 0, 0, 0);

@@ -155,4 +155,62 @@ public class StillLayersTests
         Assert.Equal((0, 1, 1, 2), card.Frame);
         Assert.Equal(new Rect(960 - 60 - 1, 500 - 20 - 1, 122, 42), label.DrawnBox);
     }
+
+    // An icon that bobs through the same four places, turn after turn, as a paced loop does.
+    private static void Bob(Card card, int steps, int from = 0)
+    {
+        ReadOnlySpan<float> moves = [3, 3, -3, -3];
+        for (var i = from; i < from + steps; i++)
+        {
+            using (card.Ui.Host.Engine.PacedStep()) card.Icon.RectTransform.AnchoredPosition += new Vector2(0, moves[i % 4]);
+            card.Ui.Host.StepFrame();
+        }
+    }
+
+    [Fact]
+    public void A_motion_that_loops_keeps_each_step_with_the_moving_widget_and_its_later_turns_draw_nothing()
+    {
+        using var card = new Card();
+        // A place is known for a loop's once the icon comes back to it: from then on its step keeps a layer of its own.
+        Bob(card, 12);
+        for (var i = 0; i < 4; i++)
+        {
+            Bob(card, 1, from: 12 + i);
+            // Each step copies its picture, icon and all, and draws no widget.
+            Assert.Equal((0, 1, 0, 0), card.Frame);
+        }
+    }
+
+    // A sparkle over the bobbing icon that twinkles in step with the loop goes into each step's layer as well; one that
+    // spins on without coming back draws live over it.
+    [Theory]
+    [InlineData(true, 0, 0)]
+    [InlineData(false, 1, 1)]
+    public void What_moves_above_the_looping_widget_is_kept_with_it_when_it_comes_back_too(bool twinkles, int drawCalls, int widgets)
+    {
+        using var card = new Card();
+        var sparkle = card.Ui.Add<Image>("Sparkle", new(1000, 480), new(40, 40));
+        sparkle.Color = Color.White.WithAlpha(0.6f);
+        card.Ui.Host.StepFrame();
+        for (var i = 0; i < 20; i++)
+        {
+            using (card.Ui.Host.Engine.PacedStep()) sparkle.RectTransform.LocalEulerAngles = new Vector3(0, 0, twinkles ? 10 * (i % 2) : 10 * i);
+            Bob(card, 1, from: i);
+        }
+        Assert.Equal((0, 1, drawCalls, widgets), card.Frame);
+    }
+
+    [Fact]
+    public void A_still_widget_that_changes_under_a_looping_one_ends_the_replay()
+    {
+        using var card = new Card();
+        Bob(card, 12);
+        Assert.Equal(0, card.Frame.DrawCalls);
+
+        card.Face.Color = Color.White.WithAlpha(0.7f);
+        Bob(card, 1, from: 12);
+        Assert.Equal(0, card.Frame.Copies);
+        Assert.True(card.Frame.DrawCalls > 0);
+        Assert.Empty(card.Backend.Layers);
+    }
 }

@@ -7,7 +7,8 @@ namespace Orvel.Lobby.Hall;
 /// <summary>The front card's loop: the icon bobs and the sparkles twinkle, on a 2.4-second cycle, over a still glow.</summary>
 /// <remarks>It never ends, so it moves at a paced rate and each step draws again only the parts it moves (where they were
 /// and where they are), not the hall. The glow keeps still: it is the largest part, and its breathing cost more to draw
-/// than everything else the idle hall does, for a change too soft to see.</remarks>
+/// than everything else the idle hall does, for a change too soft to see. The motion goes by whole steps of its pace, so
+/// that each turn of the icon's bob passes through the same places, whose pictures the renderer keeps.</remarks>
 [WakesItself] // its paced steps ask for their own frames
 public sealed class HallCardPulse : Component
 {
@@ -16,7 +17,8 @@ public sealed class HallCardPulse : Component
     public RectTransform? icon;
     public RectTransform[] sparkles = [];
 
-    private float _t;
+    // Steps of the pace since the loop began, counted whole: the time between two steps is a hair off the pace's.
+    private long _steps;
     private Vector2 _iconRest;
     private bool _rested;
 
@@ -25,9 +27,14 @@ public sealed class HallCardPulse : Component
 
     private readonly FramePace _pace = new(FramesPerSecond);
 
+    // The icon's bob comes back to its start after this many steps.
+    private const int StepsPerTurn = (int)(Period * FramesPerSecond);
+
+    private const float TwinkleSeconds = Period / 1.5f;
+
     protected override void OnEnable()
     {
-        _t = 0;
+        _steps = 0;
         _pace.Reset();
     }
 
@@ -40,15 +47,21 @@ public sealed class HallCardPulse : Component
         }
         if (!_pace.Take(SceneObject.Engine, Time.UnscaledDeltaTime, out var step)) return;
         using var paced = SceneObject.Engine.PacedStep();
-        _t += step;
-        var phase = _t / Period * MathF.Tau;
+        // One a step, or as many as the time says after a gap.
+        _steps += Math.Max(1, (long)Math.Round(step * FramesPerSecond));
+        var phase = (float)(_steps % StepsPerTurn) / StepsPerTurn * MathF.Tau;
         // Each part redraws where its paint was and is, apart from the others: the sparkles lie beyond the icon's paint.
         if (icon != null)
             RedrawArea.ChangePaintOnly(icon, (icon, at: _iconRest + new Vector2(0, MathF.Sin(phase) * 10)), static s => s.icon.AnchoredPosition = s.at);
+        // The sparkles twinkle 1.5 times a turn, each spinning 40 degrees a second from the same angle at every twinkle, so
+        // that the card's picture comes back every two turns.
+        var twinkle = (float)(_steps % (2 * StepsPerTurn)) / StepsPerTurn * 1.5f * MathF.Tau;
         for (var i = 0; i < sparkles.Length; i++)
         {
-            var k = MathF.Max(0, MathF.Sin(phase * 1.5f + i * 2.1f));
-            RedrawArea.ChangePaintOnly(sparkles[i], (part: sparkles[i], k, angle: _t * 40 + i * 45), static s =>
+            var own = (twinkle + i * 2.1f) % MathF.Tau;
+            var k = MathF.Max(0, MathF.Sin(own));
+            var angle = i * 45 + own / MathF.Tau * TwinkleSeconds * 40;
+            RedrawArea.ChangePaintOnly(sparkles[i], (part: sparkles[i], k, angle), static s =>
             {
                 s.part.LocalScale = new Vector3(s.k, s.k, 1);
                 s.part.LocalEulerAngles = new Vector3(0, 0, s.angle);
