@@ -84,7 +84,9 @@ public sealed class GameLoop
 
         Phase("main-thread queue", e.MainThread, static q => q.RunPending());
 
-        if (e.Input.HasActivity) e.RequestRedraw();
+        // A resized or exposed window shows the kept canvas copied whole, its damage started over: any frame that draws
+        // does it. Input that changes a widget asks for that widget's places itself.
+        if (e.Input.Resized) e.RequestRedraw(new Rect(0, 0, 1, 1));
         if (e.Input.FocusChanged) Phase("focus", e, static x => x.SetFocused(x.Input.HasFocus));
         for (var i = 0; i < e.Systems.Count; i++) Phase("input", (s: e.Systems[i], e.Input), static x => x.s.ProcessInput(x.Input));
 

@@ -36,7 +36,7 @@ public class HallSelectorTests
     }
 
     [Fact]
-    public void The_settled_hall_draws_again_only_the_front_cards_moving_parts_and_a_swipe_draws_it_whole()
+    public void The_settled_hall_draws_again_only_the_front_cards_moving_parts_and_a_swipe_only_the_cards()
     {
         using var host = new ClientHost();
         HallFixture.Prepare();
@@ -74,9 +74,13 @@ public class HallSelectorTests
         Assert.InRange(host.Engine.IdleWaitSeconds(), 0.001, 1.01 / HallCardPulse.FramesPerSecond);
         Assert.Equal(IdleWake.FrameAsked, host.Engine.LastIdleWake);
 
-        var centre = host.Host.ScreenCentre(view.SceneObject.Find("Selector")!);
+        // A swipe draws again where the cards were and are, not the whole hall.
+        var selector = view.SceneObject.Find("Selector")!;
+        var centre = host.Host.ScreenCentre(selector);
         host.Host.Drag(centre, centre - new Vector2(260, 0), frames: 5);
-        Assert.Null(loop.LastFrameRegion);
+        var swiped = Assert.IsType<Rect>(loop.LastFrameRegion);
+        Assert.True(swiped.Overlaps(front) && swiped.Width < host.Engine.Render.CanvasWidth * 0.8f && swiped.Height < front.Height * 1.5f,
+            $"{swiped} against the front card {front} and the selector {selector.RectTransform.CanvasRect}");
     }
 
     [Fact]

@@ -111,7 +111,8 @@ public sealed class NewUserTutorialLessonTests : IDisposable
         Assert.Equal([15, 26, 36, 33, 13], NewUserTutorialDataCenter.Instance.pokers.Dealt());
 
         // Taps while its reading time runs do nothing; the prompt comes when it has run out.
-        while (first.countdownTimeTemp > 0.1f)
+        // A tap and the frames after it take four frames: taps go on while more than those are left.
+        while (first.countdownTimeTemp > 4 * _host.Host.FrameSeconds)
         {
             TapScreen();
             Assert.Same(first, Box);

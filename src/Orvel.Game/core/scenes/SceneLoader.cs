@@ -28,11 +28,16 @@ public abstract class SceneLoader : Component
         startLoadHandler?.Invoke(this);
     }
 
+    /// <summary>Loads the scene, then holds the loading screen until <see cref="LoadedPause"/> has passed since the load began.</summary>
+    /// <remarks>The scene is built on this thread in one frame: counted from the load's start, the pause holds the build
+    /// and the frames it takes instead of following them, and the scene still shows no sooner than the pause's end.</remarks>
     public IEnumerator Load()
     {
+        var time = SceneObject.Engine.Time;
+        var pauseEnds = time.Time + LoadedPause;
         operation = SceneObject.Engine.Scenes.LoadSceneAsync(loadScene!, LoadSceneMode.Additive);
         yield return operation;
-        yield return new WaitForSeconds(LoadedPause);
+        if (pauseEnds > time.Time) yield return new WaitForSeconds((float)(pauseEnds - time.Time));
         isLoading = false;
         operation = null;
         loadComplatedHandler?.Invoke(this);

@@ -83,6 +83,29 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void The_pause_after_a_load_holds_its_build_and_the_screen_stays_until_the_pause_ends()
+    {
+        using var rig = new Rig();
+        rig.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var time = rig.Host.Engine.Time;
+        double? built = null, hidden = null;
+        rig.Host.Engine.Scenes.SceneLoaded += (scene, _) => built ??= scene.Name == "Hall" ? time.Time : null;
+        SceneLoaderManager.LoadNoTaskOnlyScene("Hall");
+        Assert.True(rig.Scenes.GetSceneLoader("Hall")?.isLoading);
+        var start = time.Time;
+        // Long frames, as a build on the main thread makes them.
+        const double frame = 0.2;
+        for (var i = 0; i < 20 && hidden == null; i++)
+        {
+            rig.Host.StepFrame(frame);
+            if (!rig.Canvas.LoadingIsActive()) hidden = time.Time;
+        }
+
+        Assert.True(built > start);
+        Assert.InRange(hidden!.Value - start, SceneLoader.LoadedPause, SceneLoader.LoadedPause + frame);
+    }
+
+    [Fact]
     public void No_change_starts_while_a_chain_is_open_and_the_guess_card_game_hides_the_screen_itself()
     {
         using var rig = new Rig();
