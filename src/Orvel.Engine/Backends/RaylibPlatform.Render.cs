@@ -11,6 +11,9 @@ public sealed partial class RaylibPlatform
     private readonly Dictionary<int, Texture2D> _textures = [];
     private int _nextTexture = 1;
     private RenderTexture2D _canvas;
+    // Copies the canvas into the window as its texels are: the default shader's colour products (by white) cost the
+    // renderer's threads work at every window pixel and change none.
+    private Shader _copyShader;
     private bool _inFrame;
     private int _framesDrawn;
     private (int X, int Y, int W, int H)? _region;
@@ -365,12 +368,14 @@ public sealed partial class RaylibPlatform
         // Copied without blending: the canvas's alpha is a by-product of blending into it, not transparency.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (_copyShader.Id != 0) Raylib.BeginShaderMode(_copyShader);
         var d = box.Destination;
         if (parts == null) CopyQuad(d, d.X, d.Y, d.Width, d.Height);
         else
             foreach (var p in parts)
                 CopyQuad(d, p.X, p.Y, p.Width, p.Height);
         Rlgl.DrawRenderBatchActive();
+        if (_copyShader.Id != 0) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -423,7 +428,18 @@ public sealed partial class RaylibPlatform
     {
         _canvas = ColourTarget(CanvasWidth, CanvasHeight, "The canvas render texture could not be made.");
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        var copy = Raylib.LoadShaderFromMemory(null, CopyFragmentShader);
+        // A driver that refuses it leaves the default shader in its place, which copies the same.
+        _copyShader = copy.Id != 0 && copy.Id != Rlgl.GetShaderIdDefault() ? copy : default;
     }
+
+    private const string CopyFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
 
     // Colour only: raylib's own render texture adds a depth buffer as large as the target, which 2D never tests.
     private static unsafe RenderTexture2D ColourTarget(int width, int height, string refused)
@@ -451,6 +467,8 @@ public sealed partial class RaylibPlatform
         _textures.Clear();
         DestroyLayers();
         Raylib.UnloadRenderTexture(_canvas);
+        if (_copyShader.Id != 0) Raylib.UnloadShader(_copyShader);
+        _copyShader = default;
         if (_wholeCopy.Id != 0) Raylib.UnloadRenderTexture(_wholeCopy);
     }
 
