@@ -176,12 +176,17 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureInventory();
-        Execute("INSERT INTO bag_items (user_id, kind, item_id, counts, buy_time, end_time) VALUES ($u, $k, $i, $c, $t, $e)", null,
+        return AddBagItem(null, userId, kind, itemId, counts, now, endTime, "bag item");
+    }
+
+    private long AddBagItem(SqliteTransaction? tx, uint userId, byte kind, uint itemId, uint counts, long now, long endTime, string reason)
+    {
+        Execute("INSERT INTO bag_items (user_id, kind, item_id, counts, buy_time, end_time) VALUES ($u, $k, $i, $c, $t, $e)", tx,
             ("$u", userId), ("$k", kind), ("$i", itemId), ("$c", counts), ("$t", now), ("$e", endTime));
         // The row's id before the ledger's own row takes the connection's last id.
-        using var id = Command("SELECT last_insert_rowid()", null);
+        using var id = Command("SELECT last_insert_rowid()", tx);
         var mysqlId = (long)id.ExecuteScalar()!;
-        BookItems(null, userId, BagItemName(kind, itemId), counts, "bag item");
+        BookItems(tx, userId, BagItemName(kind, itemId), counts, reason);
         return mysqlId;
     }
 

@@ -89,15 +89,21 @@ public sealed partial class AccountStore
         return (long)read.ExecuteScalar()! > 0;
     }
 
-    /// <summary>Records the day's one draw and pays its chips (type 1); false when the day has drawn already.</summary>
+    /// <summary>The emoticon uses of the lottery's pack prize (type 8): 10 for pack 1, else 20.</summary>
+    public static uint LotteryEmoticons(int tid) => tid == 1 ? 10u : 20u;
+
+    /// <summary>Records the day's one draw and pays it, chips (type 1) or an emoticon pack (type 8); false when the day
+    /// has drawn already.</summary>
     public bool LotteryDraw(Profile p, long day, int type, int tid, long time)
     {
         using var held = _gate.EnterScope();
         EnsureWheel();
+        EnsureInventory();
         using var tx = Transaction();
         if (Execute("INSERT OR IGNORE INTO lottery_draws (user_id, day, type, tid, time) VALUES ($u, $d, $t, $i, $n)", tx,
                 ("$u", p.UserId), ("$d", day), ("$t", type), ("$i", tid), ("$n", time)) != 1) return false;
         if (type == 1 && (tid < 0 || !Credit(tx, p.UserId, tid, "daily lottery"))) return false;
+        if (type == 8) AddBagItem(tx, p.UserId, Inventory.KindEmoticon, 0, LotteryEmoticons(tid), time, 0, "daily lottery");
         tx.Commit();
         if (type == 1) p.Chips += tid;
         return true;

@@ -26,7 +26,7 @@ public sealed partial class GameLobby
         {
             Inventory.StarterBag(p.UserId, ServerSeconds);
             if (!Store.UseEmoticon(p.UserId)) return false;
-            SendTo(p.UserId, PlayerSync, [1, .. BitConverter.GetBytes((uint)Store.EmoticonUses(p.UserId))]);
+            SyncEmoticons(p);
             return true;
         }
         if (!Store.PayTip(p, EmoticonPrice(room))) return false;

@@ -220,6 +220,9 @@ public sealed partial class GameLobby
             var drawn = Draw(LotteryPrizes.Select(x => Tuple.Create(x.Type, x.Tid, x.Weight)).ToList(), x => x.Item3);
             var (type, tid) = NextLotteryPrize ?? (drawn?.Item1 ?? 1, drawn?.Item2 ?? 200);
             if (!Store.LotteryDraw(p, Day, type, tid, ServerSeconds)) return AmfAnswer.Error(2, "drawn");
+            // The answer names only the prize: the player hears what it paid as his bag or balance says now.
+            if (type == 1) SyncChips(p);
+            else if (type == 8) SyncEmoticons(p);
             return AmfAnswer.Ok(new Dictionary<string, object?> { ["type"] = type.ToString(CultureInfo.InvariantCulture), ["tid"] = tid.ToString(CultureInfo.InvariantCulture) });
         }));
         gateway.Register("OrvelActivity.dailyLotteryHistory", _ => Locked(() => AmfAnswer.Ok(Store.LotteryHistory(10).Select(h => (object?)new Dictionary<string, object?>

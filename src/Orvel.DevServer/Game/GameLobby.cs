@@ -529,6 +529,9 @@ public sealed partial class GameLobby : IDisposable
     /// <summary>Tells a player his account's chips as the books hold them (16450, kind 2), for an answer that names none.</summary>
     private void SyncChips(Profile p) => SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
 
+    /// <summary>Tells a player how many interactive emoticons his bag holds (16450, kind 1).</summary>
+    private void SyncEmoticons(Profile p) => SendTo(p.UserId, PlayerSync, [1, .. BitConverter.GetBytes((uint)Store.EmoticonUses(p.UserId))]);
+
     /// <summary>Tells a player his account's coins as the books hold them (16450, kind 3), after a prize paid in coins.</summary>
     private void SyncCoins(Profile p) =>
         SendTo(p.UserId, PlayerSync, [3, .. BitConverter.GetBytes((ulong)Math.Max(0, Store.Coins(p.UserId, (long)Template.GameCoins)))]);

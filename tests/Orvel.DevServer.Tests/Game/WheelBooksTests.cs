@@ -138,7 +138,7 @@ public sealed class WheelBooksTests : IDisposable
     }
 
     [Fact]
-    public void The_lottery_draws_once_a_day_pays_its_chips_and_lists_the_winner()
+    public void The_lottery_draws_once_a_day_pays_its_chips_or_emoticons_tells_the_player_and_lists_the_winner()
     {
         using var f = Open();
         Login(f, 0);
@@ -152,10 +152,26 @@ public sealed class WheelBooksTests : IDisposable
         f.Lobby.NextLotteryPrize = (1, 2_000);
         Assert.Equal("2000", ((Dictionary<string, object?>)Data("getDailyLottery")!)["tid"]);
         Assert.Equal(12_000, f.Lobby.ChipsOf(Me, 0).Account);
+        Assert.Equal(12_000ul, BinaryPrimitives.ReadUInt64LittleEndian(Sync(2)));
         Assert.NotEqual(0, Call("getDailyLottery")["returnNo"]);
         Assert.Equal(12_000, f.Lobby.ChipsOf(Me, 0).Account);
         Assert.Equal(1, ((Dictionary<string, object?>)Data("checkDailyLottery")!)["result"]);
         var winner = (Dictionary<string, object?>)Assert.Single((List<object?>)Data("dailyLotteryHistory")!)!;
         Assert.Equal(("2000", "1"), (winner["tid"], winner["type"]));
+
+        // The emoticon packs go into the bag, and the player hears his new count: 10 for pack 1, 20 for pack 2.
+        var counts = new List<uint>();
+        foreach (var pack in new[] { 1, 2 })
+        {
+            f.Clock.Advance(86_400);
+            f.Lobby.NextLotteryPrize = (8, pack);
+            Assert.Equal("8", ((Dictionary<string, object?>)Data("getDailyLottery")!)["type"]);
+            counts.Add(BinaryPrimitives.ReadUInt32LittleEndian(Sync(1)));
+        }
+        Assert.True(counts[0] >= 10, $"{counts[0]} emoticons after a pack of 10");
+        Assert.Equal(counts[0] + 20, counts[1]);
+        Assert.Equal(12_000, f.Lobby.ChipsOf(Me, 0).Account);
+
+        byte[] Sync(byte kind) => f.Frames(0).Last(x => x.Command == GameLobby.PlayerSync && x.Body[0] == kind).Body[1..];
     }
 }
