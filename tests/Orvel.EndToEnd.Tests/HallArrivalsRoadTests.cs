@@ -48,6 +48,33 @@ public sealed class HallArrivalsRoadTests
         Assert.Subset(met.ToHashSet(), new HashSet<string> { "LoginRewardPrefs", "LuckyWheelView", "FirstRechargeView" });
     }
 
+    [Fact]
+    public void The_daily_lotterys_chips_reach_the_halls_balance_when_the_strip_stops()
+    {
+        using var road = new HeadlessRoad(calendar: CalendarOptions.All);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.Server.Lobby.NextLotteryPrize = (1, 5_000);
+        StartupScene.Build(road.Engine);
+        new MainRoad(road).LoginAsGuest(report: false);
+
+        Orvel.Activities.Lottery.LotteryView? lottery = null;
+        road.WaitUntil(() =>
+        {
+            lottery = road.Engine.Scenes.FindComponent<Orvel.Activities.Lottery.LotteryView>();
+            if (lottery == null) CloseTop(road);
+            return lottery is { startBtn.Interactable: true } && RoadDialogs.GrownIn(lottery.SceneObject);
+        }, "the daily lottery ready to start", 90);
+        var hall = road.Engine.Scenes.FindComponent<Orvel.Lobby.Hall.HallView>()!;
+        var before = hall.chipsText!.Value;
+        road.Click(lottery!.startBtn!.SceneObject);
+
+        var userId = Orvel.Session.Player.Player.Instance.UserId;
+        road.WaitUntil(() => road.Server.Lobby.ChipsOf(userId, 0).Account > 0 && lottery.light!.ActiveSelf, "the strip stopped on its prize", 20);
+        var chips = road.Server.Lobby.ChipsOf(userId, 0).Account;
+        Assert.Equal(Orvel.Foundation.NumberFormatter.ValueToStringAddCommaMoney((ulong)chips, true), hall.chipsText.Value);
+        Assert.NotEqual(before, hall.chipsText.Value);
+    }
+
     // The top dialog is closed by its close button, or by the only button of a notice, as a player would.
     private static void CloseTop(HeadlessRoad road)
     {
