@@ -67,6 +67,7 @@ public sealed partial class RaylibPlatform
         RenderChecks.InFrame(_inFrame, nameof(DrawLayer));
         if (!_layers.TryGetValue(layer.Value, out var found)) throw new ArgumentException($"Layer {layer.Value} does not exist.");
         var (target, at) = found;
+        PassCopiesLayer(layer.Value, at);
         _pendingClear = null;
         if (_texelCopy != null && _passAside == null)
         {
@@ -129,6 +130,7 @@ public sealed partial class RaylibPlatform
     private bool DestroyLayer(TextureId layer)
     {
         if (!_layers.Remove(layer.Value, out var found)) return false;
+        ForgetShown(layer.Value);
         if (_inFrame) _layersLetGo.Add(found.Target);
         else Raylib.UnloadRenderTexture(found.Target);
         return true;

@@ -113,6 +113,7 @@ public sealed partial class RaylibPlatform
     {
         WaitOpen();
         OpenFrame();
+        BeginPasses(whole: true);
         _pendingClear = ToRaylib(clear);
     }
 
@@ -122,6 +123,7 @@ public sealed partial class RaylibPlatform
         WaitOpen();
         OpenFrame();
         // A first frame has no kept canvas to draw over: all of it starts clear.
+        BeginPasses(whole: _framesDrawn == 0);
         if (_framesDrawn == 0) Raylib.ClearBackground(ToRaylib(clear));
         ClearRegion(clear, region);
     }
@@ -137,6 +139,7 @@ public sealed partial class RaylibPlatform
     {
         var (x0, y0, x1, y1) = Pixels(region);
         _region = (x0, y0, x1 - x0, y1 - y0);
+        BeginPass(x0, y0, x1 - x0, y1 - y0);
         _clip = null;
         _counts = _counts with { Passes = _counts.Passes + 1 };
         _drawnRegions.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
@@ -189,6 +192,7 @@ public sealed partial class RaylibPlatform
     {
         var glId = Checked(nameof(DrawTriangles), texture, vertices, indices);
         if (indices.Length == 0) return;
+        PassDrawsLive();
         ClearOwed();
         Scissor(_clip ?? _region);
         Queue(glId, vertices, indices, _clip ?? _region);
@@ -200,6 +204,7 @@ public sealed partial class RaylibPlatform
     {
         var glId = Checked(nameof(DrawCover), texture, vertices, indices);
         if (indices.Length == 0) return;
+        PassDrawsLive();
         _pendingClear = null;
         Scissor(_clip ?? _region);
         Flush();
@@ -306,6 +311,29 @@ public sealed partial class RaylibPlatform
         }
         var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
         var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
+        var layersOnly = NoteWrites();
+        if (part && layersOnly && PutShown(box, _copies))
+        {
+            LastPresentedArea = 0;
+            Raylib.PollInputEvents();
+        }
+        else Show(box, part, layersOnly);
+        _inFrame = false;
+        _shownPictures?.EndFrame(_framesDrawn);
+        UnloadLayersLetGo();
+        _framesDrawn++;
+        // The frame's end polled the window; keep what it read before the next poll clears it.
+        Harvest();
+        BookNextDraw();
+    }
+
+    // The frame's rectangles copied from the canvas into the back buffer and shown.
+    private void Show(Letterbox box, bool part, bool layersOnly)
+    {
+        var own = _copies.Count;
+        // What was put around the back buffer is copied again, so that it shows the window's picture once more.
+        if (part && _behind is { } behind) _copies.Add(behind);
+        _behind = null;
         LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
         _counts = _counts with { PresentedPixels = _counts.PresentedPixels + LastPresentedArea };
         if (part) Present(box, _copies);
@@ -321,16 +349,11 @@ public sealed partial class RaylibPlatform
             Rlgl.DrawRenderBatchActive();
             if (part) ShowJoined(show);
             else show.Show(new PixelRect(0, 0, Width, Height), Height);
+            if (part && layersOnly) KeepShown(box, _copies, own);
             // All that EndDrawing does besides the swap that matters here: it polls the window.
             Raylib.PollInputEvents();
         }
         else Raylib.EndDrawing();
-        _inFrame = false;
-        UnloadLayersLetGo();
-        _framesDrawn++;
-        // The frame's end polled the window; keep what it read before the next poll clears it.
-        Harvest();
-        BookNextDraw();
     }
 
     /// <summary>Window pixels a shown rectangle may add over its parts and still be joined.</summary>
@@ -466,6 +489,7 @@ public sealed partial class RaylibPlatform
         foreach (var texture in _textures.Values) Rlgl.UnloadTexture(texture.Id);
         _textures.Clear();
         DestroyLayers();
+        ClosePictures();
         Raylib.UnloadRenderTexture(_canvas);
         if (_copyShader.Id != 0) Raylib.UnloadShader(_copyShader);
         _copyShader = default;
