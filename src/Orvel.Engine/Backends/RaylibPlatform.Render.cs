@@ -151,6 +151,7 @@ public sealed partial class RaylibPlatform
     {
         if (_pendingClear is not { } clear) return;
         _pendingClear = null;
+        PayCanvas();
         // Triangles still queued are drawn first: a clear does not wait for rlgl's batch.
         Flush();
         Scissor(_region);
@@ -193,6 +194,7 @@ public sealed partial class RaylibPlatform
         var glId = Checked(nameof(DrawTriangles), texture, vertices, indices);
         if (indices.Length == 0) return;
         PassDrawsLive();
+        PayCanvas();
         ClearOwed();
         Scissor(_clip ?? _region);
         Queue(glId, vertices, indices, _clip ?? _region);
@@ -205,6 +207,7 @@ public sealed partial class RaylibPlatform
         var glId = Checked(nameof(DrawCover), texture, vertices, indices);
         if (indices.Length == 0) return;
         PassDrawsLive();
+        PayCanvas();
         _pendingClear = null;
         Scissor(_clip ?? _region);
         Flush();
@@ -388,6 +391,7 @@ public sealed partial class RaylibPlatform
     // flush of the batch wakes the renderer's threads again.
     private void Present(Letterbox box, IReadOnlyList<PixelRect>? parts)
     {
+        PayCanvas();
         // Copied without blending: the canvas's alpha is a by-product of blending into it, not transparency.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -432,6 +436,7 @@ public sealed partial class RaylibPlatform
         var folder = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
+        PayCanvas();
         var image = Raylib.LoadImageFromTexture(_canvas.Texture);
         try
         {
