@@ -12,8 +12,7 @@ public sealed partial class RaylibPlatform
     private X11WindowPictures? _windowPictures;
     private ShownPictures? _shownPictures;
     private readonly CanvasWrites _writes = new();
-    // This frame's region passes, each with the layer copied over all of it and nothing else (0: drawn live); null in a
-    // whole frame.
+    // This frame's region passes, each with the layer copied over all of it and nothing else (0: drawn live).
     private readonly List<(PixelRect Region, long Layer)> _passes = [];
     private bool _wholeFrame;
     private (PixelRect Region, long Layer, bool Live)? _pass;
@@ -23,6 +22,7 @@ public sealed partial class RaylibPlatform
     private PixelRect? _behind;
     private Letterbox? _picturesBox;
 
+    // Where layers go into the canvas as texel copies: drawn as quads, they wake the renderer's threads at every step anyway.
     private void OpenPictures()
     {
         if (_subBufferCopy == null || _texelCopy == null) return;
@@ -68,6 +68,7 @@ public sealed partial class RaylibPlatform
     private bool NoteWrites()
     {
         EndPass();
+        if (_shownPictures == null) return false;
         if (_wholeFrame)
         {
             _writes.Reset(new PixelRect(0, 0, CanvasWidth, CanvasHeight));
