@@ -54,7 +54,8 @@ public sealed partial class RaylibPlatform
     private void PassCopiesLayer(int layer, PixelRect at)
     {
         if (_drawing != null || _pass is not { } p) return;
-        var whole = at.X <= p.Region.X && at.Y <= p.Region.Y && p.Region.Right <= at.Right && p.Region.Bottom <= at.Bottom;
+        // Copied under a clip, or from a layer short of the region, it leaves some of the region as it was.
+        var whole = _clip is null && at.X <= p.Region.X && at.Y <= p.Region.Y && p.Region.Right <= at.Right && p.Region.Bottom <= at.Bottom;
         _pass = p.Layer == 0 && whole ? p with { Layer = layer } : p with { Live = true };
     }
 
