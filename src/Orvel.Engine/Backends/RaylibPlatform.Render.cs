@@ -309,6 +309,10 @@ public sealed partial class RaylibPlatform
         // A back buffer never swapped holds the last frame (age 1) until the window's size makes it anew.
         if (_subBufferCopy != null && (Width, Height) != _backBufferSize)
         {
+            // The driver takes up the window's new size only at a swap, which the sub-buffer copy never makes: drawn into
+            // the buffer of the old size, the window's picture would lie shifted by the change of height. One swap (of
+            // the old picture, copied over at once) has this frame draw into a buffer of the new size.
+            if (_backBufferSize != default) Raylib.SwapScreenBuffer();
             _backBufferSize = (Width, Height);
             _damage.Invalidate();
         }
