@@ -345,7 +345,7 @@ public static class WindowMeasure
         {
             var perFrame = (double)(engine.Loop.DrawnFrames - drawn);
             Console.WriteLine($"  a drawn frame: {s.Passes / perFrame:F1} passes, {s.Batches / perFrame:F1} batches, {s.Draws / perFrame:F1} draws, {s.Triangles / perFrame:F0} triangles, {s.Copies / perFrame:F1} layer copies, " +
-                $"{s.PresentedPixels / perFrame:F0} window pixels copied, {s.Shown / perFrame:F1} rectangles shown");
+                $"{s.PresentedPixels / perFrame:F0} window pixels copied, {s.Shown / perFrame:F1} rectangles shown, {s.PutPixels / perFrame:F0} window pixels put from pictures");
         }
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTimers();

@@ -40,6 +40,7 @@ public sealed partial class RaylibPlatform : IKeptCanvasCheck
         Raylib.EndTextureMode();
         _inFrame = false;
         var (w, h) = (CanvasWidth, CanvasHeight);
+        PayCanvas();
         var kept = (byte*)Rlgl.ReadTexturePixels(_canvas.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
         var whole = (byte*)Rlgl.ReadTexturePixels(_wholeCopy.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
         try

@@ -67,10 +67,11 @@ public sealed partial class RaylibPlatform
         RenderChecks.InFrame(_inFrame, nameof(DrawLayer));
         if (!_layers.TryGetValue(layer.Value, out var found)) throw new ArgumentException($"Layer {layer.Value} does not exist.");
         var (target, at) = found;
+        PassCopiesLayer(layer.Value, at);
         _pendingClear = null;
         if (_texelCopy != null && _passAside == null)
         {
-            CopyLayer(_texelCopy, target, at);
+            CopyLayer(layer.Value, target, at);
             return;
         }
         if (_texelCopy != null && _drawing is { } into)
@@ -90,14 +91,32 @@ public sealed partial class RaylibPlatform
         Rlgl.EnableColorBlend();
     }
 
-    // The layer's texels under the pass's scissor copied into the canvas, where a quad drawn without blending would put them.
-    private void CopyLayer(GlTexelCopy copy, RenderTexture2D layer, PixelRect at)
+    // The layer's texels under the pass's scissor go into the canvas, where a quad drawn without blending would put them:
+    // owed until the canvas is next drawn on or read, so that a frame shown from pictures of the window copies nothing.
+    private void CopyLayer(int id, RenderTexture2D layer, PixelRect at)
     {
         if (LayerCopy(_clip ?? _region ?? (at.X, at.Y, at.Width, at.Height), at, CanvasHeight) is not { } c) return;
         // What waits in the batch goes first.
         Flush();
-        copy.Copy(layer.Texture.Id, c.FromX, c.FromY, _canvas.Texture.Id, c.ToX, c.ToY, c.Width, c.Height);
+        var into = new PixelRect(c.ToX, c.ToY, c.Width, c.Height);
+        // A copy wholly over an older one leaves nothing of it: the steps of a loop owe only their last turn.
+        for (var i = _owedCopies.Count - 1; i >= 0; i--)
+        {
+            var o = _owedCopies[i];
+            if (into.X <= o.ToX && into.Y <= o.ToY && o.ToX + o.Width <= into.Right && o.ToY + o.Height <= into.Bottom) _owedCopies.RemoveAt(i);
+        }
+        _owedCopies.Add((id, layer.Texture.Id, c.FromX, c.FromY, c.ToX, c.ToY, c.Width, c.Height));
         _counts = _counts with { Copies = _counts.Copies + 1 };
+    }
+
+    private readonly List<(int Layer, uint From, int FromX, int FromY, int ToX, int ToY, int Width, int Height)> _owedCopies = [];
+
+    // Makes the canvas whole before it is drawn on or read: the layers' copies it is owed, in order.
+    private void PayCanvas()
+    {
+        if (_owedCopies.Count == 0) return;
+        foreach (var c in _owedCopies) _texelCopy!.Copy(c.From, c.FromX, c.FromY, _canvas.Texture.Id, c.ToX, c.ToY, c.Width, c.Height);
+        _owedCopies.Clear();
     }
 
     // The same into the layer now drawn: its texels where the canvas's would be, counted from its own corner.
@@ -129,6 +148,8 @@ public sealed partial class RaylibPlatform
     private bool DestroyLayer(TextureId layer)
     {
         if (!_layers.Remove(layer.Value, out var found)) return false;
+        ForgetShown(layer.Value);
+        if (_owedCopies.Exists(c => c.Layer == layer.Value)) PayCanvas();
         if (_inFrame) _layersLetGo.Add(found.Target);
         else Raylib.UnloadRenderTexture(found.Target);
         return true;
@@ -142,6 +163,7 @@ public sealed partial class RaylibPlatform
 
     private void DestroyLayers()
     {
+        _owedCopies.Clear();
         UnloadLayersLetGo();
         foreach (var (target, _) in _layers.Values) Raylib.UnloadRenderTexture(target);
         _layers.Clear();

@@ -113,6 +113,7 @@ public sealed partial class RaylibPlatform
     {
         WaitOpen();
         OpenFrame();
+        BeginPasses(whole: true);
         _pendingClear = ToRaylib(clear);
     }
 
@@ -122,6 +123,7 @@ public sealed partial class RaylibPlatform
         WaitOpen();
         OpenFrame();
         // A first frame has no kept canvas to draw over: all of it starts clear.
+        BeginPasses(whole: _framesDrawn == 0);
         if (_framesDrawn == 0) Raylib.ClearBackground(ToRaylib(clear));
         ClearRegion(clear, region);
     }
@@ -137,6 +139,7 @@ public sealed partial class RaylibPlatform
     {
         var (x0, y0, x1, y1) = Pixels(region);
         _region = (x0, y0, x1 - x0, y1 - y0);
+        BeginPass(x0, y0, x1 - x0, y1 - y0);
         _clip = null;
         _counts = _counts with { Passes = _counts.Passes + 1 };
         _drawnRegions.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
@@ -148,6 +151,7 @@ public sealed partial class RaylibPlatform
     {
         if (_pendingClear is not { } clear) return;
         _pendingClear = null;
+        PayCanvas();
         // Triangles still queued are drawn first: a clear does not wait for rlgl's batch.
         Flush();
         Scissor(_region);
@@ -189,6 +193,8 @@ public sealed partial class RaylibPlatform
     {
         var glId = Checked(nameof(DrawTriangles), texture, vertices, indices);
         if (indices.Length == 0) return;
+        PassDrawsLive();
+        PayCanvas();
         ClearOwed();
         Scissor(_clip ?? _region);
         Queue(glId, vertices, indices, _clip ?? _region);
@@ -200,6 +206,8 @@ public sealed partial class RaylibPlatform
     {
         var glId = Checked(nameof(DrawCover), texture, vertices, indices);
         if (indices.Length == 0) return;
+        PassDrawsLive();
+        PayCanvas();
         _pendingClear = null;
         Scissor(_clip ?? _region);
         Flush();
@@ -301,11 +309,38 @@ public sealed partial class RaylibPlatform
         // A back buffer never swapped holds the last frame (age 1) until the window's size makes it anew.
         if (_subBufferCopy != null && (Width, Height) != _backBufferSize)
         {
+            // The driver takes up the window's new size only at a swap, which the sub-buffer copy never makes: drawn into
+            // the buffer of the old size, the window's picture would lie shifted by the change of height. One swap (of
+            // the old picture, copied over at once) has this frame draw into a buffer of the new size.
+            if (_backBufferSize != default) Raylib.SwapScreenBuffer();
             _backBufferSize = (Width, Height);
             _damage.Invalidate();
         }
         var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
         var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
+        var layersOnly = NoteWrites();
+        if (part && layersOnly && PutShown(box, _copies))
+        {
+            LastPresentedArea = 0;
+            Raylib.PollInputEvents();
+        }
+        else Show(box, part, layersOnly);
+        _inFrame = false;
+        _shownPictures?.EndFrame(_framesDrawn);
+        UnloadLayersLetGo();
+        _framesDrawn++;
+        // The frame's end polled the window; keep what it read before the next poll clears it.
+        Harvest();
+        BookNextDraw();
+    }
+
+    // The frame's rectangles copied from the canvas into the back buffer and shown.
+    private void Show(Letterbox box, bool part, bool layersOnly)
+    {
+        var own = _copies.Count;
+        // What was put around the back buffer is copied again, so that it shows the window's picture once more.
+        if (part && _behind is { } behind) _copies.Add(behind);
+        _behind = null;
         LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
         _counts = _counts with { PresentedPixels = _counts.PresentedPixels + LastPresentedArea };
         if (part) Present(box, _copies);
@@ -321,16 +356,11 @@ public sealed partial class RaylibPlatform
             Rlgl.DrawRenderBatchActive();
             if (part) ShowJoined(show);
             else show.Show(new PixelRect(0, 0, Width, Height), Height);
+            if (part && layersOnly) KeepShown(box, _copies, own);
             // All that EndDrawing does besides the swap that matters here: it polls the window.
             Raylib.PollInputEvents();
         }
         else Raylib.EndDrawing();
-        _inFrame = false;
-        UnloadLayersLetGo();
-        _framesDrawn++;
-        // The frame's end polled the window; keep what it read before the next poll clears it.
-        Harvest();
-        BookNextDraw();
     }
 
     /// <summary>Window pixels a shown rectangle may add over its parts and still be joined.</summary>
@@ -365,6 +395,7 @@ public sealed partial class RaylibPlatform
     // flush of the batch wakes the renderer's threads again.
     private void Present(Letterbox box, IReadOnlyList<PixelRect>? parts)
     {
+        PayCanvas();
         // Copied without blending: the canvas's alpha is a by-product of blending into it, not transparency.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -409,6 +440,7 @@ public sealed partial class RaylibPlatform
         var folder = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
+        PayCanvas();
         var image = Raylib.LoadImageFromTexture(_canvas.Texture);
         try
         {
@@ -466,6 +498,7 @@ public sealed partial class RaylibPlatform
         foreach (var texture in _textures.Values) Rlgl.UnloadTexture(texture.Id);
         _textures.Clear();
         DestroyLayers();
+        ClosePictures();
         Raylib.UnloadRenderTexture(_canvas);
         if (_copyShader.Id != 0) Raylib.UnloadShader(_copyShader);
         _copyShader = default;

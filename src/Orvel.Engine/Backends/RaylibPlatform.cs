@@ -177,6 +177,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         CreateCanvas();
         _subBufferCopy = GlxSubBufferCopy.TryOpen();
         _texelCopy = GlTexelCopy.TryOpen();
+        OpenPictures();
         StartInput();
         _eventWait = X11EventWait.TryOpen();
         if (_eventWait == null) PlatformLog.Info("The idle window polls for input (no X11 window to wait on)");

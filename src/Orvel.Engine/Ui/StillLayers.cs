@@ -26,7 +26,7 @@ internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cov
 /// one, drawn into it as they would be on the canvas. A pass uses it while those widgets, in order, look as they did
 /// (mesh, place, alpha, clip, texture); a widget is moving once its look changed in <see cref="MovesBeforeLayer"/>
 /// drawn frames in a row. One is drawn only in a frame of paced steps and round regions that fill enough of it
-/// (<see cref="MostGrowth"/>). A layer whose widgets changed goes at the frame's end, one no frame used for a while
+/// (<see cref="MostGrowth"/>). A layer whose widgets changed goes at the end of a frame that looks it over, one no frame used for a while
 /// (<see cref="StillLayerFrames"/>) goes too, and a whole frame lets all of them go.
 /// A moving widget that comes back to a look it had at an earlier step moves in a loop: the layer drawn then holds it
 /// too, as it looks at this step, with what lies above it as long as that keeps still or comes back to a look as well,
@@ -68,9 +68,15 @@ internal sealed class StillLayers
     /// <summary>The most looks noted for one moving widget in the search for one it comes back to.</summary>
     public const int MostNotedLooks = 512;
 
-    private sealed class Layer(TextureId id, Rect rect, Color clear, List<(Graphic Graphic, DrawnLook Look)> stills, bool step, int moving)
+    /// <summary>Unused layers looked over for changed widgets in a frame, about: each of many is looked over once in so
+    /// many frames. A pass never copies a layer whose widgets changed, so one only holds its memory until then.</summary>
+    public const int ChangeChecksPerFrame = 8;
+
+    private sealed class Layer(TextureId id, Rect rect, Color clear, List<(Graphic Graphic, DrawnLook Look)> stills, bool step, int moving, long ordinal)
     {
         public TextureId Id { get; } = id;
+        // Sets the frames it is looked over for changes in.
+        public long Ordinal { get; } = ordinal;
         public Rect Rect { get; } = rect;
         public Color Clear { get; } = clear;
         public List<(Graphic Graphic, DrawnLook Look)> Stills { get; } = stills;
@@ -95,6 +101,7 @@ internal sealed class StillLayers
     private readonly Dictionary<Graphic, Dictionary<DrawnLook, long>> _looks = [];
     private float _stepPixels;
     private long _frames;
+    private long _made;
 
     /// <summary>At a region frame's first pass: the rectangles layers would be drawn over, each frame region widened by
     /// <see cref="Margin"/>, those that meet joined.</summary>
@@ -212,7 +219,7 @@ internal sealed class StillLayers
             if (!goes) continue;
             Drop(i, render);
         }
-        _layers.Add(new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count) { Used = true, LastUsed = _frames });
+        _layers.Add(new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count, _made++) { Used = true, LastUsed = _frames });
         if (choice.Step)
         {
             _stepPixels += choice.Make.Width * choice.Make.Height;
@@ -221,11 +228,13 @@ internal sealed class StillLayers
         else _found = [];
     }
 
-    /// <summary>At a frame's last pass: lets go of the layers whose widgets changed and of those no frame used for a while
-    /// (<see cref="StillLayerFrames"/>, <see cref="StepLayerFrames"/>).</summary>
+    /// <summary>At a frame's last pass: lets go of the layers whose widgets changed (those looked over in this frame,
+    /// <see cref="ChangeChecksPerFrame"/>) and of those no frame used for a while (<see cref="StillLayerFrames"/>,
+    /// <see cref="StepLayerFrames"/>).</summary>
     public void EndFrame(IRenderBackend render)
     {
         _frames++;
+        var spread = Math.Max(1, _layers.Count / ChangeChecksPerFrame);
         for (var i = _layers.Count - 1; i >= 0; i--)
         {
             var layer = _layers[i];
@@ -234,7 +243,9 @@ internal sealed class StillLayers
                 (layer.Used, layer.LastUsed) = (false, _frames);
                 continue;
             }
-            if (_frames - layer.LastUsed >= (layer.Step ? StepLayerFrames : StillLayerFrames) || Changed(layer)) Drop(i, render);
+            if (_frames - layer.LastUsed >= (layer.Step ? StepLayerFrames : StillLayerFrames) ||
+                ((_frames + layer.Ordinal) % spread == 0 && Changed(layer)))
+                Drop(i, render);
         }
     }
 

@@ -1,0 +1,62 @@
+namespace Orvel.Engine.Backends;
+
+/// <summary>Which writes made the kept canvas's pixels: an ordered list of rectangles, each with its source, the latest
+/// last, so that two moments whose lists agree over a rectangle hold the same pixels there.</summary>
+/// <remarks>
+/// A source is a layer (its id: it puts the same texels at the same places whenever it is copied) or a pass drawn live
+/// (<see cref="Live"/>: a number never given again, since no one can tell what else would draw the same). A write drops
+/// the older ones it wholly covers, so that the steps of a loop, whose regions come back to the same rectangles, keep
+/// the list as long as the loop's places; past <see cref="MostWrites"/> the canvas counts as drawn live anew.
+/// </remarks>
+internal sealed class CanvasWrites
+{
+    public const int MostWrites = 512;
+
+    private readonly List<(long Source, PixelRect At)> _writes = [];
+    private long _lastLive;
+    private PixelRect _canvas;
+
+    /// <summary>A source that was never given before: pixels drawn live.</summary>
+    public long Live() => --_lastLive;
+
+    /// <summary>The whole canvas drawn (live) anew: nothing written before counts.</summary>
+    public void Reset(PixelRect canvas)
+    {
+        _canvas = canvas;
+        _writes.Clear();
+        _writes.Add((Live(), canvas));
+    }
+
+    public int Count => _writes.Count;
+
+    /// <summary>Notes that <paramref name="source"/> wrote every pixel of <paramref name="at"/>.</summary>
+    public void Write(long source, PixelRect at)
+    {
+        if (at.Width <= 0 || at.Height <= 0) return;
+        for (var i = _writes.Count - 1; i >= 0; i--)
+            if (Holds(at, _writes[i].At)) _writes.RemoveAt(i);
+        _writes.Add((source, at));
+        if (_writes.Count > MostWrites) Reset(_canvas);
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the writes that reach <paramref name="footprint"/>, oldest first, each cut
+    /// to it: the same list at another moment means the same pixels there.</summary>
+    public void Signature(PixelRect footprint, List<(long Source, PixelRect At)> into)
+    {
+        into.Clear();
+        foreach (var (source, at) in _writes)
+            if (Intersect(at, footprint) is { } part) into.Add((source, part));
+    }
+
+    private static bool Holds(PixelRect outer, PixelRect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
+
+    private static PixelRect? Intersect(PixelRect a, PixelRect b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.Right, b.Right);
+        var y1 = Math.Min(a.Bottom, b.Bottom);
+        return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+}

@@ -1,0 +1,152 @@
+using Orvel.Engine.Core;
+
+namespace Orvel.Engine.Backends;
+
+// The steps of a loop shown again: a region pass that only copies a layer over all of the region writes the same canvas
+// pixels each time it comes back, so the window pixels scaled from them, read once from the back buffer, are put into the
+// window at the later turns without the scaled copy (the renderer's threads) or the sub-buffer copy. Only under the
+// software renderer whose frames show by that copy: the back buffer is then the window's picture, so a rectangle put
+// around it is noted and copied from the canvas again at the next frame that copies.
+public sealed partial class RaylibPlatform
+{
+    private X11WindowPictures? _windowPictures;
+    private ShownPictures? _shownPictures;
+    private readonly CanvasWrites _writes = new();
+    // This frame's region passes, each with the layer copied over all of it and nothing else (0: drawn live).
+    private readonly List<(PixelRect Region, long Layer)> _passes = [];
+    private bool _wholeFrame;
+    private (PixelRect Region, long Layer, bool Live)? _pass;
+    private readonly List<(long Source, PixelRect At)> _signature = [];
+    private readonly List<nint> _puts = [];
+    // Window pixels put without the back buffer: it shows an older picture there.
+    private PixelRect? _behind;
+    private Letterbox? _picturesBox;
+
+    // Where layers go into the canvas as texel copies: drawn as quads, they wake the renderer's threads at every step anyway.
+    private void OpenPictures()
+    {
+        if (_subBufferCopy == null || _texelCopy == null) return;
+        _windowPictures = X11WindowPictures.TryOpen(GetGlfwWindow());
+        if (_windowPictures != null) _shownPictures = new ShownPictures(_windowPictures.Free);
+    }
+
+    private static unsafe nint GetGlfwWindow() => (nint)Raylib_cs.Raylib.GetWindowHandle();
+
+    private void BeginPasses(bool whole)
+    {
+        _passes.Clear();
+        _pass = null;
+        _wholeFrame = whole;
+    }
+
+    private void BeginPass(int x, int y, int width, int height)
+    {
+        EndPass();
+        _pass = (new PixelRect(x, y, width, height), 0, false);
+    }
+
+    // Triangles drawn into the canvas: the pass's pixels are its own.
+    private void PassDrawsLive()
+    {
+        if (_drawing == null && _pass is { } p) _pass = p with { Live = true };
+    }
+
+    private void PassCopiesLayer(int layer, PixelRect at)
+    {
+        if (_drawing != null || _pass is not { } p) return;
+        // Copied under a clip, or from a layer short of the region, it leaves some of the region as it was.
+        var whole = _clip is null && at.X <= p.Region.X && at.Y <= p.Region.Y && p.Region.Right <= at.Right && p.Region.Bottom <= at.Bottom;
+        _pass = p.Layer == 0 && whole ? p with { Layer = layer } : p with { Live = true };
+    }
+
+    private void EndPass()
+    {
+        if (_pass is { } p) _passes.Add((p.Region, p.Live ? 0 : p.Layer));
+        _pass = null;
+    }
+
+    // Notes what the frame wrote on the canvas; true when every region pass only copied a layer.
+    private bool NoteWrites()
+    {
+        EndPass();
+        if (_shownPictures == null) return false;
+        if (_wholeFrame)
+        {
+            _writes.Reset(new PixelRect(0, 0, CanvasWidth, CanvasHeight));
+            return false;
+        }
+        var copies = _passes.Count > 0;
+        foreach (var (region, layer) in _passes)
+        {
+            _writes.Write(layer != 0 ? layer : _writes.Live(), region);
+            copies &= layer != 0;
+        }
+        return copies;
+    }
+
+    // Puts each region's window pixels from a picture of them made from the same writes; false, putting nothing, unless
+    // all of them are known.
+    private bool PutShown(Letterbox box, List<PixelRect> copies)
+    {
+        if (_shownPictures is not { } shown || _windowPictures is not { } window || box != _picturesBox || copies.Count != _passes.Count) return false;
+        _puts.Clear();
+        for (var i = 0; i < copies.Count; i++)
+        {
+            _writes.Signature(Footprint(copies[i], box), _signature);
+            var picture = shown.Find(copies[i], _signature, _framesDrawn);
+            if (picture == 0) return false;
+            _puts.Add(picture);
+        }
+        for (var i = 0; i < copies.Count; i++)
+        {
+            window.Put(_puts[i], copies[i]);
+            _behind = _behind is { } b ? b.Union(copies[i]) : copies[i];
+        }
+        window.Flush();
+        _counts = _counts with { PutPixels = _counts.PutPixels + Area(copies) };
+        return true;
+    }
+
+    // After a frame shown from the canvas: the regions' window pixels, read from the back buffer, kept for the same
+    // writes' return.
+    private void KeepShown(Letterbox box, IReadOnlyList<PixelRect> copies, int count)
+    {
+        if (_shownPictures is not { } shown || _windowPictures is not { } window) return;
+        if (box != _picturesBox)
+        {
+            shown.Clear();
+            _picturesBox = box;
+        }
+        if (count != _passes.Count) return;
+        for (var i = 0; i < count; i++)
+        {
+            _writes.Signature(Footprint(copies[i], box), _signature);
+            if (shown.Find(copies[i], _signature, _framesDrawn) != 0 || !shown.HasRoom(copies[i])) continue;
+            var picture = window.Read(copies[i], Height);
+            if (picture != 0) shown.Add(copies[i], _signature, picture, _framesDrawn);
+        }
+    }
+
+    /// <summary>The canvas pixels the scaled copy samples for a window rectangle: its own and one more each side.</summary>
+    internal static PixelRect Footprint(PixelRect window, Letterbox box)
+    {
+        var d = box.Destination;
+        var sx = box.CanvasWidth / d.Width;
+        var sy = box.CanvasHeight / d.Height;
+        var x0 = Math.Max(0, (int)MathF.Floor((window.X - d.X) * sx) - 1);
+        var y0 = Math.Max(0, (int)MathF.Floor((window.Y - d.Y) * sy) - 1);
+        var x1 = Math.Min(box.CanvasWidth, (int)MathF.Ceiling((window.Right - d.X) * sx) + 1);
+        var y1 = Math.Min(box.CanvasHeight, (int)MathF.Ceiling((window.Bottom - d.Y) * sy) + 1);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    // A layer let go: the pictures made from it cannot come back.
+    private void ForgetShown(int layer) => _shownPictures?.Forget(layer);
+
+    private void ClosePictures()
+    {
+        _shownPictures?.Clear();
+        _shownPictures = null;
+        _windowPictures = null;
+    }
+}
