@@ -147,6 +147,24 @@ public static class WindowMeasure
         using (backends)
         {
             var driver = new Driver(app) { StopAt = mode == "consent" ? "consent" : "hall" };
+            var arrived = false;
+            // The screen is reached: printed at once, the parent's clock reads the moment from the line.
+            void Arrived()
+            {
+                arrived = true;
+                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null && app.Window is RaylibPlatform { OpenedAt: { } openedAt } opened)
+                    Console.WriteLine($"trace window open on its thread {inMain.Elapsed.TotalMilliseconds - (app.Engine.Clock.Now - openedAt) * 1000:F0} ms after Main, " +
+                        $"the first frame waited {opened.WaitedForOpen * 1000:F0} ms for it");
+                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+                    Console.WriteLine($"trace collections {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} (generations 0 / 1 / 2), " +
+                        $"{GC.GetTotalAllocatedBytes() / 1048576.0:F0} MB allocated, paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
+                var (cpuAll, cpuMain) = Cpu();
+                Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
+                    $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
+                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+                    Console.WriteLine("threads " + string.Join(", ", Threads().Values.GroupBy(t => t.Name).Select(g => (g.Key, Seconds: g.Sum(t => t.Seconds), Count: g.Count()))
+                        .OrderByDescending(t => t.Seconds).Take(12).Select(t => $"{t.Key} x{t.Count} {t.Seconds:F2} s")));
+            }
             try
             {
                 if (mode == "hall" || mode.StartsWith("idle", StringComparison.Ordinal))
@@ -154,7 +172,7 @@ public static class WindowMeasure
                     StartupScene.Build(app.Engine);
                     if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
                         Console.WriteLine($"trace start-up scene built {inMain.Elapsed.TotalMilliseconds:F0} ms after Main");
-                    driver.WaitUntil(HallShown, "the hall", 30);
+                    driver.WaitUntilShown(HallShown, "the hall", Arrived);
                 }
                 else new MainRoad(driver).Run();
             }
@@ -173,18 +191,7 @@ public static class WindowMeasure
                 app.Engine.RequestQuit();
                 return 0;
             }
-            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null && app.Window is RaylibPlatform { OpenedAt: { } openedAt } opened)
-                Console.WriteLine($"trace window open on its thread {inMain.Elapsed.TotalMilliseconds - (app.Engine.Clock.Now - openedAt) * 1000:F0} ms after Main, " +
-                    $"the first frame waited {opened.WaitedForOpen * 1000:F0} ms for it");
-            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
-                Console.WriteLine($"trace collections {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} (generations 0 / 1 / 2), " +
-                    $"{GC.GetTotalAllocatedBytes() / 1048576.0:F0} MB allocated, paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
-            var (cpuAll, cpuMain) = Cpu();
-            Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
-                $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
-            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
-                Console.WriteLine("threads " + string.Join(", ", Threads().Values.GroupBy(t => t.Name).Select(g => (g.Key, Seconds: g.Sum(t => t.Seconds), Count: g.Count()))
-                    .OrderByDescending(t => t.Seconds).Take(12).Select(t => $"{t.Key} x{t.Count} {t.Seconds:F2} s")));
+            if (!arrived) Arrived();
             if (mode == "guest") driver.Settle(1.0); // the login's saves reach the disk
             // A picture of the kept canvas after some seconds of region frames, to look for what they leave behind.
             if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 })
@@ -747,6 +754,25 @@ public static class WindowMeasure
                 if (Engine.Clock.Now > end) throw new TimeoutException($"Not seen within {maxSeconds} s: {what}");
                 Step();
             }
+        }
+
+        /// <summary>Steps until <paramref name="condition"/> holds after a frame, and runs <paramref name="reached"/> at that
+        /// frame's end: before the loop's wait for the next frame, which would count against a screen that shows at once.</summary>
+        public void WaitUntilShown(Func<bool> condition, string what, Action reached, double maxSeconds = 30)
+        {
+            var after = app.Loop.AfterFrame;
+            var met = false;
+            app.Loop.AfterFrame = idle =>
+            {
+                if (!met && condition())
+                {
+                    met = true;
+                    reached();
+                }
+                after?.Invoke(idle);
+            };
+            try { WaitUntil(() => met, what, maxSeconds); }
+            finally { app.Loop.AfterFrame = after; }
         }
 
         /// <summary>Steps until a frame draws, for <paramref name="maxSeconds"/> at most.</summary>

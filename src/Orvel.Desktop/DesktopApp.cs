@@ -42,6 +42,9 @@ public sealed class DesktopApp : IDisposable
             _ = Task.Run(host.Content.Prepare);
             // One request through the listener, so the first request of the game does not pay for its first-use set-up.
             _ = WarmUp(host.HttpHost);
+            // The same for the greeting every game connection gets first: its texts' serialiser is set up beside it, not
+            // while the login answer waits behind the greeting.
+            _ = Task.Run(host.Features.GreetingPackets);
             return host;
         });
     }

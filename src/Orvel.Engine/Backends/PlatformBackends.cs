@@ -29,12 +29,15 @@ public sealed class PlatformBackends : IDisposable
         return new PlatformBackends(platform, platform, new RaylibAudioBackend());
     }
 
-    /// <summary>As <see cref="CreateWindowed"/>, but the window opens on a thread of its own while the caller goes on; its
-    /// first use waits for it and throws <see cref="WindowNotOpenedException"/> when it could not be opened.</summary>
+    /// <summary>As <see cref="CreateWindowed"/>, but the window opens on a thread of its own, and the audio device on a
+    /// worker, while the caller goes on; the window's first use waits for it and throws
+    /// <see cref="WindowNotOpenedException"/> when it could not be opened.</summary>
     public static PlatformBackends OpenWindowedAhead(string title, int width = 1280, int height = 720, IClock? clock = null)
     {
         var platform = RaylibPlatform.OpenAhead(title, width, height, clock);
-        return new PlatformBackends(platform, platform, new RaylibAudioBackend());
+        var audio = new RaylibAudioBackend();
+        audio.OpenAhead();
+        return new PlatformBackends(platform, platform, audio);
     }
 
     /// <summary>Backends with no window, picture or sound, for tests and tools.</summary>

@@ -8,7 +8,7 @@ namespace Orvel.Engine.Backends;
 /// <summary>Sound through raylib's audio device: effects decoded whole, music decoded as it plays.</summary>
 /// <remarks>
 /// Main thread only; <see cref="Update"/> once per frame feeds music and retires finished voices. The device
-/// opens at the first load. A machine with no output device (a server, Xvfb) gets silence: one info line, then
+/// opens at the first load, or beforehand on a worker (<see cref="OpenAhead"/>). A machine with no output device (a server, Xvfb) gets silence: one info line, then
 /// every call behaves as the headless backend's. A looping effect restarts at the next <see cref="Update"/>
 /// after it ends, so its loop has a gap of up to one frame; music loops without a gap.
 /// </remarks>
@@ -41,6 +41,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<int> _finished = [];
     private DeviceState _state;
+    private Task? _opening;
     private int _nextClip = 1;
     private int _nextVoice = 1;
 
@@ -171,8 +172,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _finished.Clear();
     }
 
+    /// <summary>Opens the device on a worker while the caller goes on (the window's start, as the window opens): the
+    /// first load finds it open rather than opening it on the main thread, some milliseconds of the start.</summary>
+    /// <remarks>Nothing else of the backend runs until the first load or the disposal waits for the worker.</remarks>
+    public void OpenAhead() => _opening ??= Task.Run(OpenDevice);
+
     public void Dispose()
     {
+        JoinOpening();
         foreach (var id in _voices.Keys.ToArray()) StopVoice(id);
         foreach (var clip in _clips.Values) FreeClip(clip);
         _clips.Clear();
@@ -182,19 +189,34 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private bool EnsureDevice()
     {
-        if (_state == DeviceState.Closed)
-        {
-            RaylibLog.Install();
-            AlsaErrorSilencer.Apply();
-            // A missing device is an expected case here, not a warning.
-            using (RaylibLog.Quiet()) Raylib.InitAudioDevice();
-            // Streams made from now on keep buffers long enough to outlast the gaps between an idle screen's frames.
-            Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
-            _state = Raylib.IsAudioDeviceReady() ? DeviceState.Ready : DeviceState.Silent;
-            if (_state == DeviceState.Silent) PlatformLog.Info("Audio: no output device, sound is off");
-        }
-
+        JoinOpening();
+        if (_state == DeviceState.Closed) OpenDevice();
         return _state == DeviceState.Ready;
+    }
+
+    private void OpenDevice()
+    {
+        RaylibLog.Install();
+        AlsaErrorSilencer.Apply();
+        // A missing device is an expected case here, not a warning.
+        using (RaylibLog.Quiet()) Raylib.InitAudioDevice();
+        // Streams made from now on keep buffers long enough to outlast the gaps between an idle screen's frames.
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        _state = Raylib.IsAudioDeviceReady() ? DeviceState.Ready : DeviceState.Silent;
+        if (_state == DeviceState.Silent) PlatformLog.Info("Audio: no output device, sound is off");
+    }
+
+    // An opening that failed leaves the device closed: the main thread opens it again and meets the same error there.
+    private void JoinOpening()
+    {
+        if (Interlocked.Exchange(ref _opening, null) is not { } opening) return;
+#pragma warning disable RS0030 // started as the window opened, a few milliseconds of work: long done by the first load
+        try { opening.GetAwaiter().GetResult(); }
+#pragma warning restore RS0030
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            PlatformLog.Exception(e, "Opening the audio device");
+        }
     }
 
     private static bool LoadWhole(Clip clip, byte[] fileData)

@@ -29,13 +29,14 @@ internal static unsafe class RaylibLog
     /// </summary>
     public static QuietScope Quiet()
     {
-        _quietDepth++;
+        // The audio device may open on a worker while the window opens on its own thread.
+        Interlocked.Increment(ref _quietDepth);
         return new QuietScope();
     }
 
     public readonly struct QuietScope : IDisposable
     {
-        public void Dispose() => _quietDepth--;
+        public void Dispose() => Interlocked.Decrement(ref _quietDepth);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

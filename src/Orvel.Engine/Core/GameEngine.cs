@@ -309,7 +309,7 @@ public sealed class GameEngine
     /// <remarks>
     /// With something queued for the main thread: 0. Right after a wait of some routine ended, with others still waiting
     /// on a frame or a condition: 0 too. After a frame that drew, or with drawing asked for or something animating: until
-    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake (a frame asked for at a time no sooner than the display can show it),
+    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition: a fixed step's time. With a tick source with work: until the next fixed step is due, so that a queue served one item a tick is served on the steps' own beat (a whole step's wait after each frame would let each item slip by what the frame before it had already counted). Otherwise until the next timed wake (a frame asked for at a time no sooner than the display can show it),
     /// <see cref="IdleFrameSeconds"/> at most while a component may poll (<see cref="HasIdlePollers"/>), and +infinity
     /// when nothing is timed and none polls: then only input or a worker's post or nudge ends the wait. Streamed music
     /// playing bounds any wait by its feeding (<see cref="IAudioBackend.SecondsUntilFeedDue"/>).
@@ -335,7 +335,7 @@ public sealed class GameEngine
         if (Routines.HasReadyWaits) return (0, IdleWake.ReadyWait);
         (double Seconds, IdleWake Why) longest = WantsDrawing ? (Render.SecondsUntilNextDraw, IdleWake.Display)
             : NeedsFrames ? (Time.FixedDeltaTime, IdleWake.FrameWait)
-            : HasTickWork() ? (Time.FixedDeltaTime, IdleWake.TickSource)
+            : HasTickWork() ? (Loop.SecondsUntilFixedStep, IdleWake.TickSource)
             : HasIdlePollers ? (IdleFrameSeconds, IdleWake.Poll)
             : (double.PositiveInfinity, IdleWake.None);
         var timed = NextWake();

@@ -54,6 +54,17 @@ public sealed class GameLoop
     /// </remarks>
     public void NoteRest(double seconds) => _rest += Math.Max(0, seconds);
 
+    /// <summary>Real seconds until the next fixed step is due, as the frames' time adds up to it; a whole step when the game
+    /// clock stands still.</summary>
+    public double SecondsUntilFixedStep
+    {
+        get
+        {
+            var t = _engine.Time;
+            return t.TimeScale > 0 ? Math.Max(0, t.FixedDeltaTime - _fixedAccumulator) / t.TimeScale : t.FixedDeltaTime;
+        }
+    }
+
     /// <summary>The idle wait noted before the last frame (<see cref="NoteRest"/>): shorter than the engine allowed when
     /// input or a worker's wake ended it.</summary>
     public double RestBeforeLastFrame { get; private set; }

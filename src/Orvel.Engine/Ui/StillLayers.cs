@@ -332,7 +332,7 @@ internal sealed class StillLayers
         return now;
     }
 
-    private static DrawnLook LookOf(UiEntry entry, IRenderBackend render)
+    internal static DrawnLook LookOf(UiEntry entry, IRenderBackend render)
     {
         var graphic = entry.Graphic;
         return new DrawnLook(graphic.MeshVersion, graphic.RectTransform.LocalToWorld, entry.Alpha, entry.Clip, graphic.GetTexture(render),

@@ -17,6 +17,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
     private TextureId _texture;
     private Rect? _clip;
     private readonly StillLayers _layers = new();
+    private readonly DrawnAhead _ahead = new();
 
     /// <summary>The background drawn under every canvas.</summary>
     public Color ClearColor { get; set; } = Color.Black;
@@ -24,27 +25,118 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
     /// <summary>Widgets drawn in the last drawn frame.</summary>
     public int LastDrawnWidgets { get; private set; }
 
+    /// <summary>Draws, in the next frame, the canvases as they will look once <paramref name="cover"/> (which hides all of
+    /// them) is hidden, out of sight: the first frame that lists none of its widgets copies that picture instead of
+    /// drawing every widget again, and draws live only where one changed since. A backend without layers draws as ever.</summary>
+    public void DrawAheadWithout(SceneObject cover)
+    {
+        if (!engine.Render.KeepsLayers) return;
+        _ahead.Ask(cover);
+        // Any frame that draws will do: one canvas pixel, which the cover hides anyway.
+        engine.RequestRedraw(new Rect(0, 0, 1, 1));
+    }
+
     public override void Draw(IRenderBackend render)
     {
         var height = render.CanvasHeight;
+        var wholeCopy = engine.Loop.DrawingWholeCopy;
         // Each region of a frame draws in a pass of its own, over the widgets listed and measured once.
-        if (engine.Loop.DrawingPass == 0) Measure(height);
+        if (engine.Loop.DrawingPass == 0)
+        {
+            Measure(height);
+            if (!wholeCopy) _ahead.Shows(_entries, _boxes, ClearColor, engine.Time.RealtimeSinceStartup, render);
+        }
         var region = engine.Loop.DrawingRegion;
         var area = region ?? new Rect(0, 0, render.CanvasWidth, height);
+        if (!wholeCopy && _ahead.Showing is { } ahead)
+        {
+            LastDrawnWidgets = (engine.Loop.DrawingPass == 0 ? 0 : LastDrawnWidgets) + ShowAhead(render, area, ahead.Layer, ahead.Changed, height);
+            if (!engine.Loop.DrawingLastPass) return;
+            _ahead.EndFrame(render);
+            if (region == null) _layers.DropAll(render);
+            else _layers.EndFrame(render);
+            _entries = [];
+            return;
+        }
         // What lies under a widget that hides the whole region is painted over: it is placed, not drawn. The cover itself
         // paints every pixel there, so it is drawn alone, as a cover (no blending, no clear under it).
         var cover = OpaqueCover.Find(_entries, _boxes, area, height, render);
         var (live, coverAt) = (cover, cover);
-        if (!engine.Loop.DrawingWholeCopy)
+        if (!wholeCopy)
         {
             if (region == null) _layers.DropAll(render);
             else if (render.KeepsLayers && CopyLayer(render, region.Value, cover, height) is { } below) (live, coverAt) = (below, -1);
         }
-        var drawn = DrawEntries(render, area, live, _entries.Count, coverAt, height, noteBoxes: !engine.Loop.DrawingWholeCopy);
-        if (!engine.Loop.DrawingWholeCopy) LastDrawnWidgets = engine.Loop.DrawingPass == 0 ? drawn : LastDrawnWidgets + drawn;
+        var drawn = DrawEntries(render, area, live, _entries.Count, coverAt, height, noteBoxes: !wholeCopy);
+        if (!wholeCopy) LastDrawnWidgets = engine.Loop.DrawingPass == 0 ? drawn : LastDrawnWidgets + drawn;
         if (!engine.Loop.DrawingLastPass) return;
-        if (!engine.Loop.DrawingWholeCopy) _layers.EndFrame(render);
+        if (!wholeCopy)
+        {
+            _layers.EndFrame(render);
+            if (_ahead.Asked) DrawAhead(render, height);
+        }
         _entries = [];
+    }
+
+    // The picture of what the cover asked for hides, drawn into a layer of the whole canvas from the entries outside it.
+    private void DrawAhead(IRenderBackend render, int height)
+    {
+        var (entries, boxes) = _ahead.Outside(_entries, _boxes)!.Value;
+        var canvas = new Rect(0, 0, render.CanvasWidth, height);
+        var layer = render.BeginLayer(ClearColor, canvas);
+        var (allEntries, allBoxes) = (_entries, _boxes);
+        (_entries, _boxes) = (entries, boxes);
+        try
+        {
+            var cover = OpaqueCover.Find(_entries, _boxes, canvas, height, render);
+            DrawEntries(render, canvas, cover, _entries.Count, cover, height, noteBoxes: false);
+        }
+        catch
+        {
+            render.EndLayer();
+            render.DestroyTexture(layer);
+            throw;
+        }
+        finally
+        {
+            (_entries, _boxes) = (allEntries, allBoxes);
+        }
+        render.EndLayer();
+        _ahead.Drawn(layer, ClearColor, engine.Time.RealtimeSinceStartup, render);
+    }
+
+    // The pass copies the picture drawn ahead and draws live, each within its own place, where widgets changed since;
+    // every widget over the area now lies there as drawn. The count drawn live.
+    private int ShowAhead(IRenderBackend render, Rect area, TextureId layer, CanvasRegions changed, int height)
+    {
+        render.DrawLayer(layer);
+        var drawn = 0;
+        foreach (var place in changed)
+        {
+            var within = place.Intersect(area);
+            if (within.Width <= 0) continue;
+            // Drawn from the bottom, with no look for a cover: a texture's first look reads its pixels back from the
+            // driver, which costs this one frame more than a few small places drawn whole.
+            ClearWithin(render, within);
+            drawn += DrawEntries(render, within, -1, _entries.Count, -1, height, noteBoxes: false, within);
+        }
+        for (var i = 0; i < _entries.Count; i++)
+            if (_boxes[i] is { } box && StillLayers.Meets(box, area)) _entries[i].Graphic.DrawnBox = box;
+        return drawn;
+    }
+
+    // Paints the rectangle in the clear colour, replacing the picture's pixels there, as a pass's clear would.
+    private void ClearWithin(IRenderBackend render, Rect r)
+    {
+        var rgba = ClearColor.ToRgba32();
+        Span<Vertex> corners =
+        [
+            new(r.Min, Vector2.Zero, rgba), new(new Vector2(r.XMax, r.YMin), Vector2.Zero, rgba),
+            new(r.Max, Vector2.Zero, rgba), new(new Vector2(r.XMin, r.YMax), Vector2.Zero, rgba),
+        ];
+        render.SetClip(r);
+        render.DrawCover(TextureId.White, corners, [0, 1, 2, 0, 2, 3]);
+        render.SetClip(null);
     }
 
     // Copies the layer of the still widgets under the region's moving ones in their place, drawing it first when none
@@ -83,12 +175,13 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
 
     // Draws the entries in [from, to) that meet the area, the one at `coverAt` as a cover; those below `from` that meet it
     // are only placed there. The count drawn.
-    private int DrawEntries(IRenderBackend render, Rect area, int from, int to, int coverAt, int height, bool noteBoxes)
+    // With `within`, everything is clipped to it as well.
+    private int DrawEntries(IRenderBackend render, Rect area, int from, int to, int coverAt, int height, bool noteBoxes, Rect? within = null)
     {
         _vertexCount = _indexCount = 0;
         _texture = TextureId.White;
-        _clip = null;
-        render.SetClip(null);
+        _clip = within;
+        render.SetClip(within);
         var drawn = 0;
         for (var i = 0; i < to; i++)
         {
@@ -103,6 +196,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             if (i < from) continue;
             var texture = graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
+            if (within is { } w) clip = clip is { } own ? own.Intersect(w) : w;
             if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)
             {
                 Flush(render);

@@ -210,7 +210,8 @@ public class FrameLoopTests
         var queued = 0;
         engine.AddTickSource(() => queued > 0);
         queued = 1;
-        Assert.Equal(engine.Time.FixedDeltaTime, engine.IdleWaitSeconds());
+        Assert.Equal(engine.Loop.SecondsUntilFixedStep, engine.IdleWaitSeconds());
+        Assert.InRange(engine.IdleWaitSeconds(), 0.001, engine.Time.FixedDeltaTime);
         queued = 0;
 
         engine.MainThread.Post(() => { });
@@ -227,6 +228,42 @@ public class FrameLoopTests
         host.StepFrames(2);
         w.StartRoutine(Pause(0.1f));
         Assert.Equal(0.1, engine.IdleWaitSeconds(), 6);
+    }
+
+    // A worker's queue served one item a fixed step (the socket's messages) is served on the steps' beat: the wait after a
+    // frame lasts until the next step is due, not a whole step, which would let each item slip by the frame's time.
+    [Theory]
+    [InlineData(0.004)]
+    [InlineData(0.013)]
+    [InlineData(0.031)]
+    public void A_queue_served_each_fixed_step_waits_only_until_the_next_step_is_due(double frame)
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var ticks = new List<double>();
+        Shown("ticker").AddComponent<Ticker>().Ticked = () => ticks.Add(engine.Clock.Now);
+        var queued = 3;
+        engine.AddTickSource(() => queued > 0);
+        var start = engine.Clock.Now;
+        host.StepFrame(frame);
+        for (var i = 0; i < 50 && ticks.Count < 3; i++)
+        {
+            var wait = engine.IdleWaitSeconds();
+            Assert.InRange(wait, 0, engine.Time.FixedDeltaTime);
+            host.StepFrame(Math.Max(wait, 1e-4));
+        }
+        Assert.Equal(3, ticks.Count);
+        // The first comes with the frame that reaches it; the next on the steps' own beat, none later.
+        var step = engine.Time.FixedDeltaTime;
+        Assert.Equal(start + Math.Max(frame, step), ticks[0], 6);
+        for (var i = 1; i < ticks.Count; i++) Assert.Equal(start + (i + 1) * step, ticks[i], 6);
+    }
+
+    private sealed class Ticker : Component
+    {
+        public Action? Ticked;
+
+        protected internal override void FixedUpdate() => Ticked?.Invoke();
     }
 
     private sealed class Pulse : Component

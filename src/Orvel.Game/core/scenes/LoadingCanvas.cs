@@ -1,4 +1,5 @@
 using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
 using Orvel.Core.Room;
 
 namespace Orvel.Core.Scenes;
@@ -59,6 +60,13 @@ public sealed class LoadingCanvas : Component
     }
 
     public bool LoadingIsActive() => Shown(login) || Shown(normal) || Shown(reconnect);
+
+    /// <summary>Has the scene behind the screen drawn out of sight while the screen still shows, so that hiding the screen
+    /// shows that picture at once rather than drawing the scene whole then.</summary>
+    public void DrawSceneAhead()
+    {
+        if (LoadingIsActive()) SceneObject.Engine.GetSystem<UiRenderer>()?.DrawAheadWithout(SceneObject);
+    }
 
     private static bool Shown(SceneObject? panel) => panel != null && panel.ActiveSelf;
 

@@ -331,7 +331,13 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         tasks.StartTasks();
     }
 
-    private WaitTask NewWaitTask(TaskName pre) => new(HallWaitSeconds, w => StartRoutine(w.Wait()), 0, pre);
+    // The scene is built by the pause's start, and the loading screen hides when it ends: the scene's first picture is
+    // drawn meanwhile, out of sight.
+    private WaitTask NewWaitTask(TaskName pre) => new(HallWaitSeconds, w =>
+    {
+        StartRoutine(w.Wait());
+        CoreServices.Current.Scenes()?.loading?.DrawSceneAhead();
+    }, 0, pre);
 
     private void RefreshLoadingTips(LoginType type)
     {
