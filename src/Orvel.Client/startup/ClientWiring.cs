@@ -28,6 +28,8 @@ public static class ClientWiring
         GamePorts.Scenes = new Scenes();
         Platform.FBEvent.Sdk = new Login.Social.SocialAppEvents();
         IOSConfigs.isHDAccount = static () => AcountsManager.Instance?.isHDAccount ?? false;
+        // The crash and behaviour folders go to the file manager's sweep, which then prunes them every half hour.
+        CrashLog.RegisterFileLimit = static (folder, count, bytes, age) => FileManager.Instance?.AddFileLimit(new FileLimit(folder, count, bytes, age));
         // The profile's and the bag's dialogs, and the user-service answers they wait for.
         PersonInfoManager.Register();
         Store.StoreWiring.Register();

@@ -145,6 +145,7 @@ internal sealed class GameConnection
             return;
         }
         _loggedIn = true;
+        _server.LimitMoved();
         _server.Log($"connection {Id}: {request}");
         var answer = _server.Lobby is { } lobby
             ? lobby.Login(Id, request, _server.Player)
@@ -178,25 +179,25 @@ internal sealed class GameConnection
     public void TakenOver(int by)
     {
         _loggedIn = false;
+        _server.LimitMoved();
         _server.Log($"connection {Id}: its account logged in on connection {by}");
         SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.OpenSessionAtOtherDevice]));
         EndAfterQueued();
     }
 
+    /// <summary>When the connection passes its login limit (not logged in) or its heartbeat limit (logged in), on the
+    /// server's clock; null once closed.</summary>
+    public double? Limit => Volatile.Read(ref _closed) != 0 ? null
+        : _loggedIn ? Volatile.Read(ref _lastHeard) + _server.HeartbeatTimeout : _acceptedAt + _server.LoginTimeout;
+
     /// <summary>Ends the connection when it is past its login or heartbeat limit at <paramref name="now"/>.</summary>
     public void CheckTimeouts(double now)
     {
-        if (Volatile.Read(ref _closed) != 0) return;
-        if (!_loggedIn && now - _acceptedAt >= _server.LoginTimeout)
-        {
-            _server.Log($"connection {Id}: no login within {_server.LoginTimeout.ToString(CultureInfo.InvariantCulture)} s");
-            Drop(reset: false);
-        }
-        else if (_loggedIn && now - Volatile.Read(ref _lastHeard) >= _server.HeartbeatTimeout)
-        {
-            _server.Log($"connection {Id}: silent for {_server.HeartbeatTimeout.ToString(CultureInfo.InvariantCulture)} s");
-            Drop(reset: false);
-        }
+        if (Limit is not { } limit || now < limit) return;
+        _server.Log(_loggedIn
+            ? $"connection {Id}: silent for {_server.HeartbeatTimeout.ToString(CultureInfo.InvariantCulture)} s"
+            : $"connection {Id}: no login within {_server.LoginTimeout.ToString(CultureInfo.InvariantCulture)} s");
+        Drop(reset: false);
     }
 
     /// <summary>True the first time only: the server forgets a connection once.</summary>

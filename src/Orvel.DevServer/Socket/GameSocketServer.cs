@@ -32,8 +32,8 @@ public sealed class GameSocketServer : IDisposable
     private bool _sweeping;
     private bool _disposed;
 
-    /// <param name="clock">The time of the login and heartbeat limits; null runs them on the real clock, checked a
-    /// few times a minute. With a clock given, the owner calls <see cref="CheckTimeouts"/> itself.</param>
+    /// <param name="clock">The time of the login and heartbeat limits; null runs them on the real clock, checked when
+    /// the first of them falls due. With a clock given, the owner calls <see cref="CheckTimeouts"/> itself.</param>
     public GameSocketServer(int port = 0, Action<string>? log = null, IClock? clock = null)
     {
         Port = port;
@@ -223,7 +223,7 @@ public sealed class GameSocketServer : IDisposable
             // Queued before the connection is listed, so its traffic counts the greeting from the first look.
             foreach (var packet in Greeting?.Invoke() ?? []) _ = connection.SendAsync(packet);
             _connections[id] = connection;
-            _connected.Release();
+            LimitMoved();
             _log($"connection {id} accepted");
             _ = connection.RunAsync();
         }
@@ -231,16 +231,16 @@ public sealed class GameSocketServer : IDisposable
 
     private async Task SweepAsync()
     {
-        // A tenth of the shortest limit (within 1..5 s): a connection is dropped a little past its limit, and a
-        // server with connections wakes for them a few times a minute rather than every second; with none, not at all.
-        var period = Math.Clamp(Math.Min(LoginTimeout, HeartbeatTimeout) / 10, 1, 5);
         try
         {
             while (true)
             {
-                await _connected.WaitAsync(_stop.Token).ConfigureAwait(false);
-                using var timer = new PeriodicTimer(TimeSpan.FromSeconds(period));
-                while (!_connections.IsEmpty && await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false)) CheckTimeouts();
+                await _limitsMoved.WaitAsync(_stop.Token).ConfigureAwait(false);
+                while (!_connections.IsEmpty)
+                {
+                    CheckTimeouts();
+                    await _limitsMoved.WaitAsync(UntilNextLimit(), _stop.Token).ConfigureAwait(false);
+                }
             }
         }
         catch (OperationCanceledException)
@@ -249,8 +249,29 @@ public sealed class GameSocketServer : IDisposable
         }
     }
 
-    // Released at each accepted connection: the sweep waits on it while there is none.
-    private readonly SemaphoreSlim _connected = new(0);
+    // The sweep sleeps until the first limit a connection reaches (a heartbeat only moves its connection's limit later)
+    // rather than waking on a period: an idle player's connection wakes it a few times a minute, not every few seconds.
+    // A stalled server, which ends none, looks again a little later.
+    private TimeSpan UntilNextLimit()
+    {
+        if (!WhenRunning().IsCompleted) return TimeSpan.FromSeconds(Math.Clamp(Math.Min(LoginTimeout, HeartbeatTimeout) / 10, 1, 5));
+        double? first = null;
+        foreach (var connection in _connections.Values)
+            if (connection.Limit is { } limit && !(limit >= first)) first = limit;
+        if (first is not { } at) return Timeout.InfiniteTimeSpan;
+        // Whole milliseconds past the limit, so that a timer that fires a little early finds it passed.
+        return TimeSpan.FromMilliseconds(Math.Min(Math.Ceiling(Math.Max(at - Clock.Now, 0) * 1000) + 1, int.MaxValue - 1));
+    }
+
+    // Released at each accepted connection and at each login or takeover (which move a connection's limit): the sweep,
+    // asleep until the first limit it knew of, looks at them again.
+    private readonly SemaphoreSlim _limitsMoved = new(0);
+
+    /// <summary>A connection's limit moved: logged in, or its account went to another connection.</summary>
+    internal void LimitMoved()
+    {
+        if (_ownClock) _limitsMoved.Release();
+    }
 
     internal void Log(string message) => _log(message);
 

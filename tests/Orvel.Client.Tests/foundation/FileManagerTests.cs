@@ -97,6 +97,26 @@ public class FileManagerTests
     }
 
     [Fact]
+    public void The_crash_and_behaviour_folders_started_as_the_program_starts_them_are_pruned_by_the_sweep()
+    {
+        using var rig = new ContentRig();
+        var files = FileManager.Instance!;
+        files.Init();
+        CrashLog.Instance!.Init();
+        PlayerBehaviorManager.Instance!.Init();
+        rig.Step();
+        var crash = Write(CrashLog.Instance.rootPath, "2026_1_1.txt", 2_097_153);
+        var behaviour = Write(PlayerBehaviorManager.Instance.rootPath, "2026_1_1.txt", 2_097_153);
+
+        Assert.Equal([CrashLog.Instance.rootPath, PlayerBehaviorManager.Instance.rootPath], files.limitedFiles.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(86_400, files.limitedFiles[PlayerBehaviorManager.Instance.rootPath].fileExpireTime);
+        // The sweep that found no folder at the start looks again 10 s later.
+        rig.Client.StepSeconds(FileManager.IdleSweepInterval + 1);
+        Assert.False(File.Exists(crash));
+        Assert.False(File.Exists(behaviour));
+    }
+
+    [Fact]
     public void Reading_a_missing_file_reports_it_missing()
     {
         using var rig = new ContentRig();

@@ -61,6 +61,23 @@ public sealed class ConnectionLimitTests : IDisposable
     }
 
     [Fact]
+    public void On_the_real_clock_a_login_wakes_the_sweep_asleep_until_a_far_limit_and_the_silent_player_is_closed_at_his()
+    {
+        // The login limit lies beyond any wait of the test: only the sweep woken by the login closes the player in time.
+        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Bots: false), CheckTokens: false)
+        {
+            LoginTimeout = 600,
+            HeartbeatTimeout = 1,
+        });
+        using var idle = new RawClient(host.SocketPort);
+        OtherThreads.Until(() => host.GameSocket.OpenConnections == 1);
+        using var player = LoggedIn(host.SocketPort);
+        Assert.True(player.Ended());
+        // The connection without a login stays until its own limit.
+        OtherThreads.Until(() => host.GameSocket.OpenConnections == 1);
+    }
+
+    [Fact]
     public void A_connection_without_a_login_and_a_logged_in_one_without_heartbeats_are_closed_at_their_limits()
     {
         using var idle = new RawClient(_host.SocketPort);
