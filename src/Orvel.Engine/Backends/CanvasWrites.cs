@@ -34,7 +34,7 @@ internal sealed class CanvasWrites
     {
         if (at.Width <= 0 || at.Height <= 0) return;
         for (var i = _writes.Count - 1; i >= 0; i--)
-            if (Holds(at, _writes[i].At)) _writes.RemoveAt(i);
+            if (at.Contains(_writes[i].At)) _writes.RemoveAt(i);
         _writes.Add((source, at));
         if (_writes.Count > MostWrites) Reset(_canvas);
     }
@@ -45,18 +45,6 @@ internal sealed class CanvasWrites
     {
         into.Clear();
         foreach (var (source, at) in _writes)
-            if (Intersect(at, footprint) is { } part) into.Add((source, part));
-    }
-
-    private static bool Holds(PixelRect outer, PixelRect inner) =>
-        outer.X <= inner.X && outer.Y <= inner.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
-
-    private static PixelRect? Intersect(PixelRect a, PixelRect b)
-    {
-        var x0 = Math.Max(a.X, b.X);
-        var y0 = Math.Max(a.Y, b.Y);
-        var x1 = Math.Min(a.Right, b.Right);
-        var y1 = Math.Min(a.Bottom, b.Bottom);
-        return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : null;
+            if (at.Intersect(footprint) is { } part) into.Add((source, part));
     }
 }

@@ -103,7 +103,7 @@ public sealed partial class RaylibPlatform
         for (var i = _owedCopies.Count - 1; i >= 0; i--)
         {
             var o = _owedCopies[i];
-            if (into.X <= o.ToX && into.Y <= o.ToY && o.ToX + o.Width <= into.Right && o.ToY + o.Height <= into.Bottom) _owedCopies.RemoveAt(i);
+            if (into.Contains(new PixelRect(o.ToX, o.ToY, o.Width, o.Height))) _owedCopies.RemoveAt(i);
         }
         _owedCopies.Add((id, layer.Texture.Id, c.FromX, c.FromY, c.ToX, c.ToY, c.Width, c.Height));
         _counts = _counts with { Copies = _counts.Copies + 1 };

@@ -55,7 +55,7 @@ public sealed partial class RaylibPlatform
     {
         if (_drawing != null || _pass is not { } p) return;
         // Copied under a clip, or from a layer short of the region, it leaves some of the region as it was.
-        var whole = _clip is null && at.X <= p.Region.X && at.Y <= p.Region.Y && p.Region.Right <= at.Right && p.Region.Bottom <= at.Bottom;
+        var whole = _clip is null && at.Contains(p.Region);
         _pass = p.Layer == 0 && whole ? p with { Layer = layer } : p with { Live = true };
     }
 

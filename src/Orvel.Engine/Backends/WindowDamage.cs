@@ -9,6 +9,19 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public int Bottom => Y + Height;
     public long Area => (long)Width * Height;
 
+    /// <summary>Whether every pixel of <paramref name="inner"/> is one of this rectangle's.</summary>
+    public bool Contains(PixelRect inner) => X <= inner.X && Y <= inner.Y && inner.Right <= Right && inner.Bottom <= Bottom;
+
+    /// <summary>The pixels both hold; null when they share none.</summary>
+    public PixelRect? Intersect(PixelRect o)
+    {
+        var x0 = Math.Max(X, o.X);
+        var y0 = Math.Max(Y, o.Y);
+        var x1 = Math.Min(Right, o.Right);
+        var y1 = Math.Min(Bottom, o.Bottom);
+        return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
     public PixelRect Union(PixelRect o)
     {
         var x = Math.Min(X, o.X);

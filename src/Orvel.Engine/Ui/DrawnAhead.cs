@@ -116,10 +116,6 @@ internal sealed class DrawnAhead
 
     private void Add(Rect r, Picture p)
     {
-        var x0 = Math.Clamp(MathF.Floor(r.XMin), 0, p.Width);
-        var y0 = Math.Clamp(MathF.Floor(r.YMin), 0, p.Height);
-        var x1 = Math.Clamp(MathF.Ceiling(r.XMax), 0, p.Width);
-        var y1 = Math.Clamp(MathF.Ceiling(r.YMax), 0, p.Height);
-        if (x1 > x0 && y1 > y0) _changed.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
+        if (StillLayers.Widen(r, 0, p.Width, p.Height) is { } pixels) _changed.Add(pixels);
     }
 }

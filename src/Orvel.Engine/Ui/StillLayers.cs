@@ -274,8 +274,9 @@ internal sealed class StillLayers
         _layers.RemoveAt(index);
     }
 
-    // The rectangle widened by the margin, in whole pixels on the canvas; null when nothing of it is.
-    private static Rect? Widen(Rect r, float margin, int width, int height)
+    /// <summary>The rectangle widened by the margin, in whole pixels on the canvas of <paramref name="width"/> x
+    /// <paramref name="height"/>; null when nothing of it is on the canvas.</summary>
+    internal static Rect? Widen(Rect r, float margin, int width, int height)
     {
         var min = Vector2.Max(Vector2.Zero, new Vector2(MathF.Floor(r.XMin - margin), MathF.Floor(r.YMin - margin)));
         var max = Vector2.Min(new Vector2(width, height), new Vector2(MathF.Ceiling(r.XMax + margin), MathF.Ceiling(r.YMax + margin)));

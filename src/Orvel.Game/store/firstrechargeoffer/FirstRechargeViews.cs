@@ -266,10 +266,12 @@ public sealed class FirstRechargeRewardView : Component
     {
         if (titleText != null) titleText.Value = LocalizedText.Get("ActivetyCommon_congratulations");
         if (infoText != null) infoText.Value = LocalizedText.Get("ActivetyCommon_you_win");
-        closeBG?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
+        closeBG?.OnClick.AddListener(Close);
         // A tap anywhere closes it, but nothing tells the player so: the round close button does.
-        closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
+        closeBtn?.OnClick.AddListener(Close);
     }
+
+    private void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     /// <summary>False when the chest is not in the catalogue or holds no chips: the dialog then goes.</summary>
     public bool Refresh(ViewData data)
