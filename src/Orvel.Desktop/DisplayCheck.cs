@@ -27,12 +27,9 @@ public static class DisplayCheck
         if (!string.IsNullOrEmpty(wayland) || string.IsNullOrEmpty(x11)) return null;
         answers ??= XDisplayAnswers;
         // A display that many windows open at once (the smoke runs side by side) can refuse one of them for a moment.
-        for (var ask = 1; ; ask++)
-        {
-            if (answers(x11)) return null;
-            if (ask == Asks) return Unreachable(x11);
-            (pause ?? WaitBeforeTheLoop)(AskPause);
-        }
+        return Orvel.Engine.Core.Retries.Repeat(() => answers(x11), Asks, () => (pause ?? WaitBeforeTheLoop)(AskPause))
+            ? null
+            : Unreachable(x11);
     }
 
     // Asked before the engine and its loop exist: nothing else waits on this thread yet.

@@ -161,6 +161,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 
     private void OpenWindow(string title, int width, int height)
     {
+        if (!WindowLibraryStart.Start())
+            throw new InvalidOperationException("The display refused the window.");
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The program started on a display that answers the first ask and then refuses connections for a while, as
+/// one shared by many windows opening at once can: the window is asked for again, and a display that keeps refusing
+/// ends the start with one line rather than a crash.</summary>
+public sealed class RefusingDisplayStartTests
+{
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(int.MaxValue, 3)]
+    public async Task A_display_refusing_the_window_after_answering_is_asked_again_and_never_crashes_the_start(int refusals, int exitCode)
+    {
+        if (!OperatingSystem.IsLinux() || FindXvfb() is not { } xvfb) return;
+        var real = FreeDisplay(from: 140);
+        using var server = Process.Start(new ProcessStartInfo(xvfb, $":{real} -screen 0 1280x720x24 -nolisten tcp")
+        { UseShellExecute = false, RedirectStandardError = true })!;
+        try
+        {
+            await WaitForSocket(real);
+            await using var display = new RefusingDisplay(FreeDisplay(from: real + 1), real, refusals);
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orvel.Desktop.dll"));
+            foreach (var argument in new[] { "--frames", "400", "--no-server" }) start.ArgumentList.Add(argument);
+            start.Environment["DISPLAY"] = $":{display.Number}";
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment["ORVEL_DATA_DIR"] = Directory.CreateTempSubdirectory("orvel-refusing-").FullName;
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await process.WaitForExitAsync(timeout.Token);
+            await output;
+
+            Assert.Equal(exitCode, process.ExitCode);
+            var lines = (await error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (exitCode == 0) Assert.Empty(lines);
+            else Assert.Equal(["Cannot open the window: The display refused the window."], lines);
+        }
+        finally
+        {
+            // Asked to stop, the X server takes its lock and socket away with it.
+            _ = Terminate(server.Id, 15);
+            await server.WaitForExitAsync();
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Terminate(int pid, int signal);
+
+    private static string? FindXvfb() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+
+    private static string SocketOf(int display) => $"/tmp/.X11-unix/X{display}";
+
+    private static int FreeDisplay(int from) =>
+        Enumerable.Range(from, 200).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists(SocketOf(n)));
+
+    private static async Task WaitForSocket(int display)
+    {
+        for (var i = 0; i < 100 && !File.Exists(SocketOf(display)); i++) await Task.Delay(50);
+        Assert.True(File.Exists(SocketOf(display)), $"Xvfb did not come up on :{display}");
+    }
+
+    /// <summary>A display that passes the first connection on to a real one, closes the next <c>refusals</c> at once
+    /// and passes the rest on.</summary>
+    private sealed class RefusingDisplay : IAsyncDisposable
+    {
+        private readonly Socket _listener = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        private readonly CancellationTokenSource _stop = new();
+        private readonly Task _accepting;
+
+        public RefusingDisplay(int number, int real, int refusals)
+        {
+            Number = number;
+            _listener.Bind(new UnixDomainSocketEndPoint(SocketOf(number)));
+            _listener.Listen(16);
+            _accepting = Accept(real, refusals);
+        }
+
+        public int Number { get; }
+
+        private async Task Accept(int real, int refusals)
+        {
+            for (long accepted = 0; ; accepted++)
+            {
+                Socket client;
+                try { client = await _listener.AcceptAsync(_stop.Token); }
+                catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { return; }
+                if (accepted >= 1 && accepted <= refusals)
+                {
+                    client.Dispose();
+                    continue;
+                }
+                var upstream = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                await upstream.ConnectAsync(new UnixDomainSocketEndPoint(SocketOf(real)));
+                _ = Pipe(client, upstream);
+                _ = Pipe(upstream, client);
+            }
+        }
+
+        private async Task Pipe(Socket from, Socket to)
+        {
+            var buffer = new byte[65536];
+            try
+            {
+                int read;
+                while ((read = await from.ReceiveAsync(buffer, _stop.Token)) > 0) await to.SendAsync(buffer.AsMemory(0, read), _stop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
+            finally
+            {
+                try { to.Shutdown(SocketShutdown.Send); } catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+            }
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await _stop.CancelAsync();
+            _listener.Dispose();
+            await _accepting;
+            File.Delete(SocketOf(Number));
+        }
+    }
+}
