@@ -17,9 +17,17 @@ namespace Orvel.DevServer.Tests;
 public sealed partial class ServerProgramTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("orvel-program-").FullName;
+    private readonly List<Process> _started = [];
 
     public void Dispose()
     {
+        // A server a failed test left running would play its bots on beside the next tests.
+        foreach (var process in _started)
+        {
+            try { process.Kill(); }
+            catch (InvalidOperationException) { } // already ended
+            process.Dispose();
+        }
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
     }
@@ -27,22 +35,32 @@ public sealed partial class ServerProgramTests : IDisposable
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);
 
-    private static Process Run(params string[] args)
+    private Process Run(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A shell starts a background job with SIGINT ignored, children inherit that, and the runtime then leaves it
+        // ignored: the server starts with SIGINT at its default, as from a terminal, whoever started the test run.
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux())
+        {
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(dotnet);
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orvel.DevServer.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        return Process.Start(start)!;
+        var process = Process.Start(start)!;
+        _started.Add(process);
+        return process;
     }
 
-    private static (int Code, string Out, string Error) RunToEnd(params string[] args)
+    private (int Code, string Out, string Error) RunToEnd(params string[] args)
     {
-        using var process = Run(args);
+        var process = Run(args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end");
@@ -101,7 +119,7 @@ public sealed partial class ServerProgramTests : IDisposable
     [Fact]
     public async Task A_second_server_on_the_same_data_folder_refuses_to_start_until_the_first_has_stopped()
     {
-        using var first = Run("--http-port", "0", "--socket-port", "0", "--data", _data);
+        var first = Run("--http-port", "0", "--socket-port", "0", "--data", _data);
         await ReadUntil(first, [], "Orvel dev server: HTTP on ");
 
         var (exit, output, error) = RunToEnd("--http-port", "0", "--socket-port", "0", "--data", _data);
@@ -122,7 +140,7 @@ public sealed partial class ServerProgramTests : IDisposable
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // no POSIX signals to send
         // No calendar: its login bonus would add chips to the count.
-        using var server = Run("--http-port", "0", "--socket-port", "0", "--data", _data, "--calendar", "none");
+        var server = Run("--http-port", "0", "--socket-port", "0", "--data", _data, "--calendar", "none");
         var lines = new List<string>();
         var ready = Regex.Match(await ReadUntil(server, lines, "Orvel dev server: HTTP on "), @"HTTP on 127\.0\.0\.1:(\d+)");
         var http = ready.Groups[1].Value;
