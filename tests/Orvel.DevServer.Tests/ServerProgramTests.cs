@@ -24,8 +24,7 @@ public sealed partial class ServerProgramTests : IDisposable
         // A server a failed test left running would play its bots on beside the next tests.
         foreach (var process in _started)
         {
-            try { process.Kill(); }
-            catch (InvalidOperationException) { } // already ended
+            process.Kill(); // nothing when it has ended
             process.Dispose();
         }
         try { Directory.Delete(_data, recursive: true); }
