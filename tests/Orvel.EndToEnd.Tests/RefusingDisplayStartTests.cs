@@ -14,11 +14,12 @@ public sealed class RefusingDisplayStartTests
     public async Task A_display_refusing_the_window_after_answering_is_asked_again_and_never_crashes_the_start(int refusals, int exitCode)
     {
         if (!OperatingSystem.IsLinux() || FindXvfb() is not { } xvfb) return;
-        var real = FreeDisplay(from: 140);
-        using var server = Process.Start(new ProcessStartInfo(xvfb, $":{real} -screen 0 1280x720x24 -nolisten tcp")
-        { UseShellExecute = false, RedirectStandardError = true })!;
+        // The X server takes a free display itself and says which on its output.
+        using var server = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true })!;
         try
         {
+            var real = int.Parse(await server.StandardOutput.ReadLineAsync() ?? "", System.Globalization.CultureInfo.InvariantCulture);
             await WaitForSocket(real);
             await using var display = new RefusingDisplay(FreeDisplay(from: real + 1), real, refusals);
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
