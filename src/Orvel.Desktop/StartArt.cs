@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Core.Scenes;
 
 namespace Orvel.Desktop;
 
@@ -37,10 +36,7 @@ public sealed class StartArt
             if (_recording) _drawn.Enqueue((package, name));
         };
         if (_previous.Count > 0) sprites.DrawAhead(_previous);
-        engine.Scenes.SceneLoaded += (scene, _) =>
-        {
-            if (_recording && scene.Name is SceneLoaderManager.hallSceneName or SceneLoaderManager.roomSceneName) Finish();
-        };
+        FirstPlayScene.WhenLoaded(engine, Finish);
     }
 
     /// <summary>The pictures the previous starts noted.</summary>
