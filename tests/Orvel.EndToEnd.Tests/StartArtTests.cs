@@ -50,4 +50,20 @@ public sealed class StartArtTests : IDisposable
         host.Engine.Scenes.LoadScene(SceneLoaderManager.hallSceneName, LoadSceneMode.Additive);
         Assert.Equal(["common\tpanel", "gone\tpicture", "hall\tcard"], Noted());
     }
+
+    [Fact]
+    public void The_first_play_scene_is_the_first_hall_or_table_loaded_and_only_it()
+    {
+        using var host = new HeadlessHost();
+        var reached = 0;
+        FirstPlayScene.WhenLoaded(host.Engine, () => reached++);
+        foreach (var name in new[] { SceneLoaderManager.loginSceneName, SceneLoaderManager.roomSceneName, SceneLoaderManager.hallSceneName })
+            host.Engine.Scenes.Register(name, _ => { });
+
+        host.Engine.Scenes.LoadScene(SceneLoaderManager.loginSceneName, LoadSceneMode.Additive);
+        Assert.Equal(0, reached);
+        host.Engine.Scenes.LoadScene(SceneLoaderManager.roomSceneName, LoadSceneMode.Additive);
+        host.Engine.Scenes.LoadScene(SceneLoaderManager.hallSceneName, LoadSceneMode.Additive);
+        Assert.Equal(1, reached);
+    }
 }
