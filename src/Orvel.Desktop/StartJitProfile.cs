@@ -26,8 +26,8 @@ public static class StartJitProfile
     }
 
     /// <summary>Ends the note once the start has reached play, and writes it: what the run compiles later (a table's
-    /// hands, the screens a player opens, the first start's consent and guest login once noted again) would only keep
-    /// the next start's workers compiling methods that its way to the hall never runs.</summary>
+    /// hands, the screens a player opens) would only keep the next start's workers compiling methods that its way to
+    /// the hall never runs.</summary>
     public static void End()
     {
         try { ProfileOptimization.StartProfile(null); }
