@@ -109,6 +109,7 @@ public sealed class DesktopApp : IDisposable
             Orvel.Art.UiArt.Register(sprites);
             HallArt.Register(sprites);
             _ = new StartArt(Engine, sprites, AppFolders.Current.PersistentDataPath);
+            FirstPlayScene.WhenLoaded(Engine, StartJitProfile.End);
             Engine.MainThread.WakeUp = window.Wake;
             Clipboard.Use(Engine, new RaylibClipboard());
         }

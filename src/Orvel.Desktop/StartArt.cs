@@ -2,15 +2,15 @@ using System.Collections.Concurrent;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Core.Scenes;
 
 namespace Orvel.Desktop;
 
 /// <summary>Draws the art of the first screens on worker threads while the start-up steps run.</summary>
 /// <remarks>
 /// The loading screen, the login scene and the hall are built of procedural art that the main thread would
-/// otherwise paint one picture after another. Each start notes which pictures it drew until the hall (or a table)
-/// was built; the next start has workers draw those as soon as each is registered, so the scenes find them drawn.
+/// otherwise paint one picture after another. Each start notes which pictures its views asked for until the hall (or
+/// a table) was built; the next start has workers draw those as soon as each is registered, so the scenes find them
+/// drawn.
 /// The note is a plain list beside the saved settings, written whole; a missing or unreadable one only costs the
 /// head start.
 /// </remarks>
@@ -37,10 +37,7 @@ public sealed class StartArt
             if (_recording) _drawn.Enqueue((package, name));
         };
         if (_previous.Count > 0) sprites.DrawAhead(_previous);
-        engine.Scenes.SceneLoaded += (scene, _) =>
-        {
-            if (_recording && scene.Name is SceneLoaderManager.hallSceneName or SceneLoaderManager.roomSceneName) Finish();
-        };
+        FirstPlayScene.WhenLoaded(engine, Finish);
     }
 
     /// <summary>The pictures the previous starts noted.</summary>
@@ -51,7 +48,11 @@ public sealed class StartArt
         _recording = false;
         var noted = new List<(string, string)>();
         var seen = new HashSet<(string, string)>();
-        foreach (var key in _drawn.Concat(_previous))
+        // What this start drew but no view asked for was only drawn ahead on an earlier start's word (a first start's
+        // login screen, which a returning player never sees): noted again, it would be drawn ahead at every start.
+        foreach (var key in _drawn)
+            if (seen.Add(key) && _sprites.AskedFor(key.Package, key.Name) && noted.Count < MaxNoted) noted.Add(key);
+        foreach (var key in _previous)
             if (seen.Add(key) && noted.Count < MaxNoted) noted.Add(key);
         try
         {

@@ -24,4 +24,13 @@ public static class StartJitProfile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>Ends the note once the start has reached play, and writes it: what the run compiles later (a table's
+    /// hands, the screens a player opens) would only keep the next start's workers compiling methods that its way to
+    /// the hall never runs.</summary>
+    public static void End()
+    {
+        try { ProfileOptimization.StartProfile(null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

@@ -27,18 +27,22 @@ public sealed class StartArtTests : IDisposable
             drawnOn[name] = Environment.CurrentManagedThreadId;
             return Dot(name);
         };
-        // Noted by an earlier start: one picture registered later, a broken line, one no longer registered.
-        File.WriteAllLines(Path.Combine(_folder, StartArt.FileName), ["hall\tcard", "garbled", "gone\tpicture"]);
+        // Noted by an earlier start: one picture registered later, a broken line, one no longer registered, and the
+        // first start's login screen, which this start never shows.
+        File.WriteAllLines(Path.Combine(_folder, StartArt.FileName), ["hall\tcard", "garbled", "gone\tpicture", "login\tcards"]);
         sprites.Register("common", "panel", Factory("panel"));
 
         var art = new StartArt(host.Engine, sprites, _folder);
-        Assert.Equal([("hall", "card"), ("gone", "picture")], art.Previous);
+        Assert.Equal([("hall", "card"), ("gone", "picture"), ("login", "cards")], art.Previous);
         sprites.Register("hall", "card", Factory("card"));
-        OtherThreads.Until(() => drawnOn.ContainsKey("card"));
+        sprites.Register("login", "cards", Factory("cards"));
+        OtherThreads.Until(() => drawnOn.ContainsKey("card") && drawnOn.ContainsKey("cards"));
         Assert.NotEqual(Environment.CurrentManagedThreadId, drawnOn["card"]);
 
-        // The login screen draws its panel on the main thread; once the hall is built the list is written.
+        // The loading screen draws its panel on the main thread and the hall shows its card; once the hall is built the
+        // list is written, without the login screen's cards that were only drawn ahead.
         Assert.True(sprites.TryGet("common", "panel", out _));
+        Assert.True(sprites.TryGet("hall", "card", out _));
         host.Engine.Scenes.Register(SceneLoaderManager.hallSceneName, _ => { });
         host.Engine.Scenes.LoadScene(SceneLoaderManager.hallSceneName, LoadSceneMode.Additive);
         string[] Noted() => [.. File.ReadAllLines(Path.Combine(_folder, StartArt.FileName)).Order(StringComparer.Ordinal)];
@@ -49,5 +53,21 @@ public sealed class StartArtTests : IDisposable
         Assert.True(sprites.TryGet("store", "banner", out _));
         host.Engine.Scenes.LoadScene(SceneLoaderManager.hallSceneName, LoadSceneMode.Additive);
         Assert.Equal(["common\tpanel", "gone\tpicture", "hall\tcard"], Noted());
+    }
+
+    [Fact]
+    public void The_first_play_scene_is_the_first_hall_or_table_loaded_and_only_it()
+    {
+        using var host = new HeadlessHost();
+        var reached = 0;
+        FirstPlayScene.WhenLoaded(host.Engine, () => reached++);
+        foreach (var name in new[] { SceneLoaderManager.loginSceneName, SceneLoaderManager.roomSceneName, SceneLoaderManager.hallSceneName })
+            host.Engine.Scenes.Register(name, _ => { });
+
+        host.Engine.Scenes.LoadScene(SceneLoaderManager.loginSceneName, LoadSceneMode.Additive);
+        Assert.Equal(0, reached);
+        host.Engine.Scenes.LoadScene(SceneLoaderManager.roomSceneName, LoadSceneMode.Additive);
+        host.Engine.Scenes.LoadScene(SceneLoaderManager.hallSceneName, LoadSceneMode.Additive);
+        Assert.Equal(1, reached);
     }
 }

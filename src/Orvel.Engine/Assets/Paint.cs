@@ -106,7 +106,9 @@ public sealed class Paint
             if (t > offsets[i]) continue;
             var span = offsets[i] - offsets[i - 1];
             var k = span > 0 ? (t - offsets[i - 1]) / span : 1;
-            return Vector4.Lerp(_colors[i - 1], _colors[i], k);
+            // Vector4.Lerp's own form, fused as it is where the processor fuses: written out, the method is compiled
+            // ahead, where Lerp's estimated fusing keeps it for the JIT and every pixel of a gradient ran unoptimised.
+            return Vector4.FusedMultiplyAdd(_colors[i - 1], new Vector4(1 - k), _colors[i] * k);
         }
         return _colors[last];
     }

@@ -114,6 +114,12 @@ public sealed class SpriteRegistry
         foreach (var key in now) DrawOnWorker(key);
     }
 
+    /// <summary>Whether a view has asked for the sprite (not only had it drawn ahead).</summary>
+    public bool AskedFor(string package, string name)
+    {
+        lock (_gate) return _entries.TryGetValue(Key(package, name), out var e) && e.Asked;
+    }
+
     /// <summary>Told (on the drawing thread) of each factory's sprite once drawn.</summary>
     public Action<string, string>? Drawn { get; set; }
 
