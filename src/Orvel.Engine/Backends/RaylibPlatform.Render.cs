@@ -319,18 +319,17 @@ public sealed partial class RaylibPlatform
         var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
         var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
         var layersOnly = NoteWrites();
-        if (part && layersOnly && PutShown(box, _copies))
-        {
-            LastPresentedArea = 0;
-            Raylib.PollInputEvents();
-        }
+        // Put pictures need no poll at the frame's end: what the display sends meanwhile ends the next wait, or the poll
+        // before the next frame reads it.
+        var put = part && layersOnly && PutShown(box, _copies);
+        if (put) LastPresentedArea = 0;
         else Show(box, part, layersOnly);
         _inFrame = false;
         _shownPictures?.EndFrame(_framesDrawn);
         UnloadLayersLetGo();
         _framesDrawn++;
         // The frame's end polled the window; keep what it read before the next poll clears it.
-        Harvest();
+        if (!put) Harvest();
         BookNextDraw();
     }
 

@@ -59,7 +59,12 @@ internal sealed class ShownPictures(Action<nint> free)
     public void Forget(long source)
     {
         for (var i = _pictures.Count - 1; i >= 0; i--)
-            if (Array.Exists(_pictures[i].Writes, w => w.Source == source)) Drop(i);
+            foreach (var (from, _) in _pictures[i].Writes)
+                if (from == source)
+                {
+                    Drop(i);
+                    break;
+                }
     }
 
     /// <summary>Lets go of the pictures no frame used for <see cref="UnusedFrames"/> frames.</summary>
