@@ -82,7 +82,7 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
             }
         }
 
-        var changed = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || RectTransform.Version != _lastRectVersion || engine.RedrawRequested;
+        var changed = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || RectTransform.PointerVersion != _lastRectVersion || engine.RedrawRequested;
         var current = MoveTo(input.PointerPosition, input.PointerInside, changed);
         p.EventTime = frameTime;
         if (input.PointerEvents.Count == 0)
@@ -113,7 +113,7 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
         _hasLastPosition = true;
         p.Position = position;
         var hit = !inside ? default : force || p.Delta != Vector2.Zero ? RaycastTop(position) : p.PointerCurrentRaycast;
-        _lastRectVersion = RectTransform.Version;
+        _lastRectVersion = RectTransform.PointerVersion;
         p.PointerCurrentRaycast = hit;
         IsPointerOverUi = hit.IsValid;
         UpdateHover(hit.SceneObject);

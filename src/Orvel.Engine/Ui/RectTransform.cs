@@ -46,6 +46,12 @@ public sealed partial class RectTransform
     /// <summary>Bumped on every change of any rectangle; lets views notice that something moved.</summary>
     public static long Version => _version.Value;
 
+    private static readonly WorldValue<long> _pointerVersion = new();
+
+    /// <summary>Like <see cref="Version"/>, but left as it is when the rectangle that changed can take no pointer: one
+    /// with nothing below it and a graphic that is no raycast target (an icon that bobs, a sparkle that spins).</summary>
+    internal static long PointerVersion => _pointerVersion.Value;
+
     public RectTransform? Parent => SceneObject.Parent?.RectTransform;
 
     public Vector2 AnchorMin
@@ -281,6 +287,7 @@ public sealed partial class RectTransform
     internal void MarkDirty(bool redraw)
     {
         _version.Ref++;
+        if (SceneObject.ChildList.Count > 0 || SceneObject.GetComponent<Graphic>() is not { RaycastTarget: false }) _pointerVersion.Ref++;
         MarkDirtyTree();
         if (redraw && GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw(SceneObject);
     }

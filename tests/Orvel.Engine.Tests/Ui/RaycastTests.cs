@@ -52,6 +52,30 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_still_pointer_hears_of_a_button_moved_under_it_or_away_alone_or_with_its_parent_past_a_spinning_sparkle()
+    {
+        using var ui = new UiFixture();
+        var holder = new SceneObject("Holder", ui.Canvas);
+        holder.RectTransform.Stretch();
+        var button = ui.Add<Button>("Button", new(300, 300), new(100, 100), holder);
+        button.SceneObject.AddComponent<ColorRect>();
+        var sparkle = ui.Add<Image>("Sparkle", new(700, 300), new(60, 60));
+        sparkle.RaycastTarget = false;
+        ui.Host.PointerMove(new Vector2(700, 300));
+        Assert.Null(EventSystem.Current!.Pointer.PointerEnter);
+
+        button.RectTransform.AnchoredPosition += new Vector2(400, 0); // under the pointer
+        ui.Host.StepFrame();
+        Assert.Equal(button.SceneObject, EventSystem.Current.Pointer.PointerEnter);
+        sparkle.RectTransform.LocalRotation = 30; // over it, taking no pointer
+        ui.Host.StepFrame();
+        Assert.Equal(button.SceneObject, EventSystem.Current.Pointer.PointerEnter);
+        holder.RectTransform.AnchoredPosition = new Vector2(0, 200); // the button goes with its parent
+        ui.Host.StepFrame();
+        Assert.Null(EventSystem.Current.Pointer.PointerEnter);
+    }
+
+    [Fact]
     public void A_canvas_group_that_does_not_block_lets_the_pointer_through_and_sorting_order_wins_over_hierarchy()
     {
         using var ui = new UiFixture();
