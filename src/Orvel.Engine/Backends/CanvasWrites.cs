@@ -6,9 +6,10 @@ namespace Orvel.Engine.Backends;
 /// A source is a layer (its id: it puts the same texels at the same places whenever it is copied) or a pass drawn live
 /// (<see cref="Live"/>: a number never given again, since no one can tell what else would draw the same). A write drops
 /// the older ones it wholly covers, so that the steps of a loop, whose regions come back to the same rectangles, keep
-/// the list as long as the loop's places; past <see cref="MostWrites"/> the canvas counts as drawn live anew.
+/// the list as long as the loop's places; past <see cref="MostWrites"/> the canvas counts as drawn live anew. A pass drawn
+/// live that no pixel of the canvas comes from any more is told to <paramref name="gone"/>: no later list can hold it.
 /// </remarks>
-internal sealed class CanvasWrites
+internal sealed class CanvasWrites(Action<long>? gone = null)
 {
     public const int MostWrites = 512;
 
@@ -23,6 +24,7 @@ internal sealed class CanvasWrites
     public void Reset(PixelRect canvas)
     {
         _canvas = canvas;
+        foreach (var (source, _) in _writes) Went(source);
         _writes.Clear();
         _writes.Add((Live(), canvas));
     }
@@ -34,9 +36,19 @@ internal sealed class CanvasWrites
     {
         if (at.Width <= 0 || at.Height <= 0) return;
         for (var i = _writes.Count - 1; i >= 0; i--)
-            if (at.Contains(_writes[i].At)) _writes.RemoveAt(i);
+        {
+            if (!at.Contains(_writes[i].At)) continue;
+            Went(_writes[i].Source);
+            _writes.RemoveAt(i);
+        }
         _writes.Add((source, at));
         if (_writes.Count > MostWrites) Reset(_canvas);
+    }
+
+    // A live source is written once: wholly covered, it is gone. A layer may be copied again.
+    private void Went(long source)
+    {
+        if (source < 0) gone?.Invoke(source);
     }
 
     /// <summary>Fills <paramref name="into"/> with the writes that reach <paramref name="footprint"/>, oldest first, each cut

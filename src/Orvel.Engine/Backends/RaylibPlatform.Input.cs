@@ -40,8 +40,10 @@ public sealed partial class RaylibPlatform
         // Nothing can come from a window not yet open.
         if (IsOpening) return;
         WaitOpen();
-        // Right after a wait or a frame the window was just polled; another poll would find nothing new.
-        if (_clock.Now - _lastPollAt > FreshPoll) Poll();
+        // Right after a wait or a frame the window was just polled, or a wait found that nothing came from the display
+        // since the last poll; another poll would find nothing new.
+        if (_clock.Now - _lastPollAt > FreshPoll && !_quietSincePoll) Poll();
+        _quietSincePoll = false;
 
         input.PointerPosition = Letterbox.ToCanvas(_mouse, out var inside);
         input.PointerInside = inside && _mouseOnScreen;
@@ -75,8 +77,12 @@ public sealed partial class RaylibPlatform
 
     private double _lastPollAt = double.NegativeInfinity;
 
+    // Set by a wait that ended with nothing from the display since the last poll, for the poll before the next frame.
+    private bool _quietSincePoll;
+
     private void Poll()
     {
+        _quietSincePoll = false;
         Raylib.PollInputEvents();
         Harvest();
     }

@@ -24,7 +24,7 @@ public sealed partial class RaylibPlatform : IKeptCanvasCheck
     {
         WaitOpen();
         if (_wholeCopy.Id == 0) _wholeCopy = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
-        _inFrame = true;
+        _inFrame = _glFrame = true;
         _clip = _scissor = null;
         _region = null;
         Raylib.BeginTextureMode(_wholeCopy);

@@ -27,6 +27,7 @@ public sealed partial class RaylibPlatform
         var (x0, y0, x1, y1) = Pixels(canvasRect);
         if (x1 <= x0 || y1 <= y0) throw new ArgumentException($"The layer {canvasRect} holds no canvas pixel.", nameof(canvasRect));
         _passAside = (_region, _clip, _pendingClear);
+        BeginGl();
         Flush();
         Scissor(null);
         Raylib.EndTextureMode();
@@ -79,6 +80,7 @@ public sealed partial class RaylibPlatform
             CopyLayer(_texelCopy, target, at, into);
             return;
         }
+        BeginGl();
         Scissor(_clip ?? _region);
         Flush();
         Rlgl.DisableColorBlend();
@@ -96,8 +98,8 @@ public sealed partial class RaylibPlatform
     private void CopyLayer(int id, RenderTexture2D layer, PixelRect at)
     {
         if (LayerCopy(_clip ?? _region ?? (at.X, at.Y, at.Width, at.Height), at, CanvasHeight) is not { } c) return;
-        // What waits in the batch goes first.
-        Flush();
+        // What waits in the batch goes first; before the frame's first use of GL nothing does.
+        if (_glFrame) Flush();
         var into = new PixelRect(c.ToX, c.ToY, c.Width, c.Height);
         // A copy wholly over an older one leaves nothing of it: the steps of a loop owe only their last turn.
         for (var i = _owedCopies.Count - 1; i >= 0; i--)

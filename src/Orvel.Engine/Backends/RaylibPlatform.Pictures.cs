@@ -11,7 +11,7 @@ public sealed partial class RaylibPlatform
 {
     private X11WindowPictures? _windowPictures;
     private ShownPictures? _shownPictures;
-    private readonly CanvasWrites _writes = new();
+    private readonly CanvasWrites _writes;
     // This frame's region passes, each with the layer copied over all of it and nothing else (0: drawn live).
     private readonly List<(PixelRect Region, long Layer)> _passes = [];
     private bool _wholeFrame;
@@ -140,8 +140,8 @@ public sealed partial class RaylibPlatform
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    // A layer let go: the pictures made from it cannot come back.
-    private void ForgetShown(int layer) => _shownPictures?.Forget(layer);
+    // A layer let go, or a pass drawn live that the canvas no longer shows: the pictures made from it cannot come back.
+    private void ForgetShown(long source) => _shownPictures?.Forget(source);
 
     private void ClosePictures()
     {

@@ -15,6 +15,9 @@ public sealed partial class RaylibPlatform
     // renderer's threads work at every window pixel and change none.
     private Shader _copyShader;
     private bool _inFrame;
+    // Whether this frame began drawing through GL (the canvas bound as the target): a frame that only copies layers owes
+    // their copies and may be put into the window from pictures without binding anything.
+    private bool _glFrame;
     private int _framesDrawn;
     private (int X, int Y, int W, int H)? _region;
     // The scissor the next triangles want (a widget's clip within the region) and the one GL has: set only when they differ.
@@ -124,7 +127,11 @@ public sealed partial class RaylibPlatform
         OpenFrame();
         // A first frame has no kept canvas to draw over: all of it starts clear.
         BeginPasses(whole: _framesDrawn == 0);
-        if (_framesDrawn == 0) Raylib.ClearBackground(ToRaylib(clear));
+        if (_framesDrawn == 0)
+        {
+            BeginGl();
+            Raylib.ClearBackground(ToRaylib(clear));
+        }
         ClearRegion(clear, region);
     }
 
@@ -151,6 +158,7 @@ public sealed partial class RaylibPlatform
     {
         if (_pendingClear is not { } clear) return;
         _pendingClear = null;
+        BeginGl();
         PayCanvas();
         // Triangles still queued are drawn first: a clear does not wait for rlgl's batch.
         Flush();
@@ -161,6 +169,7 @@ public sealed partial class RaylibPlatform
     private void Scissor((int X, int Y, int W, int H)? wanted)
     {
         if (wanted == _scissor) return;
+        BeginGl();
         _scissor = wanted;
         // Either call draws the queued triangles first, under the scissor they were queued for.
         NoteFlush();
@@ -172,8 +181,16 @@ public sealed partial class RaylibPlatform
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice without EndFrame.");
         _inFrame = true;
+        _glFrame = false;
         _clip = _scissor = null;
         _drawnRegions.Clear();
+    }
+
+    // Binds the canvas as the target at the frame's first use of GL.
+    private void BeginGl()
+    {
+        if (_glFrame) return;
+        _glFrame = true;
         Raylib.BeginDrawing();
         // UI meshes come in either winding (a mirrored scale flips it), so nothing may be culled.
         Rlgl.DisableBackfaceCulling();
@@ -193,6 +210,7 @@ public sealed partial class RaylibPlatform
     {
         var glId = Checked(nameof(DrawTriangles), texture, vertices, indices);
         if (indices.Length == 0) return;
+        BeginGl();
         PassDrawsLive();
         PayCanvas();
         ClearOwed();
@@ -206,6 +224,7 @@ public sealed partial class RaylibPlatform
     {
         var glId = Checked(nameof(DrawCover), texture, vertices, indices);
         if (indices.Length == 0) return;
+        BeginGl();
         PassDrawsLive();
         PayCanvas();
         _pendingClear = null;
@@ -303,11 +322,13 @@ public sealed partial class RaylibPlatform
         var regional = _region != null;
         _region = null;
         NoteFlush();
-        Raylib.EndTextureMode();
-
         var box = Letterbox;
+        var resized = _subBufferCopy != null && (Width, Height) != _backBufferSize;
+        if (resized) BeginGl();
+        if (_glFrame) Raylib.EndTextureMode();
+
         // A back buffer never swapped holds the last frame (age 1) until the window's size makes it anew.
-        if (_subBufferCopy != null && (Width, Height) != _backBufferSize)
+        if (resized)
         {
             // The driver takes up the window's new size only at a swap, which the sub-buffer copy never makes: drawn into
             // the buffer of the old size, the window's picture would lie shifted by the change of height. One swap (of
@@ -319,18 +340,26 @@ public sealed partial class RaylibPlatform
         var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
         var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
         var layersOnly = NoteWrites();
-        if (part && layersOnly && PutShown(box, _copies))
+        // Put pictures need no poll at the frame's end: what the display sends meanwhile ends the next wait, or the poll
+        // before the next frame reads it.
+        var put = part && layersOnly && PutShown(box, _copies);
+        if (put) LastPresentedArea = 0;
+        else
         {
-            LastPresentedArea = 0;
-            Raylib.PollInputEvents();
+            // The window's framebuffer and its projection, as a frame that drew leaves them.
+            if (!_glFrame)
+            {
+                BeginGl();
+                Raylib.EndTextureMode();
+            }
+            Show(box, part, layersOnly);
         }
-        else Show(box, part, layersOnly);
         _inFrame = false;
         _shownPictures?.EndFrame(_framesDrawn);
         UnloadLayersLetGo();
         _framesDrawn++;
         // The frame's end polled the window; keep what it read before the next poll clears it.
-        Harvest();
+        if (!put) Harvest();
         BookNextDraw();
     }
 

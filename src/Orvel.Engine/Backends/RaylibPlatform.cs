@@ -47,6 +47,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     private RaylibPlatform(IClock clock, int canvasWidth, int canvasHeight)
     {
         _clock = clock;
+        _writes = new CanvasWrites(ForgetShown);
         _glThread = Environment.CurrentManagedThreadId;
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
@@ -261,9 +262,11 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         {
             var remaining = deadline - _clock.Now;
             if (remaining <= 0) return;
-            var woken = wait.Wait(remaining);
+            var woken = wait.Wait(remaining, out var quiet);
             if (woken) _wake.Reset();
-            Poll();
+            // Nothing came from the display: the window holds nothing new, and the poll before the frame is left out too.
+            if (quiet) _quietSincePoll = true;
+            else Poll();
             if (woken || _pendingActivity || ShouldClose) return;
         }
     }

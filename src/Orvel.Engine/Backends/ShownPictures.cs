@@ -26,8 +26,9 @@ internal sealed class ShownPictures(Action<nint> free)
         public long LastUsed { get; set; }
     }
 
-    // A few hundred at most: found by their key's hash, then compared.
+    // A few hundred at most, each also listed under its key's hash, where it is looked for.
     private readonly List<Picture> _pictures = [];
+    private readonly Dictionary<int, List<Picture>> _byKey = [];
     private long _bytes;
 
     public int Count => _pictures.Count;
@@ -35,10 +36,10 @@ internal sealed class ShownPictures(Action<nint> free)
     /// <summary>The picture of <paramref name="window"/> made from these writes; 0 when none is kept.</summary>
     public nint Find(PixelRect window, List<(long Source, PixelRect At)> writes, long frame)
     {
-        var key = Key(window, writes);
-        foreach (var picture in _pictures)
+        if (!_byKey.TryGetValue(Key(window, writes), out var same)) return 0;
+        foreach (var picture in same)
         {
-            if (picture.Key != key || picture.Window != window || !CollectionsMarshal.AsSpan(writes).SequenceEqual(picture.Writes)) continue;
+            if (picture.Window != window || !CollectionsMarshal.AsSpan(writes).SequenceEqual(picture.Writes)) continue;
             picture.LastUsed = frame;
             return picture.Handle;
         }
@@ -51,7 +52,10 @@ internal sealed class ShownPictures(Action<nint> free)
     /// <summary>Keeps <paramref name="handle"/> as the picture of <paramref name="window"/> made from these writes.</summary>
     public void Add(PixelRect window, List<(long Source, PixelRect At)> writes, nint handle, long frame)
     {
-        _pictures.Add(new Picture(Key(window, writes), window, [.. writes], handle) { LastUsed = frame });
+        var picture = new Picture(Key(window, writes), window, [.. writes], handle) { LastUsed = frame };
+        _pictures.Add(picture);
+        if (!_byKey.TryGetValue(picture.Key, out var same)) _byKey[picture.Key] = same = [];
+        same.Add(picture);
         _bytes += window.Area * 4;
     }
 
@@ -59,7 +63,12 @@ internal sealed class ShownPictures(Action<nint> free)
     public void Forget(long source)
     {
         for (var i = _pictures.Count - 1; i >= 0; i--)
-            if (Array.Exists(_pictures[i].Writes, w => w.Source == source)) Drop(i);
+            foreach (var (from, _) in _pictures[i].Writes)
+                if (from == source)
+                {
+                    Drop(i);
+                    break;
+                }
     }
 
     /// <summary>Lets go of the pictures no frame used for <see cref="UnusedFrames"/> frames.</summary>
@@ -76,9 +85,13 @@ internal sealed class ShownPictures(Action<nint> free)
 
     private void Drop(int index)
     {
-        free(_pictures[index].Handle);
-        _bytes -= _pictures[index].Window.Area * 4;
+        var picture = _pictures[index];
+        free(picture.Handle);
+        _bytes -= picture.Window.Area * 4;
         _pictures.RemoveAt(index);
+        var same = _byKey[picture.Key];
+        same.Remove(picture);
+        if (same.Count == 0) _byKey.Remove(picture.Key);
     }
 
     private static int Key(PixelRect window, List<(long Source, PixelRect At)> writes)

@@ -51,14 +51,19 @@ internal sealed unsafe class X11EventWait
 
     /// <summary>Blocks until the window has an event to read, <see cref="Wake"/> is called or <paramref name="seconds"/>
     /// pass; true when a wake ended it.</summary>
-    public bool Wait(double seconds)
+    /// <param name="quiet">Set when nothing came from the display meanwhile: no event waits to be read, so a poll of the
+    /// window would find nothing new.</param>
+    public bool Wait(double seconds, out bool quiet)
     {
+        quiet = false;
         // Events already read off the connection would not make it readable.
         if (XEventsQueued(_display, QueuedAfterFlush) > 0) return false;
         var fds = stackalloc PollFd[2];
         fds[0] = new PollFd { Fd = _connection, Events = PollIn };
         fds[1] = new PollFd { Fd = _wakes, Events = PollIn };
-        _ = poll(fds, 2, (int)Math.Clamp(Math.Ceiling(seconds * 1000), 1, int.MaxValue));
+        var ready = poll(fds, 2, (int)Math.Clamp(Math.Ceiling(seconds * 1000), 1, int.MaxValue));
+        // A failed poll (a signal) tells nothing of the connection.
+        quiet = ready >= 0 && fds[0].Revents == 0;
         if (fds[1].Revents == 0) return false;
         ulong count;
         _ = read(_wakes, &count, sizeof(ulong));

@@ -23,6 +23,9 @@ public sealed class TextLayoutCache
         return _layout;
     }
 
+    /// <summary>Whether a layout is kept (<see cref="Get"/> ran since the last <see cref="Invalidate"/>).</summary>
+    public bool IsValid => _valid;
+
     /// <summary>Forces the next <see cref="Get"/> to lay out again.</summary>
     public void Invalidate() => _valid = false;
 }

@@ -82,7 +82,7 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
             }
         }
 
-        var changed = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || RectTransform.Version != _lastRectVersion || engine.RedrawRequested;
+        var changed = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || RectTransform.PointerVersion != _lastRectVersion || engine.RedrawRequested;
         var current = MoveTo(input.PointerPosition, input.PointerInside, changed);
         p.EventTime = frameTime;
         if (input.PointerEvents.Count == 0)
@@ -113,7 +113,7 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
         _hasLastPosition = true;
         p.Position = position;
         var hit = !inside ? default : force || p.Delta != Vector2.Zero ? RaycastTop(position) : p.PointerCurrentRaycast;
-        _lastRectVersion = RectTransform.Version;
+        _lastRectVersion = RectTransform.PointerVersion;
         p.PointerCurrentRaycast = hit;
         IsPointerOverUi = hit.IsValid;
         UpdateHover(hit.SceneObject);
@@ -206,12 +206,15 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
     /// <summary>The top-most widget under a point in UI space (y up), or an invalid result.</summary>
     public RaycastResult RaycastTop(Vector2 uiPoint)
     {
-        Raycast(uiPoint, _hits);
+        // The walk goes from the top: the first widget hit is the one wanted, and those below it need no test.
+        Raycast(uiPoint, _hits, firstOnly: true);
         return _hits.Count > 0 ? _hits[0] : default;
     }
 
     /// <summary>Every widget under a point in UI space, top-most first.</summary>
-    public void Raycast(Vector2 uiPoint, List<RaycastResult> results)
+    public void Raycast(Vector2 uiPoint, List<RaycastResult> results) => Raycast(uiPoint, results, firstOnly: false);
+
+    private void Raycast(Vector2 uiPoint, List<RaycastResult> results, bool firstOnly)
     {
         results.Clear();
         var entries = UiTraversal.Entries(engine);
@@ -226,6 +229,7 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
             if (!rt.Rect.Contains(local)) continue;
             if (!g.IsRaycastLocationValid(local)) continue;
             results.Add(new RaycastResult(g.SceneObject, g, uiPoint, i, e.Canvas.SortingOrder));
+            if (firstOnly) return;
         }
     }
 

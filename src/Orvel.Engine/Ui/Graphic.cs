@@ -119,6 +119,9 @@ public abstract class Graphic : Component
         return _canvasBox;
     }
 
+    /// <summary>Whether the mesh was built for what the graphic shows now: nothing asked for it again and its size is the same.</summary>
+    internal bool MeshIsCurrent => !_verticesDirty && RectTransform.Rect.Size == _builtSize;
+
     /// <summary>The mesh in local space, rebuilt if needed.</summary>
     public MeshBuilder GetMesh()
     {

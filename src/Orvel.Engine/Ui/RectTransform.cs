@@ -33,6 +33,9 @@ public sealed partial class RectTransform
     private Matrix3x2 _world;
     private Rect _rect;
     private Vector2 _localPosition;
+    private Matrix3x2 _inverse;
+    private bool _inverted;
+    private bool _invertible;
 
     private static readonly WorldValue<long> _version = new();
 
@@ -42,6 +45,12 @@ public sealed partial class RectTransform
 
     /// <summary>Bumped on every change of any rectangle; lets views notice that something moved.</summary>
     public static long Version => _version.Value;
+
+    private static readonly WorldValue<long> _pointerVersion = new();
+
+    /// <summary>Like <see cref="Version"/>, but left as it is when the rectangle that changed can take no pointer: one
+    /// with nothing below it and a graphic that is no raycast target (an icon that bobs, a sparkle that spins).</summary>
+    internal static long PointerVersion => _pointerVersion.Value;
 
     public RectTransform? Parent => SceneObject.Parent?.RectTransform;
 
@@ -266,9 +275,10 @@ public sealed partial class RectTransform
 
     public Vector2 InverseTransformPoint(Vector2 world)
     {
-        return Matrix3x2.Invert(LocalToWorld, out var inverse)
-            ? Vector2.Transform(world, inverse)
-            : new Vector2(float.NaN, float.NaN);
+        Refresh();
+        // Kept with the world matrix: the pointer's raycast inverts every target's at each frame something moved.
+        if (!_inverted) (_invertible, _inverted) = (Matrix3x2.Invert(_world, out _inverse), true);
+        return _invertible ? Vector2.Transform(world, _inverse) : new Vector2(float.NaN, float.NaN);
     }
 
     /// <summary>Marks this rectangle and everything below it for recomputation.</summary>
@@ -277,6 +287,7 @@ public sealed partial class RectTransform
     internal void MarkDirty(bool redraw)
     {
         _version.Ref++;
+        if (SceneObject.ChildList.Count > 0 || SceneObject.GetComponent<Graphic>() is not { RaycastTarget: false }) _pointerVersion.Ref++;
         MarkDirtyTree();
         if (redraw && GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw(SceneObject);
     }
@@ -325,6 +336,7 @@ public sealed partial class RectTransform
                     * Matrix3x2.CreateRotation(_localEuler.Z * MathF.PI / 180f)
                     * Matrix3x2.CreateTranslation(_localPosition);
         _world = local * parentWorld;
+        _inverted = false;
         _dirty = false;
     }
 

@@ -228,7 +228,13 @@ public class Text : Graphic, ILayoutElement, ITextDisplay
     internal int SystemSlot { get; set; } = -1;
 
     /// <summary>Lays out for the current rectangle now, rasterising missing glyphs (before drawing starts).</summary>
-    internal void PrepareLayout() => _ = CachedLayout;
+    /// <remarks>Every setting, the string and the colour ask for the mesh again: while the mesh built for the same size
+    /// stands and its layout is kept, the layout would come out the same, and is not looked over.</remarks>
+    internal void PrepareLayout()
+    {
+        if (MeshIsCurrent && _cache.IsValid) return;
+        _ = CachedLayout;
+    }
 
     /// <summary>Rebuilds the mesh when the page it was built against has grown since (its UVs moved).</summary>
     internal void CheckAtlasPage()

@@ -111,6 +111,38 @@ public class ShownPicturesTests
     }
 
     [Fact]
+    public void A_picture_with_a_live_pass_goes_once_the_canvas_no_longer_shows_that_pass_and_one_of_layers_stays()
+    {
+        var freed = new List<nint>();
+        var shown = new ShownPictures(freed.Add);
+        var writes = new CanvasWrites(shown.Forget);
+        writes.Reset(Canvas);
+        var window = WindowDamage.ToWindow(new Rect(800, 400, 200, 200), Window);
+        var footprint = RaylibPlatform.Footprint(window, Window);
+        // The first turn: the step drawn live beside the region, then its layer over the region.
+        writes.Write(writes.Live(), new PixelRect(700, 380, 120, 60));
+        writes.Write(LayerA, StepA);
+        var firstTurn = Signature(writes, footprint);
+        shown.Add(window, firstTurn, 21, frame: 0);
+
+        // A later layer wholly over what was drawn live: no later frame can hold the first turn's writes again.
+        writes.Write(LayerB, new PixelRect(690, 370, 140, 80));
+        writes.Write(LayerA, StepA);
+        Assert.Equal([21], freed);
+        var later = Signature(writes, footprint);
+        shown.Add(window, later, 22, frame: 1);
+        writes.Write(LayerB, new PixelRect(690, 370, 140, 80));
+        writes.Write(LayerA, StepA);
+        Assert.Equal(later, Signature(writes, footprint));
+        Assert.Equal(22, shown.Find(window, later, frame: 2));
+        Assert.Equal([21], freed);
+
+        // The canvas drawn anew: the live pass under every picture is gone.
+        writes.Reset(Canvas);
+        Assert.Equal([21, 22], freed);
+    }
+
+    [Fact]
     public void Pictures_hold_the_most_bytes_at_most()
     {
         var shown = new ShownPictures(_ => { });

@@ -27,6 +27,55 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_widget_moved_turned_or_scaled_under_a_still_pointer_is_hit_where_it_is_now()
+    {
+        using var ui = new UiFixture();
+        var below = ui.Add<Button>("Below", new(500, 500), new(400, 400));
+        var above = ui.Add<Button>("Above", new(500, 500), new(100, 100));
+        below.SceneObject.AddComponent<ColorRect>();
+        above.SceneObject.AddComponent<ColorRect>();
+        var point = new Vector2(500, 620); // below the upper one's first place (canvas pixels, y down)
+        ui.Host.StepFrame();
+        string Top() => EventSystem.Current!.RaycastTop(new Vector2(point.X, 1080 - point.Y)).SceneObject?.Name ?? "";
+
+        Assert.Equal("Below", Top());
+        above.RectTransform.AnchoredPosition += new Vector2(0, -80);
+        Assert.Equal("Above", Top());
+        above.RectTransform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        Assert.Equal("Below", Top());
+        above.RectTransform.LocalScale = Vector3.One;
+        above.RectTransform.LocalRotation = 45; // a corner turned towards the point
+        Assert.Equal("Above", Top());
+        below.RectTransform.LocalScale = Vector3.Zero; // a widget of no size is never hit
+        above.RectTransform.AnchoredPosition += new Vector2(300, 0);
+        Assert.Equal("", Top());
+    }
+
+    [Fact]
+    public void A_still_pointer_hears_of_a_button_moved_under_it_or_away_alone_or_with_its_parent_past_a_spinning_sparkle()
+    {
+        using var ui = new UiFixture();
+        var holder = new SceneObject("Holder", ui.Canvas);
+        holder.RectTransform.Stretch();
+        var button = ui.Add<Button>("Button", new(300, 300), new(100, 100), holder);
+        button.SceneObject.AddComponent<ColorRect>();
+        var sparkle = ui.Add<Image>("Sparkle", new(700, 300), new(60, 60));
+        sparkle.RaycastTarget = false;
+        ui.Host.PointerMove(new Vector2(700, 300));
+        Assert.Null(EventSystem.Current!.Pointer.PointerEnter);
+
+        button.RectTransform.AnchoredPosition += new Vector2(400, 0); // under the pointer
+        ui.Host.StepFrame();
+        Assert.Equal(button.SceneObject, EventSystem.Current.Pointer.PointerEnter);
+        sparkle.RectTransform.LocalRotation = 30; // over it, taking no pointer
+        ui.Host.StepFrame();
+        Assert.Equal(button.SceneObject, EventSystem.Current.Pointer.PointerEnter);
+        holder.RectTransform.AnchoredPosition = new Vector2(0, 200); // the button goes with its parent
+        ui.Host.StepFrame();
+        Assert.Null(EventSystem.Current.Pointer.PointerEnter);
+    }
+
+    [Fact]
     public void A_canvas_group_that_does_not_block_lets_the_pointer_through_and_sorting_order_wins_over_hierarchy()
     {
         using var ui = new UiFixture();

@@ -130,4 +130,33 @@ public class TextTests
         var quad = first.CachedLayout.Quads[0];
         Assert.Equal(quad.Source.X / page.Width, uv.X, 5);
     }
+
+    [Fact]
+    public void A_text_its_parent_resizes_is_laid_out_again_before_the_frame_draws()
+    {
+        using var ui = new UiFixture();
+        var first = ui.Add<Text>("First", new(500, 200), new(600, 100));
+        first.Value = "abc";
+        var box = ui.Add<Image>("Box", new(960, 600), new(1900, 60));
+        box.Color = Color.Clear;
+        var many = new char[1200];
+        for (var i = 0; i < many.Length; i++) many[i] = (char)(0x4E01 + i);
+        var second = new SceneObject("Second", box.SceneObject).AddComponent<Text>();
+        second.RectTransform.Stretch();
+        second.FontSize = 48;
+        second.Value = new string(many);
+        ui.Host.StepFrames(2);
+        var page = first.CachedLayout.Quads[0].Page;
+        var width = page.Width;
+        var lines = second.CachedLayout.Lines.Length;
+
+        // Only the parent changes: the text's own settings stay, its rectangle grows and shows many more glyphs.
+        box.RectTransform.SizeDelta = new(1900, 900);
+        ui.Host.StepFrame();
+
+        Assert.True(second.CachedLayout.Lines.Length > lines);
+        Assert.True(page.Width > width);
+        var uv = first.GetMesh().Vertices[2 * 4 + 1].Uv; // top left of the third glyph, which lies off the page's edge
+        Assert.Equal(first.CachedLayout.Quads[2].Source.X / page.Width, uv.X, 5);
+    }
 }
