@@ -27,15 +27,8 @@ public static class DisplayCheck
         if (!string.IsNullOrEmpty(wayland) || string.IsNullOrEmpty(x11)) return null;
         answers ??= XDisplayAnswers;
         // A display that many windows open at once (the smoke runs side by side) can refuse one of them for a moment.
-        return Orvel.Engine.Core.Retries.Repeat(() => answers(x11), Asks, () => (pause ?? WaitBeforeTheLoop)(AskPause))
-            ? null
-            : Unreachable(x11);
+        return Orvel.Engine.Core.Retries.Repeat(() => answers(x11), Asks, AskPause, pause) ? null : Unreachable(x11);
     }
-
-    // Asked before the engine and its loop exist: nothing else waits on this thread yet.
-#pragma warning disable RS0030
-    private static void WaitBeforeTheLoop(TimeSpan span) => Thread.Sleep(span);
-#pragma warning restore RS0030
 
     private const int Asks = 6;
     private static readonly TimeSpan AskPause = TimeSpan.FromMilliseconds(500);

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -14,7 +13,7 @@ using Orvel.DevServer.Login;
 namespace Orvel.DevServer.Tests;
 
 /// <summary>The server run alone, as a child process: its command line, its start-up errors and its stop on a signal.</summary>
-public sealed partial class ServerProgramTests : IDisposable
+public sealed class ServerProgramTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("orvel-program-").FullName;
     private readonly List<Process> _started = [];
@@ -31,8 +30,6 @@ public sealed partial class ServerProgramTests : IDisposable
         catch (IOException) { }
     }
 
-    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Kill(int pid, int signal);
 
     private Process Run(params string[] args)
     {
@@ -158,7 +155,7 @@ public sealed partial class ServerProgramTests : IDisposable
         table.Send(RawClient.Frame(4125, 0));
         while (table.Read().Command != 16390) { }
 
-        Assert.Equal(0, Kill(server.Id, signal));
+        Assert.Equal(0, PosixSignals.Send(server.Id, signal));
         var output = server.StandardOutput.ReadToEndAsync();
         Assert.True(server.WaitForExit(TimeSpan.FromSeconds(30)), "the server did not stop");
 

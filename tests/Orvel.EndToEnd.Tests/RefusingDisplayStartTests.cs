@@ -44,13 +44,10 @@ public sealed class RefusingDisplayStartTests
         finally
         {
             // Asked to stop, the X server takes its lock and socket away with it.
-            _ = Terminate(server.Id, 15);
+            _ = PosixSignals.Send(server.Id, PosixSignals.Terminate);
             await server.WaitForExitAsync();
         }
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
-    private static extern int Terminate(int pid, int signal);
 
     private static string? FindXvfb() =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);

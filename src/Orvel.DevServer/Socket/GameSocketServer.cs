@@ -257,7 +257,7 @@ public sealed class GameSocketServer : IDisposable
         if (!WhenRunning().IsCompleted) return TimeSpan.FromSeconds(Math.Clamp(Math.Min(LoginTimeout, HeartbeatTimeout) / 10, 1, 5));
         double? first = null;
         foreach (var connection in _connections.Values)
-            if (connection.Limit is { } limit && !(limit >= first)) first = limit;
+            if (connection.Limit is { } limit && (first is null || limit < first)) first = limit;
         if (first is not { } at) return Timeout.InfiniteTimeSpan;
         // Whole milliseconds past the limit, so that a timer that fires a little early finds it passed.
         return TimeSpan.FromMilliseconds(Math.Min(Math.Ceiling(Math.Max(at - Clock.Now, 0) * 1000) + 1, int.MaxValue - 1));

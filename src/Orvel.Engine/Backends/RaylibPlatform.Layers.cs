@@ -103,21 +103,18 @@ public sealed partial class RaylibPlatform
         var into = new PixelRect(c.ToX, c.ToY, c.Width, c.Height);
         // A copy wholly over an older one leaves nothing of it: the steps of a loop owe only their last turn.
         for (var i = _owedCopies.Count - 1; i >= 0; i--)
-        {
-            var o = _owedCopies[i];
-            if (into.Contains(new PixelRect(o.ToX, o.ToY, o.Width, o.Height))) _owedCopies.RemoveAt(i);
-        }
-        _owedCopies.Add((id, layer.Texture.Id, c.FromX, c.FromY, c.ToX, c.ToY, c.Width, c.Height));
+            if (into.Contains(_owedCopies[i].To)) _owedCopies.RemoveAt(i);
+        _owedCopies.Add((id, layer.Texture.Id, c.FromX, c.FromY, into));
         _counts = _counts with { Copies = _counts.Copies + 1 };
     }
 
-    private readonly List<(int Layer, uint From, int FromX, int FromY, int ToX, int ToY, int Width, int Height)> _owedCopies = [];
+    private readonly List<(int Layer, uint From, int FromX, int FromY, PixelRect To)> _owedCopies = [];
 
     // Makes the canvas whole before it is drawn on or read: the layers' copies it is owed, in order.
     private void PayCanvas()
     {
         if (_owedCopies.Count == 0) return;
-        foreach (var c in _owedCopies) _texelCopy!.Copy(c.From, c.FromX, c.FromY, _canvas.Texture.Id, c.ToX, c.ToY, c.Width, c.Height);
+        foreach (var c in _owedCopies) _texelCopy!.Copy(c.From, c.FromX, c.FromY, _canvas.Texture.Id, c.To.X, c.To.Y, c.To.Width, c.To.Height);
         _owedCopies.Clear();
     }
 

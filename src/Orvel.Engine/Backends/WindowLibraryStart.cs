@@ -18,11 +18,12 @@ internal static unsafe class WindowLibraryStart
     public static bool Start()
     {
         if (Find() is not { } init) return true;
-        return Retries.Repeat(() => ((delegate* unmanaged[Cdecl]<int>)init)() != 0, Tries, () =>
+        return Retries.Repeat(() =>
         {
-            PlatformLog.Info("The display refused the window; asking again");
-            WaitBeforeTheLoop(Pause);
-        });
+            if (((delegate* unmanaged[Cdecl]<int>)init)() != 0) return true;
+            PlatformLog.Info("The display refused the window");
+            return false;
+        }, Tries, Pause);
     }
 
     private static nint? Find()
@@ -37,8 +38,4 @@ internal static unsafe class WindowLibraryStart
         }
     }
 
-    // The window opens before the loop runs; nothing waits on this thread yet.
-#pragma warning disable RS0030
-    private static void WaitBeforeTheLoop(TimeSpan span) => Thread.Sleep(span);
-#pragma warning restore RS0030
 }
