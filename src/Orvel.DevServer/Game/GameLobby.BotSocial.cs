@@ -24,6 +24,7 @@ public sealed partial class GameLobby
     private readonly Dictionary<(uint Person, uint Bot), double> _playedTogether = [];
     private readonly HashSet<(uint Person, uint Bot)> _playedWith = [];
     private readonly Dictionary<string, int> _botDailyCounts = [];
+    private readonly HashSet<uint> _invitationsOnTheirWay = [];
     private double _lastCompanyNote = double.NaN;
 
     private bool IsBotAccount(uint userId) => _profiles.TryGetValue(userId, out var p) && p.IsBot;
@@ -40,12 +41,15 @@ public sealed partial class GameLobby
     // Counts one more of a kind today under the limit; false once the limit is reached.
     private bool TakeFromDay(string kind, uint who, int limit)
     {
-        var key = string.Create(CultureInfo.InvariantCulture, $"{Today}|{kind}|{who}");
-        var used = _botDailyCounts.GetValueOrDefault(key);
-        if (used >= limit) return false;
-        _botDailyCounts[key] = used + 1;
+        if (!DayAllows(kind, who, limit)) return false;
+        var key = DayKey(kind, who);
+        _botDailyCounts[key] = _botDailyCounts.GetValueOrDefault(key) + 1;
         return true;
     }
+
+    private bool DayAllows(string kind, uint who, int limit) => _botDailyCounts.GetValueOrDefault(DayKey(kind, who)) < limit;
+
+    private string DayKey(string kind, uint who) => string.Create(CultureInfo.InvariantCulture, $"{Today}|{kind}|{who}");
 
     // Under the gate, at each pump: the plans that are due, then who sits with which bot. Quiet when nothing is planned.
     private bool PumpBotSocial(double now)
@@ -62,7 +66,7 @@ public sealed partial class GameLobby
 
     // Every ten seconds each person at a table is noted as playing with the bots beside him; a bot that has played long
     // enough with him may reach out, and a bot friend he played with may invite him to its table while he is off the
-    // tables.
+    // tables: one invitation on its way at a time, counted against the day once it is sent.
     private void NoteCompany(double now)
     {
         // The same sum as the pump's due time, so that a pump at that time notes.
@@ -90,8 +94,11 @@ public sealed partial class GameLobby
         foreach (var person in _connectionOfUser.Keys.Where(id => !_roomOfUser.ContainsKey(id) && !IsBotAccount(id)).ToList())
             foreach (var bot in _playedWith.Where(w => w.Person == person).Select(w => w.Bot).ToList())
                 if (Random.NextDouble() < 0.3 && _roomOfUser.TryGetValue(bot, out var table) && table.Config.RoomType is >= 1 and <= 5
-                    && Store.AreFriends(bot, person) && TakeFromDay("invite", person, BotInvitesPerDay))
+                    && Store.AreFriends(bot, person) && !_invitationsOnTheirWay.Contains(person) && DayAllows("invite", person, BotInvitesPerDay))
+                {
+                    _invitationsOnTheirWay.Add(person);
                     BotLater(1, 5, () => BotInvites(bot, person));
+                }
     }
 
     /// <summary>A bot turns to a person it played with: a friend request when they are not friends yet, else a message;
@@ -106,9 +113,13 @@ public sealed partial class GameLobby
         else if (TakeFromDay("note", person, BotInitiativesPerDay)) BotLater(5, 40, () => BotNote(bot, person));
     }
 
+    // A bot that stood up or a person who sat down meanwhile sends nothing and leaves the day's invitations as they were.
     private void BotInvites(uint bot, uint person)
     {
-        if (!_roomOfUser.TryGetValue(bot, out var table) || !_connectionOfUser.ContainsKey(person) || _roomOfUser.ContainsKey(person)) return;
+        _invitationsOnTheirWay.Remove(person);
+        if (!_roomOfUser.TryGetValue(bot, out var table) || table.Config.RoomType is not (>= 1 and <= 5)
+            || !_connectionOfUser.ContainsKey(person) || _roomOfUser.ContainsKey(person)) return;
+        if (!TakeFromDay("invite", person, BotInvitesPerDay)) return;
         SendTo(person, SocialCommands.InviteIntoRoom, InvitationBody(table, ProfileOf(bot)));
     }
 

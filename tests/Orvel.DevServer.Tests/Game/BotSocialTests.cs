@@ -111,4 +111,31 @@ public sealed class BotSocialTests
         Assert.InRange(invitations.Count, 1, GameLobby.BotInvitesPerDay);
         Assert.Equal(mateTable, BitConverter.ToUInt32(invitations[0].Body, 1));
     }
+
+    [Fact]
+    public void Invitations_that_fall_through_as_the_person_sits_down_again_leave_the_days_invitations_for_later()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 8));
+        f.Login(1, Me);
+        SitDown(f);
+        f.Pump(30, step: 0.5);
+        var table = f.Lobby.TableOf(Me)!.Value.RoomId;
+        foreach (var mate in Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).Where(b => f.Lobby.TableOf(b)?.RoomId == table))
+            f.Lobby.MakeFriends(Me, mate);
+
+        // Off the tables only between two looks at them, he is seated again before most invitations arrive.
+        for (var hop = 0; hop < 60; hop++)
+        {
+            f.Send(1, 4098);
+            f.Pump(1, step: 0.5);
+            SitDown(f);
+            f.Pump(9, step: 0.5);
+        }
+        var whileHopping = f.Frames(1).Count(x => x.Command == 16482);
+        Assert.InRange(whileHopping, 0, GameLobby.BotInvitesPerDay - 1);
+
+        f.Send(1, 4098);
+        f.Pump(600, step: 0.5);
+        Assert.Equal(GameLobby.BotInvitesPerDay, f.Frames(1).Count(x => x.Command == 16482));
+    }
 }
