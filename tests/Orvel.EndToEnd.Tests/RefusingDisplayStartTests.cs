@@ -21,7 +21,7 @@ public sealed class RefusingDisplayStartTests
         {
             var real = int.Parse(await server.StandardOutput.ReadLineAsync() ?? "", System.Globalization.CultureInfo.InvariantCulture);
             await WaitForSocket(real);
-            await using var display = new RefusingDisplay(FreeDisplay(from: real + 1), real, refusals);
+            await using var display = RefusingDisplay.Open(from: real + 1, real, refusals);
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orvel.Desktop.dll"));
@@ -36,8 +36,9 @@ public sealed class RefusingDisplayStartTests
             await process.WaitForExitAsync(timeout.Token);
             await output;
 
-            Assert.Equal(exitCode, process.ExitCode);
-            var lines = (await error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var said = await error;
+            Assert.True(exitCode == process.ExitCode, $"exit code {process.ExitCode}, not {exitCode}, on :{display.Number} before :{real}; it said: {said}");
+            var lines = said.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (exitCode == 0) Assert.Empty(lines);
             else Assert.Equal(["Cannot open the window: The display refused the window."], lines);
         }
@@ -54,8 +55,21 @@ public sealed class RefusingDisplayStartTests
 
     private static string SocketOf(int display) => $"/tmp/.X11-unix/X{display}";
 
-    private static int FreeDisplay(int from) =>
-        Enumerable.Range(from, 200).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists(SocketOf(n)));
+    private static string LockOf(int display) => $"/tmp/.X{display}-lock";
+
+    // Takes a display number as X servers do, by its lock file made with the owner's pid, so that neither an X server
+    // nor another test started meanwhile takes the same number.
+    private static bool Claim(int display)
+    {
+        if (File.Exists(SocketOf(display))) return false;
+        try
+        {
+            using var claim = new FileStream(LockOf(display), FileMode.CreateNew, FileAccess.Write);
+            claim.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId,10}\n"));
+            return true;
+        }
+        catch (IOException) when (File.Exists(LockOf(display))) { return false; }
+    }
 
     private static async Task WaitForSocket(int display)
     {
@@ -67,34 +81,66 @@ public sealed class RefusingDisplayStartTests
     /// and passes the rest on.</summary>
     private sealed class RefusingDisplay : IAsyncDisposable
     {
-        private readonly Socket _listener = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        private readonly Socket[] _listeners;
         private readonly CancellationTokenSource _stop = new();
-        private readonly Task _accepting;
+        private readonly Task[] _accepting;
+        private readonly int _real, _refusals;
+        private long _accepted;
 
-        public RefusingDisplay(int number, int real, int refusals)
+        private RefusingDisplay(int number, int real, int refusals)
         {
             Number = number;
-            _listener.Bind(new UnixDomainSocketEndPoint(SocketOf(number)));
-            _listener.Listen(16);
-            _accepting = Accept(real, refusals);
+            (_real, _refusals) = (real, refusals);
+            // X clients try the abstract name first and the file only when nothing listens there: both are this display.
+            _listeners = [Listen("\0" + SocketOf(number)), Listen(SocketOf(number))];
+            _accepting = [.. _listeners.Select(Accept)];
+        }
+
+        /// <summary>The first display number from <paramref name="from"/> that is free both as a file and as an abstract name.</summary>
+        public static RefusingDisplay Open(int from, int real, int refusals)
+        {
+            for (var n = from; n < from + 200; n++)
+            {
+                if (!Claim(n)) continue;
+                try { return new RefusingDisplay(n, real, refusals); }
+                catch (SocketException) { File.Delete(LockOf(n)); }
+            }
+            throw new InvalidOperationException("no free display number");
         }
 
         public int Number { get; }
 
-        private async Task Accept(int real, int refusals)
+        private static Socket Listen(string name)
         {
-            for (long accepted = 0; ; accepted++)
+            var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            try
+            {
+                socket.Bind(new UnixDomainSocketEndPoint(name));
+                socket.Listen(16);
+                return socket;
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        }
+
+        private async Task Accept(Socket listener)
+        {
+            while (true)
             {
                 Socket client;
-                try { client = await _listener.AcceptAsync(_stop.Token); }
+                try { client = await listener.AcceptAsync(_stop.Token); }
                 catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { return; }
-                if (accepted >= 1 && accepted <= refusals)
+                var accepted = Interlocked.Increment(ref _accepted) - 1;
+                if (accepted >= 1 && accepted <= _refusals)
                 {
                     client.Dispose();
                     continue;
                 }
                 var upstream = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                await upstream.ConnectAsync(new UnixDomainSocketEndPoint(SocketOf(real)));
+                await upstream.ConnectAsync(new UnixDomainSocketEndPoint(SocketOf(_real)));
                 _ = Pipe(client, upstream);
                 _ = Pipe(upstream, client);
             }
@@ -118,9 +164,10 @@ public sealed class RefusingDisplayStartTests
         public async ValueTask DisposeAsync()
         {
             await _stop.CancelAsync();
-            _listener.Dispose();
-            await _accepting;
+            foreach (var listener in _listeners) listener.Dispose();
+            await Task.WhenAll(_accepting);
             File.Delete(SocketOf(Number));
+            File.Delete(LockOf(Number));
         }
     }
 }
