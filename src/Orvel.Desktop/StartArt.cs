@@ -12,7 +12,8 @@ namespace Orvel.Desktop;
 /// a table) was built; the next start has workers draw those as soon as each is registered, so the scenes find them
 /// drawn.
 /// The note is a plain list beside the saved settings, written whole; a missing or unreadable one only costs the
-/// head start.
+/// head start. Beside it the noted pictures' pixels are kept for this build (<see cref="KeptArtFile"/>), so that the next
+/// start reads them rather than painting them.
 /// </remarks>
 public sealed class StartArt
 {
@@ -21,17 +22,22 @@ public sealed class StartArt
 
     public const string FileName = "start-art.txt";
 
+    public const string PixelsFileName = "start-art.pixels";
+
     private readonly SpriteRegistry _sprites;
     private readonly string _path;
     private readonly ConcurrentQueue<(string Package, string Name)> _drawn = new();
     private readonly List<(string Package, string Name)> _previous;
+    private readonly KeptArtFile _pixels;
     private bool _recording = true;
 
-    public StartArt(GameEngine engine, SpriteRegistry sprites, string dataFolder)
+    public StartArt(GameEngine engine, SpriteRegistry sprites, string dataFolder, string? build = null)
     {
         _sprites = sprites;
         _path = Path.Combine(dataFolder, FileName);
         _previous = Read(_path);
+        _pixels = KeptArtFile.Open(Path.Combine(dataFolder, PixelsFileName), build ?? KeptArtFile.BuildOf(AppContext.BaseDirectory));
+        KeptArt.File = _pixels;
         sprites.Drawn = (package, name) =>
         {
             if (_recording) _drawn.Enqueue((package, name));
@@ -43,9 +49,13 @@ public sealed class StartArt
     /// <summary>The pictures the previous starts noted.</summary>
     public IReadOnlyList<(string Package, string Name)> Previous => _previous;
 
+    /// <summary>Ends once the pixels of the noted pictures are written (or found written already).</summary>
+    public Task Saved { get; private set; } = Task.CompletedTask;
+
     private void Finish()
     {
         _recording = false;
+        if (KeptArt.File == _pixels) KeptArt.File = null;
         var noted = new List<(string, string)>();
         var seen = new HashSet<(string, string)>();
         // What this start drew but no view asked for was only drawn ahead on an earlier start's word (a first start's
@@ -64,6 +74,9 @@ public sealed class StartArt
         {
             PlatformLog.Warning($"The start's art list was not saved: {e.Message}");
         }
+        // Written on a worker: the first play scene has just loaded and the main thread goes on drawing it.
+        var keep = noted.Select(k => (k.Item1.ToLowerInvariant(), k.Item2)).ToHashSet();
+        Saved = Task.Run(() => _pixels.Save(keep));
     }
 
     private static List<(string, string)> Read(string path)

@@ -15,13 +15,20 @@ namespace Orvel.Engine.Assets;
 /// time. Pixels are kept from a picture's second painting on, and only when it matches the first: in a client that
 /// paints a picture once, its only copy stays the backend's, and art whose first two paintings differ (it reads
 /// something outside its key) is painted every time from then on. Textures stay per world; each gets its own copy of
-/// the pixels. At most <see cref="CapacityBytes"/> are kept; past that pictures are painted as before.
+/// the pixels. At most <see cref="CapacityBytes"/> are kept; past that pictures are painted as before. While a
+/// <see cref="File"/> is open, a picture not yet painted in this process is read from it when it holds it, and each one
+/// painted is noted to it.
 /// </remarks>
 public static class KeptArt
 {
     public const long CapacityBytes = 64L * 1024 * 1024;
 
-    private readonly record struct Key(string Package, string Name, MethodInfo Method, string Captured);
+    private readonly record struct Key(string Package, string Name, MethodInfo Method, string Captured)
+    {
+        // The same in every run of one build: the factory's method by its module and token.
+        public string Stored => string.Join('\u001e', Package, Name, Method.Module.ModuleVersionId.ToString("N"),
+            Method.MetadataToken.ToString(CultureInfo.InvariantCulture), Captured);
+    }
 
     private sealed record Kept(int Width, int Height, byte[] Pixels, string TextureName, bool Smooth, Rect Rect,
         System.Numerics.Vector4 Border, string SpriteName);
@@ -35,6 +42,9 @@ public static class KeptArt
     private static readonly ConcurrentDictionary<Key, object> Pictures = new();
     private static long _bytes;
 
+    /// <summary>Pictures kept between runs: read before painting, told of what is painted; null: none.</summary>
+    public static KeptArtFile? File { get; set; }
+
     /// <summary>The bytes of pixels kept so far.</summary>
     public static long Bytes => Interlocked.Read(ref _bytes);
 
@@ -45,6 +55,8 @@ public static class KeptArt
         Pictures.TryGetValue(key, out var known);
         if (known is Kept kept) return Made(kept);
         if (known == Never) return factory();
+        var file = File;
+        if (known == null && file?.Take(key.Stored) is { } stored) return stored;
         var watch = PixelCanvas.Watch();
         Sprite sprite;
         try { sprite = factory(); }
@@ -55,7 +67,11 @@ public static class KeptArt
             return sprite;
         }
         var hash = Hash(pixels);
-        if (known is not Seen seen) Pictures.TryAdd(key, new Seen(hash));
+        if (known is not Seen seen)
+        {
+            Pictures.TryAdd(key, new Seen(hash));
+            file?.Painted(key.Stored, package, name, sprite, pixels);
+        }
         else if (seen.Hash != hash) Pictures[key] = Never;
         else if (Reserve(pixels.Length))
         {
