@@ -83,6 +83,21 @@ public static class KeptArt
         return sprite;
     }
 
+    /// <summary>The factory's sprite, read from <see cref="File"/> when it holds it, else painted (and noted to it); nothing
+    /// of it is kept in the process.</summary>
+    /// <remarks>For art kept only while shown (the card faces): the start's file spares its painting all the same.</remarks>
+    public static Sprite DrawUnkept(string package, string name, Func<Sprite> factory)
+    {
+        if (File is not { } file || KeyOf(package, name, factory) is not { } key) return factory();
+        if (file.Take(key.Stored) is { } stored) return stored;
+        var watch = PixelCanvas.Watch();
+        Sprite sprite;
+        try { sprite = factory(); }
+        finally { PixelCanvas.EndWatch(watch); }
+        if (Painted(sprite, watch) is { } pixels) file.Painted(key.Stored, package, name, sprite, pixels);
+        return sprite;
+    }
+
     private static Sprite Made(Kept k) =>
         new(new Texture2D(k.Width, k.Height, (byte[])k.Pixels.Clone(), k.TextureName, k.Smooth), k.Rect, k.Border, k.SpriteName);
 

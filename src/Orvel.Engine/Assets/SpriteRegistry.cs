@@ -72,7 +72,7 @@ public sealed class SpriteRegistry
     /// it is drawn again.</summary>
     /// <remarks>For art of which a screen shows a few out of many (the card faces): what no view shows any more is let go,
     /// its texture with it, instead of piling up as they come; no pixels of it are kept for the process (<see cref="KeptArt"/>)
-    /// either, so each showing after paints it again.</remarks>
+    /// either, so each showing after paints it again (or reads it from the start's file while that is open).</remarks>
     public void RegisterRedrawn(string package, string name, Func<Sprite> factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
@@ -239,7 +239,7 @@ public sealed class SpriteRegistry
         try
         {
             // The process's kept pixels of art let go with its last view would pile up as the texture would have.
-            sprite = keep ? KeptArt.Draw(package, name, factory) : factory();
+            sprite = keep ? KeptArt.Draw(package, name, factory) : KeptArt.DrawUnkept(package, name, factory);
         }
         catch (Exception e)
         {
