@@ -599,7 +599,7 @@ public static class WindowMeasure
         NativeHeap.Configure();
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();
-        Orvel.Art.TableArt.PaintFeltAhead();
+        StartArt.PaintFeltAhead(AppFolders.Current.PersistentDataPath);
         var server = serverHost == null ? DesktopApp.StartServer(_ => game, calendar) : null;
         var serverAt = watch.Elapsed.TotalMilliseconds;
         backends = PlatformBackends.OpenWindowedAhead("Orvel Hold'em", 1280, 720, clock);

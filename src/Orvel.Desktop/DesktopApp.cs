@@ -99,10 +99,11 @@ public sealed class DesktopApp : IDisposable
         WebSession.Current = _web;
         DesktopScenes.Register(Engine);
         // The felt is the largest picture of the first screens (the loading screen's and the hall's): a worker paints it
-        // (the program started it before its window opened), so that the main thread finds it painted or nearly.
+        // (the program started it before its window opened), so that the main thread finds it painted or nearly; a
+        // returning player's start reads it with the rest of the start's kept pixels instead.
         var sprites = Orvel.Engine.Assets.AssetLibrary.For(Engine).Sprites;
         Orvel.Art.TableArt.Register(sprites);
-        Orvel.Art.TableArt.PaintFeltAhead();
+        StartArt.PaintFeltAhead(AppFolders.Current.PersistentDataPath);
         if (backends.Window is RaylibPlatform window)
         {
             // The hall's art is registered now rather than when the hall is built, so that it is drawn ahead with the rest.

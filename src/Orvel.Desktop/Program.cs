@@ -41,7 +41,7 @@ public static class Program
         if (road) serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true,
             BotsFoldToPeople: calendarRoad);
         StartJitProfile.Begin(Orvel.Engine.Storage.AppFolders.Current);
-        Orvel.Art.TableArt.PaintFeltAhead();
+        StartArt.PaintFeltAhead(Orvel.Engine.Storage.AppFolders.Current.PersistentDataPath);
         // The local server comes up on a worker while the window opens.
         var server = command.NoServer ? null : DesktopApp.StartServer(serverGame,
             command.Calendar ?? (command.SmokeDirectory == null && command.RoadDirectory == null ? Orvel.DevServer.Game.CalendarOptions.All : null),

@@ -46,6 +46,13 @@ public sealed class StartArt
         FirstPlayScene.WhenLoaded(engine, Finish);
     }
 
+    /// <summary>Starts painting the felt, the largest picture of the first screens, unless the start's pixels are kept in
+    /// <paramref name="dataFolder"/>: then the noted felt is read from them with the rest.</summary>
+    public static void PaintFeltAhead(string dataFolder)
+    {
+        if (!File.Exists(Path.Combine(dataFolder, PixelsFileName))) Orvel.Art.TableArt.PaintFeltAhead();
+    }
+
     /// <summary>The pictures the previous starts noted.</summary>
     public IReadOnlyList<(string Package, string Name)> Previous => _previous;
 

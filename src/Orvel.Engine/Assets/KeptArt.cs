@@ -98,6 +98,21 @@ public static class KeptArt
         return sprite;
     }
 
+    // Pixels painted wholly by canvases on a thread of their own, for a factory that runs later on another.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], object> PaintedAhead = new();
+
+    /// <summary>Paints pixels ahead for a picture's factory to take later on another thread (a picture begun before its
+    /// registry exists): a factory returning a texture of exactly these pixels counts as having painted them itself.</summary>
+    public static byte[] PaintAhead(Func<byte[]> paint)
+    {
+        var watch = PixelCanvas.Watch();
+        byte[] pixels;
+        try { pixels = paint(); }
+        finally { PixelCanvas.EndWatch(watch); }
+        if (!watch.Foreign && watch.Painted(pixels)) PaintedAhead.AddOrUpdate(pixels, Never);
+        return pixels;
+    }
+
     private static Sprite Made(Kept k) =>
         new(new Texture2D(k.Width, k.Height, (byte[])k.Pixels.Clone(), k.TextureName, k.Smooth), k.Rect, k.Border, k.SpriteName);
 
@@ -105,7 +120,8 @@ public static class KeptArt
     private static byte[]? Painted(Sprite sprite, PixelCanvas.PaintWatch watch)
     {
         var texture = sprite.Texture;
-        return watch.Foreign || texture.Taken || texture.HeldPixels is not { } pixels || !watch.Painted(pixels) ? null : pixels;
+        return watch.Foreign || texture.Taken || texture.HeldPixels is not { } pixels
+            || !(watch.Painted(pixels) || PaintedAhead.TryGetValue(pixels, out _)) ? null : pixels;
     }
 
     private static int Hash(byte[] pixels)

@@ -86,7 +86,7 @@ public static partial class TableArt
 
     /// <summary>Starts painting the felt on a worker for the first screen that shows it: the program calls this before
     /// its window opens, the largest picture of the first screens being the felt.</summary>
-    public static void PaintFeltAhead() => _feltAhead ??= Task.Run(FeltPixels);
+    public static void PaintFeltAhead() => _feltAhead ??= Task.Run(static () => KeptArt.PaintAhead(FeltPixels));
 
     private static Sprite FeltSprite()
     {

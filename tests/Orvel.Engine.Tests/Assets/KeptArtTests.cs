@@ -90,4 +90,21 @@ public sealed class KeptArtTests
         KeptArt.Draw(package, "art", factory);
         Assert.Equal(before + 1, Painted);
     }
+
+    private static byte[]? _ahead;
+
+    [Fact]
+    public async Task Pixels_painted_ahead_on_another_thread_count_as_the_factorys_own_painting()
+    {
+        var package = Package();
+        _ahead = await Task.Run(() => KeptArt.PaintAhead(() => Ring(20).Texture.PixelData));
+        var ahead = _ahead;
+        // The first world's factory takes the pixels painted ahead, later ones paint where they ask.
+        Func<Sprite> felt = static () => new Sprite(new Texture2D(20, 20, Interlocked.Exchange(ref _ahead, null) ?? Ring(20).Texture.PixelData, "felt"));
+        KeptArt.Draw(package, "felt", felt);
+        KeptArt.Draw(package, "felt", felt);
+        var before = Painted;
+        Assert.Equal(ahead, KeptArt.Draw(package, "felt", felt).Texture.PixelData);
+        Assert.Equal(before, Painted);
+    }
 }
