@@ -57,10 +57,7 @@ public static class KeptArt
         if (known == Never) return factory();
         var file = File;
         if (known == null && file?.Take(key.Stored) is { } stored) return stored;
-        var watch = PixelCanvas.Watch();
-        Sprite sprite;
-        try { sprite = factory(); }
-        finally { PixelCanvas.EndWatch(watch); }
+        var sprite = Watched(factory, out var watch);
         if (Painted(sprite, watch) is not { } pixels)
         {
             Pictures[key] = Never;
@@ -90,10 +87,7 @@ public static class KeptArt
     {
         if (File is not { } file || KeyOf(package, name, factory) is not { } key) return factory();
         if (file.Take(key.Stored) is { } stored) return stored;
-        var watch = PixelCanvas.Watch();
-        Sprite sprite;
-        try { sprite = factory(); }
-        finally { PixelCanvas.EndWatch(watch); }
+        var sprite = Watched(factory, out var watch);
         if (Painted(sprite, watch) is { } pixels) file.Painted(key.Stored, package, name, sprite, pixels);
         return sprite;
     }
@@ -105,12 +99,17 @@ public static class KeptArt
     /// registry exists): a factory returning a texture of exactly these pixels counts as having painted them itself.</summary>
     public static byte[] PaintAhead(Func<byte[]> paint)
     {
-        var watch = PixelCanvas.Watch();
-        byte[] pixels;
-        try { pixels = paint(); }
-        finally { PixelCanvas.EndWatch(watch); }
+        var pixels = Watched(paint, out var watch);
         if (!watch.Foreign && watch.Painted(pixels)) PaintedAhead.AddOrUpdate(pixels, Never);
         return pixels;
+    }
+
+    // What the canvases painted on this thread while it ran.
+    private static T Watched<T>(Func<T> paint, out PixelCanvas.PaintWatch watch)
+    {
+        watch = PixelCanvas.Watch();
+        try { return paint(); }
+        finally { PixelCanvas.EndWatch(watch); }
     }
 
     private static Sprite Made(Kept k) =>
