@@ -107,7 +107,7 @@ public sealed class KeptArtFile
     }
 
     /// <summary>Ends the notes and writes the file anew with the pictures <paramref name="keep"/> names (package lower-case,
-    /// name): those this run painted, and the old file's others. Nothing is written when that is what the file holds.</summary>
+    /// name): those this run painted, and the old file's others. Nothing is written when this run painted none of them.</summary>
     /// <returns>Whether the file was written.</returns>
     public bool Save(IReadOnlySet<(string Package, string Name)> keep)
     {
@@ -117,7 +117,8 @@ public sealed class KeptArtFile
             var painted = _painted.Where(p => keep.Contains((p.Value.Package, p.Value.Name)) && !p.Value.Sprite.Texture.Taken)
                 .OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
             var carried = _index.Where(e => keep.Contains((e.Value.Package, e.Value.Name)) && !_painted.ContainsKey(e.Key)).ToList();
-            if (painted.Count == 0 && carried.Count == _index.Count) return false;
+            // Pictures only left out stay until a run paints something new: the next start reads the index anyway.
+            if (painted.Count == 0) return false;
             Write(painted, carried);
             return true;
         }

@@ -52,16 +52,16 @@ public sealed class KeptArtFileTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_pictures_asked_for_are_kept_and_an_unchanged_set_is_not_written_again()
+    public void Only_the_pictures_asked_for_are_kept_and_a_run_that_painted_none_writes_nothing()
     {
         SaveFirstRun("b", ("hall", "card"));
         Assert.Equal(1, KeptArtFile.Open(PathOf, "b").Count);
 
-        // A run that read everything and painted nothing new writes nothing.
+        // A run that read what it showed and painted nothing writes nothing, even where it asked for less.
         var written = File.GetLastWriteTimeUtc(PathOf);
         var second = KeptArtFile.Open(PathOf, "b");
         Assert.NotNull(second.Take("hall-key"));
-        Assert.False(second.Save(new HashSet<(string, string)> { ("hall", "card") }));
+        Assert.False(second.Save(new HashSet<(string, string)>()));
         Assert.Equal(written, File.GetLastWriteTimeUtc(PathOf));
 
         // A run that painted one more carries the old picture over, its pixels as they were.
