@@ -31,12 +31,12 @@ public sealed class StartArt
     private readonly KeptArtFile _pixels;
     private bool _recording = true;
 
-    public StartArt(GameEngine engine, SpriteRegistry sprites, string dataFolder, string? build = null)
+    public StartArt(GameEngine engine, SpriteRegistry sprites, string dataFolder)
     {
         _sprites = sprites;
         _path = Path.Combine(dataFolder, FileName);
         _previous = Read(_path);
-        _pixels = KeptArtFile.Open(Path.Combine(dataFolder, PixelsFileName), build ?? KeptArtFile.BuildOf(AppContext.BaseDirectory));
+        _pixels = KeptArtFile.Open(Path.Combine(dataFolder, PixelsFileName), KeptArtFile.BuildOf(AppContext.BaseDirectory));
         KeptArt.File = _pixels;
         sprites.Drawn = (package, name) =>
         {
@@ -55,9 +55,6 @@ public sealed class StartArt
 
     /// <summary>The pictures the previous starts noted.</summary>
     public IReadOnlyList<(string Package, string Name)> Previous => _previous;
-
-    /// <summary>Ends once the pixels of the noted pictures are written (or found written already).</summary>
-    public Task Saved { get; private set; } = Task.CompletedTask;
 
     private void Finish()
     {
@@ -83,7 +80,7 @@ public sealed class StartArt
         }
         // Written on a worker: the first play scene has just loaded and the main thread goes on drawing it.
         var keep = noted.Select(k => (k.Item1.ToLowerInvariant(), k.Item2)).ToHashSet();
-        Saved = Task.Run(() => _pixels.Save(keep));
+        _ = Task.Run(() => _pixels.Save(keep));
     }
 
     private static List<(string, string)> Read(string path)
