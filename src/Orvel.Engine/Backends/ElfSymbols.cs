@@ -17,9 +17,10 @@ internal static class ElfSymbols
     // Far more than any library has; a file that claims more is not read.
     private const long MaxTableBytes = 64L << 20;
 
-    /// <summary>The value of each of <paramref name="names"/> that the file defines as a function; the rest are absent.</summary>
+    /// <summary>The value of each of <paramref name="names"/> that the file defines as a function; the rest are absent.
+    /// With no names, every function the file defines.</summary>
     /// <exception cref="InvalidDataException">Not a 64-bit little-endian ELF file, or its tables are damaged.</exception>
-    public static Dictionary<string, ulong> FindFunctions(string path, IReadOnlyCollection<string> names)
+    public static Dictionary<string, ulong> FindFunctions(string path, IReadOnlyCollection<string>? names = null)
     {
         using var file = File.OpenRead(path);
         var header = Read(file, 0, 64);
@@ -47,7 +48,7 @@ internal static class ElfSymbols
                 var value = BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
                 if (value == 0) continue;
                 var name = NameAt(strings, BinaryPrimitives.ReadUInt32LittleEndian(sym));
-                if (name != null && names.Contains(name)) found.TryAdd(name, value);
+                if (name != null && (names == null || names.Contains(name))) found.TryAdd(name, value);
             }
         }
         return found;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -10,19 +9,16 @@ internal static class RaylibInternals
 {
     private const string Anchor = "InitWindow";
 
+    private static readonly Lock Gate = new();
+    private static bool _read;
+    private static (nint Bias, Dictionary<string, ulong> Values)? _functions;
+
     /// <summary>The address of each of <paramref name="names"/> in the loaded library; null unless all are found.</summary>
     /// <exception cref="IOException">The library file could not be read.</exception>
     /// <exception cref="InvalidDataException">The library file is not what its symbol table should be.</exception>
     public static Dictionary<string, nint>? TryFind(params string[] names)
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ||
-            !NativeLibrary.TryGetExport(library, Anchor, out var anchor) ||
-            LibraryFileAt(anchor) is not { } path)
-            return null;
-        var values = ElfSymbols.FindFunctions(path, [Anchor, .. names]);
-        if (!values.TryGetValue(Anchor, out var anchorValue)) return null;
-        var bias = (nint)((ulong)anchor - anchorValue);
+        if (Functions() is not var (bias, values)) return null;
         var found = new Dictionary<string, nint>();
         foreach (var name in names)
         {
@@ -32,22 +28,23 @@ internal static class RaylibInternals
         return found;
     }
 
-    // The file the loaded library at this address came from, from the process's own map of its memory.
-    private static string? LibraryFileAt(nint address)
+    // The library's whole table, read once: the window's opening looks up names in it four times, and each reading of
+    // the file cost some 3-6 ms on the way to the open window. A reading that throws is tried again at the next call.
+    private static (nint Bias, Dictionary<string, ulong> Values)? Functions()
     {
-        var a = (ulong)address;
-        foreach (var line in File.ReadLines("/proc/self/maps"))
+        lock (Gate)
         {
-            var dash = line.IndexOf('-');
-            var space = line.IndexOf(' ');
-            if (dash <= 0 || space <= dash) continue;
-            if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start) ||
-                !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end))
-                continue;
-            if (a < start || a >= end) continue;
-            var slash = line.IndexOf('/');
-            return slash < 0 ? null : line[slash..];
+            if (_read) return _functions;
+            if (OperatingSystem.IsLinux() &&
+                NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) &&
+                NativeLibrary.TryGetExport(library, Anchor, out var anchor) &&
+                LoadedLibraries.FileAt(anchor) is { } path)
+            {
+                var values = ElfSymbols.FindFunctions(path);
+                if (values.TryGetValue(Anchor, out var anchorValue)) _functions = ((nint)((ulong)anchor - anchorValue), values);
+            }
+            _read = true;
+            return _functions;
         }
-        return null;
     }
 }

@@ -15,12 +15,19 @@ internal static unsafe class RaylibLog
     private static bool _installed;
     private static int _quietDepth;
 
+    private static readonly Lock Gate = new();
+
+    /// <summary>Sends raylib's lines here from now on; the thread opening the window and the worker opening the sound
+    /// device each call it first.</summary>
     public static void Install()
     {
-        if (_installed) return;
-        _installed = true;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        Raylib.SetTraceLogCallback(&OnLog);
+        lock (Gate)
+        {
+            if (_installed) return;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+            Raylib.SetTraceLogCallback(&OnLog);
+            _installed = true;
+        }
     }
 
     /// <summary>

@@ -73,14 +73,14 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     public static RaylibPlatform OpenAhead(string title, int width = 1280, int height = 720, IClock? clock = null)
     {
         if (_open is not null) throw new InvalidOperationException("A window is already open; raylib has only one.");
-        // The fonts are read on a worker while the window opens, ready for the first frame's texts.
-        Ui.Fonts.LoadAhead();
-        RaylibLog.Install();
         SoftwareRasterThreads.ChooseUnlessSet();
         var platform = new RaylibPlatform(clock ?? new RealClock(), DefaultCanvasWidth, DefaultCanvasHeight);
         _open = platform;
+        // The opening is the longest task of the start: it begins before anything else is handed out.
         platform._opening = new Thread(() => platform.OpenOnOwnThread(title, width, height)) { IsBackground = true, Name = "window opener" };
         platform._opening.Start();
+        // The fonts are read on a worker while the window opens, ready for the first frame's texts.
+        Ui.Fonts.LoadAhead();
         return platform;
     }
 
@@ -102,6 +102,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     {
         try
         {
+            // Before the window library's first line.
+            RaylibLog.Install();
             if (GlfwContext.TryFind() is not { } context)
             {
                 _openHere = (title, width, height);
