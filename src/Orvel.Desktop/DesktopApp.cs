@@ -36,17 +36,21 @@ public sealed class DesktopApp : IDisposable
         {
             var host = DevServerHost.Start(new DevServerOptions(Game: (serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data)) with { Calendar = calendar },
                 // Client and server run on the real clock here: a guest parameter logs in once, within two minutes.
-                Login: new Orvel.DevServer.Login.LoginOptions { ParameterMaxAgeSeconds = 120 }) { AcceptDevToken = acceptDevToken });
-            host.ServeEdition(Config.CountryVersionUtility.GetCountry().ToString());
-            // The content files' records are built beside it, so that the start's version check finds them ready.
-            _ = Task.Run(host.Content.Prepare);
+                Login: new Orvel.DevServer.Login.LoginOptions { ParameterMaxAgeSeconds = 120 }) { AcceptDevToken = acceptDevToken }, built: PrepareFirstAnswers);
             // One request through the listener, so the first request of the game does not pay for its first-use set-up.
             _ = WarmUp(host.HttpHost);
-            // The same for the greeting every game connection gets first: its texts' serialiser is set up beside it, not
-            // while the login answer waits behind the greeting.
-            _ = Task.Run(host.Features.GreetingPackets);
             return host;
         });
+    }
+
+    // Made while the server's listeners start (some 50 ms), not after: the content files' records, which the start's
+    // version check waits for (as long again), and the greeting every game connection gets first, whose texts'
+    // serialiser is set up here rather than while the login answer waits behind the greeting.
+    private static void PrepareFirstAnswers(DevServerHost host)
+    {
+        host.ServeEdition(Config.CountryVersionUtility.GetCountry().ToString());
+        _ = Task.Run(host.Content.Prepare);
+        _ = Task.Run(host.Features.GreetingPackets);
     }
 
     /// <summary>Points every address of the game at a local server listening at <paramref name="hostAndPort"/>.</summary>

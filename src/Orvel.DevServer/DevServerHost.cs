@@ -176,11 +176,14 @@ public sealed class DevServerHost : IDisposable
     public string HttpHost => Http.HostAndPort;
 
     /// <summary>Starts both listeners; a port in use ends in <see cref="PortInUseException"/> with nothing left running.</summary>
-    public static DevServerHost Start(DevServerOptions? options = null)
+    /// <param name="built">Runs on the host once it is made, before its listeners start: work that the first requests
+    /// would wait for can begin there, beside the listeners' start.</param>
+    public static DevServerHost Start(DevServerOptions? options = null, Action<DevServerHost>? built = null)
     {
         var host = new DevServerHost(options ?? new DevServerOptions());
         try
         {
+            built?.Invoke(host);
             host.GameSocket.Start();
 #pragma warning disable RS0030 // the listener's start-up, before the host is handed out; no frame runs on this thread
             host.Http.StartAsync().GetAwaiter().GetResult();
