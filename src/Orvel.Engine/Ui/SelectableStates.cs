@@ -17,8 +17,6 @@ internal sealed class SelectableStates
     private long _sceneAt = -1;
     private long _selectionAt = -1;
 
-    public int Count => _active.Count;
-
     public void Add(Selectable s) => _active.Add(s);
 
     public void Remove(Selectable s) => _active.Remove(s);

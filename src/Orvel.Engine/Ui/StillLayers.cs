@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Orvel.Engine.Backends;
 using Orvel.Engine.Core;
 
@@ -89,6 +90,20 @@ internal sealed class StillLayers
     }
 
     private readonly List<Layer> _layers = [];
+    // What a pass first reads of each layer, side by side in the layers' order: most of a loop's step layers hold the
+    // region and are passed over on their moving widget's place alone, without reaching the layer or its list.
+    private readonly List<Key> _keys = [];
+
+    private readonly record struct Key(Rect Rect, Color Clear, Graphic? Moving, int MovingMesh, Matrix3x2 MovingAt)
+    {
+        public static Key Of(Layer layer) => layer.Step
+            ? new Key(layer.Rect, layer.Clear, layer.Stills[layer.Moving].Graphic, layer.Stills[layer.Moving].Look.MeshVersion,
+                layer.Stills[layer.Moving].Look.ToWorld)
+            : new Key(layer.Rect, layer.Clear, null, 0, default);
+
+        // As InPlace below, for a step layer's first moving widget.
+        public bool MovingInPlace => Moving == null || (Moving.MeshVersion == MovingMesh && Moving.RectTransform.LocalToWorld == MovingAt);
+    }
     // A layer is drawn once and copied at every step, so regions near each other share one: each layer drawn costs
     // its rectangle's pixels again, and a region that leaves its layer draws a new one.
     private readonly CanvasRegions _plan = new(joinSlack: 4 * Margin * 4 * Margin);
@@ -131,9 +146,12 @@ internal sealed class StillLayers
         // Of the layers that serve, the one that holds the most: a step's own over the still ones under it.
         Layer? best = null;
         var bestBelow = 0;
-        foreach (var layer in _layers)
+        var keys = CollectionsMarshal.AsSpan(_keys);
+        for (var i = 0; i < keys.Length; i++)
         {
-            if (!Holds(layer.Rect, region) || layer.Clear != clear || (layer.Step && !InPlace(layer.Stills[layer.Moving]))) continue;
+            ref readonly var key = ref keys[i];
+            if (!Holds(key.Rect, region) || key.Clear != clear || !key.MovingInPlace) continue;
+            var layer = _layers[i];
             if (Matches(layer, entries, boxes, height, render) is not { } below || below <= regionCover || below <= bestBelow) continue;
             (best, bestBelow) = (layer, below);
         }
@@ -219,7 +237,9 @@ internal sealed class StillLayers
             if (!goes) continue;
             Drop(i, render);
         }
-        _layers.Add(new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count, _made++) { Used = true, LastUsed = _frames });
+        var made = new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count, _made++) { Used = true, LastUsed = _frames };
+        _layers.Add(made);
+        _keys.Add(Key.Of(made));
         if (choice.Step)
         {
             _stepPixels += choice.Make.Width * choice.Make.Height;
@@ -272,6 +292,7 @@ internal sealed class StillLayers
         render.DestroyTexture(layer.Id);
         if (layer.Step) _stepPixels -= layer.Rect.Width * layer.Rect.Height;
         _layers.RemoveAt(index);
+        _keys.RemoveAt(index);
     }
 
     /// <summary>The rectangle widened by the margin, in whole pixels on the canvas of <paramref name="width"/> x
