@@ -118,6 +118,9 @@ public sealed class GameEngine
     /// <summary>The canvases' widgets in draw order, kept between frames.</summary>
     internal Ui.UiTraversal Widgets { get; } = new();
 
+    /// <summary>What moved since the renderer last measured the widgets' boxes.</summary>
+    internal Ui.MovedWidgets Moved { get; } = new();
+
     /// <summary>The active selectables, whose looks are rechecked after the updates.</summary>
     internal Ui.SelectableStates Selectables { get; } = new();
 
