@@ -118,6 +118,12 @@ public sealed class GameEngine
     /// <summary>The canvases' widgets in draw order, kept between frames.</summary>
     internal Ui.UiTraversal Widgets { get; } = new();
 
+    /// <summary>What moved since the renderer last measured the widgets' boxes.</summary>
+    internal Ui.MovedWidgets Moved { get; } = new();
+
+    /// <summary>The active selectables, whose looks are rechecked after the updates.</summary>
+    internal Ui.SelectableStates Selectables { get; } = new();
+
     /// <summary>Asks the next frame to draw again only <paramref name="canvasRegion"/> (top-left origin), over the kept canvas.</summary>
     public void RequestRedraw(Rect canvasRegion)
     {

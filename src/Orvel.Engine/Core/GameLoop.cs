@@ -72,7 +72,7 @@ public sealed class GameLoop
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     /// <remarks>
     /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
-    /// the fixed rate from an accumulator (at most a few per frame); Start of new components; Update;
+    /// the fixed rate from an accumulator (at most a few per frame); Start of new components; Update; the selectables' looks;
     /// routines and delayed calls; animation systems; LateUpdate; layout; draw (only when something
     /// changed or animates); end-of-frame routines and actions; destruction.
     /// </remarks>
@@ -121,6 +121,7 @@ public sealed class GameLoop
 
         e.Lifecycle.RunPendingStarts();
         e.Lifecycle.RunUpdate();
+        Phase("selectables", e, static x => x.Selectables.Recheck(x));
         Phase("routines", e.Routines, static r => r.RunFramePhase());
         Phase("delayed calls", e.Invoker, static i => i.RunDue());
         for (var i = 0; i < e.Systems.Count; i++) Phase("animate", e.Systems[i], static x => x.Animate());

@@ -55,6 +55,7 @@ internal sealed class LifecycleManager(GameEngine engine)
             if (Overrides(c, nameof(Component.Update))) _update.Add(c);
             if (Overrides(c, nameof(Component.FixedUpdate))) _fixed.Add(c);
             if (Overrides(c, nameof(Component.LateUpdate))) _late.Add(c);
+            if (c is Ui.Selectable selectable) engine.Selectables.Add(selectable);
             if (PollsWhileIdle(c.GetType())) IdlePollerCount++;
             Call(c, static x => x.OnEnable(), "OnEnable");
         }
@@ -64,6 +65,7 @@ internal sealed class LifecycleManager(GameEngine engine)
             _update.Remove(c);
             _fixed.Remove(c);
             _late.Remove(c);
+            if (c is Ui.Selectable selectable) engine.Selectables.Remove(selectable);
             if (PollsWhileIdle(c.GetType())) IdlePollerCount--;
             engine.Routines.StopAll(c);
             engine.Invoker.Cancel(c, null);

@@ -26,7 +26,21 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
     public double DoubleClickTime { get; set; } = 0.3;
 
     /// <summary>The widget that receives keys (the focused input field).</summary>
-    public SceneObject? CurrentSelected { get; private set; }
+    public SceneObject? CurrentSelected
+    {
+        get => _selected;
+        private set
+        {
+            if (value == _selected) return;
+            _selected = value;
+            SelectionVersion++;
+        }
+    }
+
+    private SceneObject? _selected;
+
+    /// <summary>Bumped whenever <see cref="CurrentSelected"/> changes: selectables take their look from it.</summary>
+    internal long SelectionVersion { get; private set; }
 
     /// <summary>When false, pointer events are ignored (a modal loading state, for example).</summary>
     public bool PointerEnabled { get; set; } = true;
@@ -44,7 +58,7 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
         if (obj == CurrentSelected) return;
         var old = CurrentSelected;
         CurrentSelected = obj;
-        // Selectables take their look from the selection in their next update.
+        // Selectables take their look from the selection after the next frame's updates.
         engine.RequestNextFrame();
         if (old is { IsAlive: true }) Execute<IDeselectHandler>(old, static h => h.OnDeselect(), bubble: false);
         if (obj is { IsAlive: true }) Execute<ISelectHandler>(obj, static h => h.OnSelect(), bubble: false);

@@ -71,6 +71,7 @@ public abstract class Graphic : Component
 
     public void SetVerticesDirty()
     {
+        if (!_verticesDirty && SceneObject.Alive(this)) SceneObject.Engine.Moved.Note(SceneObject);
         _verticesDirty = true;
         if (SceneObject.Alive(this)) SceneObject.Engine.RequestRedraw(SceneObject);
     }
@@ -97,6 +98,9 @@ public abstract class Graphic : Component
 
     /// <summary>Where the graphic was last drawn on the canvas (top-left origin); null when it drew nothing.</summary>
     internal Rect? DrawnBox { get; set; }
+
+    /// <summary>Where the graphic was in the list of widgets the renderer last measured in full.</summary>
+    internal int EntryAt { get; set; } = -1;
 
     /// <summary>How the graphic looked in the last frame that drew near it, the frame that was, and in how many such frames
     /// in a row its look changed (<see cref="StillLayers"/>).</summary>

@@ -297,7 +297,6 @@ public partial class InputField : Selectable, IPointerClickHandler, ISelectHandl
 
     protected internal override void Update()
     {
-        base.Update();
         if (_focused && !IsInteractable()) DeactivateInputField();
         if (_textComponent == null) return;
         if (!MultiLine && Math.Abs(_textComponent.RectTransform.Rect.Width - _windowWidth) > 0.01f) UpdateLabel();

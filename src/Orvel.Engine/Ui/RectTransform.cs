@@ -295,13 +295,16 @@ public sealed partial class RectTransform
     /// <summary>The layout group on this rectangle, told when the rectangle may have changed size; null when none listens.</summary>
     internal LayoutGroup? SizeWatcher { get; set; }
 
-    private void MarkDirtyTree()
+    private void MarkDirtyTree() => MarkDirtyTree(SceneObject.Engine.Moved);
+
+    private void MarkDirtyTree(MovedWidgets moved)
     {
         if (_dirty) return;
         _dirty = true;
+        moved.Note(SceneObject);
         SizeWatcher?.SizeMayHaveChanged();
         var children = SceneObject.ChildList;
-        for (var i = 0; i < children.Count; i++) children[i].RectTransform.MarkDirtyTree();
+        for (var i = 0; i < children.Count; i++) children[i].RectTransform.MarkDirtyTree(moved);
     }
 
     private void Set<T>(ref T field, T value) where T : IEquatable<T>

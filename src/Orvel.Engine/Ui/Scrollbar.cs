@@ -167,7 +167,6 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     protected internal override void Update()
     {
-        base.Update();
         if (_pressedOnTrack) PageTowardsPointer();
     }
 

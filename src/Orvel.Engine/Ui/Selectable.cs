@@ -36,7 +36,6 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
 /// The look is computed from the state (disabled, pressed, highlighted, selected, normal) and applied only
 /// when the state changes. A CanvasGroup above that is not interactable makes the widget disabled too.
 /// </remarks>
-[WakesItself] // its update only catches a group's or the selection's change, which asks for a frame itself
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _interactable = true;
@@ -99,9 +98,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyLook(SelectionState.Normal);
     }
 
-    protected internal override void Update()
+    /// <summary>Catches a change of the groups above or of the selection, which do not tell the widget: run after the
+    /// frame's updates while either may have changed (<see cref="SelectableStates"/>).</summary>
+    internal void RecheckState()
     {
-        // Groups above can change interactability without telling us; recheck cheaply.
         if (_appliedState != ComputeState()) RefreshState();
     }
 

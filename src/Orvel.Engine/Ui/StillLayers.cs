@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Orvel.Engine.Backends;
 using Orvel.Engine.Core;
 
@@ -72,11 +73,9 @@ internal sealed class StillLayers
     /// many frames. A pass never copies a layer whose widgets changed, so one only holds its memory until then.</summary>
     public const int ChangeChecksPerFrame = 8;
 
-    private sealed class Layer(TextureId id, Rect rect, Color clear, List<(Graphic Graphic, DrawnLook Look)> stills, bool step, int moving, long ordinal)
+    private sealed class Layer(TextureId id, Rect rect, Color clear, List<(Graphic Graphic, DrawnLook Look)> stills, bool step, int moving)
     {
         public TextureId Id { get; } = id;
-        // Sets the frames it is looked over for changes in.
-        public long Ordinal { get; } = ordinal;
         public Rect Rect { get; } = rect;
         public Color Clear { get; } = clear;
         public List<(Graphic Graphic, DrawnLook Look)> Stills { get; } = stills;
@@ -84,11 +83,31 @@ internal sealed class StillLayers
         public bool Step { get; } = step;
         // Where the first of them is in the list: those before it keep still.
         public int Moving { get; } = moving;
-        public bool Used { get; set; }
-        public long LastUsed { get; set; }
     }
 
     private readonly List<Layer> _layers = [];
+    // What a frame reads of every layer, side by side in the layers' order: most of a loop's step layers hold the region
+    // and are passed over on their moving widget's place alone, and the end of a frame notes their use, without reaching
+    // a layer or its list.
+    private readonly List<Key> _keys = [];
+
+    private struct Key(Layer layer, long ordinal, long lastUsed)
+    {
+        public readonly Rect Rect = layer.Rect;
+        public readonly Color Clear = layer.Clear;
+        public readonly bool Step = layer.Step;
+        // Sets the frames it is looked over for changes in.
+        public readonly long Ordinal = ordinal;
+        // A step layer's first moving widget and the mesh and place it holds it at.
+        public readonly Graphic? Moving = layer.Step ? layer.Stills[layer.Moving].Graphic : null;
+        public readonly int MovingMesh = layer.Step ? layer.Stills[layer.Moving].Look.MeshVersion : 0;
+        public readonly Matrix3x2 MovingAt = layer.Step ? layer.Stills[layer.Moving].Look.ToWorld : default;
+        public bool Used = true;
+        public long LastUsed = lastUsed;
+
+        // As InPlace below.
+        public readonly bool MovingInPlace => Moving == null || (Moving.MeshVersion == MovingMesh && Moving.RectTransform.LocalToWorld == MovingAt);
+    }
     // A layer is drawn once and copied at every step, so regions near each other share one: each layer drawn costs
     // its rectangle's pixels again, and a region that leaves its layer draws a new one.
     private readonly CanvasRegions _plan = new(joinSlack: 4 * Margin * 4 * Margin);
@@ -130,12 +149,15 @@ internal sealed class StillLayers
     {
         // Of the layers that serve, the one that holds the most: a step's own over the still ones under it.
         Layer? best = null;
-        var bestBelow = 0;
-        foreach (var layer in _layers)
+        var (bestAt, bestBelow) = (-1, 0);
+        var keys = CollectionsMarshal.AsSpan(_keys);
+        for (var i = 0; i < keys.Length; i++)
         {
-            if (!Holds(layer.Rect, region) || layer.Clear != clear || (layer.Step && !InPlace(layer.Stills[layer.Moving]))) continue;
+            ref readonly var key = ref keys[i];
+            if (!Holds(key.Rect, region) || key.Clear != clear || !key.MovingInPlace) continue;
+            var layer = _layers[i];
             if (Matches(layer, entries, boxes, height, render) is not { } below || below <= regionCover || below <= bestBelow) continue;
-            (best, bestBelow) = (layer, below);
+            (best, bestAt, bestBelow) = (layer, i, below);
         }
         if (best != null)
         {
@@ -144,7 +166,7 @@ internal sealed class StillLayers
             if (mayMake && bestBelow < entries.Count && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step &&
                 step.Below > bestBelow)
                 return !best.Step && bestBelow <= step.Moving && Holds(best.Rect, step.Make) ? step with { Seed = best.Id, SeedBelow = bestBelow } : step;
-            best.Used = true;
+            keys[bestAt].Used = true;
             return new LayerChoice(best.Id, best.Rect, -1, bestBelow);
         }
         if (PlannedFor(region) is not { } rect) return null;
@@ -219,7 +241,9 @@ internal sealed class StillLayers
             if (!goes) continue;
             Drop(i, render);
         }
-        _layers.Add(new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count, _made++) { Used = true, LastUsed = _frames });
+        var made = new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count);
+        _layers.Add(made);
+        _keys.Add(new Key(made, _made++, _frames));
         if (choice.Step)
         {
             _stepPixels += choice.Make.Width * choice.Make.Height;
@@ -235,16 +259,16 @@ internal sealed class StillLayers
     {
         _frames++;
         var spread = Math.Max(1, _layers.Count / ChangeChecksPerFrame);
-        for (var i = _layers.Count - 1; i >= 0; i--)
+        for (var i = _keys.Count - 1; i >= 0; i--)
         {
-            var layer = _layers[i];
-            if (layer.Used)
+            ref var key = ref CollectionsMarshal.AsSpan(_keys)[i];
+            if (key.Used)
             {
-                (layer.Used, layer.LastUsed) = (false, _frames);
+                (key.Used, key.LastUsed) = (false, _frames);
                 continue;
             }
-            if (_frames - layer.LastUsed >= (layer.Step ? StepLayerFrames : StillLayerFrames) ||
-                ((_frames + layer.Ordinal) % spread == 0 && Changed(layer)))
+            if (_frames - key.LastUsed >= (key.Step ? StepLayerFrames : StillLayerFrames) ||
+                ((_frames + key.Ordinal) % spread == 0 && Changed(_layers[i])))
                 Drop(i, render);
         }
     }
@@ -272,6 +296,7 @@ internal sealed class StillLayers
         render.DestroyTexture(layer.Id);
         if (layer.Step) _stepPixels -= layer.Rect.Width * layer.Rect.Height;
         _layers.RemoveAt(index);
+        _keys.RemoveAt(index);
     }
 
     /// <summary>The rectangle widened by the margin, in whole pixels on the canvas of <paramref name="width"/> x

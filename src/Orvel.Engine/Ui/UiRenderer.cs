@@ -17,6 +17,9 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
     private TextureId _texture;
     private Rect? _clip;
     private readonly StillLayers _layers = new();
+    // The walk of the canvases and the canvas height the boxes were measured for.
+    private long _measuredWalk = -1;
+    private int _measuredHeight = -1;
     private readonly DrawnAhead _ahead = new();
 
     /// <summary>The background drawn under every canvas.</summary>
@@ -217,20 +220,54 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
     }
 
     // Lists the widgets and finds where each draws; a widget that draws nothing (faded out, no mesh, clear) draws nowhere.
+    // Over the list measured last, at the same height, only the widgets that moved since are measured again.
     private void Measure(int height)
     {
         _entries = UiTraversal.Entries(engine);
-        if (_boxes.Length < _entries.Count) _boxes = new Rect?[Math.Max(_entries.Count, _boxes.Length * 2)];
+        var moved = engine.Moved;
+        var walks = engine.Widgets.Walks;
+        if (walks == _measuredWalk && height == _measuredHeight && !moved.Overflowed)
+        {
+            foreach (var obj in moved.Moved)
+                foreach (var c in obj.ComponentList)
+                    if (c is Graphic { EntryAt: var at } g && (uint)at < (uint)_entries.Count && _entries[at].Graphic == g) MeasureAt(at, height);
+            CheckMeasured(height);
+        }
+        else
+        {
+            if (_boxes.Length < _entries.Count) _boxes = new Rect?[Math.Max(_entries.Count, _boxes.Length * 2)];
+            for (var i = 0; i < _entries.Count; i++)
+            {
+                _entries[i].Graphic.EntryAt = i;
+                MeasureAt(i, height);
+            }
+            (_measuredWalk, _measuredHeight) = (walks, height);
+        }
+        moved.Clear();
+    }
+
+    private void MeasureAt(int i, int height)
+    {
+        var entry = _entries[i];
+        var graphic = entry.Graphic;
+        if (entry.Alpha <= 0 || graphic.CanvasBox(height) is not { } box)
+        {
+            if (!engine.Loop.DrawingWholeCopy) graphic.DrawnBox = null;
+            _boxes[i] = null;
+        }
+        else _boxes[i] = box;
+    }
+
+    // A kept box that differs from a fresh measure is a move the notes missed (a debug build checks at every measure).
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void CheckMeasured(int height)
+    {
         for (var i = 0; i < _entries.Count; i++)
         {
             var entry = _entries[i];
-            var graphic = entry.Graphic;
-            if (entry.Alpha <= 0 || graphic.CanvasBox(height) is not { } box)
-            {
-                if (!engine.Loop.DrawingWholeCopy) graphic.DrawnBox = null;
-                _boxes[i] = null;
-            }
-            else _boxes[i] = box;
+            var fresh = entry.Alpha <= 0 ? null : entry.Graphic.CanvasBox(height);
+            if (fresh != _boxes[i])
+                throw new InvalidOperationException($"The kept box of {entry.Graphic} is {_boxes[i]}, measured now {fresh}: a move was not noted.");
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class UiTraversal
 
     internal UiTraversal() { }
 
+    /// <summary>Counts the walks of the canvases: the list read is the one walked last while this stays the same.</summary>
+    internal long Walks { get; private set; }
+
     /// <summary>The widgets of the loaded scenes in draw order, as they are now.</summary>
     /// <remarks>The list stays valid until the scene next changes; do not keep it across frames.</remarks>
     public static IReadOnlyList<UiEntry> Entries(GameEngine engine) => engine.Widgets.Current(engine);
@@ -41,6 +44,7 @@ public sealed class UiTraversal
         }
         (_entries, _spare) = (_spare, _entries);
         _clips.Clear();
+        Walks++;
         Collect(engine, _entries, _clips);
         _spare.Clear();
         _walkedAt = engine.SceneVersion;

@@ -32,6 +32,37 @@ public class UiRendererTests
         ui.Host.StepFrame();
         Assert.Equal(4, backend.LastFrameTriangles);
     }
+
+    [Fact]
+    public void Widgets_whose_parent_moves_or_whose_mesh_changes_between_frames_are_drawn_where_they_are_now()
+    {
+        using var ui = new UiFixture();
+        var panel = new SceneObject("Panel", ui.Canvas);
+        var inner = ui.Add<ColorRect>("Inner", new(500, 500), new(100, 100), panel);
+        var still = ui.Add<ColorRect>("Still", new(1500, 500), new(100, 100));
+        ui.Host.StepFrame();
+        var (innerAt, stillAt) = (inner.DrawnBox!.Value, still.DrawnBox!.Value);
+
+        var steps = new (string What, Action Change, Rect? Inner)[]
+        {
+            ("parent moved", () => panel.RectTransform.AnchoredPosition += new System.Numerics.Vector2(100, 0), Moved(innerAt, 100)),
+            ("parent moved again", () => panel.RectTransform.AnchoredPosition += new System.Numerics.Vector2(100, 0), Moved(innerAt, 200)),
+            ("faded to nothing", () => inner.Color = Color.White.WithAlpha(0), null),
+            ("shown again", () => inner.Color = Color.White, Moved(innerAt, 200)),
+            ("grown", () => inner.RectTransform.SizeDelta = new(140, 100), Moved(innerAt, 200) with { X = innerAt.X + 180, Width = innerAt.Width + 40 }),
+        };
+        var seen = new List<(string, Rect?, Rect?)>();
+        foreach (var (what, change, _) in steps)
+        {
+            change();
+            ui.Host.StepFrame();
+            seen.Add((what, inner.DrawnBox, still.DrawnBox));
+        }
+
+        Assert.Equal(steps.Select(s => (s.What, s.Inner, (Rect?)stillAt)), seen);
+    }
+
+    private static Rect Moved(Rect r, float dx) => r with { X = r.X + dx };
 }
 
 public class ChangedAreaTests

@@ -47,7 +47,6 @@ public sealed class LongClick : Button
 
     protected override void Update()
     {
-        base.Update();
         if (!_held) return;
         _heldFor += Time.UnscaledDeltaTime;
         while (_held && _heldFor > _nextRepeat)

@@ -25,7 +25,6 @@ public sealed class RepeatButton : Button
 
     protected override void Update()
     {
-        base.Update();
         if (!held) return;
         var dt = (float)SceneObject.Engine.Time.UnscaledDeltaTime;
         totalPressTime += dt;
