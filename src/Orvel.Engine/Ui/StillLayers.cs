@@ -85,14 +85,14 @@ internal sealed class StillLayers
         public int Moving { get; } = moving;
     }
 
-    private readonly List<Layer> _layers = [];
-    // What a frame reads of every layer, side by side in the layers' order: most of a loop's step layers hold the region
-    // and are passed over on their moving widget's place alone, and the end of a frame notes their use, without reaching
-    // a layer or its list.
+    // The layers, with what a frame reads of each side by side: most of a loop's step layers hold the region and are
+    // passed over on their moving widget's place alone, and the end of a frame notes their use, without reaching a layer
+    // or its list.
     private readonly List<Key> _keys = [];
 
     private struct Key(Layer layer, long ordinal, long lastUsed)
     {
+        public readonly Layer Layer = layer;
         public readonly Rect Rect = layer.Rect;
         public readonly Color Clear = layer.Clear;
         public readonly bool Step = layer.Step;
@@ -105,8 +105,7 @@ internal sealed class StillLayers
         public bool Used = true;
         public long LastUsed = lastUsed;
 
-        // As InPlace below.
-        public readonly bool MovingInPlace => Moving == null || (Moving.MeshVersion == MovingMesh && Moving.RectTransform.LocalToWorld == MovingAt);
+        public readonly bool MovingInPlace => Moving == null || InPlace(Moving, MovingMesh, MovingAt);
     }
     // A layer is drawn once and copied at every step, so regions near each other share one: each layer drawn costs
     // its rectangle's pixels again, and a region that leaves its layer draws a new one.
@@ -155,7 +154,7 @@ internal sealed class StillLayers
         {
             ref readonly var key = ref keys[i];
             if (!Holds(key.Rect, region) || key.Clear != clear || !key.MovingInPlace) continue;
-            var layer = _layers[i];
+            var layer = key.Layer;
             if (Matches(layer, entries, boxes, height, render) is not { } below || below <= regionCover || below <= bestBelow) continue;
             (best, bestAt, bestBelow) = (layer, i, below);
         }
@@ -222,17 +221,17 @@ internal sealed class StillLayers
 
     // Whether a step layer's first moving widget is where and as it was: most of a loop's step layers hold the region and
     // are passed over here, without comparing every widget under it.
-    private static bool InPlace((Graphic Graphic, DrawnLook Look) moving) =>
-        moving.Graphic.MeshVersion == moving.Look.MeshVersion && moving.Graphic.RectTransform.LocalToWorld == moving.Look.ToWorld;
+    private static bool InPlace(Graphic graphic, int meshVersion, Matrix3x2 toWorld) =>
+        graphic.MeshVersion == meshVersion && graphic.RectTransform.LocalToWorld == toWorld;
 
     /// <summary>Keeps the layer just drawn for <paramref name="choice"/>: it holds the widgets <see cref="Choose"/> found.
     /// Layers of the same kind inside it go: it serves their regions (a step layer only those of its own step).</summary>
     public void Made(TextureId id, LayerChoice choice, Color clear, IRenderBackend render)
     {
         var stills = choice.Step ? _stepFound : _found;
-        for (var i = _layers.Count - 1; i >= 0; i--)
+        for (var i = _keys.Count - 1; i >= 0; i--)
         {
-            var old = _layers[i];
+            var old = _keys[i].Layer;
             // A step layer goes for one round it that holds its own step and more over it (the sparkles too, once they
             // came back).
             var goes = choice.Step
@@ -242,7 +241,6 @@ internal sealed class StillLayers
             Drop(i, render);
         }
         var made = new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count);
-        _layers.Add(made);
         _keys.Add(new Key(made, _made++, _frames));
         if (choice.Step)
         {
@@ -258,7 +256,7 @@ internal sealed class StillLayers
     public void EndFrame(IRenderBackend render)
     {
         _frames++;
-        var spread = Math.Max(1, _layers.Count / ChangeChecksPerFrame);
+        var spread = Math.Max(1, _keys.Count / ChangeChecksPerFrame);
         for (var i = _keys.Count - 1; i >= 0; i--)
         {
             ref var key = ref CollectionsMarshal.AsSpan(_keys)[i];
@@ -268,7 +266,7 @@ internal sealed class StillLayers
                 continue;
             }
             if (_frames - key.LastUsed >= (key.Step ? StepLayerFrames : StillLayerFrames) ||
-                ((_frames + key.Ordinal) % spread == 0 && Changed(_layers[i])))
+                ((_frames + key.Ordinal) % spread == 0 && Changed(key.Layer)))
                 Drop(i, render);
         }
     }
@@ -279,23 +277,22 @@ internal sealed class StillLayers
         for (var i = 0; i < layer.Moving; i++)
         {
             var (graphic, look) = layer.Stills[i];
-            if (!InPlace((graphic, look)) || (graphic.MainTexture?.Version ?? 0) != look.TextureVersion) return true;
+            if (!InPlace(graphic, look.MeshVersion, look.ToWorld) || (graphic.MainTexture?.Version ?? 0) != look.TextureVersion) return true;
         }
         return false;
     }
 
     public void DropAll(IRenderBackend render)
     {
-        for (var i = _layers.Count - 1; i >= 0; i--) Drop(i, render);
+        for (var i = _keys.Count - 1; i >= 0; i--) Drop(i, render);
         _looks.Clear();
     }
 
     private void Drop(int index, IRenderBackend render)
     {
-        var layer = _layers[index];
+        var layer = _keys[index].Layer;
         render.DestroyTexture(layer.Id);
         if (layer.Step) _stepPixels -= layer.Rect.Width * layer.Rect.Height;
-        _layers.RemoveAt(index);
         _keys.RemoveAt(index);
     }
 
