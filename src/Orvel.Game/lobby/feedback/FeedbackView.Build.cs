@@ -88,8 +88,7 @@ public sealed partial class FeedbackView
     private static (ScrollRect, SceneObject) ScrollList(SceneObject page, string name)
     {
         var area = Fill(page, name, 24, 24);
-        area.AddComponent<RectMask2D>();
-        var (content, scroll) = VerticalScroll<ScrollRect>(area, 12, growsWithRows: true);
+        var (content, scroll) = VerticalList<ScrollRect>(area, 12, growsWithRows: true);
         content.RectTransform.SizeDelta = Vector2.Zero;
         return (scroll, content);
     }

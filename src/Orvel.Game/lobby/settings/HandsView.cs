@@ -149,8 +149,7 @@ public sealed class HandsView : BaseView
         title.SceneObject.Name = "HandsViewTitle";
         CloseButton(root, "HandsViewReturnBtn", W / 2 - 52, Ht / 2 - 44);
         var area = Centered(root, "Scroll", 0, -44, RowWidth + 40, Ht - 120);
-        area.AddComponent<RectMask2D>();
-        var (content, _) = VerticalScroll<ScrollRect>(area, 10, growsWithRows: true, contentName: "HandsViewContent");
+        var (content, _) = VerticalList<ScrollRect>(area, 10, growsWithRows: true, contentName: "HandsViewContent");
         content.GetComponent<VerticalLayoutGroup>()!.Padding = new RectOffset(0, 0, 8, 8);
         return root;
     }

@@ -40,8 +40,7 @@ public sealed partial class SettingView
         art.AnchorMax = Vector2.One;
         art.OffsetMin = new Vector2(24, 16);
         art.OffsetMax = new Vector2(-24, -100);
-        area.AddComponent<RectMask2D>();
-        var (content, _) = VerticalScroll<ScrollRect>(area, 12, growsWithRows: true);
+        var (content, _) = VerticalList<ScrollRect>(area, 12, growsWithRows: true);
         content.RectTransform.SizeDelta = Vector2.Zero;
         content.GetComponent<VerticalLayoutGroup>()!.Padding = new RectOffset(0, 0, 8, 24);
 

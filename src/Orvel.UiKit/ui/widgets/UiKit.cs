@@ -139,13 +139,14 @@ public static class UiKit
     }
 
     /// <summary>A masked, vertically clamped scroll list in <paramref name="view"/>: its top-anchored content stacks rows centred;
-    /// with <paramref name="growsWithRows"/> the content's height follows its rows.</summary>
-    public static (SceneObject Content, T Scroll) VerticalList<T>(SceneObject view, float spacing, bool growsWithRows = false)
-        where T : ScrollRect, new()
+    /// with <paramref name="growsWithRows"/> the content's height follows its rows. The view's clear picture takes the
+    /// pointer between and beside the rows, so a drag or a wheel turn anywhere over the list scrolls it.</summary>
+    public static (SceneObject Content, T Scroll) VerticalList<T>(SceneObject view, float spacing, bool growsWithRows = false,
+        string contentName = "Content") where T : ScrollRect, new()
     {
         view.AddComponent<RectMask2D>();
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        return VerticalScroll<T>(view, spacing, growsWithRows);
+        return VerticalScroll<T>(view, spacing, growsWithRows, contentName);
     }
 
     /// <summary>The vertically clamped scroll of <paramref name="view"/> over a content hung from its top, which stacks rows

@@ -205,6 +205,27 @@ public sealed class SettingPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_wheel_turn_over_a_header_of_the_settings_or_of_the_hand_rankings_scrolls_the_list()
+    {
+        var view = Open(Setting.ShowSettingView, SettingView.prefAssetName).GetComponent<SettingView>()!;
+        // A header takes no pointer of its own: the turn reaches the list through the space the list holds.
+        Assert.True(Turned(view.SceneObject.GetComponentInChildren<Orvel.Engine.Ui.ScrollRect>()!, view.optionsTitle!.SceneObject));
+
+        view.CardTypeOnClick();
+        _f.Client.StepSeconds(1);
+        var hands = Shown(HandsView.AssetName)!;
+        Assert.True(Turned(hands.GetComponentInChildren<Orvel.Engine.Ui.ScrollRect>()!, hands.GetComponent<HandsView>()!.objs[1]));
+    }
+
+    private bool Turned(Orvel.Engine.Ui.ScrollRect list, SceneObject over)
+    {
+        var before = list.Content!.AnchoredPosition;
+        _f.Client.Host.Scroll(_f.Client.Host.ScreenCentre(over), -2);
+        _f.Client.StepSeconds(0.5);
+        return list.Content.AnchoredPosition.Y > before.Y;
+    }
+
+    [Fact]
     public void The_cache_button_works_once_per_opening()
     {
         using var folder = new Orvel.Tests.Foundation.DataFolderScope();
