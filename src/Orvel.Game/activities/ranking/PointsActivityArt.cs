@@ -60,7 +60,7 @@ public static class PointsActivityArt
         c.StrokeEllipse(x, y, r * 0.7f, r * 0.3f, Math.Max(1.5f, r * 0.08f), Color.White.WithAlpha(0.8f));
     }
 
-    private static Sprite Pile(string name, int size, int piles)
+    internal static Sprite Pile(string name, int size, int piles)
     {
         var c = new PixelCanvas(size, size);
         var s = size;
