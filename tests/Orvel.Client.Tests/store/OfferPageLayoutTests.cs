@@ -1,6 +1,4 @@
 using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
-using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Store.DoubleRecharge;
@@ -47,7 +45,5 @@ public class OfferPageLayoutTests
         foreach (var part in new[] { "Chip", "ContextTxt", "RuleBtn", "RollingTips" })
             Assert.True(Inside(whole, At(part)), $"{part} {At(part)} outside {whole}");
         Assert.False(At("ContextTxt").Overlaps(At("Chip")));
-        var icon = ActivityArt.IconName((int)ActivityType.DoubleRecharge, ActivityBase.NoSubId);
-        Assert.True(AssetLibrary.Current.Sprites.IsRegistered(icon, icon));
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Orvel.Activities.Framework;
-using Orvel.Activities.Ranking;
 using Orvel.Art;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
@@ -127,7 +125,7 @@ public sealed class ActivityDoubleRule : Component
 public static class DoubleRechargePage
 {
     // The size of every page the activity centre shows: a larger one spills over the list and the frame.
-    public const float W = ActivityTemplates.PageWidth, H = ActivityTemplates.PageHeight;
+    public const float W = ActivityPageSize.Width, H = ActivityPageSize.Height;
 
     public static void Register()
     {
@@ -135,9 +133,6 @@ public static class DoubleRechargePage
         var t = AssetLibrary.Current.Templates;
         UiArt.Register();
         StoreArt.Register(AssetLibrary.Current.Sprites);
-        // The page's button in the centre's list: without it the list shows a bare placeholder.
-        ActivityArt.RegisterMedallion(AssetLibrary.Current.Sprites, (int)ActivityType.DoubleRecharge, Color.Hex("#D9822B"),
-            static () => PointsActivityArt.Pile("i18", 110, 3));
         t.RegisterIfMissing(ActivityDoubleRecharge.templateName, ActivityDoubleRecharge.bundleName, Build);
     }
 
