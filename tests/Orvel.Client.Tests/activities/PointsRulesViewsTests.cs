@@ -106,4 +106,19 @@ public sealed class PointsRulesViewsTests
         Assert.Equal(900, abm.LeftTime);
         abm.LeftTime = 0;
     }
+
+    [Fact]
+    public void The_sit_and_go_pages_quick_start_holds_its_english_caption_on_one_line()
+    {
+        using var host = new ClientHost();
+        LocalizedText.Lookup = key => key;
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        PointsActivityTemplates.Register();
+        var page = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(SitAndGoPointsRanking.templateName, SitAndGoPointsRanking.bundleName)!, canvas);
+        host.StepFrame();
+        var caption = page.FindDeep("QuickStartBtn")!.GetComponentInChildren<Text>()!;
+        caption.Value = "Play Sit and Go >>";
+
+        Assert.True(caption.PreferredWidth <= caption.RectTransform.Rect.Width, $"{caption.PreferredWidth} in {caption.RectTransform.Rect.Width}");
+    }
 }
