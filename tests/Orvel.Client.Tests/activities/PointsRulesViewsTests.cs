@@ -21,6 +21,17 @@ public sealed class PointsRulesViewsTests
         return canvas.Children.Single(c => c.Name.StartsWith(template, StringComparison.Ordinal));
     }
 
+    // An activity-centre page of the points rankings, made from its template and started.
+    private static SceneObject Page(ClientHost host, string template, string bundle)
+    {
+        LocalizedText.Lookup = key => key;
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        PointsActivityTemplates.Register();
+        var page = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(template, bundle)!, canvas);
+        host.StepFrame();
+        return page;
+    }
+
     [Fact]
     public void The_slot_rules_show_awards_first_and_the_points_tab_makes_its_ten_rows_once()
     {
@@ -93,11 +104,7 @@ public sealed class PointsRulesViewsTests
     public void The_poker_points_page_takes_the_time_the_game_was_away_off_its_countdown()
     {
         using var host = new ClientHost();
-        LocalizedText.Lookup = key => key;
-        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
-        PointsActivityTemplates.Register();
-        _ = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(PokerPoints.templateName, PokerPoints.bundleName)!, canvas);
-        host.StepFrame();
+        _ = Page(host, PokerPoints.templateName, PokerPoints.bundleName);
         var abm = PokerPointsManager.Instance.abm;
         abm.LeftTime = 1_000;
         host.Engine.SetPaused(true);
@@ -105,5 +112,16 @@ public sealed class PointsRulesViewsTests
         host.Engine.SetPaused(false);
         Assert.Equal(900, abm.LeftTime);
         abm.LeftTime = 0;
+    }
+
+    [Fact]
+    public void The_sit_and_go_pages_quick_start_holds_its_english_caption_on_one_line()
+    {
+        using var host = new ClientHost();
+        var page = Page(host, SitAndGoPointsRanking.templateName, SitAndGoPointsRanking.bundleName);
+        var caption = page.FindDeep("QuickStartBtn")!.GetComponentInChildren<Text>()!;
+        caption.Value = "Play Sit and Go >>";
+
+        Assert.True(caption.PreferredWidth <= caption.RectTransform.Rect.Width, $"{caption.PreferredWidth} in {caption.RectTransform.Rect.Width}");
     }
 }

@@ -21,7 +21,7 @@ namespace Orvel.Activities.Framework;
 /// pages, the login-bonus dialog.</summary>
 public static class ActivityTemplates
 {
-    public const float CentreWidth = 1720, CentreHeight = 960, PageWidth = 1340, PageHeight = 820;
+    public const float CentreWidth = 1720, CentreHeight = 960, PageWidth = ActivityPageSize.Width, PageHeight = ActivityPageSize.Height;
 
     public static void Register() => Register(AssetLibrary.Current.Templates);
 

@@ -7,8 +7,8 @@ using Orvel.Engine.Ui;
 namespace Orvel.Activities.Ranking;
 
 /// <summary>The procedural art of the ranking activities: the challenge's chip bag and prize chest, chip piles and the
-/// coupon of the prize reel, the bank's vault and stacked chips, the ranking cups, and the centre's icons of 15, 21, 31,
-/// 35 and 39.</summary>
+/// coupon of the prize reel, the bank's vault and stacked chips, the ranking cups, and the centre's icons of 15, 18, 21,
+/// 31, 35 and 39.</summary>
 public static class PointsActivityArt
 {
     public const string Package = "pointsactivityart";
@@ -49,6 +49,8 @@ public static class PointsActivityArt
         Framework.ActivityArt.RegisterMedallion(sprites, 21, Color.Hex("#2FA66A"), static () => CupSprite("p", 110));
         Framework.ActivityArt.RegisterMedallion(sprites, 31, Color.Hex("#8E44AD"), static () => CupSprite("s", 110));
         Framework.ActivityArt.RegisterMedallion(sprites, 15, Color.Hex("#C8453B"), static () => Pile("l", 110, 2));
+        // The store's double recharge has its page in the centre too, and so its button there.
+        Framework.ActivityArt.RegisterMedallion(sprites, 18, Color.Hex("#D9822B"), static () => Pile("d", 110, 3));
     }
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -123,7 +124,8 @@ public sealed class ActivityDoubleRule : Component
 /// <summary>The page's code-built template.</summary>
 public static class DoubleRechargePage
 {
-    public const float W = 1400, H = 800;
+    // The size of every page the activity centre shows: a larger one spills over the list and the frame.
+    public const float W = ActivityPageSize.Width, H = ActivityPageSize.Height;
 
     public static void Register()
     {
@@ -145,10 +147,10 @@ public static class DoubleRechargePage
         var time = Centered(title, "TimeTxt", 0, -32, 600, 40);
         Image(time, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark, ImageType.Sliced).RaycastTarget = false;
         var timeText = Label(Fill(time, "Text"), "", SmallSize, UiArt.Text);
-        var context = Label(Centered(root, "ContextTxt", 160, 80, 1000, 240), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        var context = Label(Centered(root, "ContextTxt", 200, 80, 920, 240), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         context.HorizontalOverflow = HorizontalWrapMode.Wrap;
         context.SupportRichText = true;
-        var chip = Centered(root, "Chip", -520, 40, 380, 420);
+        var chip = Centered(root, "Chip", -W / 2 + 210, 40, 380, 420);
         Image(Centered(chip, "Icon", 0, 80, 340, 255), StoreArt.Package, "store_chips_4", Color.White).RaycastTarget = false;
         Label(Centered(chip, "X2", 110, 170, 150, 90), "x2", 72, UiArt.Negative, bold: true);
         PrimaryButton(chip, "RechargeBtn", 0, -140, 340, "");

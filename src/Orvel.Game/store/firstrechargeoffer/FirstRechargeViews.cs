@@ -354,7 +354,8 @@ public static class FirstRechargeViews
 
         (v.rewardPropItem, v.propText, v.interactiveItem, v.interactiveCountText) = ItemCells(bonus, 310, -110, 20);
 
-        var rule = Fill(offset, "RulePanel", 40, 20);
+        // Between the title bar and the buttons' row, clear of both: the bonus page under it uses the whole offset.
+        var rule = Centered(offset, "RulePanel", 0, 20, Width - 160, 580);
         Image(rule, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
         var rv = rule.AddComponent<FirstRechargeRuleView>();
         rv.ruleTitleText = Label(Centered(rule, "RuleTitle", 0, 230, 1200, 60), "", HeadingSize, UiArt.Accent, bold: true);

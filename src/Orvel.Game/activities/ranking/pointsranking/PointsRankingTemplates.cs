@@ -208,7 +208,8 @@ public static class PointsRankingTemplates
         page.countDownView = countDown;
         var rules = SecondaryButton(root, "RuleBtn", 120, -330, 240, ActivityText.Localize("ActivetyCommon_rule"));
         OnPage(rules);
-        var quick = PrimaryButton(root, "QuickStartBtn", 460, -330, 320, "");
+        // Wide enough for "Play Sit and Go >>" on one line.
+        var quick = PrimaryButton(root, "QuickStartBtn", 460, -330, 360, "");
         texts[0] = quick.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         page.textArray = texts;
         page.ruleBtn = rules;
