@@ -1,6 +1,8 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Lottery;
 using Orvel.Activities.Online;
+using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -217,6 +219,38 @@ public class LotteryTests
         Assert.Equal((8, 2), (prize.lotteryType, prize.lotteryId));
         Assert.Equal("20", prize.objCell!.text!.Value);
         Assert.True(f.View.light!.ActiveSelf);
+    }
+
+    // The prize's chips come in with the server's answer; the top bar must not tell them before the strip does.
+    [Theory]
+    [InlineData("stops")]
+    [InlineData("closed")]
+    [InlineData("refused")]
+    public void The_chips_the_draw_paid_are_shown_once_the_strip_stops_or_at_once_when_it_ends_otherwise(string end)
+    {
+        using var f = new Fixture();
+        var player = CoreServices.Current.Player();
+        var shown = new List<ulong>();
+        player.PlayerInfoSynedDlegate += t => { if (t == SynPlayerInfoType.kSynPlayerInfoTypeChip) shown.Add(player.GameChips); };
+        f.View.TouchedStart();
+        f.Host.StepSeconds(0.05);
+        player.GameChips = 101_000;
+        if (end != "refused") LotteryManager.Instance.GetCheckDailyLotteryResult(Answer(new Dictionary<string, object?> { ["type"] = "1", ["tid"] = "1000" }));
+        f.Host.StepSeconds(1);
+        Assert.Empty(shown);
+
+        if (end == "closed") f.View.SceneObject.SetActive(false);
+        if (end == "refused") LotteryManager.Instance.GetCheckDailyLotteryResult(Answer(null, 2));
+        if (end == "stops")
+        {
+            f.Host.StepSeconds(1);
+            Assert.Empty(shown);
+            f.Host.StepSeconds(5);
+            Assert.False(f.View.isStart);
+        }
+        Assert.Equal([101_000UL], shown);
+        player.GameChips = 102_000;
+        Assert.Equal([101_000UL, 102_000UL], shown);
     }
 
     [Fact]

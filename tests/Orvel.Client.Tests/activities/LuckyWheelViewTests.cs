@@ -2,10 +2,12 @@ using System.Numerics;
 using System.Text.Json;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Luckywheel;
+using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Session.Player;
 using Orvel.Tests.Table;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -147,6 +149,23 @@ public class LuckyWheelSpinTests
             Assert.Contains(loop.LastFrameRegions, r => r.XMin <= now.XMin && r.YMin <= now.YMin && r.XMax >= now.XMax && r.YMax >= now.YMax);
         }
         Assert.True(steps > 3, $"{steps} steps drawn in regions");
+    }
+
+    [Fact]
+    public void Coins_the_spin_won_reach_the_top_bar_as_the_wheel_stops_not_while_it_turns()
+    {
+        using var f = new LuckyWheelTests.Fixture(1);
+        var player = LocalPlayer.Instance;
+        var shown = new List<(SynPlayerInfoType, ulong)>();
+        player.PlayerInfoSynedDlegate += t => shown.Add((t, t == SynPlayerInfoType.kSynPlayerInfoTypeCoin ? player.GameCoins : player.GameChips));
+        f.View.btnStart!.OnClick.Invoke();
+        f.Result(3);
+        // The server tells the coins the prize paid right after the result.
+        player.SynInfo(new SynPlayerInfo { type = SynPlayerInfoType.kSynPlayerInfoTypeCoin, value = 77 });
+        f.Host.StepSeconds(LuckyWheelView.RotateSeconds - 0.5);
+        Assert.Empty(shown);
+        f.Host.StepSeconds(1);
+        Assert.Equal([(SynPlayerInfoType.kSynPlayerInfoTypeChip, 12_345UL), (SynPlayerInfoType.kSynPlayerInfoTypeCoin, 77UL)], shown);
     }
 
     [Fact]

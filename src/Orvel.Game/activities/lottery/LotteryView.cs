@@ -7,6 +7,7 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Session.Player;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Lottery;
@@ -40,6 +41,9 @@ public sealed class LotteryView : Component
 
     private float _waited;
     private bool _subscribed;
+    // The prize's chips reach the balance with the server's answer, while the strip still runs: the top bar shows them
+    // once it stops, or at once when the dialog goes first.
+    private BalanceHold? _balanceHold;
 
     private static LotteryManager Manager => ActivityServices.Current.Lottery();
 
@@ -89,6 +93,7 @@ public sealed class LotteryView : Component
 
     protected override void OnDisable()
     {
+        _balanceHold?.Release();
         if (!_subscribed || !LotteryManager.IsInstanceValid()) return;
         _subscribed = false;
         Manager.checkDailyLotteryCompletedHandler -= CheckDailyLotteryCompleted;
@@ -134,6 +139,8 @@ public sealed class LotteryView : Component
         StartRun();
         lightIdle?.SetActive(true);
         light?.SetActive(false);
+        _balanceHold?.Release();
+        _balanceHold = CoreServices.Current.Player().HoldBalances();
         Manager.RequestCheckDailyLotteryResult();
     }
 
@@ -149,6 +156,7 @@ public sealed class LotteryView : Component
         if (!isStart || isHaveResult) return;
         isStart = false;
         foreach (var cell in cells) cell.Stop();
+        _balanceHold?.Release();
         lightIdle?.SetActive(true);
         NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("lottery_draw_failed"));
         Manager.RequestCheckDailyLottery();
@@ -190,6 +198,7 @@ public sealed class LotteryView : Component
             return;
         }
         isCreated = isHaveResult = isStart = false;
+        _balanceHold?.Release();
         light?.SetActive(true);
         lightIdle?.SetActive(false);
         ResetHistory(new LotteryHistoryData { lotteryType = awardType, lotteryId = awardId, nickName = CoreServices.Current.Player().NickName });

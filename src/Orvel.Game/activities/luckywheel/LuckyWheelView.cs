@@ -8,6 +8,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Session.Player;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -37,6 +38,9 @@ public abstract class LuckyWheelView : Component
     /// <summary>A spin asked for whose answer has not come yet; with the turning it holds back a purchase, so one
     /// press cannot pay twice, and it leaves buying open again once the prize is shown.</summary>
     private bool spinOutstanding;
+    // A prize in coins reaches the balance just after the result, while the wheel turns: the top bar shows it once the
+    // wheel stops.
+    private BalanceHold? balanceHold;
     public List<LuckyWheelAward> awards = [];
     public bool isVip;
     private static readonly WorldValue<Func<int>> _randomOffsetInWorld = new(() => static () => Random.Shared.Next(-7, 7));
@@ -131,6 +135,8 @@ public abstract class LuckyWheelView : Component
         spinOutstanding = false;
         if (Manager.luckyWheelCfg == null || Manager.luckyWheelResult is not { successFlag: not 0 } result || rotateWheel == null) return;
         if (Manager.LuckyWheelTicks == 0) CoreServices.Current.Player().GameChips -= Math.Min(CoreServices.Current.Player().GameChips, buyMoney);
+        balanceHold?.Release();
+        balanceHold = CoreServices.Current.Player().HoldBalances();
         Manager.LuckyWheelTicks = result.luckyTicks;
         enableClickStart = false;
         var k = CellOf(result.awardId, millionAwardId) & 15;
@@ -156,6 +162,7 @@ public abstract class LuckyWheelView : Component
                 awardAnimationView.SetActive(true);
             }
         }
+        balanceHold?.Release();
         StartRoutine(AfterRotation());
     }
 
@@ -217,6 +224,7 @@ public abstract class LuckyWheelView : Component
 
     protected override void OnDestroy()
     {
+        balanceHold?.Release();
         if (LuckyWheelManager.IsInstanceValid())
         {
             Manager.startRotate -= StartRotate;

@@ -39,6 +39,8 @@ public sealed class Player : Singleton<Player>, ITablePlayer
     private UserInfoEx _userEx = NewUserInfoEx();
     // The (user, balance) that already forced a reconnect: the same figure again must not loop reconnects.
     private (uint User, ulong Chips)? _reconnectForced;
+    private int _balanceHolds;
+    private bool _chipsHeld, _coinsHeld;
 
     public Player()
     {
@@ -132,7 +134,7 @@ public sealed class Player : Singleton<Player>, ITablePlayer
             _gameChips = value;
             if (value < ChipsReconnectThreshold)
             {
-                PlayerInfoSynedDlegate?.Invoke(SynPlayerInfoType.kSynPlayerInfoTypeChip);
+                AnnounceBalance(SynPlayerInfoType.kSynPlayerInfoTypeChip);
                 return;
             }
             if (_reconnectForced == (UserId, value))
@@ -145,13 +147,37 @@ public sealed class Player : Singleton<Player>, ITablePlayer
         }
     }
 
+    /// <summary>Keeps the chips and coins shown as they are while a prize is still being drawn (a strip or a wheel still
+    /// running): the figures change at once, their announcement waits for the last hold's release.</summary>
+    public BalanceHold HoldBalances()
+    {
+        _balanceHolds++;
+        return new BalanceHold(this);
+    }
+
+    internal void ReleaseBalances()
+    {
+        if (_balanceHolds == 0 || --_balanceHolds > 0) return;
+        var (chips, coins) = (_chipsHeld, _coinsHeld);
+        (_chipsHeld, _coinsHeld) = (false, false);
+        if (chips) PlayerInfoSynedDlegate?.Invoke(SynPlayerInfoType.kSynPlayerInfoTypeChip);
+        if (coins) PlayerInfoSynedDlegate?.Invoke(SynPlayerInfoType.kSynPlayerInfoTypeCoin);
+    }
+
+    private void AnnounceBalance(SynPlayerInfoType type)
+    {
+        if (_balanceHolds == 0) PlayerInfoSynedDlegate?.Invoke(type);
+        else if (type == SynPlayerInfoType.kSynPlayerInfoTypeChip) _chipsHeld = true;
+        else _coinsHeld = true;
+    }
+
     public ulong GameCoins
     {
         get => _gameCoins;
         set
         {
             _gameCoins = value;
-            PlayerInfoSynedDlegate?.Invoke(SynPlayerInfoType.kSynPlayerInfoTypeCoin);
+            AnnounceBalance(SynPlayerInfoType.kSynPlayerInfoTypeCoin);
         }
     }
 

@@ -15,6 +15,9 @@ public sealed class TouchScaleEffect : Component, IPointerDownHandler, IPointerU
     public AnimationCurve? cureDown { get; private set; }
     public AnimationCurve? cureUp { get; private set; }
 
+    // One curve plays at a time: a quick click's release would otherwise end first and leave the dip's tail to win.
+    private Routine? _playing;
+
     public static readonly float[] DownKeys =
     [
         0, 1, 0.01f, 0.9f, 0.02f, 0.81f, 0.03f, 0.71f, 0.04f, 0.63f, 0.05f, 0.71f, 0.06f, 0.79f, 0.07f, 0.87f,
@@ -45,13 +48,17 @@ public sealed class TouchScaleEffect : Component, IPointerDownHandler, IPointerU
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (cureDown != null) StartRoutine(PlayAnim(cureDown));
+        Play(cureDown);
         ClickRipple.Show(SceneObject);
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData) => Play(cureUp);
+
+    private void Play(AnimationCurve? curve)
     {
-        if (cureUp != null) StartRoutine(PlayAnim(cureUp));
+        if (curve == null) return;
+        StopRoutine(_playing);
+        _playing = StartRoutine(PlayAnim(curve));
     }
 
     /// <summary>Sets the scale from the curve once a frame until the elapsed time passes the last key, then rests on that key.</summary>

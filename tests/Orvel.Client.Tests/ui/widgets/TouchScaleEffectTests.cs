@@ -47,6 +47,30 @@ public class TouchScaleEffectTests
         Assert.Same(button.RectTransform, effect.targetTransform);
     }
 
+    // A click quicker than the dip (a tap, a mouse click) must not leave the control resting dipped once released.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(30)]
+    public void A_released_control_rests_at_full_size_however_briefly_it_was_held(int framesHeld)
+    {
+        using var client = new ClientHost(frameSeconds: 0.01);
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = UiKit.Centered(canvas, "Button", 0, 0, 300, 100);
+        button.AddComponent<Image>();
+        button.AddComponent<TouchScaleEffect>();
+        client.StepFrame();
+
+        var centre = client.Host.ScreenCentre(button);
+        client.Host.QueuePointer(centre, down: true);
+        for (var i = 0; i < framesHeld; i++) client.StepFrame();
+        client.Host.QueuePointer(centre, down: false);
+        client.StepSeconds(0.5);
+        Assert.Equal(1f, button.RectTransform.LocalScale.X, 3);
+    }
+
     [Theory]
     [InlineData(true, true, TouchScaleEffectAnimation.BigState)]
     [InlineData(true, false, TouchScaleEffectAnimation.SmallState)]
