@@ -257,9 +257,10 @@ public sealed partial class GameLobby
         });
     }
 
+    // The stake is the call's first argument: the gateway has already taken the token off the front.
     private static int? BuyIn(AmfCall call)
     {
-        var value = call.Arguments.Count > 1 ? call.Arguments[1] : null;
+        var value = call.Arguments.Count > 0 ? call.Arguments[0] : null;
         var n = value switch { double d => (int)d, string s when int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) => v, _ => -1 };
         return PointsRules.SlotBuyIns.Contains(n) ? n : null;
     }

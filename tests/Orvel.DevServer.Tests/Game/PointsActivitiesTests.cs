@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Orvel.DevServer.Amf;
 using Orvel.DevServer.Game;
 
 namespace Orvel.DevServer.Tests.Game;
@@ -185,5 +186,31 @@ public sealed class PointsRankingBooksTests
         Assert.Contains(f.Frames(1), x => x.Command == SlotMachines.TableSlotResult);
         Assert.Equal(10.0 + 600.0, f.Lobby.SlotRankAnswer(Me, 2_000)["user_point"]);
         Assert.Equal(0.0, f.Lobby.SlotRankAnswer(Me, 200)["user_point"]);
+    }
+
+    [Fact]
+    public void The_slot_ranking_calls_read_the_stake_the_client_sends_after_its_token()
+    {
+        using var f = new LobbyFixture(new GameOptions(Bots: false));
+        var now = new DateTimeOffset(f.Clock.UtcNow).ToUnixTimeSeconds();
+        f.Lobby.Activities.Open(new ServerActivity(PointsRules.Slot, now - 60, now + 86_400));
+        f.Login(1, Me);
+        var gateway = AmfGateway.CreateDefault();
+        f.Lobby.InstallPoints(gateway);
+        // The gateway hands a handler the arguments that follow the token, as numbers arrive in AMF.
+        Dictionary<string, object?> Call(string method, params object?[] arguments) =>
+            (Dictionary<string, object?>)gateway.HandlerOf("OrvelActivity." + method)!(new AmfCall("OrvelActivity", method, Me, arguments, null))!;
+
+        var rank = Call("slotMachineActivityRank", 2_000.0);
+        Assert.Equal(AmfAnswer.Success, rank["returnNo"]);
+        Assert.Equal(0.0, ((Dictionary<string, object?>)rank["data"]!)["user_point"]);
+        Assert.Equal(AmfAnswer.Success, Call("slotMachineActivityRank", "200")["returnNo"]);
+        foreach (var stake in new object?[] { 5.0, null })
+            Assert.Equal(AmfAnswer.BadParameters, Call("slotMachineActivityRank", stake)["returnNo"]);
+
+        f.Lobby.AddRankingPoints("slot2000", Me, 100);
+        var before = f.Lobby.ChipsOf(Me, 0).Account;
+        Assert.Equal(AmfAnswer.Success, Call("slotMachineActivityPointAward", 2_000.0)["returnNo"]);
+        Assert.Equal(before + 20_000, f.Lobby.ChipsOf(Me, 0).Account);
     }
 }
