@@ -290,6 +290,10 @@ public static class HappyEasterTemplates
         return content;
     }
 
+    // Medal, avatar, name, egg, egg count: shared by the list's rows and my own row under it.
+    private const float RankRowWidth = 960;
+    private static readonly float[] RankColumns = [-410, -300, -40, 250, 360];
+
     private static SceneObject MainRankDialog(SceneObject? parent)
     {
         SeasonalArt.Register();
@@ -298,13 +302,14 @@ public static class HappyEasterTemplates
         var rank = Centered(card, "Rank", 0, -40, 1000, 560);
         var view = root.AddComponent<HappyEasterMainRank>();
         view.rankingContentObj = RankList(rank, 0, 40, 1000, 460);
-        var mine = Centered(rank, "Mine", 0, -250, 1000, 96);
+        // My own row keeps the list rows' width and columns, so it reads as one more line of the table.
+        var mine = Centered(rank, "Mine", 0, -250, RankRowWidth, 96);
         Image(mine, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
-        view.whackAMoleRankIcon = Badge(mine, -430);
-        view.playerIcon = LeagueViews.Avatar(mine, "Avatar", -320, 0, 76);
-        view.myNameText = Text(mine, "Name", -60, 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
-        Picture(Centered(mine, "Egg", 250, 0, 40, 50), SeasonalArt.EggGold);
-        view.myEggsTxt = Text(mine, "Eggs", 360, 0, 180, 50, BodySize, UiArt.Accent, bold: true);
+        view.whackAMoleRankIcon = Badge(mine, RankColumns[0]);
+        view.playerIcon = LeagueViews.Avatar(mine, "Avatar", RankColumns[1], 0, 76);
+        view.myNameText = Text(mine, "Name", RankColumns[2], 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        Picture(Centered(mine, "Egg", RankColumns[3], 0, 40, 50), SeasonalArt.EggGold);
+        view.myEggsTxt = Text(mine, "Eggs", RankColumns[4], 0, 180, 50, BodySize, UiArt.Accent, bold: true);
         view.closeBtn = close;
         return root;
     }
@@ -324,14 +329,14 @@ public static class HappyEasterTemplates
     {
         RankArt.Register();
         var root = new SceneObject(HappyEasterDialogs.MainRankCell, parent);
-        root.RectTransform.SizeDelta = new Vector2(960, 90);
+        root.RectTransform.SizeDelta = new Vector2(RankRowWidth, 90);
         Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         var cell = root.AddComponent<HappyEasterMainRankCell>();
-        cell.whackAMoleRankIcon = Badge(root, -410);
-        cell.playerIcon = LeagueViews.Avatar(root, "Avatar", -300, 0, 72);
-        cell.nickname = Text(root, "Name", -40, 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
-        Picture(Centered(root, "Egg", 250, 0, 40, 50), SeasonalArt.EggGold);
-        cell.eggs = Text(root, "Eggs", 360, 0, 180, 50, BodySize, UiArt.Accent, bold: true);
+        cell.whackAMoleRankIcon = Badge(root, RankColumns[0]);
+        cell.playerIcon = LeagueViews.Avatar(root, "Avatar", RankColumns[1], 0, 72);
+        cell.nickname = Text(root, "Name", RankColumns[2], 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        Picture(Centered(root, "Egg", RankColumns[3], 0, 40, 50), SeasonalArt.EggGold);
+        cell.eggs = Text(root, "Eggs", RankColumns[4], 0, 180, 50, BodySize, UiArt.Accent, bold: true);
         return root;
     }
 
