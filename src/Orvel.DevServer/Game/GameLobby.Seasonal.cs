@@ -128,8 +128,17 @@ public sealed partial class GameLobby
 
     public const ushort EggStatusReq = 4283, EggAwardReq = 4284, EggRankReq = 4285, EggStatus = 16699, EggAward = 16701, EggRank = 16703;
 
-    // The event's status goes out at login, so the activity centre can list it.
-    private List<(ushort, byte[])> SeasonalAfterLogin(uint userId) => EggSeason == null ? [] : EggStatusFrames(userId);
+    // The hen house's status goes out at login, so the activity centre can list it; so does the boxes' config,
+    // since the boxes page titles its level box from it when the page is made, before its own request is answered.
+    private List<(ushort, byte[])> SeasonalAfterLogin(uint userId)
+    {
+        List<(ushort, byte[])> frames = EggSeason == null ? [] : EggStatusFrames(userId);
+        if (EasterSeason is { } boxes) frames.Add((BoxConfig, BoxConfigBody(boxes)));
+        return frames;
+    }
+
+    private byte[] BoxConfigBody(ServerActivity boxes) =>
+        new WireWriter().U64((ulong)ServerSeconds).U64((ulong)boxes.Start).U64((ulong)boxes.End).U32(EasterBoxRules.Level).U8(0).ToArray();
 
     // The welcome goes before the status that the page opens with.
     private List<(ushort, byte[])> EggStatusFrames(uint userId)
@@ -157,7 +166,7 @@ public sealed partial class GameLobby
                 return true;
             case BoxStatusReq:
                 if (EasterSeason is { } boxes)
-                    SendTo(p.UserId, BoxConfig, new WireWriter().U64((ulong)ServerSeconds).U64((ulong)boxes.Start).U64((ulong)boxes.End).U32(EasterBoxRules.Level).U8(0).ToArray());
+                    SendTo(p.UserId, BoxConfig, BoxConfigBody(boxes));
                 SendTo(p.UserId, BoxStatus, BoxInfoBody(p.UserId));
                 return true;
             case BoxClickReq:

@@ -166,7 +166,10 @@ public sealed class SeasonalEventsTests : IDisposable
     {
         using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
         f.Lobby.Activities.Open(new ServerActivity(EasterBoxRules.Activity, Start, Start + 14 * 86_400));
-        f.Login(1, Me, chips: 0);
+        // The config comes with the login: the page titles its level box from it as soon as it is made.
+        var login = f.Lobby.Login(1, new LoginRequest(Me, "", "token", "PC", "6", "+00:00", "", "desktop", "0.1"), TestPlayer.Default with { UserId = Me, GameChips = 0 });
+        var config = login.After.Single(x => x.Command == GameLobby.BoxConfig).Body;
+        Assert.Equal((uint)EasterBoxRules.Level, BinaryPrimitives.ReadUInt32LittleEndian(config.AsSpan(24)));
         f.Send(1, GameLobby.BoxStatusReq);
         var status = f.Frames(1).Last(x => x.Command == GameLobby.BoxStatus).Body;
         Assert.Equal((0, 0u, 3u), (status[0], BinaryPrimitives.ReadUInt32LittleEndian(status.AsSpan(9)), BinaryPrimitives.ReadUInt32LittleEndian(status.AsSpan(17))));
