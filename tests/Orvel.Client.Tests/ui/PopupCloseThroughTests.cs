@@ -83,4 +83,20 @@ public sealed class PopupCloseThroughTests
         r.F.Client.StepFrames(2);
         Assert.True(r.F.Manager.displayPopups[0].ActiveInHierarchy);
     }
+
+    /// <summary>What the player opened himself stays on screen for his turn, and takes no grace.</summary>
+    [Fact]
+    public void A_dialog_the_player_opened_himself_stays_when_his_turn_begins()
+    {
+        using var r = new Rig();
+        var opener = new SceneObject("Opener", r.F.Client.Host.Find("SceneUi"));
+        opener.RectTransform.SizeDelta = new Vector2(100, 100);
+        opener.AddComponent<Image>();
+        opener.AddComponent<Button>().OnClick.AddListener(() => r.F.Manager.Add(r.F.Request(PopupType.Setting)));
+        r.F.Client.Host.Click(r.F.Client.Host.ScreenCentre(opener));
+        r.F.Client.StepSeconds(3);
+        r.F.Manager.SetPlayersTurn(true);
+        r.F.Client.StepFrame();
+        Assert.False(r.F.Manager.IsAside(r.F.Manager.displayPopups[0]));
+    }
 }
