@@ -21,11 +21,12 @@ public sealed class QuickBet : Component
 
     protected override void Awake()
     {
+        // The buttons stand on the background, which hides and shows them together.
         _bgImage = SceneObject.Find("Background") ?? SceneObject;
         for (var i = 1; i <= 4; i++)
         {
             var name = "BetButton" + i;
-            ButtonAt(SceneObject, name)?.OnClick.AddListener(() => TouchedBet(name));
+            ButtonAt(_bgImage, name)?.OnClick.AddListener(() => TouchedBet(name));
         }
         TableServices.Current.ActionBoard().quickBetStatusChangedHandler += QuickBetStatusChanged;
         TableServices.Current.Rooms().gameBeginHandler += GameBegin;
@@ -68,6 +69,6 @@ public sealed class QuickBet : Component
 
     private void Relabel(ulong bigBlind)
     {
-        for (var i = 0; i < 4; i++) SetText(TextAt(SceneObject, $"Background/BetButton{i + 1}/Text") ?? TextAt(SceneObject, $"BetButton{i + 1}/Text"), BoardWidgets.Amount((ulong)Factors[i] * bigBlind));
+        for (var i = 0; i < 4; i++) SetText(TextAt(_bgImage ?? SceneObject, $"BetButton{i + 1}/Text"), BoardWidgets.Amount((ulong)Factors[i] * bigBlind));
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
@@ -6,7 +7,7 @@ namespace Orvel.Ui.Popups;
 /// <summary>The player's own turn at the table: a dialog over the action board would let his turn run out, so the
 /// dialogs step aside and the queue waits until he has acted or his turn is over.</summary>
 /// <remarks>
-/// A dialog aside stays alive and in its place in the list, under a holder that draws nothing and takes no presses,
+/// A dialog aside stays alive and in its place in the list, under a holder that draws nothing and, but for the moment after they step aside, takes no presses,
 /// so its animations and timers run on and it comes back as it was. What the player opened himself stays and shows: he
 /// chose to look at it (the table's menu, the hand rankings, the leave question the server answers his press with).
 /// His own is one asked for in a frame he pressed, or soon after a press made outside his turn; a press during his
@@ -21,6 +22,13 @@ public sealed partial class PopupsManager
     /// <summary>How long after a press a dialog still counts as its answer (the server's reply to what he pressed).</summary>
     public const float AnswerSeconds = 1.5f;
 
+    /// <summary>How long dialogs that stepped aside from the screen still take the presses at their places: a press
+    /// that soon was aimed at the dialog the player saw, not at what it uncovered (an empty seat's invite under a close
+    /// button).</summary>
+    public const float AsideGraceSeconds = 0.4f;
+
+    private int _asideGrace;
+
     /// <summary>Whether the player's own turn is holding the dialogs back.</summary>
     public bool IsPlayersTurn { get; private set; }
 
@@ -31,8 +39,14 @@ public sealed partial class PopupsManager
         IsPlayersTurn = turn;
         if (turn)
         {
+            var stepped = false;
             foreach (var obj in displayPopups)
-                if (SceneObject.Alive(obj) && !_removing.Contains(obj) && !AskedByPlayer(obj)) StepAside(obj);
+                if (SceneObject.Alive(obj) && !_removing.Contains(obj) && !AskedByPlayer(obj))
+                {
+                    StepAside(obj);
+                    stepped = true;
+                }
+            if (stepped && IsActiveAndEnabled) StartRoutine(HoldPressesAside(++_asideGrace));
         }
         else
         {
@@ -90,6 +104,15 @@ public sealed partial class PopupsManager
         foreach (var obj in displayPopups)
             if (SceneObject.Alive(obj) && !_aside.Contains(obj)) return;
         EnsureLayer().SetActive(false);
+    }
+
+    // The holder stays invisible and its buttons dead; only its presses are held a moment.
+    private IEnumerator HoldPressesAside(int grace)
+    {
+        var group = AsideHolder().GetComponent<CanvasGroup>()!;
+        group.BlocksRaycasts = true;
+        yield return new WaitForSecondsRealtime(AsideGraceSeconds);
+        if (grace == _asideGrace && SceneObject.Alive(_asideHolder)) group.BlocksRaycasts = false;
     }
 
     private SceneObject AsideHolder()

@@ -112,6 +112,20 @@ public sealed class ActionBoardViewTests : IDisposable
     }
 
     [Fact]
+    public void A_quick_bet_opens_the_raise_panel_at_its_amount_and_a_second_adds_to_it()
+    {
+        _rig.Receive(16399, TableRig.Action(7, 1, 200, 1_000));
+        _rig.Client.StepFrame();
+        Assert.True(Shown("QuickBet/Background/BetButton1"));
+        Click("QuickBet/Background/BetButton1");
+        Assert.True(Shown("Board/ManualButtons/RaiseView"));
+        var opened = RaiseView.currentValue;
+        Assert.InRange(opened, 200ul, 999ul);
+        Click("QuickBet/Background/BetButton1");
+        Assert.True(RaiseView.currentValue > opened, $"{opened} then {RaiseView.currentValue}");
+    }
+
+    [Fact]
     public void Any_chip_in_closes_an_open_raise_panel()
     {
         _rig.Receive(16399, TableRig.Action(7, 1, 200, 1_000));
