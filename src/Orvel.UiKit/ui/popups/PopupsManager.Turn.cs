@@ -27,7 +27,8 @@ public sealed partial class PopupsManager
     /// button).</summary>
     public const float AsideGraceSeconds = 0.4f;
 
-    private int _asideGrace;
+    // The last step aside's hold on the presses: a newer one takes its place.
+    private Routine? _holdingPresses;
 
     /// <summary>Whether the player's own turn is holding the dialogs back.</summary>
     public bool IsPlayersTurn { get; private set; }
@@ -46,7 +47,11 @@ public sealed partial class PopupsManager
                     StepAside(obj);
                     stepped = true;
                 }
-            if (stepped && IsActiveAndEnabled) StartRoutine(HoldPressesAside(++_asideGrace));
+            if (stepped && IsActiveAndEnabled)
+            {
+                StopRoutine(_holdingPresses);
+                _holdingPresses = StartRoutine(HoldPressesAside());
+            }
         }
         else
         {
@@ -107,12 +112,12 @@ public sealed partial class PopupsManager
     }
 
     // The holder stays invisible and its buttons dead; only its presses are held a moment.
-    private IEnumerator HoldPressesAside(int grace)
+    private IEnumerator HoldPressesAside()
     {
         var group = AsideHolder().GetComponent<CanvasGroup>()!;
         group.BlocksRaycasts = true;
         yield return new WaitForSecondsRealtime(AsideGraceSeconds);
-        if (grace == _asideGrace && SceneObject.Alive(_asideHolder)) group.BlocksRaycasts = false;
+        if (SceneObject.Alive(_asideHolder)) group.BlocksRaycasts = false;
     }
 
     private SceneObject AsideHolder()
