@@ -345,6 +345,8 @@ public static class FriendsViews
         cell.icon = Avatar(row, "Icon", -RowWidth / 2 + 76, 0, 100);
         var iconBtn = cell.icon.SceneObject.Parent!.AddComponent<Button>();
         iconBtn.TargetGraphic = cell.icon.SceneObject.Parent.GetComponent<Image>();
+        // The ring takes the press that opens the friend's card: an avatar elsewhere lets presses through.
+        iconBtn.TargetGraphic!.RaycastTarget = true;
         cell.iconBtn = iconBtn;
         cell.gender = Image(Centered(row, "Gender", -RowWidth / 2 + 116, -36, 36, 36), UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
         cell.gender.RaycastTarget = false;

@@ -94,6 +94,22 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_mark_asked_for_while_the_bar_is_hidden_blinks_once_the_bar_shows()
+    {
+        var bar = new SceneObject("Bar");
+        var fade = bar.AddComponent<TipSceneObjectImgFade>();
+        bar.SetActive(false);
+        var dot = new SceneObject("Dot");
+        dot.SetActive(false);
+        fade.TipObjListAdd(dot);
+        _rig.Client.StepSeconds(0.2);
+        Assert.False(dot.ActiveSelf);
+        bar.SetActive(true);
+        _rig.Client.StepSeconds(0.2);
+        Assert.True(dot.ActiveSelf);
+    }
+
+    [Fact]
     public void The_red_dot_stays_while_any_reward_bit_is_set()
     {
         var layers = Orvel.Table.Views.TableLayers.Build(new SceneObject("Room"));
