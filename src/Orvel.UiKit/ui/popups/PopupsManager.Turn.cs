@@ -55,11 +55,13 @@ public sealed partial class PopupsManager
         }
         else
         {
+            // The layer shows before the dialogs move back into it: one moved into the layer the turn had hidden would
+            // be disabled on the way, which ends its scale-in where it stood and leaves it small, or unseen.
             var layer = EnsureLayer();
+            if (ShownCount() > 0) layer.SetActive(true);
             foreach (var obj in displayPopups)
                 if (_aside.Contains(obj) && SceneObject.Alive(obj)) obj.SetParent(layer, worldPositionStays: false);
             _aside.Clear();
-            if (ShownCount() > 0) layer.SetActive(true);
         }
         FitLayerToTurn();
         UpdateTouchBlocker();

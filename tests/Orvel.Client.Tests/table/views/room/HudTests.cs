@@ -179,6 +179,22 @@ public sealed class BackListTests : IDisposable
         Assert.False(menu.standupButton.Interactable);
     }
 
+    [Theory]
+    [InlineData(Orvel.Config.RoomType.kRoomTypeBeginer, true)]
+    [InlineData(Orvel.Config.RoomType.kRoomTypeEliminate_0, false)]
+    public void Stand_up_looks_as_pressable_as_it_is(Orvel.Config.RoomType type, bool pressable)
+    {
+        _rig.Player.IsSitdown = true;
+        var menu = Menu(type);
+        var parent = new SceneObject("MenuUi", Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject);
+        menu.SceneObject.SetParent(parent, worldPositionStays: false);
+        _rig.Client.StepFrame();
+        float Alpha(Orvel.Engine.Ui.Button row) =>
+            Orvel.Engine.Ui.UiTraversal.Entries(_rig.Client.Engine).Single(e => e.Graphic.SceneObject == row.SceneObject.Find("Text")).Alpha;
+        Assert.Equal(pressable, menu.standupButton!.Interactable);
+        Assert.Equal(pressable, Alpha(menu.standupButton) == Alpha(menu.backButton!));
+    }
+
     [Fact]
     public void The_first_recharge_and_the_flash_sale_running_together_share_the_activity_row_without_lying_over_each_other()
     {
