@@ -90,6 +90,25 @@ public class SlotViewTests
 
     // ---- the big machine's controls and show ----
 
+    // The scene hands the steppers their buttons after adding them, so they listen from their start.
+    [Fact]
+    public void The_steppers_buttons_take_presses()
+    {
+        using var host = new ClientHost();
+        var scene = BigSlotScene.Build();
+        host.StepFrames(3);
+        var lines = scene.GetComponentInChildren<BigSlotBuyInLine>()!;
+        lines.FreshBuyInLine(9);
+        var grade = scene.GetComponentInChildren<BigSlotBuyInGrade>()!;
+        var asked = new List<int>();
+        grade.ChangeBuyInGradeNumEvent = asked.Add;
+        grade.Fresh(0);
+        host.Host.Click(host.Host.ScreenCentre(lines.minusLineBtn!.SceneObject));
+        host.Host.Click(host.Host.ScreenCentre(grade.plusGradeBtn!.SceneObject));
+        host.StepFrame();
+        Assert.Equal((8, "8", 1), (lines.CurNum, lines.lineNumberTxt!.Value, asked.SingleOrDefault()));
+    }
+
     [Fact]
     public void The_steppers_wrap_and_the_lever_spins_from_121_down_but_not_from_121_5()
     {
