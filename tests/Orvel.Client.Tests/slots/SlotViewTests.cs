@@ -90,9 +90,9 @@ public class SlotViewTests
 
     // ---- the big machine's controls and show ----
 
-    // The scene hands the steppers their buttons after adding them, so they listen from their start.
+    // The scene hands its parts their buttons and texts after adding them, so they take them up from their start.
     [Fact]
-    public void The_steppers_buttons_take_presses()
+    public void The_steppers_the_summary_and_the_chips_read_out_take_what_the_scene_hands_them()
     {
         using var host = new ClientHost();
         var scene = BigSlotScene.Build();
@@ -107,6 +107,21 @@ public class SlotViewTests
         host.Host.Click(host.Host.ScreenCentre(grade.plusGradeBtn!.SceneObject));
         host.StepFrame();
         Assert.Equal((8, "8", 1), (lines.CurNum, lines.lineNumberTxt!.Value, asked.SingleOrDefault()));
+
+        Orvel.Foundation.LocalizedText.Lookup = key => key + " {0}";
+        var summary = scene.GetComponentInChildren<BigSlotSummary>(includeInactive: true)!;
+        var closed = 0;
+        summary.SetValue(5, 1_000, () => closed++);
+        host.StepFrame();
+        host.Host.Click(host.Host.ScreenCentre(summary.okBtn!.SceneObject));
+        host.StepFrame();
+        Assert.Equal((false, 1), (summary.SceneObject.ActiveSelf, closed));
+
+        var money = scene.GetComponentInChildren<BigSlotPlayerMoneyControl>()!;
+        money.ShowPlayerMoney(100);
+        money.ShowPlayerMoneyAnim(2_500);
+        host.StepSeconds(5);
+        Assert.Equal("2,500", money.playMoneyTxt!.Value);
     }
 
     [Fact]

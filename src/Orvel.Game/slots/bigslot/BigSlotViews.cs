@@ -253,10 +253,13 @@ public sealed class BigSlotPlayerMoneyControl : Component
     public Text? playMoneyTxt;
     public TextValueChange? textValueChange;
 
-    protected override void Awake()
-    {
+    protected override void Awake() =>
         textValueChange = SceneObject.GetComponent<TextValueChange>() ?? SceneObject.AddComponent<TextValueChange>();
-        textValueChange.text = playMoneyTxt;
+
+    // On start: the scene sets the text after adding this part.
+    protected override void Start()
+    {
+        if (textValueChange != null) textValueChange.text ??= playMoneyTxt;
     }
 
     public void ShowPlayerMoney(ulong chips)
@@ -308,7 +311,8 @@ public sealed class BigSlotSummary : Component
         }
     }
 
-    protected override void Awake()
+    // On start: the scene sets the buttons after adding this part.
+    protected override void Start()
     {
         okBtn?.OnClick.AddListener(OKOnClick);
         close?.OnClick.AddListener(OKOnClick);
