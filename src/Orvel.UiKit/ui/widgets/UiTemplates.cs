@@ -100,7 +100,7 @@ public static class UiTemplates
         var right = Centered(root, "RightStar", 210, 44, 72, 72);
         Image(right, UiArt.CommonPackage, UiArt.Star, Color.White).RaycastTarget = false;
         var title = Label(Centered(root, "Title", 0, 328, W - 200, 88), "", TitleSize, UiArt.Accent, bold: true);
-        var msg = Label(Centered(root, "Msg", 0, 280, W - 160, 48), "", BodySize, UiArt.Secondary, anchor: TextAnchor.LowerCenter);
+        var msg = Label(Centered(root, "Msg", 0, 256, W - 160, 48), "", BodySize, UiArt.Secondary, anchor: TextAnchor.LowerCenter);
         var common = Centered(root, "CommonView", 0, 0, W - 96, 380);
         var content = Centered(common, "Content", 0, 0, W - 96, 340);
         var layout = content.AddComponent<HorizontalLayoutGroup>();
