@@ -21,7 +21,7 @@ public sealed partial class GameLobby
     public const long VipDays = 30;
 
     /// <summary>Points at which VIP levels 0..4 start.</summary>
-    public static readonly int[] VipLevelPoints = [0, 50, 500, 2_000, 10_000];
+    public static readonly int[] VipLevelPoints = [0, 10, 60, 250, 1_250];
 
     /// <summary>The Top VIP steps: points needed and the chips each pays.</summary>
     public static readonly (uint Point, uint Chips)[] TopVipSteps = [(0, 10_000), (10_000, 100_000), (50_000, 500_000), (200_000, 2_000_000)];
@@ -154,7 +154,8 @@ public sealed partial class GameLobby
             var now = ServerSeconds;
             var before = VipOf(userId);
             var chipsWorth = package.IsChip ? package.Amount : package.Amount * 16_000;
-            var points = before.Points + chipsWorth / 1_000;
+            // The points the shop's cell promises: one per 8,000 chips, two per coin.
+            var points = before.Points + chipsWorth / 8_000;
             var level = LevelOfPoints(points);
             var valid = now + VipDays * 86_400;
             var wasPaid = Store.Vip(userId).Paid;
