@@ -45,6 +45,10 @@ public sealed partial class GameLobby
         return level;
     }
 
+    /// <summary>A VIP's badge setting comes with the login, before the settings show its switch (they show it to VIPs only).</summary>
+    private List<(ushort, byte[])> VipAfterLogin(uint userId) =>
+        VipOf(userId) is { Level: > 0 } book ? [(VipFlagMessage, [book.Flag])] : [];
+
     /// <summary>The account's VIP book with an ended validity taken off.</summary>
     public VipBook VipOf(uint userId)
     {
