@@ -174,6 +174,8 @@ public sealed partial class GameLobby
                 SendTo(userId, VipGuideMessage, FeatureGates.Body(guide));
             }
             SendTo(userId, VipInfoMessage, VipInfoBody(userId));
+            // A new VIP's settings show the badge switch from now on: it reads the setting from this.
+            if (before.Level == 0 && level > 0) SendTo(userId, VipFlagMessage, [before.Flag]);
             if (before.Level >= 4 && level >= 4)
             {
                 var gained = chipsWorth / 100;

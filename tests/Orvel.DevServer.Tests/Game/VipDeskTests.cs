@@ -65,7 +65,7 @@ public class VipDeskTests
     }
 
     [Fact]
-    public void A_vip_gets_his_badge_setting_with_the_login_and_a_player_without_vip_none()
+    public void A_vip_gets_his_badge_setting_when_he_becomes_one_and_with_each_login_and_a_player_without_vip_none()
     {
         using var f = new LobbyFixture(new GameOptions(Bots: false));
         LobbyLogin Login() => f.Lobby.Login(1, new LoginRequest(Buyer, "", "token", "PC", "6", "+00:00", "", "desktop", "0.1"),
@@ -73,6 +73,7 @@ public class VipDeskTests
         IEnumerable<byte[]> Flags(LobbyLogin login) => login.After.Where(m => m.Command == GameLobby.VipFlagMessage).Select(m => m.Body);
         Assert.Empty(Flags(Login()));
         Buy(f, Buyer, Chips3);
+        Assert.Equal([1], f.Frames(1).Single(x => x.Command == GameLobby.VipFlagMessage).Body);
         Assert.Equal([[1]], Flags(Login()));
         f.Send(1, GameLobby.VipFlagRequest, 0);
         Assert.Equal([[0]], Flags(Login()));
