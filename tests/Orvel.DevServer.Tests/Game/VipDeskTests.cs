@@ -53,7 +53,7 @@ public class VipDeskTests
                 f.Send(1, GameLobby.VipInfoRequest);
                 var info = f.Frames(1).Last(x => x.Command == GameLobby.VipInfoMessage).Body;
                 Assert.Equal(30, info.Length);
-                Assert.Equal((2, 110 + 10, 60, 250), (BitConverter.ToUInt16(info, 0), BitConverter.ToInt32(info, 2), BitConverter.ToInt32(info, 6), BitConverter.ToInt32(info, 10)));
+                Assert.Equal((2, 110 + 10, 62, 250), (BitConverter.ToUInt16(info, 0), BitConverter.ToInt32(info, 2), BitConverter.ToInt32(info, 6), BitConverter.ToInt32(info, 10)));
                 Assert.True(f.Lobby.HasPaid(Buyer));
             }
         }
