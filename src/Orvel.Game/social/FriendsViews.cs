@@ -294,13 +294,17 @@ public static class FriendsViews
         var pushRow = Fill(setting, "PushRow");
         push.pushSettingRow = pushRow;
         push.pushSettingTxt = Label(Centered(pushRow, "Text", -120, 0, w - 360, 64), L("friends_free_chips_push_setting"), SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
-        var toggleObj = Centered(pushRow, "Toggle", w / 2 - 90, 0, 120, 60);
-        var track = Image(toggleObj, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced);
+        // The settings' switch: its "on" picture lies over the "off" one and fades out when switched off,
+        // so an off switch still shows its knob on the left.
+        var toggleObj = Centered(pushRow, "Toggle", w / 2 - 90, 0, 132, 64);
+        var off = toggleObj.AddComponent<Image>();
+        off.Sprite = SwitchPictures.Get(false);
         var toggle = toggleObj.AddComponent<Toggle>();
-        toggle.TargetGraphic = track;
-        var knob = Image(Centered(toggleObj, "Knob", 28, 0, 48, 48), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
-        knob.RaycastTarget = false;
-        toggle.Graphic = knob;
+        toggle.TargetGraphic = off;
+        var on = Fill(toggleObj, "On").AddComponent<Image>();
+        on.Sprite = SwitchPictures.Get(true);
+        on.RaycastTarget = false;
+        toggle.Graphic = on;
         toggleObj.SetActive(false);
         push.pushSettingTog = toggle;
         var limit = Fill(setting, "LimitRow");

@@ -90,6 +90,9 @@ public sealed partial class FeedbackView
         var area = Fill(page, name, 24, 24);
         var (content, scroll) = VerticalList<ScrollRect>(area, 12, growsWithRows: true);
         content.RectTransform.SizeDelta = Vector2.Zero;
+        // The cells open and close: the list takes their heights from their own layouts, so an opened cell pushes the
+        // ones below down instead of growing over its neighbours and above the list's top.
+        content.GetComponent<VerticalLayoutGroup>()!.ChildControlHeight = true;
         return (scroll, content);
     }
 }
