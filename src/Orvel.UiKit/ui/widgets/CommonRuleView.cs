@@ -144,11 +144,8 @@ public sealed class CommonRuleView : Component
     private static SceneObject Build(SceneObject? parent)
     {
         const float W = 1120, H = 720;
-        var root = new SceneObject(templateName, parent);
+        var root = Dialog(parent, templateName, W, H);
         var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
         var view = root.AddComponent<CommonRuleView>();
         view.viewRect = rt;
         view.titleTxt = TitleBar(root, W, H, "");
