@@ -40,6 +40,18 @@ public static class UiKit
         return root;
     }
 
+    /// <summary>A child at (x, y) from its parent's top-left corner (y down), of the given size.</summary>
+    public static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        var obj = new SceneObject(name, parent);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
+        rt.Pivot = new Vector2(0, 1);
+        rt.SizeDelta = new Vector2(width, height);
+        rt.AnchoredPosition = new Vector2(x, -y);
+        return obj;
+    }
+
     /// <summary>A child that fills its parent, inset on every side.</summary>
     public static SceneObject Fill(SceneObject parent, string name, float insetX = 0, float insetY = 0)
     {
