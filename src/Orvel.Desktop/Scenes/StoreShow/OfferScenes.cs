@@ -53,7 +53,7 @@ public static class OfferScenes
             ActivityManager.Instance.commonActivitys.Clear();
             LocalPlayer.Instance.VipFlag = 2;
             // Once the hall has settled (whatever activity list it met), the offers arrive.
-            new SceneObject("ShowcaseOffersArrive").AddComponent<After>().Set(1.2, Offers);
+            new SceneObject("ShowcaseOffersArrive").AddComponent<AfterSeconds>().Set(1.2, Offers);
             Ending();
         });
         // The Top VIP claim granted: the prizes come up one by one (the picture is taken with two of three up).
@@ -66,7 +66,7 @@ public static class OfferScenes
                 ? [new(901, 1, 100_000, 5), new(901, 2, 20, 1), new(901, 1, 50_000, 2)]
                 : null;
             vip.OpenTopVipReward();
-            new SceneObject("ShowcaseClaimAnswer").AddComponent<After>().Set(0.8, static () =>
+            new SceneObject("ShowcaseClaimAnswer").AddComponent<AfterSeconds>().Set(0.8, static () =>
                 VIPMenberShipManager.Instance.SocketDataDecodeCompleted(Model.SocketServer.SERVER_COMMAND_VIP4_AWARD_AWARD_RESULT,
                     new Model.TopVipRewardResult { type = 5, rewardId = 901, gameMoney = (ulong)LocalPlayer.Instance.GameChips }));
         });
@@ -81,7 +81,7 @@ public static class OfferScenes
             FlashSaleManager.Instance.OnActivityInfoReceived(new FlashSaleProtocol.ActivityInfo(1, 50, 880_000, 1_320_000, now, now + 3_600 + 754, now));
             var room = TableShow.TableScene.Build(8.6);
             room.AddComponent<TableShow.ScriptedCalls>().At(7.6, OtherFunView.ShowOtherFunView);
-            new SceneObject("ShowcaseSaleEnd").AddComponent<OnGone>().then = static () => FlashSaleManager.Instance.Reset();
+            new SceneObject("ShowcaseSaleEnd").AddComponent<WhenGone>().then = static () => FlashSaleManager.Instance.Reset();
         });
     }
 
@@ -123,33 +123,10 @@ public static class OfferScenes
     }
 
     // The next stage starts without these offers.
-    private static void Ending() => new SceneObject("ShowcaseOffersEnd").AddComponent<OnGone>().then = static () =>
+    private static void Ending() => new SceneObject("ShowcaseOffersEnd").AddComponent<WhenGone>().then = static () =>
     {
         FirstRechargeManager.Instance.activity.Reset();
         OrderChestManager.Instance.Clear();
         LocalPlayer.Instance.VipFlag = 0;
     };
-
-    private sealed class After : Component
-    {
-        private double _left;
-        private Action? _then;
-
-        public void Set(double seconds, Action then) => (_left, _then) = (seconds, then);
-
-        protected override void Update()
-        {
-            _left -= Time.DeltaTime;
-            if (_left > 0 || _then is not { } then) return;
-            _then = null;
-            then();
-        }
-    }
-
-    private sealed class OnGone : Component
-    {
-        public Action? then;
-
-        protected override void OnDestroy() => then?.Invoke();
-    }
 }

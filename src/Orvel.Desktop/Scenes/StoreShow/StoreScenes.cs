@@ -56,7 +56,7 @@ public static class StoreScenes
         Show(StoreOpenType.kStoreOpenTypeChips);
         // Straight away rather than queued: the shop is showing.
         After(1.6, static () => Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.FlashSaleView }));
-        new SceneObject("ShowcaseSaleEnd").AddComponent<OnGone>().then = static () => FlashSaleManager.Instance.Reset();
+        new SceneObject("ShowcaseSaleEnd").AddComponent<WhenGone>().then = static () => FlashSaleManager.Instance.Reset();
     }
 
     // The PayPal variant of the chips tab, opened on the list: the carrier-billing cell leads the PayPal packages.
@@ -65,18 +65,11 @@ public static class StoreScenes
         StoreTemplates.PayPalPages = true;
         StoreManager.Instance.fortumoPayType = FortumoPaymentUiType.DontShowPaymentType;
         Show(StoreOpenType.kStoreOpenTypeChips);
-        new SceneObject("ShowcasePayPalEnd").AddComponent<OnGone>().then = static () =>
+        new SceneObject("ShowcasePayPalEnd").AddComponent<WhenGone>().then = static () =>
         {
             StoreTemplates.PayPalPages = false;
             StoreManager.Instance.fortumoPayType = FortumoPaymentUiType.ShowPaymentType;
         };
-    }
-
-    private sealed class OnGone : Component
-    {
-        public Action? then;
-
-        protected override void OnDestroy() => then?.Invoke();
     }
 
     // The friend list of a send, over the props tab, with the friends the server would give.
