@@ -11,18 +11,19 @@ internal sealed class WhenGone : Component
     protected override void OnDestroy() => then?.Invoke();
 }
 
-/// <summary>Runs its action once, the given seconds of scaled time after it was set.</summary>
+/// <summary>Runs its action once, the given seconds of scaled time after it was set and once <c>ready</c> (when given) holds.</summary>
 internal sealed class AfterSeconds : Component
 {
     private double _left;
     private Action? _then;
+    private Func<bool>? _ready;
 
-    public void Set(double seconds, Action then) => (_left, _then) = (seconds, then);
+    public void Set(double seconds, Action then, Func<bool>? ready = null) => (_left, _then, _ready) = (seconds, then, ready);
 
     protected override void Update()
     {
         _left -= Time.DeltaTime;
-        if (_left > 0 || _then is not { } then) return;
+        if (_left > 0 || _then is not { } then || _ready?.Invoke() == false) return;
         _then = null;
         then();
     }
