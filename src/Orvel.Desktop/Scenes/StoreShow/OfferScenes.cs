@@ -87,8 +87,8 @@ public static class OfferScenes
 
     private static string C(long n) => n.ToString(CultureInfo.InvariantCulture);
 
-    // A first-recharge offer on the 80,000 package with a chest of 50,000 chips, and an order chest from 880,000 chips.
-    private static void Offers()
+    /// <summary>Puts the starter chest (50,000 chips among its rewards) in the catalogue and makes the player one who never paid.</summary>
+    internal static void StarterChestOffer()
     {
         var config = XMLResourceConfig.Instance;
         config.Catalogue(XmlResourceType.kXmlResourceTypeChestConfig).Parse("<rows><row><id>101</id><name>Starter chest</name></row></rows>");
@@ -100,6 +100,12 @@ public static class OfferScenes
             </rows>
             """);
         LocalPlayer.Instance.UserEx.isPay = 0;
+    }
+
+    // A first-recharge offer on the 80,000 package with a chest of 50,000 chips, and an order chest from 880,000 chips.
+    private static void Offers()
+    {
+        StarterChestOffer();
         var now = ApplicationManager.GetTimeStamp();
         ActivityManager.Instance.ServerTime = now;
         var first = FirstRechargeManager.Instance;

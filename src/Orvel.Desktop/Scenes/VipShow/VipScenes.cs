@@ -103,16 +103,7 @@ public static class VipScenes
     private static void FirstRecharge()
     {
         Periphery.PeripheryScenes.Build("Hall");
-        var config = XMLResourceConfig.Instance;
-        config.Catalogue(XmlResourceType.kXmlResourceTypeChestConfig).Parse("<rows><row><id>101</id><name>Starter chest</name></row></rows>");
-        config.Catalogue(XmlResourceType.kXmlResourceTypeChestTreasureConfig).Parse("""
-            <rows>
-              <row><id>1</id><chestid>101</chestid><type>1</type><tid>1</tid><amount>50000</amount></row>
-              <row><id>2</id><chestid>101</chestid><type>4</type><tid>1</tid><amount>1</amount></row>
-              <row><id>3</id><chestid>101</chestid><type>8</type><tid>1</tid><amount>3</amount></row>
-            </rows>
-            """);
-        LocalPlayer.Instance.UserEx.isPay = 0;
+        StoreShow.OfferScenes.StarterChestOffer();
         var manager = FirstRechargeManager.Instance;
         manager.Init();
         ActivityManager.Instance.ServerTime = Now;
