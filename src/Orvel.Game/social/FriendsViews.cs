@@ -182,16 +182,6 @@ public static class FriendsViews
 
     private static string L(string key) => LocalizedText.Get(key);
 
-    private static SceneObject Dialog(SceneObject? parent, string name, float width, float height)
-    {
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(width, height);
-        Panel(root);
-        return root;
-    }
-
     private static (SceneObject Content, ScrollRect Scroll) List(SceneObject page, string name, float spacing, float insetTop) =>
         SocialNeighbours.Current.ScrollList(page, name, spacing, insetTop);
 

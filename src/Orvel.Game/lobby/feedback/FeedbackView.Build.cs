@@ -16,7 +16,7 @@ public sealed partial class FeedbackView
 
     private static SceneObject Build(SceneObject? parent)
     {
-        var root = LobbyKit.Dialog(assetName, parent, W, H);
+        var root = Dialog(parent, assetName, W, H);
         var view = root.AddComponent<FeedbackView>();
         TitleBar(root, W, H, "").SceneObject.Name = "FeedbackTitle";
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);

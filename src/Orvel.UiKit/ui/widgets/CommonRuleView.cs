@@ -145,11 +145,8 @@ public sealed class CommonRuleView : Component
     {
         // Narrow enough that, shown 140 to the right of an activity page's centre, it stays within the page.
         const float W = 1040, H = 720;
-        var root = new SceneObject(templateName, parent);
+        var root = Dialog(parent, templateName, W, H);
         var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
         var view = root.AddComponent<CommonRuleView>();
         view.viewRect = rt;
         view.titleTxt = TitleBar(root, W, H, "");

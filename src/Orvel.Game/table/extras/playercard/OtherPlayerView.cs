@@ -240,10 +240,7 @@ public sealed class OtherPlayerView : Component
     public static SceneObject Build(SceneObject? parent)
     {
         PlayerCardArt.Register(Engine.Assets.AssetLibrary.Current.Sprites);
-        var root = new SceneObject(PlayerInfoManager.OtherPlayerViewName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(Width, Height);
+        var root = CenteredRoot(parent, PlayerInfoManager.OtherPlayerViewName, Width, Height);
         var view = root.AddComponent<OtherPlayerView>();
         // In friend mode a see-through mask around the card closes it.
         var mask = Centered(root, "Mask", 0, 0, 4000, 4000);
