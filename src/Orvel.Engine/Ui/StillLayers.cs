@@ -51,6 +51,15 @@ internal sealed class StillLayers
     /// chip) leaves its layer within a few steps, so a layer round it would be drawn again and again for little.</summary>
     public const float MostGrowth = 3;
 
+    /// <summary>The most widgets a layer of the whole backdrop holds: the backdrop and its dressing under a motion spread
+    /// over all of it (the snow), whose small regions no layer round them would pay for. One under most of the canvas's
+    /// widgets would go at the first change of any of them.</summary>
+    public const int MostBackdropStills = 64;
+
+    /// <summary>Region frames between two layers of the whole backdrop: where a widget under the motion changes now and
+    /// then, each layer drawn again costs a canvas, so one is drawn a few seconds apart at most.</summary>
+    public const int BackdropLayerFrames = 64;
+
     /// <summary>Canvas pixels a step layer reaches beyond its step's region: the same step of a later turn draws the same
     /// region, give or take the rounding of where its parts lie.</summary>
     public const float StepMargin = 4;
@@ -120,6 +129,7 @@ internal sealed class StillLayers
     private float _stepPixels;
     private long _frames;
     private long _made;
+    private long _backdropMade = long.MinValue / 2;
 
     /// <summary>At a region frame's first pass: the rectangles layers would be drawn over, each frame region widened by
     /// <see cref="Margin"/>, those that meet joined.</summary>
@@ -168,13 +178,31 @@ internal sealed class StillLayers
             keys[bestAt].Used = true;
             return new LayerChoice(best.Id, best.Rect, -1, bestBelow);
         }
-        if (PlannedFor(region) is not { } rect) return null;
+        if (PlannedFor(region) is not { } rect) return mayMake ? BackdropChoice(entries, boxes, regionCover, frame, height, render) : null;
         // Noted in every frame without a layer, so that what changed now is known as such in the next.
         var cover = OpaqueCover.Find(entries, boxes, rect, height, render);
         var moving = Stills(entries, boxes, rect, Math.Max(cover, 0), frame, render, _found);
         if (!mayMake || _found.Count < LeastStills || moving <= regionCover || moving >= entries.Count || entries[moving].Graphic.LastLook.Moves < MovesBeforeLayer)
             return null;
         return StepChoice(entries, boxes, region, regionCover, frame, height, render) ?? new LayerChoice(null, rect, cover, moving);
+    }
+
+    // A layer of the whole canvas under a region whose cover is the backdrop, holding the still widgets over it up to the
+    // first that moves; null unless such a widget moves and few lie below it.
+    private LayerChoice? BackdropChoice(IReadOnlyList<UiEntry> entries, ReadOnlySpan<Rect?> boxes, int regionCover, long frame, int height,
+        IRenderBackend render)
+    {
+        var canvas = new Rect(0, 0, render.CanvasWidth, height);
+        if (regionCover < 0 || boxes[regionCover] is not { } box || !Holds(box, canvas) || _frames - _backdropMade < BackdropLayerFrames) return null;
+        // The cover a pass over the layer finds, for it to match.
+        var cover = OpaqueCover.Find(entries, boxes, canvas, height, render);
+        if (cover < 0) return null;
+        var moving = Stills(entries, boxes, canvas, cover, frame, render, _found);
+        if (_found.Count < LeastStills || _found.Count > MostBackdropStills || moving >= entries.Count ||
+            entries[moving].Graphic.LastLook.Moves < MovesBeforeLayer)
+            return null;
+        _backdropMade = _frames;
+        return new LayerChoice(null, canvas, cover, moving);
     }
 
     // A layer for this step of a loop: the still widgets round the region and the first moving one over them, once that

@@ -173,7 +173,17 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             _layers.Made(layer, choice, ClearColor, render);
         }
         render.DrawLayer(layer);
+        if (engine.Loop.DrawingPass == 0 && choice.Make.Width >= render.CanvasWidth && choice.Make.Height >= height) CopyAhead(render, layer, choice.Below, height);
         return choice.Below;
+    }
+
+    // A layer of the whole canvas (the backdrop under snow) goes at once into the frame's other regions that will copy it,
+    // those where nothing above it hides them, so that their copies are made together.
+    private void CopyAhead(IRenderBackend render, TextureId layer, int below, int height)
+    {
+        var regions = engine.Loop.LastFrameRegions;
+        for (var i = 1; i < regions.Count; i++)
+            if (OpaqueCover.Find(_entries, _boxes, regions[i], height, render) < below) render.DrawLayerAhead(layer, regions[i]);
     }
 
     // Draws the entries in [from, to) that meet the area, the one at `coverAt` as a cover; those below `from` that meet it
