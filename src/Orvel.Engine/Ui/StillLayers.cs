@@ -13,9 +13,9 @@ internal readonly record struct DrawnLook(int MeshVersion, Matrix3x2 ToWorld, fl
 /// from the first) up to <see cref="Below"/>; the pass then draws live from <see cref="Below"/>.</summary>
 /// <remarks>A <see cref="Step"/> layer holds the first moving widget too, as it looks at this step of its loop (at entry
 /// <see cref="Moving"/>); one may start from a copy of a still layer (<see cref="Seed"/>) that holds what lies below entry
-/// <see cref="SeedBelow"/>, and draw only the rest.</remarks>
+/// <see cref="SeedBelow"/>, and draw only the rest. A <see cref="Backdrop"/> layer holds the whole canvas's backdrop.</remarks>
 internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cover, int Below, bool Step = false, int Moving = -1,
-    TextureId? Seed = null, int SeedBelow = -1);
+    TextureId? Seed = null, int SeedBelow = -1, bool Backdrop = false);
 
 /// <summary>Pictures of the still widgets under a widget that moves for a while (an icon that bobs on a card, over a
 /// glow, over the card, over the backdrop), kept so that each of its steps copies them in one pass instead of drawing
@@ -92,6 +92,8 @@ internal sealed class StillLayers
         public bool Step { get; } = step;
         // Where the first of them is in the list: those before it keep still.
         public int Moving { get; } = moving;
+        // Holds the whole canvas's backdrop (under snow).
+        public bool Backdrop { get; init; }
     }
 
     // The layers, with what a frame reads of each side by side: most of a loop's step layers hold the region and are
@@ -172,11 +174,13 @@ internal sealed class StillLayers
         {
             // A still layer under a widget that comes back to a look, or a step's layer under others that do too: the
             // step's own layer, holding more, is drawn instead.
-            if (mayMake && bestBelow < entries.Count && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step &&
+            // Not over a layer of the whole backdrop: what moves there (snow) seldom comes back, and each flake's looks
+            // would be noted in vain.
+            if (mayMake && bestBelow < entries.Count && !best.Backdrop && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step &&
                 step.Below > bestBelow)
                 return !best.Step && bestBelow <= step.Moving && Holds(best.Rect, step.Make) ? step with { Seed = best.Id, SeedBelow = bestBelow } : step;
             keys[bestAt].Used = true;
-            return new LayerChoice(best.Id, best.Rect, -1, bestBelow);
+            return new LayerChoice(best.Id, best.Rect, -1, bestBelow, Backdrop: best.Backdrop);
         }
         if (PlannedFor(region) is not { } rect) return mayMake ? BackdropChoice(entries, boxes, regionCover, frame, height, render) : null;
         // Noted in every frame without a layer, so that what changed now is known as such in the next.
@@ -202,7 +206,7 @@ internal sealed class StillLayers
             entries[moving].Graphic.LastLook.Moves < MovesBeforeLayer)
             return null;
         _backdropMade = _frames;
-        return new LayerChoice(null, canvas, cover, moving);
+        return new LayerChoice(null, canvas, cover, moving, Backdrop: true);
     }
 
     // A layer for this step of a loop: the still widgets round the region and the first moving one over them, once that
@@ -268,7 +272,7 @@ internal sealed class StillLayers
             if (!goes) continue;
             Drop(i, render);
         }
-        var made = new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count);
+        var made = new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count) { Backdrop = choice.Backdrop };
         _keys.Add(new Key(made, _made++, _frames));
         if (choice.Step)
         {
