@@ -21,6 +21,7 @@ public sealed class Animator : Component, IAnimated
     private readonly List<AnimationEventMark> _passed = [];
     private AnimatorController? _controller;
     private EffectApplier? _effects;
+    private FramePace? _pace;
 
     private sealed class Layer(AnimatorLayer data)
     {
@@ -48,6 +49,15 @@ public sealed class Animator : Component, IAnimated
 
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>Steps a second while it plays; 0 (the default) advances at every frame.</summary>
+    /// <remarks>Set, an ambient look (a glow's pulse) steps at its paced rate, each step drawing again only what it
+    /// changes, on the grid other paced views step on; the frames between change nothing of it.</remarks>
+    public double FramesPerSecond
+    {
+        get => _pace == null ? 0 : 1 / _pace.Interval;
+        set => _pace = value > 0 ? new FramePace(value) : null;
+    }
+
     public bool KeepStateOnDisable { get; set; }
 
     public int LayerCount => _layers.Count;
@@ -73,7 +83,11 @@ public sealed class Animator : Component, IAnimated
         return unchecked((int)hash);
     }
 
-    public bool IsAnimating
+    /// <summary>True while it plays and steps at every frame; a paced one asks for the frames of its steps itself.</summary>
+    public bool IsAnimating => _pace == null && Plays;
+
+    // Whether the next advance would look different.
+    private bool Plays
     {
         get
         {
@@ -191,13 +205,26 @@ public sealed class Animator : Component, IAnimated
         if (!KeepStateOnDisable) Rebind();
     }
 
-    protected internal override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void Update()
+    {
+        var seconds = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        if (_pace == null || !Plays)
+        {
+            Advance(seconds);
+            return;
+        }
+        if (!_pace.Take(SceneObject.Engine, seconds, out var step)) return;
+        using var paced = SceneObject.Engine.PacedStep();
+        Advance(step);
+    }
 
     protected internal override void OnInstantiated(Component source)
     {
         // Copied fields still share the source's parameter table; the copy starts over from its controller.
         _effects = null;
         _parameters = [];
+        // Its own pace, not the source's.
+        if (_pace != null) _pace = new FramePace(1 / _pace.Interval);
         Rebind();
     }
 
@@ -228,6 +255,8 @@ public sealed class Animator : Component, IAnimated
         }
         Enter(l, state, normalizedTime);
         ApplyLook();
+        // Played from outside its update (a replay once it ended), a paced one needs a frame for its next step.
+        _pace?.AskNext(SceneObject.Engine);
     }
 
     private static void Enter(Layer l, AnimatorState? state, float normalizedTime)

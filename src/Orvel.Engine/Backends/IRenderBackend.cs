@@ -85,6 +85,12 @@ public interface IRenderBackend : IDisposable
     /// they replace what is there, exactly as drawing the layer's widgets there again would.</summary>
     void DrawLayer(TextureId layer) { }
 
+    /// <summary>Copies a layer's pixels within <paramref name="region"/>, a later region of this frame, ahead of its pass:
+    /// that pass's <see cref="DrawLayer"/> then finds them in place, so that a frame of many small regions over one layer
+    /// (snow over the backdrop) waits for its drawing once for all of its copies rather than once a region.</summary>
+    /// <remarks>Only a hint: a backend may leave it out, and the pass copies as ever where a pass between drew over them.</remarks>
+    void DrawLayerAhead(TextureId layer, Rect region) { }
+
     /// <summary>Restricts drawing to a canvas rectangle (top-left origin), or lifts the restriction with null.</summary>
     void SetClip(Rect? clip);
 

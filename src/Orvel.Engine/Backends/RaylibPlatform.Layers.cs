@@ -93,11 +93,42 @@ public sealed partial class RaylibPlatform
         Rlgl.EnableColorBlend();
     }
 
+    public void DrawLayerAhead(TextureId layer, Rect region)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(DrawLayerAhead));
+        if (_texelCopy == null || _passAside != null || !_layers.TryGetValue(layer.Value, out var found)) return;
+        var (x0, y0, x1, y1) = Pixels(region);
+        if (LayerCopy((x0, y0, x1 - x0, y1 - y0), found.At, CanvasHeight) is not { } c) return;
+        if (_glFrame) Flush();
+        _owedCopies.Add((layer.Value, found.Target.Texture.Id, c.FromX, c.FromY, new PixelRect(c.ToX, c.ToY, c.Width, c.Height)));
+        _copiedAhead.Add((layer.Value, new Rect(x0, y0, x1 - x0, y1 - y0), _drawnRegions.Count - 1));
+        _counts = _counts with { Copies = _counts.Copies + 1 };
+    }
+
+    // Layers copied ahead into later regions of this frame, with the pass each was copied in.
+    private readonly List<(int Layer, Rect To, int Pass)> _copiedAhead = [];
+
+    // Whether the layer was copied ahead over the scissor and no pass since (this frame's regions may overlap) drew there.
+    private bool CopiedAhead(int layer, (int X, int Y, int W, int H) scissor)
+    {
+        var want = new Rect(scissor.X, scissor.Y, scissor.W, scissor.H);
+        foreach (var (id, to, pass) in _copiedAhead)
+        {
+            if (id != layer || !(to.XMin <= want.XMin && want.XMax <= to.XMax && to.YMin <= want.YMin && want.YMax <= to.YMax)) continue;
+            var drawnOver = false;
+            for (var i = pass; i < _drawnRegions.Count - 1 && !drawnOver; i++) drawnOver = _drawnRegions[i].Intersect(want) is { Width: > 0, Height: > 0 };
+            if (!drawnOver) return true;
+        }
+        return false;
+    }
+
     // The layer's texels under the pass's scissor go into the canvas, where a quad drawn without blending would put them:
     // owed until the canvas is next drawn on or read, so that a frame shown from pictures of the window copies nothing.
     private void CopyLayer(int id, RenderTexture2D layer, PixelRect at)
     {
-        if (LayerCopy(_clip ?? _region ?? (at.X, at.Y, at.Width, at.Height), at, CanvasHeight) is not { } c) return;
+        var scissor = _clip ?? _region ?? (at.X, at.Y, at.Width, at.Height);
+        if (_copiedAhead.Count > 0 && CopiedAhead(id, scissor)) return;
+        if (LayerCopy(scissor, at, CanvasHeight) is not { } c) return;
         // What waits in the batch goes first; before the frame's first use of GL nothing does.
         if (_glFrame) Flush();
         var into = new PixelRect(c.ToX, c.ToY, c.Width, c.Height);

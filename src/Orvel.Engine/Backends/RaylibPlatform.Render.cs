@@ -184,6 +184,7 @@ public sealed partial class RaylibPlatform
         _glFrame = false;
         _clip = _scissor = null;
         _drawnRegions.Clear();
+        _copiedAhead.Clear();
     }
 
     // Binds the canvas as the target at the frame's first use of GL.

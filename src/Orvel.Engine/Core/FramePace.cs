@@ -5,6 +5,8 @@ namespace Orvel.Engine.Core;
 /// A slow ambient motion (a turn ring, a pulse, a ring of lights) looks the same at a dozen steps a second as at the
 /// display's rate, and every step it takes is a frame drawn. The view asks <see cref="Take"/> each frame: between its
 /// steps it changes nothing, so nothing is drawn, and the engine is asked for a frame when the next step is due.
+/// Steps fall due on whole multiples of the interval on the engine's real-time clock, so that views whose rates divide
+/// one another (the snow's 20 and a pulse's 10) take their steps in the same frames instead of each in frames of its own.
 /// </remarks>
 public sealed class FramePace
 {
@@ -36,13 +38,17 @@ public sealed class FramePace
             step = 0;
             return false;
         }
-        // Keeps the cadence when frames come a little late, and starts again from now after a long gap.
-        _next = _next + Interval > now ? _next + Interval : now + Interval;
+        // The next multiple of the interval: the cadence holds when frames come a little late or early, and after a long gap.
+        _next = (Math.Floor((now + Early) / Interval) + 1) * Interval;
         step = (float)_gathered;
         _gathered = 0;
         engine.RequestFrameAt(_next);
         return true;
     }
+
+    /// <summary>Asks for the frame of the next step without taking one: a view that starts to move again outside its
+    /// update.</summary>
+    public void AskNext(GameEngine engine) => engine.RequestFrameAt(_next);
 
     /// <summary>Forgets the gathered time: the next <see cref="Take"/> steps at once (a motion that starts again).</summary>
     public void Reset()

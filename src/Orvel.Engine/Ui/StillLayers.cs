@@ -13,9 +13,9 @@ internal readonly record struct DrawnLook(int MeshVersion, Matrix3x2 ToWorld, fl
 /// from the first) up to <see cref="Below"/>; the pass then draws live from <see cref="Below"/>.</summary>
 /// <remarks>A <see cref="Step"/> layer holds the first moving widget too, as it looks at this step of its loop (at entry
 /// <see cref="Moving"/>); one may start from a copy of a still layer (<see cref="Seed"/>) that holds what lies below entry
-/// <see cref="SeedBelow"/>, and draw only the rest.</remarks>
+/// <see cref="SeedBelow"/>, and draw only the rest. A <see cref="Backdrop"/> layer holds the whole canvas's backdrop.</remarks>
 internal readonly record struct LayerChoice(TextureId? Layer, Rect Make, int Cover, int Below, bool Step = false, int Moving = -1,
-    TextureId? Seed = null, int SeedBelow = -1);
+    TextureId? Seed = null, int SeedBelow = -1, bool Backdrop = false);
 
 /// <summary>Pictures of the still widgets under a widget that moves for a while (an icon that bobs on a card, over a
 /// glow, over the card, over the backdrop), kept so that each of its steps copies them in one pass instead of drawing
@@ -51,6 +51,15 @@ internal sealed class StillLayers
     /// chip) leaves its layer within a few steps, so a layer round it would be drawn again and again for little.</summary>
     public const float MostGrowth = 3;
 
+    /// <summary>The most widgets a layer of the whole backdrop holds: the backdrop and its dressing under a motion spread
+    /// over all of it (the snow), whose small regions no layer round them would pay for. One under most of the canvas's
+    /// widgets would go at the first change of any of them.</summary>
+    public const int MostBackdropStills = 64;
+
+    /// <summary>Region frames between two layers of the whole backdrop: where a widget under the motion changes now and
+    /// then, each layer drawn again costs a canvas, so one is drawn a few seconds apart at most.</summary>
+    public const int BackdropLayerFrames = 64;
+
     /// <summary>Canvas pixels a step layer reaches beyond its step's region: the same step of a later turn draws the same
     /// region, give or take the rounding of where its parts lie.</summary>
     public const float StepMargin = 4;
@@ -83,6 +92,8 @@ internal sealed class StillLayers
         public bool Step { get; } = step;
         // Where the first of them is in the list: those before it keep still.
         public int Moving { get; } = moving;
+        // Holds the whole canvas's backdrop (under snow).
+        public bool Backdrop { get; init; }
     }
 
     // The layers, with what a frame reads of each side by side: most of a loop's step layers hold the region and are
@@ -120,6 +131,7 @@ internal sealed class StillLayers
     private float _stepPixels;
     private long _frames;
     private long _made;
+    private long _backdropMade = long.MinValue / 2;
 
     /// <summary>At a region frame's first pass: the rectangles layers would be drawn over, each frame region widened by
     /// <see cref="Margin"/>, those that meet joined.</summary>
@@ -162,19 +174,39 @@ internal sealed class StillLayers
         {
             // A still layer under a widget that comes back to a look, or a step's layer under others that do too: the
             // step's own layer, holding more, is drawn instead.
-            if (mayMake && bestBelow < entries.Count && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step &&
+            // Not over a layer of the whole backdrop: what moves there (snow) seldom comes back, and each flake's looks
+            // would be noted in vain.
+            if (mayMake && bestBelow < entries.Count && !best.Backdrop && StepChoice(entries, boxes, region, regionCover, frame, height, render) is { } step &&
                 step.Below > bestBelow)
                 return !best.Step && bestBelow <= step.Moving && Holds(best.Rect, step.Make) ? step with { Seed = best.Id, SeedBelow = bestBelow } : step;
             keys[bestAt].Used = true;
-            return new LayerChoice(best.Id, best.Rect, -1, bestBelow);
+            return new LayerChoice(best.Id, best.Rect, -1, bestBelow, Backdrop: best.Backdrop);
         }
-        if (PlannedFor(region) is not { } rect) return null;
+        if (PlannedFor(region) is not { } rect) return mayMake ? BackdropChoice(entries, boxes, regionCover, frame, height, render) : null;
         // Noted in every frame without a layer, so that what changed now is known as such in the next.
         var cover = OpaqueCover.Find(entries, boxes, rect, height, render);
         var moving = Stills(entries, boxes, rect, Math.Max(cover, 0), frame, render, _found);
         if (!mayMake || _found.Count < LeastStills || moving <= regionCover || moving >= entries.Count || entries[moving].Graphic.LastLook.Moves < MovesBeforeLayer)
             return null;
         return StepChoice(entries, boxes, region, regionCover, frame, height, render) ?? new LayerChoice(null, rect, cover, moving);
+    }
+
+    // A layer of the whole canvas under a region whose cover is the backdrop, holding the still widgets over it up to the
+    // first that moves; null unless such a widget moves and few lie below it.
+    private LayerChoice? BackdropChoice(IReadOnlyList<UiEntry> entries, ReadOnlySpan<Rect?> boxes, int regionCover, long frame, int height,
+        IRenderBackend render)
+    {
+        var canvas = new Rect(0, 0, render.CanvasWidth, height);
+        if (regionCover < 0 || boxes[regionCover] is not { } box || !Holds(box, canvas) || _frames - _backdropMade < BackdropLayerFrames) return null;
+        // The cover a pass over the layer finds, for it to match.
+        var cover = OpaqueCover.Find(entries, boxes, canvas, height, render);
+        if (cover < 0) return null;
+        var moving = Stills(entries, boxes, canvas, cover, frame, render, _found);
+        if (_found.Count < LeastStills || _found.Count > MostBackdropStills || moving >= entries.Count ||
+            entries[moving].Graphic.LastLook.Moves < MovesBeforeLayer)
+            return null;
+        _backdropMade = _frames;
+        return new LayerChoice(null, canvas, cover, moving, Backdrop: true);
     }
 
     // A layer for this step of a loop: the still widgets round the region and the first moving one over them, once that
@@ -240,7 +272,7 @@ internal sealed class StillLayers
             if (!goes) continue;
             Drop(i, render);
         }
-        var made = new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count);
+        var made = new Layer(id, choice.Make, clear, stills, choice.Step, choice.Step ? _stepMoving : stills.Count) { Backdrop = choice.Backdrop };
         _keys.Add(new Key(made, _made++, _frames));
         if (choice.Step)
         {

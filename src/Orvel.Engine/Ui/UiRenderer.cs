@@ -21,6 +21,8 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
     private long _measuredWalk = -1;
     private int _measuredHeight = -1;
     private readonly DrawnAhead _ahead = new();
+    // The frame whose later regions a layer of the whole canvas was last copied into ahead of their passes.
+    private long _copiedAheadIn = -1;
 
     /// <summary>The background drawn under every canvas.</summary>
     public Color ClearColor { get; set; } = Color.Black;
@@ -173,7 +175,21 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             _layers.Made(layer, choice, ClearColor, render);
         }
         render.DrawLayer(layer);
+        if (choice.Backdrop && _copiedAheadIn != engine.Time.FrameCount)
+        {
+            _copiedAheadIn = engine.Time.FrameCount;
+            CopyAhead(render, layer, choice.Below, height);
+        }
         return choice.Below;
+    }
+
+    // A layer of the whole canvas (the backdrop under snow) goes at its first pass of a frame into the frame's later
+    // regions that will copy it, those where nothing above it hides them, so that their copies are made together.
+    private void CopyAhead(IRenderBackend render, TextureId layer, int below, int height)
+    {
+        var regions = engine.Loop.LastFrameRegions;
+        for (var i = engine.Loop.DrawingPass + 1; i < regions.Count; i++)
+            if (OpaqueCover.Find(_entries, _boxes, regions[i], height, render) < below) render.DrawLayerAhead(layer, regions[i]);
     }
 
     // Draws the entries in [from, to) that meet the area, the one at `coverAt` as a cover; those below `from` that meet it

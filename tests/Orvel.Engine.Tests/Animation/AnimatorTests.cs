@@ -53,6 +53,43 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_paced_animator_changes_its_look_only_at_its_steps_draws_no_frame_whole_and_steps_again_when_replayed()
+    {
+        using var host = new HeadlessHost();
+        var controller = new AnimatorController();
+        controller.AddState("Shine", 0.8f, false, ClipEffect.Pulse(1.1f));
+        var animator = MakeAnimator(controller);
+        animator.FramesPerSecond = 10;
+        var engine = host.Engine;
+        var scales = new List<float>();
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                host.StepFrame();
+                Assert.False(engine.IsAnimating);
+                scales.Add(animator.SceneObject.RectTransform.LocalScale.X);
+            }
+        }
+        int Changes() => scales.Zip(scales.Skip(1)).Count(p => p.First != p.Second);
+
+        // A second at the display's rate: the pulse rises and falls in its eight steps, and rests as it was.
+        Run(60);
+        Assert.InRange(Changes(), 7, 9);
+        Assert.InRange(scales.Max(), 1.09f, 1.1f);
+        Assert.Equal(1f, scales[^1]);
+        Assert.True(double.IsPositiveInfinity(engine.SecondsUntilNextWake()), "an ended pulse asks for no frame");
+
+        // Played again from outside its update, it asks for the frame of its next step and pulses once more.
+        animator.Play("Shine", 0, 0);
+        Assert.InRange(engine.SecondsUntilNextWake(), 0, 0.1);
+        scales.Clear();
+        Run(60);
+        Assert.InRange(Changes(), 7, 9);
+        Assert.Equal(1f, scales[^1]);
+    }
+
+    [Fact]
     public void Marks_call_listeners_then_methods_of_their_name_and_an_unheard_mark_is_logged()
     {
         using var host = new HeadlessHost();

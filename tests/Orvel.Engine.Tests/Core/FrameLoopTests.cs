@@ -268,13 +268,15 @@ public class FrameLoopTests
 
     private sealed class Pulse : Component
     {
-        private readonly FramePace _pace = new(10);
+        public FramePace Pace = new(10);
         public bool Paced = true;
+        public readonly List<long> Steps = [];
 
         protected internal override void Update()
         {
             var engine = SceneObject.Engine;
-            if (!_pace.Take(engine, engine.Time.DeltaTime, out _)) return;
+            if (!Pace.Take(engine, engine.Time.DeltaTime, out _)) return;
+            Steps.Add(engine.Time.FrameCount);
             using var scope = Paced ? engine.PacedStep() : default;
             SceneObject.RectTransform.AnchoredPosition += new System.Numerics.Vector2(1, 0);
         }
@@ -291,13 +293,33 @@ public class FrameLoopTests
         // Its next step, alone in its frame.
         host.StepFrame();
         host.RunUntil(() => engine.Loop.LastFrameDrew, 10);
-        Assert.InRange(engine.IdleWaitSeconds(), 0.09, 0.1);
+        Assert.InRange(engine.IdleWaitSeconds(), 0.09, 0.1 + 1e-9);
 
         // The same step made outside the paced scope may go on from frame to frame: the next frame comes at once.
         pulse.Paced = false;
         host.StepFrame();
         host.RunUntil(() => engine.Loop.LastFrameDrew, 10);
         Assert.Equal(0, engine.IdleWaitSeconds());
+    }
+
+    [Fact]
+    public void Paced_views_started_apart_whose_rates_divide_step_in_the_same_frames_and_keep_their_rates()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1.0 / 120);
+        var snow = Shown("snow").AddComponent<Pulse>();
+        snow.Pace = new FramePace(20);
+        host.StepFrames(5);
+        var glow = Shown("glow").AddComponent<Pulse>();
+        host.StepFrames(3);
+        var late = Shown("late").AddComponent<Pulse>();
+        host.StepSeconds(2);
+
+        // Each takes its first step at once, then only steps that fall in the snow's frames.
+        Assert.Empty(glow.Steps.Skip(1).Except(snow.Steps));
+        Assert.Empty(late.Steps.Skip(1).Except(snow.Steps));
+        Assert.InRange(snow.Steps.Count, 40, 42);
+        Assert.InRange(glow.Steps.Count, 20, 22);
+        Assert.Equal(glow.Steps.Skip(2), late.Steps.Skip(2));
     }
 
     [Fact]

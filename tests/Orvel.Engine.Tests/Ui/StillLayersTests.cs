@@ -79,6 +79,9 @@ public class StillLayersTests
     public void A_motion_at_the_displays_rate_or_a_small_thing_makes_no_layer(bool paced, float size)
     {
         using var card = new Card();
+        // Over a backdrop of many widgets: no layer of the whole canvas either.
+        for (var i = 0; i < StillLayers.MostBackdropStills; i++) card.Ui.Add<Image>("Dot" + i, new(40 + i * 20, 60), new(10, 10)).RaycastTarget = false;
+        card.Icon.SceneObject.SetAsLastSibling();
         card.Icon.RectTransform.SizeDelta = new Vector2(size, size);
         card.Ui.Host.StepFrame();
         var made = 0;
@@ -89,6 +92,31 @@ public class StillLayersTests
         }
         Assert.Equal(0, made);
         Assert.Equal(2, card.Frame.DrawCalls);
+    }
+
+    // Small things moving all over the backdrop (snow) leave any layer round them within a few steps, but not one of the
+    // whole canvas: few widgets lie under them, drawn once into it.
+    [Fact]
+    public void A_small_thing_moving_over_a_backdrop_of_few_widgets_copies_a_layer_of_the_whole_canvas()
+    {
+        using var card = new Card();
+        card.Icon.RectTransform.SizeDelta = new Vector2(20, 20);
+        card.Ui.Host.StepFrame();
+        var made = new List<int>();
+        var copied = new List<int>();
+        for (var i = 0; i < 90; i++)
+        {
+            // A widget under it that changes lets the layer go; the next is drawn only some seconds of steps after the last.
+            if (i == 8) card.Glow.Color = Color.White.WithAlpha(0.3f);
+            card.Step(card.Icon);
+            if (card.Frame.Made > 0) made.Add(i);
+            if (card.Frame.Copies > 0) copied.Add(i);
+            if (i == 6) Assert.Equal((0, 1, 1, 1), card.Frame);
+        }
+        Assert.Equal(2, made.Count);
+        Assert.InRange(made[1] - made[0], StillLayers.BackdropLayerFrames, StillLayers.BackdropLayerFrames + 2);
+        Assert.Equal([.. Enumerable.Range(made[0], 8 - made[0]), .. Enumerable.Range(made[1], 90 - made[1])], copied);
+        Assert.Equal(new Rect(0, 0, 1920, 1080), Assert.Single(card.Backend.Layers));
     }
 
     [Fact]

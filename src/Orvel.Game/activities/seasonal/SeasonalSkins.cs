@@ -26,9 +26,9 @@ public sealed class SnowFall : Component
 
     private bool _made;
 
-    /// <summary>Steps a second. The snow never ends, so it moves at a paced rate, each flake drawing again only where it
-    /// was and is; at this rate the fastest flake moves some four pixels of a 1280-wide window a step.</summary>
-    public const double FramesPerSecond = 20;
+    /// <summary>Steps a second. The snow never ends, so it moves at an ambient view's paced rate, each flake drawing again
+    /// only where it was and is; at this rate the fastest flake moves some five pixels of a 1280-wide window a step.</summary>
+    public const double FramesPerSecond = 15;
 
     private readonly FramePace _pace = new(FramesPerSecond);
 

@@ -41,6 +41,8 @@ public static class FlashSaleTemplates
         shine.AddState(FlashSaleShineState, 0.8f, false, ClipEffect.Pulse(1.1f));
         var animator = light.AddComponent<Animator>();
         animator.Controller = shine;
+        // An ambient glow: paced, its steps fall in the frames of the hall's other paced views.
+        animator.FramesPerSecond = 10;
         var timer = light.AddComponent<FlashSaleTimerSMB>();
         (timer.animator, timer.stateName, timer.startPlayCount, timer.leftTimeThreshold) = (animator, FlashSaleShineState, 3, 600);
         var fx = Fill(root, "LightFX", -8, -8);
