@@ -91,7 +91,8 @@ public static partial class TableViewTemplates
         Badges(block, v, self);
 
         var fold = Centered(block, "Fold", 0, 0, AvatarSize, AvatarSize);
-        Art(fold, TableArt.Disc, Color.Black.WithAlpha(0.62f));
+        // The mark only dims the avatar: a tap on a folded or waiting player still opens his card.
+        Art(fold, TableArt.Disc, Color.Black.WithAlpha(0.62f)).RaycastTarget = false;
         FeltLabel(Fill(fold, "Text"), FoldMark, 24, Color.Hex("#A3ACBA"), true);
         fold.SetActive(false);
         v.fold = fold;

@@ -160,6 +160,25 @@ public sealed class PlayerCardTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_folded_players_avatar_reaches_the_avatar_under_the_fold_mark_and_opens_his_card()
+    {
+        // The table on a canvas, so that the press goes through the event system as a player's does.
+        var room = _players.SceneObject;
+        while (room.Parent != null) room = room.Parent;
+        room.SetParent(UiModule.CreateCanvas("Canvas").SceneObject, worldPositionStays: false);
+        _rig.Receive(16398, TableRig.ChipIn(ChipInType.kChipInTypeFold, 31, 5_000, 0, 0, 4));
+        _rig.Client.StepSeconds(2);
+        var view = _players.FindPlayerView(2)!.playerViewBase!;
+        Assert.True(view.fold!.ActiveInHierarchy);
+
+        _rig.Client.Host.Click(_rig.Client.Host.ScreenCentre(view.iconButton!.SceneObject));
+        _rig.Client.StepSeconds(0.5);
+        _amf.WaitFor(1);
+        _rig.Client.StepFrames(2);
+        Assert.Equal("Ann", Card?.nickNameText!.Value);
+    }
+
+    [Fact]
     public void The_local_players_avatar_opens_his_own_small_profile()
     {
         _players.FindPlayerView(6)!.playerViewBase!.iconButton!.Touched();

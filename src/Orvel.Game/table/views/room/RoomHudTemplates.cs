@@ -69,7 +69,7 @@ public static partial class RoomViewTemplates
 
     private static SceneObject OtherFunTemplate(SceneObject? parent)
     {
-        var root = MenuRoot(parent, OtherFunView.AssetName, new Vector2(1, 1), new Vector2(940, 420), 400 + RowHeight + 8, out _, out var rows);
+        var root = MenuRoot(parent, OtherFunView.AssetName, new Vector2(1, 1), new Vector2(940, 420), 400 + 2 * (RowHeight + 8), out _, out var rows);
         root.AddComponent<OtherFunView>();
         var title = Label(Centered(rows, "Title", 0, 0, MenuWidth - 64, 64), UiText.Localize("others"), HeadingSize, UiArt.Accent, bold: true);
         title.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 64;
@@ -78,6 +78,7 @@ public static partial class RoomViewTemplates
         controller.btn = activity;
         controller.btnImage = activity.SceneObject.Find("Icon")!.GetComponent<Image>();
         RoomPartList.OthersMenu.Run(rows);
+        GuessCardsEntry(rows);
         // The invite entry: its controller finds the button by name and captions it.
         var invite = new SceneObject("Invite", rows);
         invite.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
@@ -88,6 +89,28 @@ public static partial class RoomViewTemplates
         inviteBtn.SceneObject.Find("Icon")!.GetComponent<Image>()!.Sprite = Extras.PlayerCard.PlayerCardArt.Get(Extras.PlayerCard.PlayerCardArt.AddFriend);
         invite.AddComponent<InteravtiveController>();
         return root;
+    }
+
+    /// <summary>The guess-cards entry: its open look and, below the feature's level, its locked look; both ask the game
+    /// to open, which explains a lock itself.</summary>
+    private static void GuessCardsEntry(SceneObject rows)
+    {
+        var entry = new SceneObject("GuessCards", rows);
+        entry.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
+        entry.AddComponent<LayoutElement>().PreferredHeight = RowHeight - 12;
+        var open = MenuRow(entry, "GuessCardsBtn", RoomArt.Cards);
+        open.SceneObject.RectTransform.Stretch();
+        var locked = MenuRow(entry, "GuessCardsLocked", RoomArt.Cards);
+        locked.SceneObject.RectTransform.Stretch();
+        locked.SceneObject.Find("Icon")!.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.4f);
+        var controller = entry.AddComponent<GuessCardsController>();
+        (controller.btn, controller.enableObj, controller.disableObj) = (open, open.SceneObject, locked.SceneObject);
+        controller.btnTxt = open.SceneObject.Find("Text")!.GetComponent<Text>();
+        controller.disableBtnTxt = locked.SceneObject.Find("Text")!.GetComponent<Text>();
+        controller.disableBtnTxt!.Color = GuessCardsController.DisabledText;
+        open.OnClick.AddListener(controller.TouchButton);
+        locked.OnClick.AddListener(controller.TouchButton);
+        locked.SceneObject.SetActive(false);
     }
 
     private static SceneObject OfferTemplate(SceneObject? parent, string name, string key)
