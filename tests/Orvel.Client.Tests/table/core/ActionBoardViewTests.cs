@@ -79,6 +79,23 @@ public sealed class ActionBoardViewTests : IDisposable
         Assert.False(Shown("Board/AutoButtons/CallAnyButton"));
     }
 
+    [Theory]
+    [InlineData(0u, false)] // all in: nothing left to choose in advance
+    [InlineData(1u, true)]
+    public void While_others_act_the_pre_actions_show_only_to_a_player_with_chips_left(uint left, bool shown)
+    {
+        _rig.Receive(16399, TableRig.Action(7, 4, 0, 1_000));
+        _rig.Client.StepFrame();
+        _rig.Receive(16398, TableRig.ChipIn(Orvel.Config.ChipInType.kChipInTypeAllin, TableRig.Me, left, 1_000 - left, 1_000 - left, 5));
+        foreach (var board in new[] { TableRig.Action(0, 5, 500), TableRig.Action(0, 6) })
+        {
+            _rig.Receive(16399, board);
+            _rig.Client.StepFrame();
+            Assert.Equal(shown, Shown("Board/DefaultButtons"));
+            Assert.False(Shown("Board/ManualButtons/FoldButton"));
+        }
+    }
+
     [Fact]
     public void A_fixed_raise_bets_its_amount_without_the_panel()
     {
