@@ -216,6 +216,28 @@ public sealed class RaiseSliderTests : IDisposable
     }
 
     [Fact]
+    public void The_bubble_follows_the_handle_but_never_stands_over_the_top_label()
+    {
+        (float Low, float High) Span(SceneObject obj)
+        {
+            Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+            obj.RectTransform.GetWorldCorners(c);
+            return (Math.Min(c[0].Y, c[1].Y), Math.Max(c[0].Y, c[1].Y));
+        }
+        var bubble = _view.SceneObject.Find("Bubble")!;
+        var top = Span(_view.SceneObject.Find("Steps/Step4")!);
+        var heights = new List<float>();
+        for (var position = 0f; position <= 1f; position += 0.125f)
+        {
+            _view.slider!.Value = position;
+            var b = Span(bubble);
+            Assert.True(b.High <= top.Low || b.Low >= top.High, $"at {position} the bubble {b} crosses the top label {top}");
+            heights.Add(b.Low);
+        }
+        Assert.True(heights.Distinct().Count() > 4, "the bubble moves with the handle");
+    }
+
+    [Fact]
     public void Adding_near_the_maximum_stops_there_and_reducing_at_the_minimum_stays()
     {
         _view.SetCurrentValue(1_150);
