@@ -204,8 +204,8 @@ public class RaiseView : BaseView
         _slider.Value = position;
     }
 
-    /// <summary>The bubble follows the handle's height within the panel, never above <see cref="maxHeight"/> or below 0,
-    /// and stops under the top label: at the top both name the same amount (or all in), one over the other.</summary>
+    /// <summary>The bubble follows the handle's height within the panel, never above <see cref="maxHeight"/> or below 0.
+    /// Where it stands over the top label the label gives way: at the top both read the same amount (or all in).</summary>
     private void PlaceBubble()
     {
         if (_betObj == null || _slider == null) return;
@@ -214,17 +214,15 @@ public class RaiseView : BaseView
         var track = _slider.RectTransform;
         var bottom = view + track.AnchoredPosition.Y - track.SizeDelta.Y;
         var y = bottom + _slider.NormalizedValue * track.SizeDelta.Y;
+        y = Math.Clamp(y, 0, Math.Min(maxHeight, view));
         var rt = _betObj.RectTransform;
-        y = Math.Clamp(y, 0, Math.Min(Math.Min(maxHeight, view), UnderTopLabel(view) - rt.SizeDelta.Y * (1 - rt.Pivot.Y)));
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y);
-    }
-
-    // The height of the top label's lower edge above the panel's bottom (labels stand on the label area's bottom).
-    private float UnderTopLabel(float view)
-    {
-        if (_stepTextsObj == null || _stepTexts[3] is not { } top) return float.MaxValue;
+        if (_stepTextsObj == null || _stepTexts[3] is not { } top) return;
+        // Heights above the panel's bottom; the labels stand on the label area's bottom.
         var steps = _stepTextsObj.RectTransform;
         var label = top.RectTransform;
-        return view + steps.AnchoredPosition.Y - steps.SizeDelta.Y + label.AnchoredPosition.Y - label.SizeDelta.Y * label.Pivot.Y;
+        var labelLow = view + steps.AnchoredPosition.Y - steps.SizeDelta.Y + label.AnchoredPosition.Y - label.SizeDelta.Y * label.Pivot.Y;
+        var bubbleLow = y - rt.SizeDelta.Y * rt.Pivot.Y;
+        Show(top, bubbleLow + rt.SizeDelta.Y <= labelLow || bubbleLow >= labelLow + label.SizeDelta.Y);
     }
 }

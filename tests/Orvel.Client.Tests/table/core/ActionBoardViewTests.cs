@@ -216,7 +216,7 @@ public sealed class RaiseSliderTests : IDisposable
     }
 
     [Fact]
-    public void The_bubble_follows_the_handle_but_never_stands_over_the_top_label()
+    public void The_bubble_follows_the_handle_and_the_top_label_gives_way_where_the_bubble_stands_over_it()
     {
         (float Low, float High) Span(SceneObject obj)
         {
@@ -225,16 +225,20 @@ public sealed class RaiseSliderTests : IDisposable
             return (Math.Min(c[0].Y, c[1].Y), Math.Max(c[0].Y, c[1].Y));
         }
         var bubble = _view.SceneObject.Find("Bubble")!;
-        var top = Span(_view.SceneObject.Find("Steps/Step4")!);
+        var top = _view.SceneObject.Find("Steps/Step4")!;
         var heights = new List<float>();
         for (var position = 0f; position <= 1f; position += 0.125f)
         {
             _view.slider!.Value = position;
-            var b = Span(bubble);
-            Assert.True(b.High <= top.Low || b.Low >= top.High, $"at {position} the bubble {b} crosses the top label {top}");
+            var (b, t) = (Span(bubble), Span(top));
+            var apart = b.High <= t.Low || b.Low >= t.High;
+            Assert.True(apart || !top.ActiveSelf, $"at {position} the bubble {b} stands over the shown top label {t}");
             heights.Add(b.Low);
         }
-        Assert.True(heights.Distinct().Count() > 4, "the bubble moves with the handle");
+        Assert.False(top.ActiveSelf); // at the top the bubble reads what the label did
+        Assert.Equal(heights.Count, heights.Distinct().Count()); // it rose with the handle all the way
+        _view.slider!.Value = 0;
+        Assert.True(top.ActiveSelf);
     }
 
     [Fact]
