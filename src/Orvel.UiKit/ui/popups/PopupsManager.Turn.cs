@@ -146,11 +146,14 @@ public sealed partial class PopupsManager
         _holdingPresses = StartRoutine(HoldingPressesAside());
     }
 
-    // The holder stays invisible and its buttons dead; only its presses are held a moment.
+    // The holder stays invisible and its buttons dead; only its presses are held a moment. The moment counts from the
+    // next frame: the one that set the dialogs aside (and showed the turn's buttons) can take long to reach the screen,
+    // and the player answers what he sees.
     private IEnumerator HoldingPressesAside()
     {
         var group = AsideHolder().GetComponent<CanvasGroup>()!;
         group.BlocksRaycasts = true;
+        yield return null;
         yield return new WaitForSecondsRealtime(AsideGraceSeconds);
         if (SceneObject.Alive(_asideHolder)) group.BlocksRaycasts = false;
     }

@@ -178,10 +178,11 @@ public sealed class TurnPopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.0, false)] // in the very frame the turn took the panel off: the press was aimed at the panel
-    [InlineData(0.2, false)]
-    [InlineData(0.6, true)] // once the player could see his buttons, the press is his
-    public void A_press_soon_after_the_turn_closes_the_players_own_panel_does_not_reach_his_buttons(double after, bool folds)
+    [InlineData(0.0, 0.0, false)] // in the very frame the turn took the panel off: the press was aimed at the panel
+    [InlineData(0.0, 0.2, false)]
+    [InlineData(0.0, 0.6, true)] // once the player could see his buttons, the press is his
+    [InlineData(0.5, 0.0, false)] // the turn's frame took long to reach the screen: the moment counts from there
+    public void A_press_soon_after_the_turn_closes_the_players_own_panel_does_not_reach_his_buttons(double turnFrame, double after, bool folds)
     {
         var opener = new SceneObject("Chat", _rig.Client.Host.Find("Canvas"));
         opener.RectTransform.SizeDelta = new Vector2(100, 100);
@@ -195,7 +196,9 @@ public sealed class TurnPopupsTests : IDisposable
         var panel = _popups.displayPopups.Single();
         panel.RectTransform.SizeDelta = new Vector2(1920, 1080);
 
-        OwnTurn();
+        _rig.Receive(16399, TableRig.Action(7, 1, 200, 1_000));
+        // A slow turn: the frame after it starts late, when the buttons have only just reached the screen.
+        _rig.Client.StepFrame(turnFrame > 0 ? turnFrame : null);
         Assert.False(Seen("CardTypeView"));
         if (after > 0) _rig.Client.StepSeconds(after);
         _rig.Client.Host.Click(Fold);
