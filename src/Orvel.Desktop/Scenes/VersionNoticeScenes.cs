@@ -72,7 +72,7 @@ public static class VersionNoticeScenes
         var holder = new SceneObject("VersionNoticeStage");
         var previous = PopupEnvironment.CurrentSceneSource;
         PopupEnvironment.CurrentSceneSource = static () => "Hall";
-        holder.AddComponent<RestoreScene>().previous = previous;
+        holder.AddComponent<WhenGone>().then = () => PopupEnvironment.CurrentSceneSource = previous;
         return holder;
     }
 
@@ -90,12 +90,5 @@ public static class VersionNoticeScenes
             buttons[Math.Min(page, buttons.Count - 1)].Onclick();
             Enabled = false;
         }
-    }
-
-    private sealed class RestoreScene : Component
-    {
-        public Func<string>? previous;
-
-        protected override void OnDestroy() => PopupEnvironment.CurrentSceneSource = previous;
     }
 }

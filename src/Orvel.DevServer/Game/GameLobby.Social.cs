@@ -174,7 +174,10 @@ public sealed partial class GameLobby
         lock (_gate)
         {
             var gift = Store.Collect(userId, giftId, Today, DailyCollects);
-            if (gift != null && _profiles.TryGetValue(userId, out var p)) p.Chips += gift.Amount;
+            if (gift == null || !_profiles.TryGetValue(userId, out var p)) return gift;
+            p.Chips += gift.Amount;
+            // The answer names the gift's amount, not the balance: the hall's chips come from the books.
+            SyncChips(p);
             return gift;
         }
     }

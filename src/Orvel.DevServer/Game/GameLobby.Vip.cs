@@ -20,8 +20,13 @@ public sealed partial class GameLobby
     public const int FirstRechargeActivity = 11, DoubleRechargeActivity = 18;
     public const long VipDays = 30;
 
-    /// <summary>Points at which VIP levels 0..4 start.</summary>
-    public static readonly int[] VipLevelPoints = [0, 50, 500, 2_000, 10_000];
+    /// <summary>Points at which VIP levels 0..4 start, in the books' unit: eighths of the points the player is shown.</summary>
+    /// <remarks>The books have always counted one unit per 1,000 chips; the shop promises one point per 8,000, so the
+    /// player sees the books' units divided by eight and each purchase adds whole shown points.</remarks>
+    public static readonly int[] VipLevelPoints = [0, 48, 496, 2_000, 10_000];
+
+    /// <summary>Books' units per point shown.</summary>
+    public const int VipPointUnits = 8;
 
     /// <summary>The Top VIP steps: points needed and the chips each pays.</summary>
     public static readonly (uint Point, uint Chips)[] TopVipSteps = [(0, 10_000), (10_000, 100_000), (50_000, 500_000), (200_000, 2_000_000)];
@@ -44,6 +49,10 @@ public sealed partial class GameLobby
             if (points >= VipLevelPoints[i]) level = i;
         return level;
     }
+
+    /// <summary>A VIP's badge setting comes with the login, before the settings show its switch (they show it to VIPs only).</summary>
+    private List<(ushort, byte[])> VipAfterLogin(uint userId) =>
+        VipOf(userId) is { Level: > 0 } book ? [(VipFlagMessage, [book.Flag])] : [];
 
     /// <summary>The account's VIP book with an ended validity taken off.</summary>
     public VipBook VipOf(uint userId)
@@ -89,7 +98,8 @@ public sealed partial class GameLobby
         var level = book.Level;
         var cur = VipLevelPoints[level];
         var next = level + 1 < VipLevelPoints.Length ? VipLevelPoints[level + 1] : VipLevelPoints[^1];
-        return new WireWriter().U16((ushort)level).U32((uint)(int)Math.Min(book.Points, int.MaxValue)).U32((uint)cur).U32((uint)next)
+        return new WireWriter().U16((ushort)level).U32((uint)(int)Math.Min(book.Points / VipPointUnits, int.MaxValue))
+            .U32((uint)(cur / VipPointUnits)).U32((uint)(next / VipPointUnits))
             .U64((ulong)ServerSeconds).U64((ulong)(level == 0 ? 0 : book.ValidUntil)).ToArray();
     }
 
@@ -154,7 +164,8 @@ public sealed partial class GameLobby
             var now = ServerSeconds;
             var before = VipOf(userId);
             var chipsWorth = package.IsChip ? package.Amount : package.Amount * 16_000;
-            var points = before.Points + chipsWorth / 1_000;
+            // The points the shop's cell promises: one per 8,000 chips, two per coin.
+            var points = before.Points + chipsWorth / 8_000 * VipPointUnits;
             var level = LevelOfPoints(points);
             var valid = now + VipDays * 86_400;
             var wasPaid = Store.Vip(userId).Paid;
@@ -169,6 +180,8 @@ public sealed partial class GameLobby
                 SendTo(userId, VipGuideMessage, FeatureGates.Body(guide));
             }
             SendTo(userId, VipInfoMessage, VipInfoBody(userId));
+            // A new VIP's settings show the badge switch from now on: it reads the setting from this.
+            if (before.Level == 0 && level > 0) SendTo(userId, VipFlagMessage, [before.Flag]);
             if (before.Level >= 4 && level >= 4)
             {
                 var gained = chipsWorth / 100;

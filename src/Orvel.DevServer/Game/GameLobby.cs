@@ -375,6 +375,7 @@ public sealed partial class GameLobby : IDisposable
             after.AddRange(SeasonalAfterLogin(userId));
             after.AddRange(FootballAfterLogin(p));
             after.AddRange(CollectAfterLogin(userId));
+            after.AddRange(VipAfterLogin(userId));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;

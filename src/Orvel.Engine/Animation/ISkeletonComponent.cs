@@ -8,25 +8,15 @@ namespace Orvel.Engine.Animation;
 /// </remarks>
 public interface ISkeletonComponent
 {
+    /// <summary>The runtime behind the component, whose settings the extension members below read and write.</summary>
+    SkeletonPlayer Player { get; }
+
+    /// <summary>The skeleton asset; a different one set after the component woke re-initialises it.</summary>
     SkeletonData? SkeletonData { get; set; }
 
     Skeleton? Skeleton { get; }
 
     AnimationState? AnimationState { get; }
-
-    bool IsValid { get; }
-
-    string? StartingAnimation { get; set; }
-
-    bool StartingLoop { get; set; }
-
-    string? InitialSkinName { get; set; }
-
-    float TimeScale { get; set; }
-
-    bool Freeze { get; set; }
-
-    EffectApplier Effects { get; }
 
     void Initialize(bool overwrite);
 
@@ -36,6 +26,43 @@ public interface ISkeletonComponent
 /// <summary>Conveniences over any skeleton component.</summary>
 public static class SkeletonComponentExtensions
 {
+    extension(ISkeletonComponent skeleton)
+    {
+        public bool IsValid => skeleton.Player.IsValid;
+
+        public string? StartingAnimation
+        {
+            get => skeleton.Player.StartingAnimation;
+            set => skeleton.Player.StartingAnimation = value;
+        }
+
+        public bool StartingLoop
+        {
+            get => skeleton.Player.StartingLoop;
+            set => skeleton.Player.StartingLoop = value;
+        }
+
+        public string? InitialSkinName
+        {
+            get => skeleton.Player.InitialSkinName;
+            set => skeleton.Player.InitialSkinName = value;
+        }
+
+        public float TimeScale
+        {
+            get => skeleton.Player.TimeScale;
+            set => skeleton.Player.TimeScale = value;
+        }
+
+        public bool Freeze
+        {
+            get => skeleton.Player.Freeze;
+            set => skeleton.Player.Freeze = value;
+        }
+
+        public EffectApplier Effects => skeleton.Player.Effects;
+    }
+
     /// <summary>Loads registered skeleton data by asset name and re-initialises; false (logged) when there is none.</summary>
     public static bool LoadSkeletonData(this ISkeletonComponent skeleton, string assetName)
     {

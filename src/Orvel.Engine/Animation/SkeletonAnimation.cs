@@ -8,9 +8,10 @@ public class SkeletonAnimation : Component, ISkeletonComponent, IAnimated
 {
     private SkeletonPlayer? _player;
 
+    SkeletonPlayer ISkeletonComponent.Player => Player;
+
     private SkeletonPlayer Player => _player ??= new SkeletonPlayer(SceneObject);
 
-    /// <summary>The skeleton asset; a different one set after the component woke re-initialises it.</summary>
     public SkeletonData? SkeletonData
     {
         get => Player.SkeletonData;
@@ -25,40 +26,6 @@ public class SkeletonAnimation : Component, ISkeletonComponent, IAnimated
     public Skeleton? Skeleton => Player.Skeleton;
 
     public AnimationState? AnimationState => Player.AnimationState;
-
-    public bool IsValid => Player.IsValid;
-
-    public string? StartingAnimation
-    {
-        get => Player.StartingAnimation;
-        set => Player.StartingAnimation = value;
-    }
-
-    public bool StartingLoop
-    {
-        get => Player.StartingLoop;
-        set => Player.StartingLoop = value;
-    }
-
-    public string? InitialSkinName
-    {
-        get => Player.InitialSkinName;
-        set => Player.InitialSkinName = value;
-    }
-
-    public float TimeScale
-    {
-        get => Player.TimeScale;
-        set => Player.TimeScale = value;
-    }
-
-    public bool Freeze
-    {
-        get => Player.Freeze;
-        set => Player.Freeze = value;
-    }
-
-    public EffectApplier Effects => Player.Effects;
 
     /// <summary>The animation on track 0; setting it plays the name there with <see cref="Loop"/>.</summary>
     public string? AnimationName

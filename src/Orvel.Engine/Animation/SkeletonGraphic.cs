@@ -22,9 +22,10 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent, IAnimated
     private Skeleton? _drawnSkeleton;
     private Sprite? _drawnFrame;
 
+    SkeletonPlayer ISkeletonComponent.Player => Player;
+
     private SkeletonPlayer Player => _player ??= new SkeletonPlayer(SceneObject);
 
-    /// <summary>The skeleton asset; a different one set after the component woke re-initialises it.</summary>
     public SkeletonData? SkeletonData
     {
         get => Player.SkeletonData;
@@ -39,40 +40,6 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent, IAnimated
     public Skeleton? Skeleton => Player.Skeleton;
 
     public AnimationState? AnimationState => Player.AnimationState;
-
-    public bool IsValid => Player.IsValid;
-
-    public string? StartingAnimation
-    {
-        get => Player.StartingAnimation;
-        set => Player.StartingAnimation = value;
-    }
-
-    public bool StartingLoop
-    {
-        get => Player.StartingLoop;
-        set => Player.StartingLoop = value;
-    }
-
-    public string? InitialSkinName
-    {
-        get => Player.InitialSkinName;
-        set => Player.InitialSkinName = value;
-    }
-
-    public float TimeScale
-    {
-        get => Player.TimeScale;
-        set => Player.TimeScale = value;
-    }
-
-    public bool Freeze
-    {
-        get => Player.Freeze;
-        set => Player.Freeze = value;
-    }
-
-    public EffectApplier Effects => Player.Effects;
 
     /// <summary>The stand-in picture of the whole skeleton.</summary>
     public Sprite? Sprite

@@ -18,14 +18,9 @@ public static class BuyinArt
     public const string Minus = "buyin_minus";
     public const string Plus = "buyin_plus";
     public const string Bar = "buyin_bar";
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, Register);
 
-    public static Sprite? Get(string name)
-    {
-        var sprites = AssetLibrary.Current.Sprites;
-        if (Registered.FirstTime(sprites)) Register(sprites);
-        return sprites.TryGet(Package, name, out var s) ? s : null;
-    }
+    public static Sprite? Get(string name) => Art.Get(name);
 
     private static void Register(SpriteRegistry sprites)
     {

@@ -20,17 +20,6 @@ public static class LobbyKit
             CoreServices.Current.Assets()?.Unload(package);
     }
 
-    /// <summary>A dialog root of the given size with the house panel.</summary>
-    public static SceneObject Dialog(string name, SceneObject? parent, float width, float height)
-    {
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(width, height);
-        Panel(root);
-        return root;
-    }
-
     /// <summary>A raised row plate.</summary>
     public static SceneObject Row(SceneObject parent, string name, float x, float y, float width, float height)
     {

@@ -21,14 +21,9 @@ public static class RoomListArt
     public const string Lottery = "roomlist_lottery";
     public const string MillionShock = "roomlist_million";
     public const string Chevron = "roomlist_chevron";
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, Register);
 
-    public static Sprite? Get(string name)
-    {
-        var sprites = AssetLibrary.Current.Sprites;
-        if (Registered.FirstTime(sprites)) Register(sprites);
-        return sprites.TryGet(Package, name, out var s) ? s : null;
-    }
+    public static Sprite? Get(string name) => Art.Get(name);
 
     private static void Register(SpriteRegistry sprites)
     {

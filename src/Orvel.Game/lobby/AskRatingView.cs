@@ -81,7 +81,7 @@ public sealed class AskRatingView : Component
     private static SceneObject Build(SceneObject? parent)
     {
         const float W = 980, H = 640;
-        var root = LobbyKit.Dialog(AssetName, parent, W, H);
+        var root = Dialog(parent, AssetName, W, H);
         var view = root.AddComponent<AskRatingView>();
         view.title = TitleBar(root, W, H, "");
         view.close = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);

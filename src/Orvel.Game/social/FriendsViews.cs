@@ -182,16 +182,6 @@ public static class FriendsViews
 
     private static string L(string key) => LocalizedText.Get(key);
 
-    private static SceneObject Dialog(SceneObject? parent, string name, float width, float height)
-    {
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(width, height);
-        Panel(root);
-        return root;
-    }
-
     private static (SceneObject Content, ScrollRect Scroll) List(SceneObject page, string name, float spacing, float insetTop) =>
         SocialNeighbours.Current.ScrollList(page, name, spacing, insetTop);
 
@@ -294,13 +284,17 @@ public static class FriendsViews
         var pushRow = Fill(setting, "PushRow");
         push.pushSettingRow = pushRow;
         push.pushSettingTxt = Label(Centered(pushRow, "Text", -120, 0, w - 360, 64), L("friends_free_chips_push_setting"), SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
-        var toggleObj = Centered(pushRow, "Toggle", w / 2 - 90, 0, 120, 60);
-        var track = Image(toggleObj, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced);
+        // The settings' switch: its "on" picture lies over the "off" one and fades out when switched off,
+        // so an off switch still shows its knob on the left.
+        var toggleObj = Centered(pushRow, "Toggle", w / 2 - 90, 0, 132, 64);
+        var off = toggleObj.AddComponent<Image>();
+        off.Sprite = SwitchPictures.Get(false);
         var toggle = toggleObj.AddComponent<Toggle>();
-        toggle.TargetGraphic = track;
-        var knob = Image(Centered(toggleObj, "Knob", 28, 0, 48, 48), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
-        knob.RaycastTarget = false;
-        toggle.Graphic = knob;
+        toggle.TargetGraphic = off;
+        var on = Fill(toggleObj, "On").AddComponent<Image>();
+        on.Sprite = SwitchPictures.Get(true);
+        on.RaycastTarget = false;
+        toggle.Graphic = on;
         toggleObj.SetActive(false);
         push.pushSettingTog = toggle;
         var limit = Fill(setting, "LimitRow");
@@ -345,6 +339,8 @@ public static class FriendsViews
         cell.icon = Avatar(row, "Icon", -RowWidth / 2 + 76, 0, 100);
         var iconBtn = cell.icon.SceneObject.Parent!.AddComponent<Button>();
         iconBtn.TargetGraphic = cell.icon.SceneObject.Parent.GetComponent<Image>();
+        // The ring takes the press that opens the friend's card: an avatar elsewhere lets presses through.
+        iconBtn.TargetGraphic!.RaycastTarget = true;
         cell.iconBtn = iconBtn;
         cell.gender = Image(Centered(row, "Gender", -RowWidth / 2 + 116, -36, 36, 36), UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
         cell.gender.RaycastTarget = false;

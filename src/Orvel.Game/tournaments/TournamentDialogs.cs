@@ -404,16 +404,6 @@ public static class TournamentViews
         if (root.Find(path)?.GetComponent<Button>() is { } b) b.OnClick.AddListener(action);
     }
 
-    private static SceneObject Dialog(SceneObject? parent, string name, float w, float h)
-    {
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(w, h);
-        Panel(root);
-        return root;
-    }
-
     private static SceneObject BuildFinishRanking(SceneObject? parent)
     {
         const float W = 1000, H = 620;

@@ -187,10 +187,7 @@ public sealed class ChampionshipBeginTipsView : Component, IRankInfoView
 
     public static SceneObject BuildTemplate(SceneObject? parent)
     {
-        var root = new SceneObject(AssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(600, 72);
+        var root = CenteredRoot(parent, AssetName, 600, 72);
         Image(root, UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
         Label(Fill(root, "Text", 24, 0), "", BodySize, UiArt.Accent, bold: true);
         root.AddComponent<ChampionshipBeginTipsView>();
@@ -391,10 +388,8 @@ public sealed class ChampionshipCurrentRankingView : Component
     public static SceneObject BuildTemplate(SceneObject? parent)
     {
         const float W = 620, H = 760;
-        var root = new SceneObject(AssetName, parent);
+        var root = CenteredRoot(parent, AssetName, W, H);
         var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
         rt.AnchoredPosition = new Vector2(-620, 0);
         Panel(root).RaycastTarget = true;
         var view = root.AddComponent<ChampionshipCurrentRankingView>();

@@ -39,16 +39,6 @@ public static class NewUserTutorialDialogs
             PopupFactory.Register(PopupType.NewUserTutorialBasicRuleView, static info => TutorialServices.Current.Tutorial()?.ShowNewUserTutorialBasicRuleView(info));
     }
 
-    internal static SceneObject Dialog(SceneObject? parent, string name, float w, float h)
-    {
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(w, h);
-        Panel(root);
-        return root;
-    }
-
     /// <summary>A dealer's badge: a gold-ringed disc with a card suit, the tutorial's emblem on its dialogs.</summary>
     internal static void Emblem(SceneObject parent, float x, float y, float size)
     {
@@ -113,7 +103,7 @@ public sealed class NewUserTutorialTipView : BaseView
     internal static SceneObject Build(SceneObject? parent)
     {
         const float W = 1040, H = 620;
-        var root = NewUserTutorialDialogs.Dialog(parent, NewUserTutorialManager.newUserTutorialTipViewAssetName, W, H);
+        var root = Dialog(parent, NewUserTutorialManager.newUserTutorialTipViewAssetName, W, H);
         var view = root.AddComponent<NewUserTutorialTipView>();
         TitleBar(root, W, H, UiText.Localize("nut_title"));
         view.CloseBtn = CloseButton(root, "CloseBtn", W / 2 - 52, H / 2 - 44);
@@ -163,7 +153,7 @@ public sealed class NewUserTutorialBasicRuleView : BaseView
     internal static SceneObject Build(SceneObject? parent)
     {
         const float W = 1120, H = 720;
-        var root = NewUserTutorialDialogs.Dialog(parent, NewUserTutorialManager.newUserTutorialBasicRuleViewAssetName, W, H);
+        var root = Dialog(parent, NewUserTutorialManager.newUserTutorialBasicRuleViewAssetName, W, H);
         var view = root.AddComponent<NewUserTutorialBasicRuleView>();
         view.Title = TitleBar(root, W, H, "");
         view.closeBtn = CloseButton(root, "closeBtn", W / 2 - 52, H / 2 - 44);
@@ -241,7 +231,7 @@ public sealed class NewUserTutorialEndView : Component
         var root = new SceneObject(name, parent);
         root.RectTransform.Stretch();
         root.AddComponent<Image>().Color = Color.Black.WithAlpha(0.6f);
-        var box = NewUserTutorialDialogs.Dialog(root, "Box", 980, h);
+        var box = Dialog(root, "Box", 980, h);
         return (root, box);
     }
 }

@@ -415,10 +415,10 @@ public static class NewUserTutorialScene
         Btn(view, "AddButton", 24, 16, 72, 56, RaisedFill, caption: "+");
         Btn(view, "ReduceButton", 24, h - 72, 72, 56, RaisedFill, caption: "-");
         var slider = Place(view, "Slider", 44, 92, 32, sliderH - 80);
-        Cell(FillAll(slider, "Background"), RaisedFill);
-        var fill = FillAll(FillAll(slider, "Fill Area"), "Fill");
+        Cell(Fill(slider, "Background"), RaisedFill);
+        var fill = Fill(Fill(slider, "Fill Area"), "Fill");
         Cell(fill, RaiseColour);
-        var handle = FillAll(FillAll(slider, "Handle Slide Area"), "Handle");
+        var handle = Fill(Fill(slider, "Handle Slide Area"), "Handle");
         handle.RectTransform.SizeDelta = new Vector2(24, 48);
         var knob = Cell(handle, TextColour);
         var s = slider.AddComponent<Slider>();
@@ -442,7 +442,7 @@ public static class NewUserTutorialScene
         bubble.RectTransform.SizeDelta = new Vector2(w - 128, 48);
         bubble.RectTransform.AnchoredPosition = new Vector2(112, 0);
         Cell(bubble, Accent);
-        Label(FillAll(bubble, "Text"), "", 22, Dark, bold: true);
+        Label(Fill(bubble, "Text"), "", 22, Dark, bold: true);
         var up = Place(view, "UpArrow", w - 60, 20, 44, 44);
         var upImage = up.AddComponent<Image>();
         upImage.Sprite = TutorialArt.Get(TutorialArt.Arrow);
@@ -462,28 +462,9 @@ public static class NewUserTutorialScene
         Cell(obj, fill);
         var button = obj.AddComponent<Button>();
         button.Transition = Transition.ColorTintAndScale;
-        Label(FillAll(obj, "Text"), caption, size, dark ? Dark : TextColour, bold: true);
+        Label(Fill(obj, "Text"), caption, size, dark ? Dark : TextColour, bold: true);
         return obj;
     }
 
     private static Image Cell(SceneObject obj, Color color) => Image(obj, UiArt.CommonPackage, UiArt.Button, color, ImageType.Sliced);
-
-    // Top-left placement, as the table's action board is laid out.
-    private static SceneObject Place(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var obj = new SceneObject(name, parent);
-        var rt = obj.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
-        rt.Pivot = new Vector2(0, 1);
-        rt.SizeDelta = new Vector2(w, h);
-        rt.AnchoredPosition = new Vector2(x, -y);
-        return obj;
-    }
-
-    private static SceneObject FillAll(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.RectTransform.Stretch();
-        return obj;
-    }
 }

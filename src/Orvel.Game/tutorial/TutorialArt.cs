@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -11,22 +12,19 @@ public static class TutorialArt
 {
     public const string Package = "newusertutorial";
     public const string Dealer = "nut_dealer", Arrow = "nut_arrow";
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Dealer, static () => DealerSprite(256));
         sprites.Register(Package, Arrow, static () => ArrowSprite(96));
     }
 
-    public static Sprite? Get(string name)
-    {
-        Register();
-        return AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
-    }
+    public static Sprite? Get(string name) => Art.Get(name);
 
     // A dealer's bust in a gold ring: face, slicked hair, white collar, black vest and a red bow tie.
     private static Sprite DealerSprite(int size)

@@ -22,16 +22,17 @@ public static class CardArt
     public static readonly Color BlackSuit = Color.Hex("#1B1E24");
     public static readonly Color BackColor = Color.Hex("#7A1F2B");
     public static readonly Color BackPattern = Color.Hex("#C9A24A");
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     /// <summary>The face sprite's name of suit 0..3 and rank 1..13.</summary>
     public static string FaceName(int suit, int rank) => $"poker_{suit}_{rank}";
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         for (var suit = 0; suit < 4; suit++)
             for (var rank = 1; rank <= 13; rank++)
             {
@@ -43,11 +44,7 @@ public static class CardArt
     }
 
     /// <summary>A card sprite by name, registering the art first; null for names outside the deck.</summary>
-    public static Sprite? Get(string name)
-    {
-        Register();
-        return AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
-    }
+    public static Sprite? Get(string name) => Art.Get(name);
 
     public static Color SuitColor(int suit) => suit is 0 or 2 ? RedSuit : BlackSuit;
 

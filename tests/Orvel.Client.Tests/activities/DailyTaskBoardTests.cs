@@ -97,18 +97,16 @@ public class DailyTaskBoardTests
         Assert.Equal([(ushort)4229], sent.Select(ActivityWire.Command));
     }
 
-    [Fact]
-    public void The_page_draws_a_row_per_shown_task_and_a_claim_sends_the_task_id()
+    // The board in a canvas, its one-time guides seen on this device, showing a finished regular task 1 and a mystery
+    // task 2 in progress, with replacements left.
+    private static SceneObject OpenBoard(ClientHost host, List<Packet> sent, byte regularTaskDone = 1)
     {
-        using var host = new ClientHost();
         LocalizedText.Lookup = key => key;
-        // The one-time guides have been seen on this device.
         Orvel.Engine.Storage.SavedSettings.SetInt(DailyTaskUpdateTip.RefreshBootKey, 1);
         Orvel.Engine.Storage.SavedSettings.SetInt(DailyTaskUpdateTip.WeeklyBootKey, 1);
         _ = DispatcherBehavior.Instance;
         XMLResourceConfig.Instance.DailyTasks.Parse("<rows><row><id>1</id><type>1</type><index>1</index><p1>5</p1></row><row><id>2</id><type>201</type><index>2</index><p1>3</p1></row></rows>");
         var manager = DailyTaskManager.Instance;
-        var sent = new List<Packet>();
         manager.Send = sent.Add;
         ActivityTemplates.Register();
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
@@ -116,11 +114,20 @@ public class DailyTaskBoardTests
         host.StepFrame();
         Assert.Equal([(ushort)4229], sent.Select(ActivityWire.Command));
 
-        var info = new DailyTaskInfo { sysTime = 1_000, resetTime = 4_661, tasksNum = 2 };
-        info.taskData.Add(new DailyTaskBase { taskId = 1, currentCompleteNumberOfBoard = 7, doneFlag = 1 });
+        var info = new DailyTaskInfo { sysTime = 1_000, resetTime = 4_661, tasksNum = 2, refreshNum = 3 };
+        info.taskData.Add(new DailyTaskBase { taskId = 1, currentCompleteNumberOfBoard = regularTaskDone == 1 ? 7 : 1, doneFlag = regularTaskDone });
         info.taskData.Add(new DailyTaskBase { taskId = 2, currentCompleteNumberOfBoard = 1 });
         manager.SocketDataDecodeCompleted(16612, info);
         host.StepFrame();
+        return page;
+    }
+
+    [Fact]
+    public void The_page_draws_a_row_per_shown_task_and_a_claim_sends_the_task_id()
+    {
+        using var host = new ClientHost();
+        var sent = new List<Packet>();
+        var page = OpenBoard(host, sent);
         Assert.Equal(2, page.GetComponent<DailyTaskView>()!.taskItem.Count);
         var rows = page.GetComponentsInChildren<DailyTaskItem>();
         Assert.Equal([2, 1], rows.Select(r => r.dailyTaskBase!.taskId)); // the mystery task in progress goes first
@@ -129,6 +136,28 @@ public class DailyTaskBoardTests
         host.Host.Click(host.Host.ScreenCentre(rows[1].buttonBtn!.SceneObject));
         Assert.Equal(4230, ActivityWire.Command(sent[^1]));
         Assert.Equal([1, 1, 0, 0, 0], ActivityWire.Body(sent[^1]));
+    }
+
+    [Fact]
+    public void Replacing_a_task_asks_first_and_its_yes_sends_the_replacement_request()
+    {
+        using var host = new ClientHost();
+        Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = () => "Hall";
+        Orvel.Ui.Popups.PopupsManager.Instance!.Init();
+        var sent = new List<Packet>();
+        var page = OpenBoard(host, sent, regularTaskDone: 0);
+        var row = page.GetComponentsInChildren<DailyTaskItem>().Single(r => r.dailyTaskBase!.taskId == 1);
+        Assert.True(row.refreshButton!.SceneObject.ActiveInHierarchy);
+
+        host.Host.Click(host.Host.ScreenCentre(row.refreshButton.SceneObject));
+        host.StepSeconds(0.5);
+        var box = Orvel.Ui.Popups.PopupsManager.Instance.displayPopups.Select(o => o.GetComponent<Orvel.Ui.Popups.ConfirmationBox>()).Single(b => b != null)!;
+        Assert.Equal("update_remind", box.context!.Value);
+        Assert.Equal(4229, ActivityWire.Command(sent[^1]));
+
+        host.Host.Click(host.Host.ScreenCentre(box.confirmBtn!.SceneObject));
+        host.StepFrame();
+        Assert.Equal(4291, ActivityWire.Command(sent[^1]));
     }
 
     [Theory]

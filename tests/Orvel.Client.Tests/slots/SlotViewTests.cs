@@ -90,6 +90,31 @@ public class SlotViewTests
 
     // ---- the big machine's controls and show ----
 
+    private static void Press(ClientHost host, Button? button) => host.Host.Click(host.Host.ScreenCentre(button!.SceneObject));
+
+    // The scene hands its parts their buttons and texts after adding them, so they take them up from their start.
+    [Fact]
+    public void The_free_spin_summary_closes_and_a_wins_count_up_reaches_the_chips_read_out()
+    {
+        using var host = new ClientHost();
+        var scene = BigSlotScene.Build();
+        host.StepFrames(3);
+        Orvel.Foundation.LocalizedText.Lookup = key => key + " {0}";
+        var summary = scene.GetComponentInChildren<BigSlotSummary>(includeInactive: true)!;
+        var closed = 0;
+        summary.SetValue(5, 1_000, () => closed++);
+        host.StepFrame();
+        host.Host.Click(host.Host.ScreenCentre(summary.okBtn!.SceneObject));
+        host.StepFrame();
+        Assert.Equal((false, 1), (summary.SceneObject.ActiveSelf, closed));
+
+        var money = scene.GetComponentInChildren<BigSlotPlayerMoneyControl>()!;
+        money.ShowPlayerMoney(100);
+        money.ShowPlayerMoneyAnim(2_500);
+        host.StepSeconds(5);
+        Assert.Equal("2,500", money.playMoneyTxt!.Value);
+    }
+
     [Fact]
     public void The_steppers_wrap_and_the_lever_spins_from_121_down_but_not_from_121_5()
     {
@@ -100,13 +125,13 @@ public class SlotViewTests
         var asked = new List<int>();
         grade.ChangeBuyInGradeNumEvent = asked.Add;
         grade.Fresh(0);
-        grade.MinusNumber();
+        Press(host, grade.minusGradeBtn);
         Assert.Equal((5, "200,000"), (asked.Single(), grade.GradeNumberTxt!.Value));
         var lines = scene.GetComponentInChildren<BigSlotBuyInLine>()!;
         lines.FreshBuyInLine(9);
-        lines.PlusNumber();
-        Assert.Equal(1, lines.CurNum);
-        lines.MinusNumber();
+        Press(host, lines.plusLineBtn);
+        Assert.Equal((1, "1"), (lines.CurNum, lines.lineNumberTxt!.Value));
+        Press(host, lines.minusLineBtn);
         Assert.Equal(9, lines.CurNum);
 
         var lever = scene.GetComponentInChildren<BigSlotTouchMove>()!;

@@ -42,4 +42,24 @@ public sealed class FriendsTabTests
         Assert.Equal([mila], tab.cells);
         Assert.True(SceneObject.Alive(mila));
     }
+
+    [Fact]
+    public void A_press_on_a_friends_avatar_asks_for_his_details()
+    {
+        using var rig = new SocialRig();
+        rig.Client.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        FriendsViews.LiveData = false;
+        AMFDataCache.Instance.friendsList.Add(new FriendItem { userId = 7, nickName = "Mila" });
+        MyFriendsManager.ShowFriendsView();
+        rig.Client.StepFrames(30);
+        var window = rig.Client.Engine.Scenes.FindComponent<FriendsWindow>()!;
+        window.SetActiveLayout(FriendsWindow.SelectType.FriendList);
+        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate!(AMFKeys.AMF_CLASS_ORVELUSER, AMFKeys.AMF_METHOD_ORVELUSER_FRIENDS);
+        rig.Client.StepSeconds(1);
+        var cell = window.FriendsListLayout!.GetComponent<FriendsTab>()!.cells.Single();
+        rig.Sent.Clear();
+        rig.Client.Host.Click(rig.Client.Host.ScreenCentre(cell.iconBtn!.SceneObject));
+        rig.Client.StepFrames(2);
+        Assert.Equal(MyFriendCode.FriendDetailsReq(7, (byte)MyFriendCode.ReqDetailsType.FriendDetails).Content.ToArray(), rig.Sent.Single());
+    }
 }

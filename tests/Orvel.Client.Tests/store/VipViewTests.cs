@@ -153,6 +153,21 @@ public sealed class VipViewTests : IDisposable
         Assert.Equal(percent, VipProcessNew.Percent(p));
     }
 
+    [Fact]
+    public void The_new_window_lights_the_share_of_the_bar_its_points_have_come()
+    {
+        Programme(true, 2);
+        Vip.OpenVIP(false);
+        var view = Window("NewVIPMenberShip").GetComponent<VIPMenberShipNewView>()!;
+        _fixture.Client.StepSeconds(1.5);
+        var process = view.vIPMenberShipItems.First(i => i!.SceneObject.ActiveSelf)!.process!;
+        var track = process.SceneObject.Find("Track")!.RectTransform.WorldRect;
+        var fill = process.processImage!.RectTransform.WorldRect;
+        // 3,000 of 10,000 points: the lit part runs from the track's left end over three tenths of it.
+        Assert.Equal(0.3f, (MathF.Min(fill.XMax, track.XMax) - track.XMin) / track.Width, 2);
+        Assert.Equal("30%", process.perTxt!.Value);
+    }
+
     [Theory]
     [InlineData(-1L, 100L, "vipMenbership_validUntil vipMenbership_life")]
     [InlineData(1_000L + 3 * 86_400 + 5 * 3_600, 1_000L, "vipMenbership_validUntil 3 days")]

@@ -59,4 +59,29 @@ public class PopupAnimationTests
         f.CloseTop();
         Assert.Empty(f.Manager.displayPopups);
     }
+
+    /// <summary>A dialog that arrives during the player's turn, or just before it while it is still scaling in, waits
+    /// aside and comes back into the layer the turn had hidden: it must come back whole, not frozen small or unseen.</summary>
+    [Theory]
+    [InlineData(-1)] // asked for during the turn
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_dialog_set_aside_by_the_turn_while_scaling_in_comes_back_at_full_size(int framesBeforeTurn)
+    {
+        using var f = new PopupFixture();
+        f.Fake(PopupType.Setting, build: ScalePopup.AddScalePopup);
+        if (framesBeforeTurn < 0) f.Manager.SetPlayersTurn(true);
+        f.Manager.Add(f.Request(PopupType.Setting));
+        if (framesBeforeTurn >= 0)
+        {
+            f.Client.StepFrames(framesBeforeTurn);
+            f.Manager.SetPlayersTurn(true);
+        }
+        f.Client.StepFrames(2);
+        f.Manager.SetPlayersTurn(false);
+        f.Client.StepSeconds(1);
+        var shown = f.Manager.displayPopups.Single();
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.Equal(1f, shown.RectTransform.LocalScale.X);
+    }
 }

@@ -63,6 +63,20 @@ public sealed class SocialBooksTests
     }
 
     [Fact]
+    public void A_collected_gift_tells_the_collector_his_new_balance()
+    {
+        using var f = new LobbyFixture(new GameOptions(Bots: false));
+        f.Login(1, 20001);
+        f.Login(2, 20002);
+        f.Lobby.Store.MakeFriends(20001, 20002, 0);
+        var gift = f.Lobby.SendGift(20001, 20002)!.Value;
+        f.Frames(2).Clear();
+        Assert.NotNull(f.Lobby.CollectGift(20002, gift));
+        var sync = Assert.Single(f.Frames(2), x => x.Command == GameLobby.PlayerSync);
+        Assert.Equal([2, .. BitConverter.GetBytes((ulong)(1_000_000 + GameLobby.GiftChips))], sync.Body);
+    }
+
+    [Fact]
     public void The_first_login_of_a_day_posts_a_notice_and_a_gift_once_and_a_chip_gift_lands_among_the_friend_messages()
     {
         using var f = new LobbyFixture(new GameOptions(Bots: false));

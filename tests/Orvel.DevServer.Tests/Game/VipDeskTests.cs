@@ -3,6 +3,7 @@ using System.Text.Json;
 using Orvel.DevServer.Amf;
 using Orvel.DevServer.Features;
 using Orvel.DevServer.Game;
+using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer.Tests.Game;
 
@@ -52,7 +53,7 @@ public class VipDeskTests
                 f.Send(1, GameLobby.VipInfoRequest);
                 var info = f.Frames(1).Last(x => x.Command == GameLobby.VipInfoMessage).Body;
                 Assert.Equal(30, info.Length);
-                Assert.Equal((2, 880 + 80, 500, 2_000), (BitConverter.ToUInt16(info, 0), BitConverter.ToInt32(info, 2), BitConverter.ToInt32(info, 6), BitConverter.ToInt32(info, 10)));
+                Assert.Equal((2, 110 + 10, 62, 250), (BitConverter.ToUInt16(info, 0), BitConverter.ToInt32(info, 2), BitConverter.ToInt32(info, 6), BitConverter.ToInt32(info, 10)));
                 Assert.True(f.Lobby.HasPaid(Buyer));
             }
         }
@@ -61,6 +62,21 @@ public class VipDeskTests
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(path, true);
         }
+    }
+
+    [Fact]
+    public void A_vip_gets_his_badge_setting_when_he_becomes_one_and_with_each_login_and_a_player_without_vip_none()
+    {
+        using var f = new LobbyFixture(new GameOptions(Bots: false));
+        LobbyLogin Login() => f.Lobby.Login(1, new LoginRequest(Buyer, "", "token", "PC", "6", "+00:00", "", "desktop", "0.1"),
+            TestPlayer.Default with { UserId = Buyer, GameChips = 10_000 });
+        IEnumerable<byte[]> Flags(LobbyLogin login) => login.After.Where(m => m.Command == GameLobby.VipFlagMessage).Select(m => m.Body);
+        Assert.Empty(Flags(Login()));
+        Buy(f, Buyer, Chips3);
+        Assert.Equal([1], f.Frames(1).Single(x => x.Command == GameLobby.VipFlagMessage).Body);
+        Assert.Equal([[1]], Flags(Login()));
+        f.Send(1, GameLobby.VipFlagRequest, 0);
+        Assert.Equal([[0]], Flags(Login()));
     }
 
     [Fact]

@@ -22,17 +22,6 @@ internal static class ActivityCentreScene
         foreach (var type in listed) manager.commonActivitys.Add(new ActivityBase { id = (int)type, startDate = Now - 2 * 86_400, endDate = Now + endsIn });
         manager.firstDisplayActivity = first;
         PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("ListArrives").AddComponent<ListArrives>();
-    }
-
-    // The centre waits for the activity list: it "arrives" once the centre is up.
-    private sealed class ListArrives : Component
-    {
-        protected override void Update()
-        {
-            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
-            ActivityManager.Instance.RaiseActivityRefresh();
-            Enabled = false;
-        }
+        new SceneObject("ListArrives").AddComponent<ActivityListArrives>();
     }
 }

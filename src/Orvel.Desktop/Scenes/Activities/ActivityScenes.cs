@@ -92,7 +92,7 @@ public static class ActivityScenes
         manager.firstDisplayActivity = first;
         // At once and not alone: the request of an earlier stage's centre may still be on the books.
         Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("ListArrives").AddComponent<ListArrives>();
+        new SceneObject("ListArrives").AddComponent<ActivityListArrives>();
     }
 
     private static void OpenDailyTasks(bool guides)
@@ -186,16 +186,6 @@ public static class ActivityScenes
             centre.preparePage = bundle => bundle == download.bundleName ? download : null;
             // The check-in button shows how far the page has come.
             centre.LoadActivityPage("SlowPage", download.bundleName, ActivityType.CheckIn, centre.GetButton(ActivityType.CheckIn));
-            Enabled = false;
-        }
-    }
-
-    private sealed class ListArrives : Component
-    {
-        protected override void Update()
-        {
-            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
-            ActivityManager.Instance.RaiseActivityRefresh();
             Enabled = false;
         }
     }

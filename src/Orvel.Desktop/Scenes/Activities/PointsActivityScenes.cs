@@ -112,7 +112,7 @@ public static class PointsActivityScenes
         };
         manager.firstDisplayActivity = first;
         Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("ListArrives").AddComponent<ListArrives>();
+        new SceneObject("ListArrives").AddComponent<ActivityListArrives>();
     }
 
     // Stage 2 of 3 with the first bag opened, the second ready to open, and tomorrow's box still to earn.
@@ -173,15 +173,5 @@ public static class PointsActivityScenes
         }
 
         private bool _asked;
-    }
-
-    private sealed class ListArrives : Component
-    {
-        protected override void Update()
-        {
-            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
-            ActivityManager.Instance.RaiseActivityRefresh();
-            Enabled = false;
-        }
     }
 }

@@ -8,16 +8,8 @@ namespace Orvel.Desktop.Scenes.Gallery;
 public static class UiBuild
 {
     /// <summary>A child at (x, y) from its parent's top-left corner, of the given size.</summary>
-    public static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height)
-    {
-        var obj = new SceneObject(name, parent);
-        var rt = obj.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
-        rt.Pivot = new Vector2(0, 1);
-        rt.SizeDelta = new Vector2(width, height);
-        rt.AnchoredPosition = new Vector2(x, -y);
-        return obj;
-    }
+    public static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height) =>
+        Ui.Widgets.UiKit.Place(parent, name, x, y, width, height);
 
     /// <summary>A child that fills its parent, inset by <paramref name="inset"/> on every side.</summary>
     public static SceneObject Fill(SceneObject parent, string name, float inset = 0)

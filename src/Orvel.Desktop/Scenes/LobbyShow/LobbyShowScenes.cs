@@ -91,7 +91,7 @@ public static class LobbyShowScenes
         TableLayers.Build(room);
         var previous = PopupEnvironment.CurrentSceneSource;
         PopupEnvironment.CurrentSceneSource = static () => "Room";
-        room.AddComponent<RestoreScene>().previous = previous;
+        room.AddComponent<WhenGone>().then = () => PopupEnvironment.CurrentSceneSource = previous;
         BuyInManager.Instance.ShowBuyInView(3);
     }
 
@@ -115,13 +115,5 @@ public static class LobbyShowScenes
             screen.ShowSettingView();
             screen.filterController?.blindSelectView?.SetActive(true);
         }
-    }
-
-    /// <summary>Gives the popup queue its scene source back when the screen goes.</summary>
-    private sealed class RestoreScene : Component
-    {
-        public Func<string>? previous;
-
-        protected override void OnDestroy() => PopupEnvironment.CurrentSceneSource = previous;
     }
 }

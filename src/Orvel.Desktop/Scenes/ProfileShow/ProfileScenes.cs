@@ -175,7 +175,7 @@ public static class ProfileScenes
         if (WebImageCache.Sources is not ShippedPictures) original = WebImageCache.Sources;
         var sources = new ShippedPictures();
         WebImageCache.Sources = sources;
-        new SceneObject("ShowcasePictures").AddComponent<Restore>().then = () =>
+        new SceneObject("ShowcasePictures").AddComponent<WhenGone>().then = () =>
         {
             if (ReferenceEquals(WebImageCache.Sources, sources)) WebImageCache.Sources = original;
         };
@@ -193,32 +193,7 @@ public static class ProfileScenes
     private static T? FindView<T>() where T : class => GameEngine.Current.Scenes.FindComponent<T>();
 
     private static void After(double seconds, Action action) =>
-        new SceneObject("ShowcaseStep").AddComponent<Delay>().Set(seconds, action);
-
-    /// <summary>Runs its action when the stage's scene goes.</summary>
-    private sealed class Restore : Component
-    {
-        public Action? then;
-
-        protected override void OnDestroy() => then?.Invoke();
-    }
-
-    private sealed class Delay : Component
-    {
-        private double _left;
-        private Action? _then;
-
-        public void Set(double seconds, Action then) => (_left, _then) = (seconds, then);
-
-        protected override void Update()
-        {
-            _left -= Time.DeltaTime;
-            if (_left > 0 || _then == null) return;
-            var then = _then;
-            _then = null;
-            then();
-        }
-    }
+        new SceneObject("ShowcaseStep").AddComponent<AfterSeconds>().Set(seconds, action);
 
     // The showcase has no server: gift and card pictures come from the shipped copies of the server's images.
     private sealed class ShippedPictures : IWebImageSources

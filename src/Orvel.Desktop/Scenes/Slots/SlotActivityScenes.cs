@@ -69,7 +69,7 @@ public static class SlotActivityScenes
         });
         manager.firstDisplayActivity = ActivityType.BigSlotCheckIn;
         PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("ListArrives").AddComponent<ListArrives>();
+        new SceneObject("ListArrives").AddComponent<ActivityListArrives>();
     }
 
     private sealed class WhenPage : Component
@@ -78,16 +78,6 @@ public static class SlotActivityScenes
         {
             if (SceneObject.Engine.Scenes.FindComponent<BigSlotCheckInView>() is not { } page) return;
             page.ClickRules();
-            Enabled = false;
-        }
-    }
-
-    private sealed class ListArrives : Component
-    {
-        protected override void Update()
-        {
-            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
-            ActivityManager.Instance.RaiseActivityRefresh();
             Enabled = false;
         }
     }

@@ -53,7 +53,7 @@ public static class OfferScenes
             ActivityManager.Instance.commonActivitys.Clear();
             LocalPlayer.Instance.VipFlag = 2;
             // Once the hall has settled (whatever activity list it met), the offers arrive.
-            new SceneObject("ShowcaseOffersArrive").AddComponent<After>().Set(1.2, Offers);
+            new SceneObject("ShowcaseOffersArrive").AddComponent<AfterSeconds>().Set(1.2, Offers);
             Ending();
         });
         // The Top VIP claim granted: the prizes come up one by one (the picture is taken with two of three up).
@@ -66,7 +66,7 @@ public static class OfferScenes
                 ? [new(901, 1, 100_000, 5), new(901, 2, 20, 1), new(901, 1, 50_000, 2)]
                 : null;
             vip.OpenTopVipReward();
-            new SceneObject("ShowcaseClaimAnswer").AddComponent<After>().Set(0.8, static () =>
+            new SceneObject("ShowcaseClaimAnswer").AddComponent<AfterSeconds>().Set(0.8, static () =>
                 VIPMenberShipManager.Instance.SocketDataDecodeCompleted(Model.SocketServer.SERVER_COMMAND_VIP4_AWARD_AWARD_RESULT,
                     new Model.TopVipRewardResult { type = 5, rewardId = 901, gameMoney = (ulong)LocalPlayer.Instance.GameChips }));
         });
@@ -81,14 +81,14 @@ public static class OfferScenes
             FlashSaleManager.Instance.OnActivityInfoReceived(new FlashSaleProtocol.ActivityInfo(1, 50, 880_000, 1_320_000, now, now + 3_600 + 754, now));
             var room = TableShow.TableScene.Build(8.6);
             room.AddComponent<TableShow.ScriptedCalls>().At(7.6, OtherFunView.ShowOtherFunView);
-            new SceneObject("ShowcaseSaleEnd").AddComponent<OnGone>().then = static () => FlashSaleManager.Instance.Reset();
+            new SceneObject("ShowcaseSaleEnd").AddComponent<WhenGone>().then = static () => FlashSaleManager.Instance.Reset();
         });
     }
 
     private static string C(long n) => n.ToString(CultureInfo.InvariantCulture);
 
-    // A first-recharge offer on the 80,000 package with a chest of 50,000 chips, and an order chest from 880,000 chips.
-    private static void Offers()
+    /// <summary>Puts the starter chest (50,000 chips among its rewards) in the catalogue and makes the player one who never paid.</summary>
+    internal static void StarterChestOffer()
     {
         var config = XMLResourceConfig.Instance;
         config.Catalogue(XmlResourceType.kXmlResourceTypeChestConfig).Parse("<rows><row><id>101</id><name>Starter chest</name></row></rows>");
@@ -100,6 +100,12 @@ public static class OfferScenes
             </rows>
             """);
         LocalPlayer.Instance.UserEx.isPay = 0;
+    }
+
+    // A first-recharge offer on the 80,000 package with a chest of 50,000 chips, and an order chest from 880,000 chips.
+    private static void Offers()
+    {
+        StarterChestOffer();
         var now = ApplicationManager.GetTimeStamp();
         ActivityManager.Instance.ServerTime = now;
         var first = FirstRechargeManager.Instance;
@@ -123,33 +129,10 @@ public static class OfferScenes
     }
 
     // The next stage starts without these offers.
-    private static void Ending() => new SceneObject("ShowcaseOffersEnd").AddComponent<OnGone>().then = static () =>
+    private static void Ending() => new SceneObject("ShowcaseOffersEnd").AddComponent<WhenGone>().then = static () =>
     {
         FirstRechargeManager.Instance.activity.Reset();
         OrderChestManager.Instance.Clear();
         LocalPlayer.Instance.VipFlag = 0;
     };
-
-    private sealed class After : Component
-    {
-        private double _left;
-        private Action? _then;
-
-        public void Set(double seconds, Action then) => (_left, _then) = (seconds, then);
-
-        protected override void Update()
-        {
-            _left -= Time.DeltaTime;
-            if (_left > 0 || _then is not { } then) return;
-            _then = null;
-            then();
-        }
-    }
-
-    private sealed class OnGone : Component
-    {
-        public Action? then;
-
-        protected override void OnDestroy() => then?.Invoke();
-    }
 }

@@ -56,7 +56,7 @@ public static class StoreScenes
         Show(StoreOpenType.kStoreOpenTypeChips);
         // Straight away rather than queued: the shop is showing.
         After(1.6, static () => Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.FlashSaleView }));
-        new SceneObject("ShowcaseSaleEnd").AddComponent<OnGone>().then = static () => FlashSaleManager.Instance.Reset();
+        new SceneObject("ShowcaseSaleEnd").AddComponent<WhenGone>().then = static () => FlashSaleManager.Instance.Reset();
     }
 
     // The PayPal variant of the chips tab, opened on the list: the carrier-billing cell leads the PayPal packages.
@@ -65,18 +65,11 @@ public static class StoreScenes
         StoreTemplates.PayPalPages = true;
         StoreManager.Instance.fortumoPayType = FortumoPaymentUiType.DontShowPaymentType;
         Show(StoreOpenType.kStoreOpenTypeChips);
-        new SceneObject("ShowcasePayPalEnd").AddComponent<OnGone>().then = static () =>
+        new SceneObject("ShowcasePayPalEnd").AddComponent<WhenGone>().then = static () =>
         {
             StoreTemplates.PayPalPages = false;
             StoreManager.Instance.fortumoPayType = FortumoPaymentUiType.ShowPaymentType;
         };
-    }
-
-    private sealed class OnGone : Component
-    {
-        public Action? then;
-
-        protected override void OnDestroy() => then?.Invoke();
     }
 
     // The friend list of a send, over the props tab, with the friends the server would give.
@@ -155,7 +148,11 @@ public static class StoreScenes
     private static List<ObjectCell> Cells() =>
         GameEngine.Current.Scenes.FindComponent<ObjectStoreReusingScrollview>()?.SceneObject.GetComponentsInChildren<ObjectCell>() ?? [];
 
-    private static void After(double seconds, Action then) => new SceneObject("ShowcaseStep").AddComponent<Delay>().Set(seconds, then);
+    // A step waits for the edition's package ids too: the shop shows nothing without them.
+    private static void After(double seconds, Action then) =>
+        new SceneObject("ShowcaseStep").AddComponent<AfterSeconds>().Set(seconds, then, HasPackageIds);
+
+    private static bool HasPackageIds() => Configs.GetIAPChipIds().Count > 0;
 
     internal static void Show(StoreOpenType tab)
     {
@@ -168,23 +165,6 @@ public static class StoreScenes
         player.GameCoins = 80;
         // The package ids come from the edition's configuration; the stage before may still be closing its own shop.
         if (Configs.GetIAPChipIds().Count == 0) Configs.Instance?.Read();
-        new SceneObject("ShowcaseStep").AddComponent<Delay>().Set(0.6, () => StoreManager.Instance.ShowStoreView(false, null, tab));
-    }
-
-    private sealed class Delay : Component
-    {
-        private double _left;
-        private Action? _then;
-
-        public void Set(double seconds, Action then) => (_left, _then) = (seconds, then);
-
-        protected override void Update()
-        {
-            _left -= Time.DeltaTime;
-            if (_left > 0 || _then == null || Configs.GetIAPChipIds().Count == 0) return;
-            var then = _then;
-            _then = null;
-            then();
-        }
+        After(0.6, () => StoreManager.Instance.ShowStoreView(false, null, tab));
     }
 }

@@ -35,13 +35,13 @@ public static class VipScenes
         engine.Scenes.Register("vip-new-show", _ =>
         {
             Membership(newProgramme: true, level: 2);
-            new SceneObject("PressBenefits").AddComponent<After>().Set(1.6, () =>
+            new SceneObject("PressBenefits").AddComponent<AfterSeconds>().Set(1.6, () =>
                 GameEngine.Current.Scenes.FindComponent<VIPMenberShipNewView>()?.vIPMenberShipItems[2]?.GetComponent<VipBenefitShow>()?.OnClick());
         });
         engine.Scenes.Register("topvip-show", _ =>
         {
             Membership(newProgramme: true, level: 4);
-            new SceneObject("StateArrives").AddComponent<After>().Set(1.2, () =>
+            new SceneObject("StateArrives").AddComponent<AfterSeconds>().Set(1.2, () =>
                 VIPMenberShipManager.Instance.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_VIP4_AWARD_STATUS, SampleState()));
         });
         engine.Scenes.Register("first-recharge-show", _ => FirstRecharge());
@@ -103,16 +103,7 @@ public static class VipScenes
     private static void FirstRecharge()
     {
         Periphery.PeripheryScenes.Build("Hall");
-        var config = XMLResourceConfig.Instance;
-        config.Catalogue(XmlResourceType.kXmlResourceTypeChestConfig).Parse("<rows><row><id>101</id><name>Starter chest</name></row></rows>");
-        config.Catalogue(XmlResourceType.kXmlResourceTypeChestTreasureConfig).Parse("""
-            <rows>
-              <row><id>1</id><chestid>101</chestid><type>1</type><tid>1</tid><amount>50000</amount></row>
-              <row><id>2</id><chestid>101</chestid><type>4</type><tid>1</tid><amount>1</amount></row>
-              <row><id>3</id><chestid>101</chestid><type>8</type><tid>1</tid><amount>3</amount></row>
-            </rows>
-            """);
-        LocalPlayer.Instance.UserEx.isPay = 0;
+        StoreShow.OfferScenes.StarterChestOffer();
         var manager = FirstRechargeManager.Instance;
         manager.Init();
         ActivityManager.Instance.ServerTime = Now;
@@ -135,39 +126,11 @@ public static class VipScenes
         manager.commonActivitys.Add(new ActivityBase { id = (int)ActivityType.DoubleRecharge, startDate = Now - 86_400, endDate = Now + 6 * 86_400 });
         manager.firstDisplayActivity = ActivityType.DoubleRecharge;
         Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("ListArrives").AddComponent<ListArrives>();
-    }
-
-    // The centre waits for the activity list: it "arrives" once the centre is up, and the winners with it.
-    private sealed class ListArrives : Component
-    {
-        protected override void Update()
-        {
-            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
-            ActivityManager.Instance.RaiseActivityRefresh();
-            Enabled = false;
-            new SceneObject("WinnersArrive").AddComponent<After>().Set(0.4, () => ActivityDoubleRecharge.Instance.GetAnnouncement(
+        new SceneObject("ListArrives").AddComponent<ActivityListArrives>().then = static () =>
+            new SceneObject("WinnersArrive").AddComponent<AfterSeconds>().Set(0.4, () => ActivityDoubleRecharge.Instance.GetAnnouncement(
             [
                 new WonPrizePlayerInfo { uid = "1*****7", nickname = "Mali", gameMoney = 420_000 },
                 new WonPrizePlayerInfo { uid = "4******2", nickname = "Ann", gameMoney = 80_000 },
             ]));
-        }
-    }
-
-    private sealed class After : Component
-    {
-        private double _left;
-        private Action? _then;
-
-        public void Set(double seconds, Action then) => (_left, _then) = (seconds, then);
-
-        protected override void Update()
-        {
-            _left -= Time.DeltaTime;
-            if (_left > 0 || _then == null) return;
-            var then = _then;
-            _then = null;
-            then();
-        }
     }
 }

@@ -143,71 +143,63 @@ public sealed class DailyTaskPrizesView : Component
         }
     }
 
-    private IEnumerator TextCell(string text, string sprite, int type)
-    {
-        if (prizesPrefs == null || content == null || dailyTaskPrizeItemTemplate == null)
+    private IEnumerator TextCell(string text, string sprite, int type) =>
+        Cell(type is 1 or 2 ? "x " + text : "x 1", type == 8 ? text : null, item =>
         {
-            LoadCBAction(null);
-            yield break;
-        }
-        var slot = SceneObject.Instantiate(prizesPrefs, content, false);
-        slot.SetActive(true);
-        yield return null;
-        var obj = SceneObject.Instantiate(dailyTaskPrizeItemTemplate, SceneObject, true);
-        if (obj.GetComponent<DailyTaskPrizeItem>() is not { } item)
-        {
-            LoadCBAction(null);
-            yield break;
-        }
-        if (item.amout != null) item.amout.Value = type is 1 or 2 ? "x " + text : "x 1";
-        item.valueBg?.SetActive(type == 8);
-        if (type == 8 && item.value != null) item.value.Value = text;
-        if (item.target != null) item.target.RectTransform.Position = slot.RectTransform.Position;
-        obj.SetActive(true);
-        LuckyWheelArt.Register();
-        if (!AssetLibrary.Current.Sprites.TryGet(UiArt.PrizesImagePackage, sprite, out _))
-        {
-            LoadCBAction(null);
-            yield break;
-        }
-        var image = item.image;
-        SceneObjectUtility.LoadImgTextures(image, sprite, UiArt.PrizesImagePackage, this, callback: () => LoadCBAction(image));
-    }
-
-    private IEnumerator PropCell(PrizeItem prize)
-    {
-        if (prize.prop == null || prizesPrefs == null || content == null || dailyTaskPrizeItemTemplate == null)
-        {
-            LoadCBAction(null);
-            yield break;
-        }
-        var slot = SceneObject.Instantiate(prizesPrefs, content, false);
-        slot.SetActive(true);
-        yield return null;
-        var obj = SceneObject.Instantiate(dailyTaskPrizeItemTemplate, SceneObject, true);
-        if (obj.GetComponent<DailyTaskPrizeItem>() is not { } item)
-        {
-            LoadCBAction(null);
-            yield break;
-        }
-        if (item.amout != null) item.amout.Value = "x 1";
-        item.valueBg?.SetActive(false);
-        if (item.target != null) item.target.RectTransform.Position = slot.RectTransform.Position;
-        obj.SetActive(true);
-        var image = item.image;
-        void Arrived(Texture2D? texture, string? _)
-        {
-            if (!SceneObject.Alive(this)) return;
-            if (texture != null && image != null)
+            LuckyWheelArt.Register();
+            if (!AssetLibrary.Current.Sprites.TryGet(UiArt.PrizesImagePackage, sprite, out _))
             {
-                image.Sprite = new Sprite(texture, null, default, texture.Name);
-                if (prize.objectType != 4 && texture.Width > 0)
-                    image.RectTransform.SizeDelta = new Vector2(image.RectTransform.SizeDelta.X, image.RectTransform.SizeDelta.X * texture.Height / texture.Width);
+                LoadCBAction(null);
+                return;
             }
-            LoadCBAction(image);
+            var image = item.image;
+            SceneObjectUtility.LoadImgTextures(image, sprite, UiArt.PrizesImagePackage, this, callback: () => LoadCBAction(image));
+        });
+
+    private IEnumerator PropCell(PrizeItem prize) =>
+        Cell("x 1", null, prize.prop is { } prop ? item =>
+        {
+            var image = item.image;
+            void Arrived(Texture2D? texture, string? _)
+            {
+                if (!SceneObject.Alive(this)) return;
+                if (texture != null && image != null)
+                {
+                    image.Sprite = new Sprite(texture, null, default, texture.Name);
+                    if (prize.objectType != 4 && texture.Width > 0)
+                        image.RectTransform.SizeDelta = new Vector2(image.RectTransform.SizeDelta.X, image.RectTransform.SizeDelta.X * texture.Height / texture.Width);
+                }
+                LoadCBAction(image);
+            }
+            if (prize.objectType == 4) GiftIconCache.LoadGiftIcon(this, prop.id, Arrived, null);
+            else StoreObjectIconCache.LoadIcon(this, prop.id, prize.objectType, ObjectIconSize.file200x128, Arrived, null);
+        } : null);
+
+    // A slot in the list, then a frame later (the list has placed it) the prize over it, with its amount and, when
+    // given, its value; the picture comes through load, which ends with LoadCBAction as every cell does. No load (a
+    // prize it cannot show) makes no cell.
+    private IEnumerator Cell(string amount, string? value, Action<DailyTaskPrizeItem>? load)
+    {
+        if (load == null || prizesPrefs == null || content == null || dailyTaskPrizeItemTemplate == null)
+        {
+            LoadCBAction(null);
+            yield break;
         }
-        if (prize.objectType == 4) GiftIconCache.LoadGiftIcon(this, prize.prop.id, Arrived, null);
-        else StoreObjectIconCache.LoadIcon(this, prize.prop.id, prize.objectType, ObjectIconSize.file200x128, Arrived, null);
+        var slot = SceneObject.Instantiate(prizesPrefs, content, false);
+        slot.SetActive(true);
+        yield return null;
+        var obj = SceneObject.Instantiate(dailyTaskPrizeItemTemplate, SceneObject, true);
+        if (obj.GetComponent<DailyTaskPrizeItem>() is not { } item)
+        {
+            LoadCBAction(null);
+            yield break;
+        }
+        if (item.amout != null) item.amout.Value = amount;
+        item.valueBg?.SetActive(value != null);
+        if (value != null && item.value != null) item.value.Value = value;
+        if (item.target != null) item.target.RectTransform.Position = slot.RectTransform.Position;
+        obj.SetActive(true);
+        load(item);
     }
 
     public void LoadCBAction(Image? image)

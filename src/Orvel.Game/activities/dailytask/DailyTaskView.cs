@@ -377,7 +377,7 @@ public sealed class DailyTaskView : Component
     /// <summary>The VIP box pressed by a player who is not VIP: the offer to become one.</summary>
     public void DoNotShowVipTip() =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize("noVipReminder"), "", ActivityText.Localize("dialog_cancel"), ActivityText.Localize("getItNow"),
-            false, PopupType.Null, null, (_, _) => StorePorts.Vip.Current.OpenVIP(false));
+            false, PopupType.NormalConfirmBox, null, (_, _) => StorePorts.Vip.Current.OpenVIP(false));
 
     /// <summary>Claims a reached weekly milestone (the bar's button).</summary>
     public void WeekPointBtnEvent(int point) => DailyTaskWeeklyRewardRequest(2, point);
@@ -429,7 +429,7 @@ public sealed class DailyTaskView : Component
             return;
         }
         BoxMangager.CreateConfirmBox(ActivityText.Localize("update_remind"), "", ActivityText.Localize("dialog_cancel"), ActivityText.Localize("YES"),
-            false, PopupType.Null, null, (_, _) => RequireRefresh(task.taskId));
+            false, PopupType.NormalConfirmBox, null, (_, _) => RequireRefresh(task.taskId));
     }
 
     public void RequireRefresh(int taskId)

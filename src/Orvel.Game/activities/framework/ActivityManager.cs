@@ -9,6 +9,7 @@ using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -283,14 +284,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void ShowCommonActivitys(PopupInfo info)
     {
         if (GameEngine.HasCurrent) ActivityTemplates.Register();
-        TemplateLoader.Load(activityCenterAsset, activityCenterBundle, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(activityCenterBundle, obj);
-        });
+        QueuedDialog.Show(activityCenterAsset, activityCenterBundle, info, scaleIn: true);
     }
 
     /// <summary>Requests the notice that no activity runs (not queued).</summary>

@@ -67,10 +67,7 @@ public static class LotteryTemplates
     private static SceneObject Cell(SceneObject? parent)
     {
         LuckyWheelArt.Register();
-        var root = new SceneObject(LotteryManager.cellAssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(CellSize, CellSize);
+        var root = CenteredRoot(parent, LotteryManager.cellAssetName, CellSize, CellSize);
         Image(root, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryCellBack, Color.White, ImageType.Sliced).RaycastTarget = false;
         var cell = root.AddComponent<LotteryCell>();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -27,13 +28,14 @@ public static class RoomArt
 
     public static string Emoji(int id) => "emoji_" + id;
     public static string Interaction(int id) => "interaction_" + id;
-    private static readonly OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Bubble, static () => Rounded(Bubble, 72, 24, Color.Hex("#FAFAF7"), 26));
         sprites.Register(Package, BubbleTail, static () => TailSprite(40));
         sprites.Register(Package, Gift, static () => GiftSprite(128));
@@ -53,11 +55,7 @@ public static class RoomArt
         foreach (var id in ids) sprites.RegisterRedrawn(Package, Emoji(id), () => EmojiSprite(id, 160));
     }
 
-    public static Sprite? Get(string name)
-    {
-        Register();
-        return AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
-    }
+    public static Sprite? Get(string name) => Art.Get(name);
 
     private static Sprite Rounded(string name, int size, float radius, Color fill, float slice)
     {

@@ -41,11 +41,7 @@ public static class RoomWidgets
     /// <summary>A round raised button with a light icon, 88 across; it dips when pressed.</summary>
     public static Button RoundButton(SceneObject parent, string name, float x, float y, string icon, float size = 88)
     {
-        var obj = new SceneObject(name, parent);
-        var rt = obj.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(size, size);
-        rt.AnchoredPosition = new Vector2(x, y);
+        var obj = Centered(parent, name, x, y, size, size);
         var disc = Image(obj, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced);
         var ring = Fill(obj, "Ring");
         Image(ring, UiArt.CommonPackage, UiArt.Ring, UiArt.PanelBorder).RaycastTarget = false;

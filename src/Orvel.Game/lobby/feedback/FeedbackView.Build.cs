@@ -16,7 +16,7 @@ public sealed partial class FeedbackView
 
     private static SceneObject Build(SceneObject? parent)
     {
-        var root = LobbyKit.Dialog(assetName, parent, W, H);
+        var root = Dialog(parent, assetName, W, H);
         var view = root.AddComponent<FeedbackView>();
         TitleBar(root, W, H, "").SceneObject.Name = "FeedbackTitle";
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
@@ -90,6 +90,9 @@ public sealed partial class FeedbackView
         var area = Fill(page, name, 24, 24);
         var (content, scroll) = VerticalList<ScrollRect>(area, 12, growsWithRows: true);
         content.RectTransform.SizeDelta = Vector2.Zero;
+        // The cells open and close: the list takes their heights from their own layouts, so an opened cell pushes the
+        // ones below down instead of growing over its neighbours and above the list's top.
+        content.GetComponent<VerticalLayoutGroup>()!.ChildControlHeight = true;
         return (scroll, content);
     }
 }

@@ -186,7 +186,7 @@ public sealed class UploadFeedbackView : Component
     internal static SceneObject Build(SceneObject? parent)
     {
         const float W = 1500, H = 960;
-        var root = LobbyKit.Dialog(UploadFeedbackManager.assetName, parent, W, H);
+        var root = Dialog(parent, UploadFeedbackManager.assetName, W, H);
         var view = root.AddComponent<UploadFeedbackView>();
         TitleBar(root, W, H, "");
         view.close = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
@@ -294,7 +294,7 @@ internal static class Notice
     public static SceneObject Build<T>(string name, SceneObject? parent, bool withDesc) where T : Component, new()
     {
         const float W = 1000, H = 560;
-        var root = LobbyKit.Dialog(name, parent, W, H);
+        var root = Dialog(parent, name, W, H);
         root.AddComponent<T>();
         TitleBar(root, W, H, "").SceneObject.Name = "Title";
         CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);

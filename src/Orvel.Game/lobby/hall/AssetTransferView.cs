@@ -49,7 +49,7 @@ public sealed class AssetTransferView : BaseView
 
     internal static SceneObject Build(SceneObject? parent)
     {
-        var root = LobbyKit.Dialog(AssetName, parent, Width, Height);
+        var root = Dialog(parent, AssetName, Width, Height);
         var view = root.AddComponent<AssetTransferView>();
         TitleBar(root, Width, Height, LobbyKit.Localize("asset_transfer_title"));
         view.closeBtn = CloseButton(root, "closeBtn", Width / 2 - 56, Height / 2 - 44);

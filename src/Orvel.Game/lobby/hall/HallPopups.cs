@@ -1,4 +1,5 @@
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -19,13 +20,5 @@ public static class HallPopups
     /// <summary>Popup 171, the gender choice.</summary>
     public static void ShowSelectGenderView(PopupInfo info) => Show(HallManager.SelectGenderAssetName, HallManager.SelectGenderBundleName, info);
 
-    /// <summary>Nothing is made when the template is missing; the queue gives the request up after its time-out.</summary>
-    public static void Show(string asset, string package, PopupInfo info) =>
-        TemplateLoader.Load(asset, package, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(package, obj);
-        });
+    public static void Show(string asset, string package, PopupInfo info) => QueuedDialog.Show(asset, package, info);
 }

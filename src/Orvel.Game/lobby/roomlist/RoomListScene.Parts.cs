@@ -99,10 +99,7 @@ public static partial class RoomListScene
 
     private static SceneObject BuildRow(SceneObject? parent)
     {
-        var root = new SceneObject("RoomlistCell", parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(ListWidth, RowHeight);
+        var root = CenteredRoot(parent, "RoomlistCell", ListWidth, RowHeight);
         var bg = Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = bg;
@@ -153,10 +150,7 @@ public static partial class RoomListScene
 
     private static SceneObject BuildBlindCell(SceneObject? parent)
     {
-        var root = new SceneObject("BlindCell", parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(296, 72);
+        var root = CenteredRoot(parent, "BlindCell", 296, 72);
         var bg = Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = bg;

@@ -92,7 +92,7 @@ public sealed class AudioSetting : Component
     private static SceneObject Build(SceneObject? parent)
     {
         const float W = 900, H = 620;
-        var root = LobbyKit.Dialog(AssetName, parent, W, H);
+        var root = Dialog(parent, AssetName, W, H);
         var view = root.AddComponent<AudioSetting>();
         view.title = TitleBar(root, W, H, "");
         view.returnBtn = CloseButton(root, "Return", W / 2 - 52, H / 2 - 44);

@@ -26,7 +26,7 @@ public sealed partial class TutorialAndBasicRulesView
 
     private static SceneObject Build(SceneObject? parent)
     {
-        var root = LobbyKit.Dialog(AssetName, parent, W, H);
+        var root = Dialog(parent, AssetName, W, H);
         var view = root.AddComponent<TutorialAndBasicRulesView>();
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
         var band = Centered(root, "Tabs", 0, H / 2 - 44, W - 4, 88);

@@ -184,11 +184,7 @@ public sealed class AccountBindingSelectRole : Component
     private static SceneObject Build(SceneObject? parent)
     {
         const float W = 1320, H = 780;
-        var root = new SceneObject(AssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
+        var root = Dialog(parent, AssetName, W, H);
         var view = root.AddComponent<AccountBindingSelectRole>();
         var title = Label(Centered(root, "Title", 0, H / 2 - 110, W - 160, 140), "", BodySize, UiArt.Text);
         title.HorizontalOverflow = Orvel.Engine.Text.HorizontalWrapMode.Wrap;

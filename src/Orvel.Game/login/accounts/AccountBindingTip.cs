@@ -88,11 +88,7 @@ public sealed class AccountBindingTip : Component
     private static SceneObject Build(SceneObject? parent)
     {
         const float W = 900, H = 560;
-        var root = new SceneObject(AssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
+        var root = Dialog(parent, AssetName, W, H);
         var tip = root.AddComponent<AccountBindingTip>();
         var badge = Centered(root, "Badge", 0, H / 2 - 96, 110, 110);
         Image(badge, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.5f)).RaycastTarget = false;

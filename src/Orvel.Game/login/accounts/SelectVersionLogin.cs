@@ -105,11 +105,7 @@ public sealed class SelectVersionLoginView : Component
     private static SceneObject Build(SceneObject? parent)
     {
         const float W = 920, H = 760;
-        var root = new SceneObject(AssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
+        var root = Dialog(parent, AssetName, W, H);
         var view = root.AddComponent<SelectVersionLoginView>();
         view.title = TitleBar(root, W, H, "");
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);

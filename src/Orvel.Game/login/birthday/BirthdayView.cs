@@ -96,10 +96,7 @@ public sealed class BirthdayView : Component
     private static SceneObject Build(SceneObject? parent)
     {
         const float W = 920, H = 640;
-        var root = new SceneObject(BirthdayManager.assetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
+        var root = CenteredRoot(parent, BirthdayManager.assetName, W, H);
         var view = Fill(root, "View");
         Panel(view);
         var component = root.AddComponent<BirthdayView>();

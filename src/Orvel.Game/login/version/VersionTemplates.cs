@@ -121,10 +121,7 @@ public static class VersionTemplates
 
     private static SceneObject HintItem(SceneObject? parent)
     {
-        var root = new SceneObject(NewVersionHint.ItemAssetName, parent);
-        var rrt = root.RectTransform;
-        rrt.AnchorMin = rrt.AnchorMax = rrt.Pivot = new Vector2(0.5f, 0.5f);
-        rrt.SizeDelta = new Vector2(PageWidth, PageHeight);
+        var root = CenteredRoot(parent, NewVersionHint.ItemAssetName, PageWidth, PageHeight);
         var item = root.AddComponent<NewVersionHintItem>();
         var icon = Centered(root, "Icon", 0, PageHeight / 2 - 24 - NewVersionHintItem.IconHeight / 2, 520, NewVersionHintItem.IconHeight);
         item.icon = icon.AddComponent<Image>();
@@ -168,16 +165,6 @@ public static class VersionTemplates
         BodyImage(Centered(root, "Body", x, y, width, height)).RaycastTarget = false;
 
     private static Image BodyImage(SceneObject obj) => Image(obj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
-
-    private static SceneObject Dialog(SceneObject? parent, string name, float width, float height)
-    {
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(width, height);
-        Panel(root);
-        return root;
-    }
 
     private static Text Caption(Button button) => button.SceneObject.Find("Text")!.GetComponent<Text>()!;
 }

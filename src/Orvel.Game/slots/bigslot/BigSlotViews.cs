@@ -25,7 +25,8 @@ public sealed class BigSlotBuyInGrade : Component
 
     public int CurNum { get => curNum; set => curNum = value >= gradeNum ? 0 : value < 0 ? gradeNum - 1 : value; }
 
-    protected override void Awake()
+    // On start: the scene sets the buttons after adding this part.
+    protected override void Start()
     {
         plusGradeBtn?.OnClick.AddListener(PlusNumber);
         minusGradeBtn?.OnClick.AddListener(MinusNumber);
@@ -74,7 +75,8 @@ public sealed class BigSlotBuyInLine : Component
 
     public int CurNum { get => curNum; set => curNum = value > maxLine ? 1 : value <= 0 ? maxLine : value; }
 
-    protected override void Awake()
+    // On start: the scene sets the buttons after adding this part.
+    protected override void Start()
     {
         plusLineBtn?.OnClick.AddListener(PlusNumber);
         minusLineBtn?.OnClick.AddListener(MinusNumber);
@@ -251,10 +253,13 @@ public sealed class BigSlotPlayerMoneyControl : Component
     public Text? playMoneyTxt;
     public TextValueChange? textValueChange;
 
-    protected override void Awake()
-    {
+    protected override void Awake() =>
         textValueChange = SceneObject.GetComponent<TextValueChange>() ?? SceneObject.AddComponent<TextValueChange>();
-        textValueChange.text = playMoneyTxt;
+
+    // On start: the scene sets the text after adding this part.
+    protected override void Start()
+    {
+        if (textValueChange != null) textValueChange.text ??= playMoneyTxt;
     }
 
     public void ShowPlayerMoney(ulong chips)
@@ -306,7 +311,8 @@ public sealed class BigSlotSummary : Component
         }
     }
 
-    protected override void Awake()
+    // On start: the scene sets the buttons after adding this part.
+    protected override void Start()
     {
         okBtn?.OnClick.AddListener(OKOnClick);
         close?.OnClick.AddListener(OKOnClick);

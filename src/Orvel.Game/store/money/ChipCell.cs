@@ -46,16 +46,7 @@ public sealed class ChipCell : BaseView, IStoreCell
     {
         _coupons = StoreServices.Current.Coupons();
         _coupons.UpdateCouponView += UpdateCouponView;
-        var now = currencyValue;
-        var old = Row(isChip ? ProductIds.deleChipsAmounts : ProductIds.deleCoinsAmounts);
-        if (oldChipText != null)
-        {
-            oldChipText.SceneObject.SetActive(old != now);
-            oldChipText.Value = old == now ? "" : NumberFormatter.ValueToStringAddCommaMoney(old, isChip);
-        }
-        if (pointsText != null)
-            pointsText.Value = string.Format(LocalizedText.Get("vipMenbership_xPoints"), NumberFormatter.ValueToStringAddComma(Points(now, isChip)));
-        if (newChipText != null) newChipText.Value = NumberFormatter.ValueToStringAddCommaMoney(now, isChip);
+        ShowAmounts(oldChipText, pointsText, newChipText, currencyValue, Row(isChip ? ProductIds.deleChipsAmounts : ProductIds.deleCoinsAmounts), isChip);
         RefreshCellPrice();
         buyBtn?.OnClick.AddListener(Recharge);
         UpdateCouponView();
@@ -80,20 +71,37 @@ public sealed class ChipCell : BaseView, IStoreCell
         return "+" + NumberFormatter.ValueToStringWithPercent(best / (float)amount);
     }
 
+    /// <summary>The old amount (struck, hidden when it is the same), the VIP points and the new amount of a package.</summary>
+    internal static void ShowAmounts(Text? oldText, Text? pointsText, Text? newText, ulong now, ulong old, bool isChip)
+    {
+        if (oldText != null)
+        {
+            oldText.SceneObject.SetActive(old != now);
+            oldText.Value = old == now ? "" : NumberFormatter.ValueToStringAddCommaMoney(old, isChip);
+        }
+        if (pointsText != null)
+            pointsText.Value = string.Format(LocalizedText.Get("vipMenbership_xPoints"), NumberFormatter.ValueToStringAddComma(Points(now, isChip)));
+        if (newText != null) newText.Value = NumberFormatter.ValueToStringAddCommaMoney(now, isChip);
+    }
+
     public void UpdateCouponView()
     {
-        if (!isChip) return;
-        var data = _coupons?.rechargeCouponData;
+        if (isChip && coupon != null) ShowCoupon(coupon, _coupons, currencyValue);
+    }
+
+    /// <summary>Shows the best bonus of the player's coupons for a chip package of that amount; hides the badge for none.</summary>
+    internal static void ShowCoupon(SceneObject coupon, RechargeCouponManager? coupons, ulong amount)
+    {
+        var data = coupons?.rechargeCouponData;
         string? text = null;
         if (data != null)
         {
             var catalogue = CoreServices.Current.Resources();
-            text = CouponText(currencyValue, data.infos
+            text = CouponText(amount, data.infos
                 .Select(c => catalogue.FindRechargeCoupon((int)c.couponTId))
                 .Where(x => x != null)
                 .Select(x => (x!.value, x.additional_value)));
         }
-        if (coupon == null) return;
         coupon.SetActive(text != null);
         if (text != null && coupon.Find("Text")?.GetComponent<Text>() is { } label) label.Value = text;
     }
@@ -101,6 +109,12 @@ public sealed class ChipCell : BaseView, IStoreCell
     public void ShowFlag(int i)
     {
         flag = i;
+        ShowFlag(activeFlag, flagText, i);
+    }
+
+    /// <summary>The corner flag of a package: 0 the seller's pick, 1 a deal, 2 the chips bank.</summary>
+    internal static void ShowFlag(Image? activeFlag, Text? flagText, int i)
+    {
         if (activeFlag == null) return;
         activeFlag.SceneObject.SetActive(true);
         activeFlag.Color = i == 2 ? StoreArt.BankFlag : i == 1 ? StoreArt.DealFlag : StoreArt.SellerFlag;

@@ -72,16 +72,8 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
         _coupons.UpdateCouponView += UpdateCouponView;
         if (payMethod == PayMethod.paypal)
         {
-            var now = currencyValue;
-            var old = Row(isChip ? PaypalProductIds.deleChipsAmounts : PaypalProductIds.deleCoinsAmounts);
-            if (oldChipText != null)
-            {
-                oldChipText.SceneObject.SetActive(old != now);
-                oldChipText.Value = old == now ? "" : NumberFormatter.ValueToStringAddCommaMoney(old, isChip);
-            }
-            if (pointsText != null)
-                pointsText.Value = string.Format(LocalizedText.Get("vipMenbership_xPoints"), NumberFormatter.ValueToStringAddComma(ChipCell.Points(now, isChip)));
-            if (newChipText != null) newChipText.Value = NumberFormatter.ValueToStringAddCommaMoney(now, isChip);
+            ChipCell.ShowAmounts(oldChipText, pointsText, newChipText, currencyValue,
+                Row(isChip ? PaypalProductIds.deleChipsAmounts : PaypalProductIds.deleCoinsAmounts), isChip);
         }
         else
         {
@@ -103,29 +95,13 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
 
     public void UpdateCouponView()
     {
-        if (!isChip || payMethod != PayMethod.paypal || coupon == null) return;
-        var data = _coupons?.rechargeCouponData;
-        string? text = null;
-        if (data != null)
-        {
-            var catalogue = CoreServices.Current.Resources();
-            text = ChipCell.CouponText(currencyValue, data.infos
-                .Select(c => catalogue.FindRechargeCoupon((int)c.couponTId))
-                .Where(x => x != null)
-                .Select(x => (x!.value, x.additional_value)));
-        }
-        coupon.SetActive(text != null);
-        if (text != null && coupon.Find("Text")?.GetComponent<Text>() is { } label) label.Value = text;
+        if (isChip && payMethod == PayMethod.paypal && coupon != null) ChipCell.ShowCoupon(coupon, _coupons, currencyValue);
     }
 
     public void ShowFlag(int i)
     {
         flag = i;
-        if (activeFlag == null) return;
-        activeFlag.SceneObject.SetActive(true);
-        activeFlag.Color = i == 2 ? StoreArt.BankFlag : i == 1 ? StoreArt.DealFlag : StoreArt.SellerFlag;
-        if (flagText != null)
-            flagText.Value = LocalizedText.Get(i switch { 0 => ChipCell.flagSellerBundleName, 1 => ChipCell.flagDealBundleName, _ => ChipCell.flagChipsBankBundleName });
+        ChipCell.ShowFlag(activeFlag, flagText, i);
     }
 
     public void SetPayMethodSprite(PayMethod method)

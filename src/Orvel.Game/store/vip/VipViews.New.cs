@@ -50,14 +50,21 @@ public static partial class VipViews
         {
             var p = Centered(head, "Process", 80, -80, 1100, 160);
             var process = p.AddComponent<VipProcessNew>();
-            var track = Centered(p, "Track", 0, 10, VipProcessNew.BarWidth * 0.7f, 30);
+            // The fill slides by whole bar widths, so track and fill are one bar wide in their own units
+            // and the track is shrunk to fit the page: the lit share of the track is then the share of the way.
+            const float trackScale = 0.7f, trackHeight = 30 / trackScale;
+            var track = Centered(p, "Track", 0, 10, VipProcessNew.BarWidth, trackHeight);
+            track.RectTransform.LocalScale = new Vector3(trackScale, trackScale, 1);
             Image(track, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark, ImageType.Sliced).RaycastTarget = false;
             track.AddComponent<RectMask2D>();
-            var fillObj = Centered(track, "Fill", -VipProcessNew.BarWidth, 0, VipProcessNew.BarWidth * 0.7f, 30);
+            var fillObj = Centered(track, "Fill", -VipProcessNew.BarWidth, 0, VipProcessNew.BarWidth, trackHeight);
             var fill = Image(fillObj, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
             fill.RaycastTarget = false;
             process.processImage = fill;
-            process.perTxt = Line(p, "PerTxt", 0, 10, 200, 30, SmallSize, UiArt.Dark, true);
+            // Light with a dark edge: the label stands over the lit and the unlit part of the bar alike.
+            var per = Line(p, "PerTxt", 0, 10, 200, 30, SmallSize, UiArt.Text, true);
+            per.SceneObject.AddComponent<Outline>().EffectColor = UiArt.Dark;
+            process.perTxt = per;
             process.proceeTxt = Line(p, "ProceeTxt", VipProcessNew.BarWidth * 0.35f + 90, 10, 180, 40, SmallSize, UiArt.Secondary);
             process.nextPoint = Line(p, "NextPoint", -120, -40, 800, 44, SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
             process.nextStatusTxt = Line(p, "NextStatus", 380, -40, 260, 44, SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleRight);

@@ -26,11 +26,7 @@ public static class BuyinTemplate
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var root = new SceneObject(BuyInManager.assetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(Width, Height);
-        Panel(root);
+        var root = Dialog(parent, BuyInManager.assetName, Width, Height);
         var view = root.AddComponent<BuyinView>();
         view.totalChipsText = TitleBar(root, Width, Height, "");
         view.closeButton = CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);

@@ -5,6 +5,7 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Core.Room;
 using UiText = Orvel.Engine.Ui.Text;
+using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Core;
 
@@ -160,23 +161,6 @@ public static class ActionBoardTemplate
         return image;
     }
 
-    private static SceneObject Place(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var obj = new SceneObject(name, parent);
-        var rt = obj.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
-        rt.Pivot = new Vector2(0, 1);
-        rt.SizeDelta = new Vector2(w, h);
-        rt.AnchoredPosition = new Vector2(x, -y);
-        return obj;
-    }
-
-    private static SceneObject Fill(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.RectTransform.Stretch();
-        return obj;
-    }
 
     private static Sprite Rounded(string name, int size, float radius, float slice)
     {

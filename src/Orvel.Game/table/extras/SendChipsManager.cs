@@ -27,6 +27,9 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
     }
 
     public SendChipInfo? sendChipInfo { get; private set; }
+
+    /// <summary>Raised with every answer once the local balances are set: an open card of either party shows his new total.</summary>
+    public event Action<SendChipInfo>? Answered;
     public uint dayLimited { get; private set; } = DefaultDayLimited;
     public uint minSendChips { get; set; } = 1;
     public uint maxSendChips { get; set; } = 10_000;
@@ -100,6 +103,10 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
             dayLimited = info.limitTodayMoney;
         }
         else if (player.IsMe(info.receiverId)) player.GameChips = info.gameMoneyReceiver;
+        // The friends list keeps the receiver's total until its next answer; a friend's card opened meanwhile reads it.
+        foreach (var friend in CoreServices.Current.Cache().friendsList)
+            if (friend.userId == info.receiverId) friend.totleMoney = info.gameMoneyReceiver;
+        Answered?.Invoke(info);
         if (info.successMoney != 0) CoreServices.Current.RoomEvents().SendSendChipToPlayerEvent(info);
     }
 

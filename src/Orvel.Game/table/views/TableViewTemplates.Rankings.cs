@@ -40,11 +40,7 @@ public static partial class TableViewTemplates
     /// <summary>The rankings dialog: a title bar and ten cells in two columns, each with its name, rank and example cards.</summary>
     public static SceneObject CardTypeViewTemplate(SceneObject? parent)
     {
-        var root = new SceneObject(CardTypeView.cardTypeViewAssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(RankingsWidth, RankingsHeight);
-        Panel(root);
+        var root = Dialog(parent, CardTypeView.cardTypeViewAssetName, RankingsWidth, RankingsHeight);
         TitleBar(root, RankingsWidth, RankingsHeight, Localised("card_type_title", "Hand Rankings"));
         var close = CloseButton(root, "Close", RankingsWidth / 2 - 52, RankingsHeight / 2 - 44);
         close.SceneObject.AddComponent<PopupCloseButton>();

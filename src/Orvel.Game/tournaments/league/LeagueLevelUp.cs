@@ -202,7 +202,7 @@ public sealed class LeagueLevelUp : Component
     {
         UiArt.Register();
         LeagueArt.Register();
-        var root = LobbyKit.Dialog(LeagueManager.LeagueLevelView, parent, W, H);
+        var root = Dialog(parent, LeagueManager.LeagueLevelView, W, H);
         var view = root.AddComponent<LeagueLevelUp>();
         TitleBar(root, W, H, UiText.Localize("League_title"));
         var body = view.viewObj = Centered(root, "View", 0, -20, W - 64, H - 140);

@@ -194,7 +194,7 @@ public sealed class LeagueMainView : Component
     private static SceneObject Build(SceneObject? parent)
     {
         UiArt.Register();
-        var root = LobbyKit.Dialog(AssetName, parent, W, H);
+        var root = Dialog(parent, AssetName, W, H);
         var view = root.AddComponent<LeagueMainView>();
         view.title = TitleBar(root, W, H, "");
         view.close = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);

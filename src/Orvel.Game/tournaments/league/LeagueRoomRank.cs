@@ -193,7 +193,7 @@ public sealed class LeagueRoomRankView : Component
     {
         UiArt.Register();
         LeagueArt.Register();
-        var root = LobbyKit.Dialog(LeagueManager.LeagueRankView, parent, W, H);
+        var root = Dialog(parent, LeagueManager.LeagueRankView, W, H);
         var view = root.AddComponent<LeagueRoomRankView>();
         TitleBar(root, W, H, UiText.Localize("League_title"));
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);

@@ -213,7 +213,7 @@ public sealed class LeagueSummaryView : Component
     {
         UiArt.Register();
         LeagueArt.Register();
-        var root = LobbyKit.Dialog(asset, parent, W, H);
+        var root = Dialog(parent, asset, W, H);
         var view = root.AddComponent<LeagueSummaryView>();
         var up = asset == LeagueManager.LeagueSummaryUpView;
         var stay = asset == LeagueManager.LeagueSummaryRemainView;

@@ -52,12 +52,14 @@ public sealed partial class PopupsManager
         }
         else
         {
-            // One closing stays where it is: it is on its way out, unseen.
+            // The layer shows before the dialogs move back into it: one moved into the layer the turn had hidden would
+            // be disabled on the way, which ends its scale-in where it stood and leaves it small, or unseen. One closing
+            // stays where it is: it is on its way out, unseen.
             var layer = EnsureLayer();
+            if (ShownCount() > 0) layer.SetActive(true);
             foreach (var obj in displayPopups)
                 if (_aside.Contains(obj) && SceneObject.Alive(obj) && !_removing.Contains(obj)) obj.SetParent(layer, worldPositionStays: false);
             _aside.Clear();
-            if (ShownCount() > 0) layer.SetActive(true);
         }
         FitLayerToTurn();
         UpdateTouchBlocker();

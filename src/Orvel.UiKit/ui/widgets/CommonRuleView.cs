@@ -27,7 +27,7 @@ public sealed class CommonRuleView : Component
     public Button? closeBtn;
     public Text? titleTxt;
     public Action? closeEvent;
-    public float viewWidth = 988;
+    public float viewWidth = 920;
     public float viewHeight = 481;
     public float yPos;
     public float paragraphSpace;
@@ -143,12 +143,10 @@ public sealed class CommonRuleView : Component
 
     private static SceneObject Build(SceneObject? parent)
     {
-        const float W = 1120, H = 720;
-        var root = new SceneObject(templateName, parent);
+        // Narrow enough that, shown 140 to the right of an activity page's centre, it stays within the page.
+        const float W = 1040, H = 720;
+        var root = Dialog(parent, templateName, W, H);
         var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
         var view = root.AddComponent<CommonRuleView>();
         view.viewRect = rt;
         view.titleTxt = TitleBar(root, W, H, "");

@@ -87,10 +87,7 @@ public sealed class LoopScrollView : ScrollRect
     /// the drags, the invisible content and an "Items" layer; add items with <see cref="AddItem"/>.</summary>
     public static LoopScrollView Build(SceneObject parent, string name, float height)
     {
-        var obj = new SceneObject(name, parent);
-        var rt = obj.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(scrollRectWidth, height);
+        var obj = UiKit.CenteredRoot(parent, name, scrollRectWidth, height);
         obj.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", obj).RectTransform;
         content.AnchorMin = new Vector2(0, 0);

@@ -71,7 +71,8 @@ public sealed class PrizesView : Component
             return;
         }
         Place(title, 0, 328);
-        Place(msg, 0, 280);
+        // The message stands just under the band, whose lower edge is at 284.
+        Place(msg, 0, 256);
         Place(lights, 0, 16, new Vector2(1112, 504));
         var (left, right, spacing) = count switch
         {

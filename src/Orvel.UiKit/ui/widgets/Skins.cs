@@ -113,7 +113,7 @@ public sealed class CustomSkeletonGraphic : SkeletonGraphic
 
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {
-        if (IsValid && Skeleton is { } skeleton)
+        if (this.IsValid && Skeleton is { } skeleton)
             foreach (var name in _slotNames)
                 skeleton.RemoveFromDrawOrder(name);
         base.OnPopulateMesh(mesh);

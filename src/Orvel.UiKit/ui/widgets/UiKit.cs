@@ -17,11 +17,38 @@ public static class UiKit
     /// <summary>A child centred at (x, y) from its parent's centre (y up), of the given size.</summary>
     public static SceneObject Centered(SceneObject parent, string name, float x, float y, float width, float height)
     {
+        var obj = CenteredRoot(parent, name, width, height);
+        obj.RectTransform.AnchoredPosition = new Vector2(x, y);
+        return obj;
+    }
+
+    /// <summary>A view's root centred in its parent (a template may build it with none), of the given size.</summary>
+    public static SceneObject CenteredRoot(SceneObject? parent, string name, float width, float height)
+    {
         var obj = new SceneObject(name, parent);
         var rt = obj.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = new Vector2(width, height);
-        rt.AnchoredPosition = new Vector2(x, y);
+        return obj;
+    }
+
+    /// <summary>A dialog's root: centred in its parent, of the given size, on the house panel.</summary>
+    public static SceneObject Dialog(SceneObject? parent, string name, float width, float height)
+    {
+        var root = CenteredRoot(parent, name, width, height);
+        Panel(root);
+        return root;
+    }
+
+    /// <summary>A child at (x, y) from its parent's top-left corner (y down), of the given size.</summary>
+    public static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        var obj = new SceneObject(name, parent);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
+        rt.Pivot = new Vector2(0, 1);
+        rt.SizeDelta = new Vector2(width, height);
+        rt.AnchoredPosition = new Vector2(x, -y);
         return obj;
     }
 

@@ -35,19 +35,10 @@ public static class UiTemplates
         templates.Register("NormalBannerLayer", BannerPackage, TextBanner);
     }
 
-    private static SceneObject Root(SceneObject? parent, string name, float width, float height)
-    {
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(width, height);
-        return root;
-    }
-
     private static SceneObject ConfirmBox<T>(SceneObject? parent, string name) where T : ConfirmationBox, new()
     {
         const float W = 920, H = 520;
-        var root = Root(parent, name, W, H);
+        var root = CenteredRoot(parent, name, W, H);
         Panel(root);
         TitleBar(root, W, H, UiText.Localize("tips"));
         var close = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
@@ -71,7 +62,7 @@ public static class UiTemplates
 
     private static SceneObject Spinner(SceneObject? parent)
     {
-        var root = Root(parent, "LoadEffectPrefab", 240, 240);
+        var root = CenteredRoot(parent, "LoadEffectPrefab", 240, 240);
         var bg = Fill(root, "Bg");
         var bgImage = bg.AddComponent<Image>();
         bgImage.Color = UiArt.Scrim;
@@ -86,7 +77,7 @@ public static class UiTemplates
     private static SceneObject PrizesWindow(SceneObject? parent)
     {
         const float W = 1240, H = 744;
-        var root = Root(parent, "PrizesView", W, H);
+        var root = CenteredRoot(parent, "PrizesView", W, H);
         var lights = Centered(root, "Lights", 0, 16, 1112, 504);
         Image(lights, UiArt.CommonPackage, UiArt.Glow, Color.White).RaycastTarget = false;
         var panel = Centered(root, "Panel", 0, 0, W, H);
@@ -100,7 +91,7 @@ public static class UiTemplates
         var right = Centered(root, "RightStar", 210, 44, 72, 72);
         Image(right, UiArt.CommonPackage, UiArt.Star, Color.White).RaycastTarget = false;
         var title = Label(Centered(root, "Title", 0, 328, W - 200, 88), "", TitleSize, UiArt.Accent, bold: true);
-        var msg = Label(Centered(root, "Msg", 0, 280, W - 160, 48), "", BodySize, UiArt.Secondary, anchor: TextAnchor.LowerCenter);
+        var msg = Label(Centered(root, "Msg", 0, 256, W - 160, 48), "", BodySize, UiArt.Secondary, anchor: TextAnchor.LowerCenter);
         var common = Centered(root, "CommonView", 0, 0, W - 96, 380);
         var content = Centered(common, "Content", 0, 0, W - 96, 340);
         var layout = content.AddComponent<HorizontalLayoutGroup>();
@@ -132,7 +123,7 @@ public static class UiTemplates
 
     private static SceneObject PrizeRow(SceneObject? parent)
     {
-        var root = Root(parent, "PrizesValue", 312, 340);
+        var root = CenteredRoot(parent, "PrizesValue", 312, 340);
         Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
         root.AddComponent<LayoutElement>().PreferredWidth = 312;
         var image = Centered(root, "Image", 0, 34, 312, 312);
@@ -144,7 +135,7 @@ public static class UiTemplates
 
     private static SceneObject CentredToast(SceneObject? parent)
     {
-        var root = Root(parent, "NormalTipMessage", 760, 104);
+        var root = CenteredRoot(parent, "NormalTipMessage", 760, 104);
         Image(root, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced).RaycastTarget = false;
         var accent = Centered(root, "Accent", 0, -40, 96, 4);
         Image(accent, UiArt.CommonPackage, UiArt.Button, UiArt.Accent).RaycastTarget = false;
@@ -156,7 +147,7 @@ public static class UiTemplates
 
     private static SceneObject ActivityToast(SceneObject? parent)
     {
-        var root = Root(parent, "NormalTipMessage2", 600, 160);
+        var root = CenteredRoot(parent, "NormalTipMessage2", 600, 160);
         var bg = Centered(root, "Bg", 0, 0, 600, 160);
         Image(bg, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced).RaycastTarget = false;
         var tips = Label(Centered(root, "Tips", 0, 0, 900, 80), "", BodySize, UiArt.Text);

@@ -59,10 +59,7 @@ public static class UnPrizesManager
     private static SceneObject Build(SceneObject? parent)
     {
         const float W = 820, H = 500;
-        var root = new SceneObject(assetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
+        var root = UiKit.CenteredRoot(parent, assetName, W, H);
         // Woken only once its parts are in place.
         root.SetActive(false);
         UiKit.Panel(root);

@@ -95,6 +95,26 @@ public sealed class FeedbackDialogTests : IDisposable
     }
 
     [Fact]
+    public void An_opened_thread_keeps_its_header_inside_the_list_and_pushes_the_next_thread_down()
+    {
+        var view = Open();
+        view.ShowTag((int)FeedbackTag.MyFeedback);
+        view.CreateFeedbackCells([new DataInfo { id = "1", nickName = "A", question = "Q", content = "text" }, new DataInfo { id = "2", nickName = "A" }]);
+        _f.Client.StepSeconds(0.5);
+        var cell = view.feedbackCells[0].GetComponent<FeedbackCell>()!;
+        var header = cell.touchBtn!.SceneObject.RectTransform;
+        var viewport = view.myreportParentNode!.Parent!.RectTransform.WorldRect;
+        bool Shown(Rect r) => r.YMax <= viewport.YMax + 1 && r.YMin >= viewport.YMin - 1;
+        var closed = header.WorldRect;
+        Assert.True(Shown(closed), "the closed thread's header shows");
+        cell.Fresh(FeedbackCell.FeedbackUIState.Desc);
+        _f.Client.StepFrames(3);
+        Assert.Equal(closed.YMax, header.WorldRect.YMax, 1);
+        Assert.True(Shown(header.WorldRect), "the opened thread's header shows");
+        Assert.True(view.feedbackCells[1].RectTransform.WorldRect.YMax <= cell.SceneObject.RectTransform.WorldRect.YMin);
+    }
+
+    [Fact]
     public void The_faq_tab_numbers_its_entries_by_position_and_only_the_last_has_no_line()
     {
         var view = Open();

@@ -91,6 +91,16 @@ public sealed class ChipGiftTests : IDisposable
     }
 
     [Fact]
+    public void The_cached_friend_who_received_keeps_the_servers_total_for_his_card()
+    {
+        var friends = Orvel.Core.CoreServices.Current.Cache().friendsList;
+        friends.Add(new Orvel.Model.FriendItem { userId = 31, totleMoney = 100 });
+        friends.Add(new Orvel.Model.FriendItem { userId = 32, totleMoney = 100 });
+        _rig.Receive(SendChipsManager.Server_Send_Chips, Answer(500, 0, 1_000, TableRig.Me, 31, receiverChips: 600));
+        Assert.Equal([600ul, 100ul], friends.Select(f => f.totleMoney));
+    }
+
+    [Fact]
     public void The_request_carries_the_receiver_and_the_amount() =>
         Assert.Equal(new byte[] { 0x4C, 0x54, 0x0F, 0x10, 1, 0, 8, 0, 31, 0, 0, 0, 0xF4, 1, 0, 0 },
             SendChipsManager.RequestSendChipPacket(31, 500).Content.ToArray());

@@ -85,6 +85,32 @@ public sealed class PlayerCardTests : IDisposable
         Assert.False(card.isSendChipsDisplay);
     }
 
+    private static Bytes GiftAnswer(uint sender, uint receiver, ulong senderChips, ulong receiverChips) =>
+        new Bytes().U8(1).U32(500).U32(0).U32(40_000).U64(senderChips).U64(receiverChips).U32(5_500).U32(sender).U32(receiver);
+
+    [Fact]
+    public void The_cards_total_follows_the_servers_answer_to_a_gift_to_or_from_that_player_and_stays_so_when_opened_again()
+    {
+        // Player 32 has no seat here: his chips fly nowhere.
+        _rig.Client.ExpectLog(LogLevel.Warning, "No this player:32");
+        var card = Open();
+        var before = card.chipsText!.Value;
+        _rig.Receive(SendChipsManager.Server_Send_Chips, GiftAnswer(TableRig.Me, 32, 90_000, 1_234_567));
+        _rig.Client.StepFrames(2);
+        Assert.Equal(before, card.chipsText.Value);
+
+        _rig.Receive(SendChipsManager.Server_Send_Chips, GiftAnswer(TableRig.Me, 31, 89_500, 1_234_567));
+        _rig.Client.StepFrames(2);
+        Assert.Equal(NumberFormatter.ValueToStringAddCommaMoney(1_234_567ul, true), card.chipsText.Value);
+        _rig.Receive(SendChipsManager.Server_Send_Chips, GiftAnswer(31, 32, 1_000_000, 7_000));
+        _rig.Client.StepFrames(2);
+        Assert.Equal(NumberFormatter.ValueToStringAddCommaMoney(1_000_000ul, true), card.chipsText.Value);
+
+        card.CloseClick();
+        _rig.Client.StepSeconds(1);
+        Assert.Equal(NumberFormatter.ValueToStringAddCommaMoney(1_000_000ul, true), Open().chipsText!.Value);
+    }
+
     [Fact]
     public void A_gift_at_a_tournament_table_is_refused_after_the_panel_closed()
     {

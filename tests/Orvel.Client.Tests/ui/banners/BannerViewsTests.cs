@@ -31,11 +31,11 @@ public sealed class BannerViewsTests : IDisposable
     [Fact]
     public void A_banner_slides_in_for_a_second_holds_three_slides_out_and_the_next_starts_a_frame_later()
     {
-        // The strip lies along the top of the banner area, which ends where the top bars end.
-        var top = (1080 - BannerTemplates.TopClearance) / 2;
-        var (hidden, shown) = BannerlayerMove.Places(top - BannerTemplates.StripHeight / 2, BannerTemplates.StripHeight, BannerTemplates.Height);
-        Assert.Equal(top + BannerTemplates.Height / 2, hidden.Y);
-        Assert.Equal(top - BannerTemplates.Height / 2, shown.Y);
+        // The strip lies along the top of the banner area, which ends where the top bars end; a banner hangs from that
+        // top, hidden just above it and resting with its own top on it.
+        var (hidden, shown) = BannerlayerMove.Places(-BannerTemplates.StripHeight / 2, BannerTemplates.StripHeight, BannerTemplates.Height);
+        Assert.Equal(BannerTemplates.Height / 2, hidden.Y);
+        Assert.Equal(-BannerTemplates.Height / 2, shown.Y);
 
         BannerManager.Instance.ShowNormalBannerText("first");
         BannerManager.Instance.ShowNormalBannerText("second");
@@ -58,6 +58,22 @@ public sealed class BannerViewsTests : IDisposable
         _rig.Client.StepFrame();
         Assert.Equal("second", BannerManager.Instance.currentBanner!.message);
         Assert.Equal(hidden, Shown("NormalBannerLayer")!.RectTransform.AnchoredPosition);
+    }
+
+    /// <summary>Leaving a table in the frame a banner starts (a sit-and-go's refund notice): the table had lifted the area
+    /// over its top bar, and the banner must still come to rest on the top of the area put back under the bars.</summary>
+    [Fact]
+    public void A_banner_started_while_the_table_lifts_the_area_rests_on_the_top_of_the_area_put_back()
+    {
+        var area = _area.RectTransform;
+        var underBars = area.OffsetMax;
+        area.OffsetMax = new Vector2(underBars.X, Orvel.Table.Views.Room.TableBannerPlace.RiseAboveTop);
+        BannerManager.Instance.ShowNormalBannerText("refund");
+        var banner = Shown("NormalBannerLayer")!;
+        _rig.Client.StepFrame();
+        area.OffsetMax = underBars;
+        _rig.Client.StepSeconds(1.2);
+        Assert.Equal(area.CanvasRect.Y, banner.RectTransform.CanvasRect.Y, 0.5f);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -37,14 +38,7 @@ public sealed partial class WorldCup2018Manager
     /// <summary>The show function of the welcome (kind 151).</summary>
     public void ShowWecome(PopupInfo info)
     {
-        TemplateLoader.Load(welcomeTemplate, welcomeBundle, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(welcomeBundle, obj);
-        });
+        QueuedDialog.Show(welcomeTemplate, welcomeBundle, info, scaleIn: true);
     }
 
     public WorldCupRulePopupInfo ShowRuleView(WorldCupStage stage)

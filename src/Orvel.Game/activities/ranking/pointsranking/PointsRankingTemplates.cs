@@ -44,10 +44,7 @@ public static class PointsRankingTemplates
     private static SceneObject Cell<T>(SceneObject? parent, string name, bool withPrize) where T : RankingListCell, new()
     {
         PointsActivityArt.Register();
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(ListWidth, RowHeight);
+        var root = CenteredRoot(parent, name, ListWidth, RowHeight);
         var bg = Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         bg.RaycastTarget = false;
         var cell = root.AddComponent<T>();

@@ -4,6 +4,7 @@ using Orvel.Activities.Seasonal.Easter;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -110,14 +111,7 @@ public sealed class ChristmasRechargeManager : Singleton<ChristmasRechargeManage
     public static void ShowChristmasRechargeAwardView(PopupInfo info)
     {
         if (GameEngine.HasCurrent) SeasonalTemplates.Register();
-        TemplateLoader.Load(AwardAsset, AwardBundle, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(AwardBundle, obj);
-        });
+        QueuedDialog.Show(AwardAsset, AwardBundle, info, scaleIn: true);
     }
 
     /// <summary>Which award text a push shows, from the recharge count T against the count asked N.</summary>

@@ -3,6 +3,7 @@ using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -101,14 +102,7 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
     private static void Show(string asset, string bundle, PopupInfo info)
     {
         DishesTemplates.Register();
-        TemplateLoader.Load(asset, bundle, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(bundle, obj);
-        });
+        QueuedDialog.Show(asset, bundle, info, scaleIn: true);
     }
 
     public void ParseBigAward() => Fill(bigAwardList, awardInfo?.bigGiftID);

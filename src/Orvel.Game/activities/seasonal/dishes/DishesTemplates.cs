@@ -84,7 +84,8 @@ public static class DishesTemplates
         button.TargetGraphic = plate;
         var image = Sprite(Centered(dish, "Img", 0, 30, 220, 170), "dish" + (i + 1).ToString(CultureInfo.InvariantCulture));
 
-        var sliderObj = Centered(dish, "Slider", 0, -84, 210, 20);
+        // The bar and its percentage below it stay inside the dish's plate.
+        var sliderObj = Centered(dish, "Slider", 0, -70, 210, 20);
         Image(Fill(sliderObj, "Background"), UiArt.CommonPackage, UiArt.Pill, UiArt.PanelBorder, ImageType.Sliced).RaycastTarget = false;
         var fillArea = Fill(sliderObj, "Fill Area");
         var fill = Fill(fillArea, "Image");

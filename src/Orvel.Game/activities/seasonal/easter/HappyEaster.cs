@@ -6,6 +6,7 @@ using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easterbingo;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -560,14 +561,7 @@ public sealed class HappyEasterActivationHenhouse : Component
     public static void Show(PopupInfo info)
     {
         if (GameEngine.HasCurrent) SeasonalTemplates.Register();
-        TemplateLoader.Load("HappyEasterActivationHenhouse", "happyeasteractivationhenhouse", null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser("happyeasteractivationhenhouse", obj);
-        });
+        QueuedDialog.Show("HappyEasterActivationHenhouse", "happyeasteractivationhenhouse", info, scaleIn: true);
     }
 }
 

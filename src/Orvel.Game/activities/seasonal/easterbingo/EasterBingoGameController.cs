@@ -244,20 +244,7 @@ public sealed class EasterBingoGameController : Component
         WithSpinner(Manager.RequestRefreshCard);
     }
 
-    /// <summary>A spinner over the panel, then the request with a callback that ends it while both still exist.</summary>
-    private void WithSpinner(Action<Action?> request)
-    {
-        var manage = CoreServices.Current.Loading();
-        if (manage == null)
-        {
-            request(null);
-            return;
-        }
-        manage.AddLoadEffect(0, 0, SceneObject, effect => request(() =>
-        {
-            if (IsAlive) LoadEffectManage.Finish(effect);
-        }), 0, true);
-    }
+    private void WithSpinner(Action<Action?> request) => EasterBingoView.WithSpinner(this, request);
 
     // ---- game record ----
 

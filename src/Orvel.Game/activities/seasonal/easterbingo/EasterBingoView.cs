@@ -58,7 +58,10 @@ public sealed class EasterBingoView : Component
         Manager.buyTicketResultEvent -= OnBuyTicketResult;
     }
 
-    private void WithSpinner(Action<Action?> request)
+    private void WithSpinner(Action<Action?> request) => WithSpinner(this, request);
+
+    /// <summary>A spinner over the owner's panel, then the request with a callback that ends it while both still exist.</summary>
+    internal static void WithSpinner(Component owner, Action<Action?> request)
     {
         var manage = CoreServices.Current.Loading();
         if (manage == null)
@@ -66,9 +69,9 @@ public sealed class EasterBingoView : Component
             request(null);
             return;
         }
-        manage.AddLoadEffect(0, 0, SceneObject, effect => request(() =>
+        manage.AddLoadEffect(0, 0, owner.SceneObject, effect => request(() =>
         {
-            if (IsAlive) LoadEffectManage.Finish(effect);
+            if (owner.IsAlive) LoadEffectManage.Finish(effect);
         }), 0, true);
     }
 

@@ -3,6 +3,7 @@ using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -122,14 +123,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     public void OpenView(PopupInfo info)
     {
         IntegralLotteryTemplates.Register();
-        TemplateLoader.Load(popupAsset, popupBundle, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(popupBundle, obj);
-        });
+        QueuedDialog.Show(popupAsset, popupBundle, info, scaleIn: true);
     }
 
     public void SendRequestActivityAward() => Send(IntegralLotteryModel.RequestActivityAward());

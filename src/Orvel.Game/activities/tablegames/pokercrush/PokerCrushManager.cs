@@ -3,6 +3,7 @@ using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -230,14 +231,7 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
     public void ShowRuleView(PopupInfo info)
     {
         PokerCrushTemplates.Register();
-        TemplateLoader.Load(ruleTemplateName, ruleTemplateName.ToLowerInvariant(), null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(ruleTemplateName.ToLowerInvariant(), obj);
-        });
+        QueuedDialog.Show(ruleTemplateName, ruleTemplateName.ToLowerInvariant(), info, scaleIn: true);
     }
 
     /// <summary>The prize of the hand just completed; closing it asks for the next board.</summary>

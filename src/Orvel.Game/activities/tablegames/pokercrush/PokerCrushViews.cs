@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -617,14 +618,7 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
     public static void ShowView(PopupInfo info)
     {
         PokerCrushTemplates.Register();
-        TemplateLoader.Load(templateName, templateName.ToLowerInvariant(), null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(templateName.ToLowerInvariant(), obj);
-        });
+        QueuedDialog.Show(templateName, templateName.ToLowerInvariant(), info, scaleIn: true);
     }
 
     public override uint ticketPrice => ActivityServices.Current.PokerCrush().pokerCrushDataStateInfo?.buyTicketMoney ?? uint.MaxValue;

@@ -51,6 +51,9 @@ public static class BannerTemplates
     {
         var root = new SceneObject(BannerManager.bannerLayerParentAssetName, parent);
         root.RectTransform.Stretch();
+        // The banners hang from the area's top, wherever a screen puts it.
+        root.RectTransform.Pivot = new Vector2(0.5f, 1);
+        root.RectTransform.OffsetMin = Vector2.Zero;
         root.RectTransform.OffsetMax = new Vector2(0, -TopClearance);
         root.AddComponent<RectMask2D>();
         var target = Centered(root, BannerlayerMove.TargetName, 0, -StripHeight / 2, Width, StripHeight);

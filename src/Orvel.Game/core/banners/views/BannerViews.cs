@@ -174,15 +174,20 @@ public sealed class BannerlayerMove : Component, IBanner
         }, MoveEase);
     }
 
-    /// <summary>The hidden place just above the strip and the shown place with the banner's top on the strip's top.</summary>
+    /// <summary>The hidden place just above the strip and the shown place with the banner's top on the strip's top, in the
+    /// strip's own frame (<paramref name="targetY"/> is the strip centre's height there).</summary>
     public static (Vector2 Hidden, Vector2 Shown) Places(float targetY, float targetHeight, float bannerHeight) =>
         (new Vector2(0, targetY + targetHeight / 2 + bannerHeight / 2), new Vector2(0, targetY + targetHeight / 2 - bannerHeight / 2));
 
+    /// <remarks>The banner is anchored at the area's pivot, its top (the moves take local positions there): the table lifts
+    /// the area over its top bar and leaving puts it back, and a banner on its way when that happens keeps its place
+    /// under the area's top instead of ending where the old area's top was, half above the new one and cut off.</remarks>
     public void Init()
     {
         if (SceneObject.Parent is not { } parent) return;
         moveToTarget = parent.Find(TargetName);
         if (moveToTarget == null) return;
+        RectTransform.AnchorMin = RectTransform.AnchorMax = parent.RectTransform.Pivot;
         var (hidden, shown) = Places(moveToTarget.RectTransform.LocalPosition.Y, moveToTarget.RectTransform.SizeDelta.Y, RectTransform.SizeDelta.Y);
         RectTransform.LocalPosition = new Vector3(hidden, 0);
         moveInFrom = RectTransform.AnchoredPosition;

@@ -142,11 +142,7 @@ public sealed class WatchVideoView : Component
     public static SceneObject Build(SceneObject? parent)
     {
         TableExtrasArt.Register();
-        var root = new SceneObject(AdsManager.assetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(Width, Height);
-        Panel(root);
+        var root = Dialog(parent, AdsManager.assetName, Width, Height);
         var view = root.AddComponent<WatchVideoView>();
         view.text1 = TitleBar(root, Width, Height, "");
         CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);

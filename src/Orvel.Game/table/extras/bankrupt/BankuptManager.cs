@@ -135,11 +135,7 @@ public sealed class BankruptView : Component
     public static SceneObject Build(SceneObject? parent)
     {
         TableExtrasArt.Register();
-        var root = new SceneObject(BankuptManager.assetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(Width, Height);
-        Panel(root);
+        var root = Dialog(parent, BankuptManager.assetName, Width, Height);
         var view = root.AddComponent<BankruptView>();
         Image(Centered(root, "Purse", 0, Height / 2 - 30, 200, 200), TableExtrasArt.Package, TableExtrasArt.Purse, Color.White).RaycastTarget = false;
         Label(Centered(root, "Text1", 0, 60, Width - 96, 180), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);

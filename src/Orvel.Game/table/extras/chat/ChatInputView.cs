@@ -33,11 +33,7 @@ public sealed class ChatInputView : Component
     public static SceneObject Build(SceneObject? parent)
     {
         const float W = 900, H = 150;
-        var root = new SceneObject(AssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
+        var root = Dialog(parent, AssetName, W, H);
         root.AddComponent<ChatInputView>();
         var box = Centered(root, "Input", -120, 0, W - 320, 84);
         Image(box, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced);

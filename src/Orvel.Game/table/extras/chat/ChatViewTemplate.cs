@@ -27,11 +27,7 @@ public static class ChatViewTemplate
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var root = new SceneObject(ChatManager.chatViewAssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(Width, Height);
-        Panel(root);
+        var root = Dialog(parent, ChatManager.chatViewAssetName, Width, Height);
         var view = root.AddComponent<ChatView>();
         TitleBar(root, Width, Height, ChatTexts.Localize("chat_title"));
         view.closeButton = CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);

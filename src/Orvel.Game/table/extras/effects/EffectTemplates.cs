@@ -31,11 +31,7 @@ public static class EffectTemplates
     private static SceneObject Root(SceneObject? parent, string name, float width, float height)
     {
         TableExtrasArt.Register();
-        var root = new SceneObject(name, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(width, height);
-        return root;
+        return CenteredRoot(parent, name, width, height);
     }
 
     private static SceneObject RingEffect(SceneObject? parent, string name, string sprite, float size, float seconds, bool click = false, bool vip = false)

@@ -156,11 +156,7 @@ public sealed class InviteFriend : Component
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var root = new SceneObject(InviteFriendManager.AssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(Width, Height);
-        Panel(root);
+        var root = Dialog(parent, InviteFriendManager.AssetName, Width, Height);
         var view = root.AddComponent<InviteFriend>();
         view.title = TitleBar(root, Width, Height, "");
         view.closeBtn = CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);

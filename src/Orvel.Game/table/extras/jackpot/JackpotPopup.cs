@@ -219,11 +219,7 @@ public static class JackpotViewTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         TableExtrasArt.Register();
-        var root = new SceneObject(JackpotManager.jackPotViewAssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(Width, Height);
-        Panel(root);
+        var root = Dialog(parent, JackpotManager.jackPotViewAssetName, Width, Height);
         var view = root.AddComponent<JackpotView>();
         TitleBar(root, Width, Height, "");
         CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);
@@ -322,10 +318,7 @@ public static class JackpotViewTemplate
 
     public static SceneObject BuildCell(SceneObject? parent)
     {
-        var root = new SceneObject(JackpotManager.jackPotPlayerCellAssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(ListWidth, RowHeight);
+        var root = CenteredRoot(parent, JackpotManager.jackPotPlayerCellAssetName, ListWidth, RowHeight);
         Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
         var cell = root.AddComponent<JackpotPlayerCell>();
         var photo = Centered(root, "Photo", -ListWidth / 2 + 70, 0, 92, 92);

@@ -125,10 +125,7 @@ public sealed class BuyJackpotButton : Component
     public static SceneObject Build(SceneObject? parent)
     {
         TableExtrasArt.Register();
-        var root = new SceneObject(JackpotManager.jackPotBuyButtonAssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(360, 64);
+        var root = CenteredRoot(parent, JackpotManager.jackPotBuyButtonAssetName, 360, 64);
         var glow = Centered(root, "HighLight", 0, 0, 400, 104);
         Image(glow, TableExtrasArt.Package, TableExtrasArt.JackpotGlow, Color.White).RaycastTarget = false;
         glow.AddComponent<JackpotButtonHighLight>();
@@ -229,10 +226,8 @@ public sealed class MyJackPotPrize : Component
     public static SceneObject Build(SceneObject? parent)
     {
         TableExtrasArt.Register();
-        var root = new SceneObject(JackpotManager.myJackPotPrizeAssetName, parent);
+        var root = CenteredRoot(parent, JackpotManager.myJackPotPrizeAssetName, 760, 420);
         var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(760, 420);
         rt.AnchoredPosition = new Vector2(0, 120);
         Image(Centered(root, "Burst", 0, 60, 420, 420), TableExtrasArt.Package, TableExtrasArt.Burst, Color.White).RaycastTarget = false;
         Panel(Centered(root, "Plate", 0, -60, 720, 220));

@@ -60,8 +60,9 @@ public sealed class OtherPlayerView : Component
     {
         BindButtons();
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        TableServices.Current.SendChips().Answered += GiftAnswered;
         _listening = true;
-        if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(info.TotleMoney, true);
+        ShowChips();
         if (lvText != null) lvText.Value = SendChipsManager.Localize("player_card_level") + " " + LevelTable.TotleExpToLevel(info.Exp).ToString(CultureInfo.InvariantCulture);
         if (nickNameText != null)
         {
@@ -108,7 +109,24 @@ public sealed class OtherPlayerView : Component
 
     protected override void OnDestroy()
     {
-        if (_listening && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (!_listening) return;
+        if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (SendChipsManager.IsInstanceValid()) TableServices.Current.SendChips().Answered -= GiftAnswered;
+    }
+
+    private void ShowChips()
+    {
+        if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(info.TotleMoney, true);
+    }
+
+    /// <summary>A gift to or from this player: his total is the server's figure. The record is the seat's own, so the
+    /// card opened again shows it too.</summary>
+    public void GiftAnswered(SendChipInfo gift)
+    {
+        if (gift.receiverId == info.UserId) info.TotleMoney = gift.gameMoneyReceiver;
+        else if (gift.senderId == info.UserId) info.TotleMoney = gift.gameMoneySender;
+        else return;
+        ShowChips();
     }
 
     /// <summary>Hands played, win rate and the biggest win, as the table's snapshot gives them.</summary>
@@ -222,10 +240,7 @@ public sealed class OtherPlayerView : Component
     public static SceneObject Build(SceneObject? parent)
     {
         PlayerCardArt.Register(Engine.Assets.AssetLibrary.Current.Sprites);
-        var root = new SceneObject(PlayerInfoManager.OtherPlayerViewName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(Width, Height);
+        var root = CenteredRoot(parent, PlayerInfoManager.OtherPlayerViewName, Width, Height);
         var view = root.AddComponent<OtherPlayerView>();
         // In friend mode a see-through mask around the card closes it.
         var mask = Centered(root, "Mask", 0, 0, 4000, 4000);

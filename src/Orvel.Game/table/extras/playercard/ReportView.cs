@@ -88,11 +88,7 @@ public sealed class ReportView : PopupViewBasic
     public static SceneObject Build(SceneObject? parent)
     {
         const float W = 1000, H = 700;
-        var root = new SceneObject(PlayerInfoManager.ReportViewName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
+        var root = Dialog(parent, PlayerInfoManager.ReportViewName, W, H);
         var view = root.AddComponent<ReportView>();
         TitleBar(root, W, H, "");
         CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);

@@ -149,11 +149,7 @@ public sealed class SendChip : Component
     public static SceneObject Build(SceneObject? parent)
     {
         const float W = 700, H = 380, Track = 420;
-        var root = new SceneObject(AssetName, parent);
-        var rt = root.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(W, H);
-        Panel(root);
+        var root = Dialog(parent, AssetName, W, H);
         var view = root.AddComponent<SendChip>();
         view.totalChips = Label(Centered(root, "TotalChips", -30, H / 2 - 48, W - 180, 56), "", SmallSize, UiArt.Secondary);
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 48);

@@ -15,6 +15,7 @@ public sealed class BackListView : Component
     public const float TallHeight = 672, ShortHeight = 536;
     public const long SwitchWindowSeconds = 11;
     public const int SwitchLimit = 3;
+    public const float DisabledRowAlpha = 0.4f;
 
     public Button? backButton;
     public Button? standupButton;
@@ -35,8 +36,7 @@ public sealed class BackListView : Component
     {
         Bind(backButton, TouchBack, "table_back_hall");
         Bind(standupButton, TouchStandup, "table_back_standup");
-        if (standupButton != null)
-            standupButton.Interactable = CoreServices.Current.Table().Player.IsSitdown && RoomType < 7;
+        SetStandupEnabled(CoreServices.Current.Table().Player.IsSitdown && RoomType < 7);
         var row = IsSwitchTableEnabled();
         switchTable?.SetActive(row);
         if (bgImage != null) bgImage.RectTransform.SizeDelta = new Vector2(bgImage.RectTransform.SizeDelta.X, row ? TallHeight : ShortHeight);
@@ -53,9 +53,15 @@ public sealed class BackListView : Component
 
     public static bool IsSwitchTableEnabled() => RoomType <= 5;
 
-    public void PlayerStandup(bool stoodUp)
+    public void PlayerStandup(bool stoodUp) => SetStandupEnabled(!stoodUp && RoomType < 6);
+
+    /// <summary>The button's own tint barely shows on the row's dark fill, so the whole row fades when it is off: a
+    /// row that looked like the others and did nothing when pressed.</summary>
+    private void SetStandupEnabled(bool on)
     {
-        if (standupButton != null) standupButton.Interactable = !stoodUp && RoomType < 6;
+        if (standupButton == null) return;
+        standupButton.Interactable = on;
+        standupButton.SceneObject.GetOrAddComponent<CanvasGroup>().Alpha = on ? 1f : DisabledRowAlpha;
     }
 
     public void RemoveBackList() => CoreServices.Current.Popups()?.Remove(SceneObject);

@@ -30,8 +30,17 @@ public sealed class TipSceneObjectImgFade : Component
             CancelInvoke(FadeOutName);
             StopRoutine(_start);
             _tipSceneObject = value;
-            if (value != null) _start = StartRoutine(StartBlink());
+            Blink();
         }
+    }
+
+    // A mark asked for while the bar is hidden (the table's layers are built asleep) blinks once the bar shows; its
+    // routines and repeats stopped when it was hidden, so it starts again then.
+    protected override void OnEnable() => Blink();
+
+    private void Blink()
+    {
+        if (_tipSceneObject != null && IsActiveAndEnabled) _start = StartRoutine(StartBlink());
     }
 
     public void TipObjListAdd(SceneObject? mark)

@@ -94,6 +94,22 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_mark_asked_for_while_the_bar_is_hidden_blinks_once_the_bar_shows()
+    {
+        var bar = new SceneObject("Bar");
+        var fade = bar.AddComponent<TipSceneObjectImgFade>();
+        bar.SetActive(false);
+        var dot = new SceneObject("Dot");
+        dot.SetActive(false);
+        fade.TipObjListAdd(dot);
+        _rig.Client.StepSeconds(0.2);
+        Assert.False(dot.ActiveSelf);
+        bar.SetActive(true);
+        _rig.Client.StepSeconds(0.2);
+        Assert.True(dot.ActiveSelf);
+    }
+
+    [Fact]
     public void The_red_dot_stays_while_any_reward_bit_is_set()
     {
         var layers = Orvel.Table.Views.TableLayers.Build(new SceneObject("Room"));
@@ -161,6 +177,22 @@ public sealed class BackListTests : IDisposable
         Assert.True(menu.standupButton!.Interactable);
         _rig.Player.IsSitdown = true;
         Assert.False(menu.standupButton.Interactable);
+    }
+
+    [Theory]
+    [InlineData(Orvel.Config.RoomType.kRoomTypeBeginer, true)]
+    [InlineData(Orvel.Config.RoomType.kRoomTypeEliminate_0, false)]
+    public void Stand_up_looks_as_pressable_as_it_is(Orvel.Config.RoomType type, bool pressable)
+    {
+        _rig.Player.IsSitdown = true;
+        var menu = Menu(type);
+        var parent = new SceneObject("MenuUi", Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject);
+        menu.SceneObject.SetParent(parent, worldPositionStays: false);
+        _rig.Client.StepFrame();
+        float Alpha(Orvel.Engine.Ui.Button row) =>
+            Orvel.Engine.Ui.UiTraversal.Entries(_rig.Client.Engine).Single(e => e.Graphic.SceneObject == row.SceneObject.Find("Text")).Alpha;
+        Assert.Equal(pressable, menu.standupButton!.Interactable);
+        Assert.Equal(pressable, Alpha(menu.standupButton) == Alpha(menu.backButton!));
     }
 
     [Fact]
