@@ -627,15 +627,21 @@ public sealed partial class GameLobby : IDisposable
 
     // The level: of those asked for and within the chips, the highest whose usual buy-in the chips cover ten times
     // over, else the lowest the chips reach. The table: the fullest of that level with a free seat, or a new one; the
-    // player sits at once.
+    // player sits at once. A blind asked for with no tables of its own (a daily task's 200, the table slot's 20) is
+    // the least the player wants: the next level up serves.
     private byte? QuickStart(Profile p, QuickStartRequest request, double now)
     {
-        var level = _rooms.Values
-            .Where(r => r.Config.RoomType <= RoomCatalogue.Advanced && (long)r.Config.MinBuyIn <= p.Chips)
-            .Where(r => request.SmallBlind == 0 || r.Config.SmallBlind == request.SmallBlind)
+        var asked = _rooms.Values
+            .Where(r => r.Config.RoomType <= RoomCatalogue.Advanced)
             .Where(r => request.RoomType == 0 || r.Config.RoomType == request.RoomType)
             .Where(r => request.MinPlayers == 0 || r.Config.MaxPlayers >= request.MinPlayers)
             .Where(r => request.MaxPlayers == 0 || r.Config.MaxPlayers <= request.MaxPlayers)
+            .ToList();
+        var blind = request.SmallBlind == 0
+            ? 0
+            : asked.Select(r => r.Config.SmallBlind).Where(b => b >= request.SmallBlind).DefaultIfEmpty(request.SmallBlind).Min();
+        var level = asked
+            .Where(r => (long)r.Config.MinBuyIn <= p.Chips && (blind == 0 || r.Config.SmallBlind == blind))
             .GroupBy(r => (r.Config.RoomType, r.Config.SmallBlind))
             .Select(g => (Tables: g.ToList(), Fits: g.First().ProposedBuyIn(p.Chips) * QuickStartBuyIns <= p.Chips, Blind: g.Key.SmallBlind))
             .OrderByDescending(l => l.Fits)

@@ -53,6 +53,23 @@ public sealed class TableSeatingTests
         Assert.Equal((310_001u, buyIn, (ulong)(chips - buyIn)), (seat.UserId, seat.BankRoll, seat.Total));
     }
 
+    [Theory]
+    [InlineData(500u, 500u)]
+    [InlineData(200u, 500u)] // no tables of 200: the next level up, never one below what the task asks
+    [InlineData(20u, 25u)]
+    public void A_quick_start_for_a_blind_without_tables_of_its_own_seats_at_the_next_level_up(uint asked, uint seated)
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 9, Bots: false));
+        f.Login(1, 310_001, 1_000_000);
+        var body = new byte[23];
+        body[1] = 1; // a daily task's quick start
+        BitConverter.GetBytes(asked).CopyTo(body, 7);
+        f.Send(1, TableCommands.QuickStartWithArgs, body);
+        var room = new Body(f.Frames(1).Last(x => x.Command == TableCommands.EnterRoomSuccess).Body).Room();
+        Assert.Equal(seated, room.SmallBlind);
+        Assert.Contains(f.Frames(1), x => x.Command == TableCommands.PlayerSitdown);
+    }
+
     [Fact]
     public void A_bot_stands_up_for_a_person_watching_a_full_table_who_then_takes_the_seat()
     {

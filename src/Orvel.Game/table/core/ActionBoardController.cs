@@ -138,8 +138,9 @@ public sealed class ActionBoardController : Component, IActionBoardTurn
         }
         else if (board is 5 or 6)
         {
-            Show(defaultButtonsController, true);
-            Show(autoButtonsController, true);
+            var preAction = !ActionBoardManager.HasNoChipsLeft;
+            Show(defaultButtonsController, preAction);
+            Show(autoButtonsController, preAction);
             Show(manualButtonsController, false);
         }
         else if (board == 7)

@@ -80,6 +80,9 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
 
     private static ITablePlayer Player => CoreServices.Current.Table().Player;
 
+    /// <summary>Whether the local player has no chips left at the table: all in, he has nothing to choose in advance.</summary>
+    public static bool HasNoChipsLeft => CoreServices.Current.Room().players.GetPlayerStatusInfo(Player.UserId) is { BankRoll: 0 };
+
     /// <summary>A board built mid-hand gets the current board at once.</summary>
     public void Init()
     {

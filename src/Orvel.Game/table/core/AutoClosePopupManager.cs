@@ -10,7 +10,15 @@ public sealed class AutoClosePopupManager : Singleton<AutoClosePopupManager>
     /// <summary>The popups in their fixed order: chat, guess cards, jackpot, props bag; each feature adds its own.</summary>
     public List<IAutoClosePopup> Popups { get; } = [];
 
+    /// <remarks>A press aimed at a panel as it goes is held at its place a moment: the player's buttons lie under
+    /// them.</remarks>
     public void ClosePopupView()
+    {
+        if (CoreServices.Current.Popups() is { } popups) popups.CloseAside(CloseShown);
+        else CloseShown();
+    }
+
+    private void CloseShown()
     {
         foreach (var popup in Popups)
         {

@@ -204,7 +204,8 @@ public class RaiseView : BaseView
         _slider.Value = position;
     }
 
-    /// <summary>The bubble follows the handle's height within the panel, never above <see cref="maxHeight"/> or below 0.</summary>
+    /// <summary>The bubble follows the handle's height within the panel, never above <see cref="maxHeight"/> or below 0.
+    /// Where it stands over the top label the label gives way: at the top both read the same amount (or all in).</summary>
     private void PlaceBubble()
     {
         if (_betObj == null || _slider == null) return;
@@ -216,5 +217,12 @@ public class RaiseView : BaseView
         y = Math.Clamp(y, 0, Math.Min(maxHeight, view));
         var rt = _betObj.RectTransform;
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y);
+        if (_stepTextsObj == null || _stepTexts[3] is not { } top) return;
+        // Heights above the panel's bottom; the labels stand on the label area's bottom.
+        var steps = _stepTextsObj.RectTransform;
+        var label = top.RectTransform;
+        var labelLow = view + steps.AnchoredPosition.Y - steps.SizeDelta.Y + label.AnchoredPosition.Y - label.SizeDelta.Y * label.Pivot.Y;
+        var bubbleLow = y - rt.SizeDelta.Y * rt.Pivot.Y;
+        Show(top, bubbleLow + rt.SizeDelta.Y <= labelLow || bubbleLow >= labelLow + label.SizeDelta.Y);
     }
 }

@@ -29,6 +29,7 @@ public sealed partial class PopupsManager
 
     // The last step aside's hold on the presses: a newer one takes its place.
     private Routine? _holdingPresses;
+    private bool _closingAside;
 
     /// <summary>Whether the player's own turn is holding the dialogs back.</summary>
     public bool IsPlayersTurn { get; private set; }
@@ -47,20 +48,17 @@ public sealed partial class PopupsManager
                     StepAside(obj);
                     stepped = true;
                 }
-            if (stepped && IsActiveAndEnabled)
-            {
-                StopRoutine(_holdingPresses);
-                _holdingPresses = StartRoutine(HoldPressesAside());
-            }
+            if (stepped) HoldPressesAside();
         }
         else
         {
             // The layer shows before the dialogs move back into it: one moved into the layer the turn had hidden would
-            // be disabled on the way, which ends its scale-in where it stood and leaves it small, or unseen.
+            // be disabled on the way, which ends its scale-in where it stood and leaves it small, or unseen. One closing
+            // stays where it is: it is on its way out, unseen.
             var layer = EnsureLayer();
             if (ShownCount() > 0) layer.SetActive(true);
             foreach (var obj in displayPopups)
-                if (_aside.Contains(obj) && SceneObject.Alive(obj)) obj.SetParent(layer, worldPositionStays: false);
+                if (_aside.Contains(obj) && SceneObject.Alive(obj) && !_removing.Contains(obj)) obj.SetParent(layer, worldPositionStays: false);
             _aside.Clear();
         }
         FitLayerToTurn();
@@ -69,6 +67,36 @@ public sealed partial class PopupsManager
         // it) starts nothing.
         if (!turn && IsActiveAndEnabled) StartRoutine(NextEnumerator());
     }
+
+    /// <summary>Runs <paramref name="close"/> with the dialogs it removes stepping aside on their way out: they leave
+    /// the screen at once and, like those aside for the turn, take the presses at their places a moment. The table
+    /// closes its floating panels as its player's turn begins, over his buttons.</summary>
+    public void CloseAside(Action close)
+    {
+        var outer = _closingAside;
+        _closingAside = true;
+        try
+        {
+            close();
+        }
+        finally
+        {
+            _closingAside = outer;
+        }
+    }
+
+    private void StepAsideIfClosingAside(SceneObject obj)
+    {
+        if (!_closingAside) return;
+        StepAside(obj);
+        HoldPressesAside();
+    }
+
+    /// <summary>A dialog closing under the aside holder is unseen: it has no disappear to play, only the presses at its
+    /// place to hold while they are held.</summary>
+    private bool ClosingUnseen(SceneObject obj) => SceneObject.Alive(obj) && obj.Parent == _asideHolder;
+
+    private bool HoldingPresses => _holdingPresses is { IsDone: false };
 
     private bool HeldByTurn(PopupInfo info) => IsPlayersTurn && !info.AskedByPlayer;
 
@@ -113,11 +141,21 @@ public sealed partial class PopupsManager
         EnsureLayer().SetActive(false);
     }
 
-    // The holder stays invisible and its buttons dead; only its presses are held a moment.
-    private IEnumerator HoldPressesAside()
+    private void HoldPressesAside()
+    {
+        if (!IsActiveAndEnabled) return;
+        StopRoutine(_holdingPresses);
+        _holdingPresses = StartRoutine(HoldingPressesAside());
+    }
+
+    // The holder stays invisible and its buttons dead; only its presses are held a moment. The moment counts from the
+    // next frame: the one that set the dialogs aside (and showed the turn's buttons) can take long to reach the screen,
+    // and the player answers what he sees.
+    private IEnumerator HoldingPressesAside()
     {
         var group = AsideHolder().GetComponent<CanvasGroup>()!;
         group.BlocksRaycasts = true;
+        yield return null;
         yield return new WaitForSecondsRealtime(AsideGraceSeconds);
         if (SceneObject.Alive(_asideHolder)) group.BlocksRaycasts = false;
     }

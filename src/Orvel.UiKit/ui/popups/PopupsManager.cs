@@ -125,6 +125,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         if (obj.GetComponent<PopupCounter>() is { } counter) counter.isRemovedFromPopupManager = true;
         // A second close (a tap outside while the button's close plays) must not cut the disappear short.
         if (!_removing.Add(obj)) return;
+        StepAsideIfClosingAside(obj);
         // The dimmed area stops taking presses as the last dialog starts to close: a press beside the closing dialog
         // reaches the view below, while the dialog still takes its own (a second tap on its close button).
         UpdateTouchBlocker();
@@ -269,7 +270,9 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
 
     private IEnumerator RemovePopup(SceneObject obj)
     {
-        if (SceneObject.Alive(obj) && obj.GetComponent<IDisappear>() is { } disappear) yield return disappear.Disappear(null);
+        if (ClosingUnseen(obj))
+            while (HoldingPresses) yield return null;
+        else if (SceneObject.Alive(obj) && obj.GetComponent<IDisappear>() is { } disappear) yield return disappear.Disappear(null);
         yield return null;
         _removing.Remove(obj);
         if (SceneObject.Alive(obj)) Dismiss(obj);

@@ -79,6 +79,23 @@ public sealed class ActionBoardViewTests : IDisposable
         Assert.False(Shown("Board/AutoButtons/CallAnyButton"));
     }
 
+    [Theory]
+    [InlineData(0u, false)] // all in: nothing left to choose in advance
+    [InlineData(1u, true)]
+    public void While_others_act_the_pre_actions_show_only_to_a_player_with_chips_left(uint left, bool shown)
+    {
+        _rig.Receive(16399, TableRig.Action(7, 4, 0, 1_000));
+        _rig.Client.StepFrame();
+        _rig.Receive(16398, TableRig.ChipIn(Orvel.Config.ChipInType.kChipInTypeAllin, TableRig.Me, left, 1_000 - left, 1_000 - left, 5));
+        foreach (var board in new[] { TableRig.Action(0, 5, 500), TableRig.Action(0, 6) })
+        {
+            _rig.Receive(16399, board);
+            _rig.Client.StepFrame();
+            Assert.Equal(shown, Shown("Board/DefaultButtons"));
+            Assert.False(Shown("Board/ManualButtons/FoldButton"));
+        }
+    }
+
     [Fact]
     public void A_fixed_raise_bets_its_amount_without_the_panel()
     {
@@ -196,6 +213,32 @@ public sealed class RaiseSliderTests : IDisposable
         _view.slider!.Value = position;
         Assert.Equal(amount, RaiseView.currentValue);
         Assert.Equal((uint)amount, ActionBoardManager.Instance.chipInValue);
+    }
+
+    [Fact]
+    public void The_bubble_follows_the_handle_and_the_top_label_gives_way_where_the_bubble_stands_over_it()
+    {
+        (float Low, float High) Span(SceneObject obj)
+        {
+            Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+            obj.RectTransform.GetWorldCorners(c);
+            return (Math.Min(c[0].Y, c[1].Y), Math.Max(c[0].Y, c[1].Y));
+        }
+        var bubble = _view.SceneObject.Find("Bubble")!;
+        var top = _view.SceneObject.Find("Steps/Step4")!;
+        var heights = new List<float>();
+        for (var position = 0f; position <= 1f; position += 0.125f)
+        {
+            _view.slider!.Value = position;
+            var (b, t) = (Span(bubble), Span(top));
+            var apart = b.High <= t.Low || b.Low >= t.High;
+            Assert.True(apart || !top.ActiveSelf, $"at {position} the bubble {b} stands over the shown top label {t}");
+            heights.Add(b.Low);
+        }
+        Assert.False(top.ActiveSelf); // at the top the bubble reads what the label did
+        Assert.Equal(heights.Count, heights.Distinct().Count()); // it rose with the handle all the way
+        _view.slider!.Value = 0;
+        Assert.True(top.ActiveSelf);
     }
 
     [Fact]

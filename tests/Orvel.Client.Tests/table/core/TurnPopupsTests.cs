@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
@@ -164,5 +165,46 @@ public sealed class TurnPopupsTests : IDisposable
         _rig.Client.StepFrames(2);
         Assert.True(Seen("CardTypeView"));
         Assert.False(Seen("HappyEasterActivationHouse"));
+    }
+
+    /// <summary>A floating panel of the table the auto-close takes off as the turn begins (the chat, the jackpot).</summary>
+    private sealed class Panel(PopupsManager popups) : IAutoClosePopup
+    {
+        public string PopupName => nameof(PopupType.CardTypeView);
+        public bool IsOnScreen => popups.IsSceneObjectDisplay(PopupName);
+        public bool IsAutoClose { get; set; }
+        public void Close() => popups.Remove(PopupName);
+        public void Open() { }
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.0, false)] // in the very frame the turn took the panel off: the press was aimed at the panel
+    [InlineData(0.0, 0.2, false)]
+    [InlineData(0.0, 0.6, true)] // once the player could see his buttons, the press is his
+    [InlineData(0.5, 0.0, false)] // the turn's frame took long to reach the screen: the moment counts from there
+    public void A_press_soon_after_the_turn_closes_the_players_own_panel_does_not_reach_his_buttons(double turnFrame, double after, bool folds)
+    {
+        var opener = new SceneObject("Chat", _rig.Client.Host.Find("Canvas"));
+        opener.RectTransform.SizeDelta = new Vector2(100, 100);
+        opener.RectTransform.AnchoredPosition = new Vector2(-800, 400);
+        opener.AddComponent<Image>();
+        opener.AddComponent<Button>().OnClick.AddListener(() => _popups.Add(Request(PopupType.CardTypeView)));
+        AutoClosePopupManager.Instance.Popups.Add(new Panel(_popups));
+        _rig.Client.Host.Click("Canvas/Chat");
+        _rig.Client.StepSeconds(3);
+        // The panel lies over the fold button.
+        var panel = _popups.displayPopups.Single();
+        panel.RectTransform.SizeDelta = new Vector2(1920, 1080);
+
+        _rig.Receive(16399, TableRig.Action(7, 1, 200, 1_000));
+        // A slow turn: the frame after it starts late, when the buttons have only just reached the screen.
+        _rig.Client.StepFrame(turnFrame > 0 ? turnFrame : null);
+        Assert.False(Seen("CardTypeView"));
+        if (after > 0) _rig.Client.StepSeconds(after);
+        _rig.Client.Host.Click(Fold);
+        _rig.Client.StepFrame();
+        Assert.Equal(folds, _rig.Sent.Count == 1);
+        _rig.Client.StepSeconds(0.5);
+        Assert.Empty(_popups.displayPopups);
     }
 }
