@@ -278,6 +278,15 @@ public sealed class HoldemTable
             case ChipInType.Raise or ChipInType.Allin:
                 if (type == ChipInType.Allin) amount = p.Stack;
                 if (amount > p.Stack) return ActRefusal.MoreThanStack;
+                // What no one else in the hand can match is never bet: it stays in his stack now, so the stack this
+                // action shows is already right (given back only when the round closes, it read short till the settlement).
+                var matchable = MostOthersCanReach(p) - p.Bet;
+                var capped = matchable > toCall && amount > matchable;
+                if (capped)
+                {
+                    amount = matchable;
+                    type = ChipInType.Raise;
+                }
                 if (amount <= toCall)
                 {
                     // All-in for no more than the call is a call.
@@ -291,7 +300,7 @@ public sealed class HoldemTable
                 var raiseTo = p.Bet + amount;
                 var increment = raiseTo - _currentBet;
                 var allIn = amount == p.Stack;
-                if (increment < _minRaise && !allIn) return ActRefusal.RaiseBelowMinimum;
+                if (increment < _minRaise && !allIn && !capped) return ActRefusal.RaiseBelowMinimum;
                 if (increment >= _minRaise)
                 {
                     _minRaise = increment;
@@ -311,6 +320,17 @@ public sealed class HoldemTable
         p.ActedAgainst = _raiseLevel;
         Advance(now);
         return ActRefusal.None;
+    }
+
+    // The largest round bet any other player still in the hand can make: his bet with all his chips behind.
+    private long MostOthersCanReach(TableSeat p)
+    {
+        var most = 0L;
+        foreach (var s in Occupied)
+            if (s != p && s.Live) most = Math.Max(most, s.Bet + s.Stack);
+        foreach (var s in _ghosts)
+            if (s.Live) most = Math.Max(most, s.Bet + s.Stack);
+        return most;
     }
 
     // A player who lets his time run out is checked when nothing is to call, else folded; an amount he chose on the

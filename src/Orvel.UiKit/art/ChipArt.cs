@@ -54,11 +54,12 @@ public static class ChipArt
         for (var i = 0; i < Tiers.Length; i++)
         {
             var tier = i;
-            sprites.Register(TableArt.Package, SpriteName(tier), () => ChipSprite(tier));
+            sprites.Register(TableArt.Package, SpriteName(tier), () => ChipSprite(tier, SpriteName(tier)));
         }
     }
 
-    private static Sprite ChipSprite(int tier)
+    /// <summary>One chip of a tier painted under another name (a prize picture shows the same chip).</summary>
+    public static Sprite ChipSprite(int tier, string name)
     {
         var c = new PixelCanvas(Size, Size);
         var r = Size / 2f;
@@ -79,6 +80,6 @@ public static class ChipArt
         c.FillCircle(r, r, r * 0.56f, Color.Lerp(body, Color.White, 0.12f));
         c.FillRing(r, r, r * 0.56f, 3, light.WithAlpha(0.9f));
         c.FillRing(r, r, r * 0.4f, 2, light.WithAlpha(0.5f));
-        return c.ToSprite(SpriteName(tier));
+        return c.ToSprite(name);
     }
 }

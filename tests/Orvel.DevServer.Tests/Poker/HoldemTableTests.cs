@@ -136,4 +136,33 @@ public sealed class HoldemTableTests
         Assert.False(f.Last<HandSettled>().Showdown);
         Assert.Equal(1015, f.Stack(0));
     }
+
+    [Theory]
+    // Dealer 0 acts first; the small blind (seat 1) has 1,000 in all, the big blind 300: at most 1,000 can be matched.
+    [InlineData(ChipInType.Allin, 0L)]       // a shove of 1,580
+    [InlineData(ChipInType.Raise, 1_530L)]   // a raise that would leave 50
+    public void A_bet_no_one_can_match_in_full_keeps_the_unmatchable_part_in_the_stack_it_is_shown_with(ChipInType type, long amount)
+    {
+        var f = new TableFixture(10, 20, [1_580, 1_000, 300]).Deal();
+        f.Act(0, type, amount);
+
+        var bet = f.Last<ChippedIn>();
+        Assert.Equal((ChipInType.Raise, PlayerStatus.Raise, 580L, 1_000L, 1_000L),
+            (bet.Type, bet.Status, bet.StackLeft, bet.Amount, bet.RoundTotal));
+        f.Act(1, ChipInType.Allin);
+        f.Act(2, ChipInType.Allin);
+
+        var settled = f.Last<HandSettled>();
+        Assert.Equal(2_300L, settled.Pots.Sum());
+        Assert.Equal(2_880L, Enumerable.Range(0, 3).Sum(f.Stack)); // nothing lost or made on the way
+        Assert.True(f.Stack(0) >= 580);
+    }
+
+    [Fact]
+    public void A_shove_that_someone_can_still_cover_stays_all_in()
+    {
+        var f = new TableFixture(10, 20, [1_580, 2_000, 300]).Deal();
+        f.Act(0, ChipInType.Allin);
+        Assert.Equal((ChipInType.Allin, 0L, 1_580L), (f.Last<ChippedIn>().Type, f.Last<ChippedIn>().StackLeft, f.Last<ChippedIn>().Amount));
+    }
 }

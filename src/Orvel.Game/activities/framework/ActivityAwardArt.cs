@@ -12,26 +12,19 @@ public static class ActivityAwardArt
     public const string Chips = "prize_purple_chip_img", Coins = "prize_coin_img", Vip = "prize_vip_img", Exp = "prize_exp_img", Expression = "prize_expression_img";
     private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
 
+    // The purple chip of the table's own chip set.
+    private static readonly int PurpleTier = ChipArt.Tier(1_000_000);
+
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
     public static void Register(SpriteRegistry sprites)
     {
         if (!Registered.FirstTime(sprites)) return;
-        sprites.Register(UiArt.SpriteAssetPackage, Chips, static () => ChipSprite(Chips, 128));
+        sprites.Register(UiArt.SpriteAssetPackage, Chips, static () => ChipArt.ChipSprite(PurpleTier, Chips));
         sprites.Register(UiArt.SpriteAssetPackage, Coins, static () => CoinSprite(Coins, 128));
         sprites.Register(UiArt.SpriteAssetPackage, Vip, static () => Card(Vip, Color.Hex("#8E44AD"), 0));
         sprites.Register(UiArt.SpriteAssetPackage, Exp, static () => Card(Exp, Color.Hex("#2E6BD9"), 1));
         sprites.Register(UiArt.SpriteAssetPackage, Expression, static () => Card(Expression, Color.Hex("#2FA66A"), 2));
-    }
-
-    private static Sprite ChipSprite(string name, int size)
-    {
-        var c = new PixelCanvas(size, size);
-        var m = size / 2f;
-        c.FillCircle(m, m, m - 4, Paint.Radial(Color.Hex("#B36BD6"), Color.Hex("#5E2A7E")));
-        c.FillRing(m, m, m - 14, 8, Paint.Solid(Color.White));
-        c.FillCircle(m, m, m - 34, Paint.Solid(Color.Hex("#8E44AD")));
-        return c.ToSprite(name);
     }
 
     private static Sprite CoinSprite(string name, int size)

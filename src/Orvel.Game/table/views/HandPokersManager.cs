@@ -35,6 +35,9 @@ public sealed class HandPokersManager : LayerController
     public void Init() => TemplateLoader.Load(handPokersName, category, this, template =>
     {
         if (template == null) return;
+        // A reload while an earlier build was still on its way lands here twice: the pairs of the first would stay
+        // on the felt beside the second, out of reach of the stand-ups and folds that hide a seat's backs.
+        DestroyObjects();
         var room = CoreServices.Current.Room();
         for (byte s = 0; s < room.maxPlayers.Value; s++)
         {

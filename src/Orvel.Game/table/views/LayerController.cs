@@ -65,7 +65,7 @@ public abstract class LayerController : Component
     /// <summary>Puts a spawned object under the layer, keeping its local layout rather than its world place.</summary>
     protected void Adopt(SceneObject obj) => obj.SetParent(SceneObject, false);
 
-    private void DestroyObjects()
+    protected void DestroyObjects()
     {
         while (objects.Count > 0)
         {

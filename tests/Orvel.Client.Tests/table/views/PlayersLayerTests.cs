@@ -88,6 +88,24 @@ public sealed class PlayersLayerTests : IDisposable
     }
 
     [Fact]
+    public void A_reload_before_the_first_build_lands_keeps_one_back_pair_per_seat_and_a_leaver_takes_his_away()
+    {
+        _rig.Receive(16386, RunningHand());
+        var layers = TableLayers.Build(new SceneObject("Room"));
+        _rig.Hub.SendReloadRoomEvent(); // a table switch's reload, in the frame the layers start
+        foreach (var (id, name) in new[] { (TableRig.Me, "Me"), (31u, "Ann"), (32u, "Bob"), (33u, "Cid") })
+            _rig.Client.ExpectLog(LogLevel.Warning, $"已经创建了用户：{id} nickname:{name}"); // the players layer's own guard
+        _rig.Client.StepFrames(3);
+        var backs = layers.GetComponentInChildren<HandPokersManager>()!;
+        Assert.Equal(6, backs.SceneObject.Children.Count(SceneObject.Alive));
+
+        _rig.Receive(16391, new Bytes().U8(5).U32(33).U64(1));
+        _rig.Client.StepFrames(2);
+        Assert.DoesNotContain(backs.SceneObject.Children.Where(SceneObject.Alive).Select(o => o.GetComponent<HandPokers>()!),
+            pair => pair.IsShown(true) || pair.IsShown(false));
+    }
+
+    [Fact]
     public void A_pot_paid_to_the_local_player_counts_his_chips_up_and_shows_his_experience_once_after_its_delay()
     {
         var (players, _) = Enter(RunningHand());
