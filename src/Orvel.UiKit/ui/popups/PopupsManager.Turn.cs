@@ -10,14 +10,15 @@ namespace Orvel.Ui.Popups;
 /// A dialog aside stays alive and in its place in the list, under a holder that draws nothing and, but for the moment after they step aside, takes no presses,
 /// so its animations and timers run on and it comes back as it was. What the player opened himself stays and shows: he
 /// chose to look at it (the table's menu, the hand rankings, the leave question the server answers his press with).
-/// His own is one asked for in a frame he pressed, or soon after a press made outside his turn; a press during his
-/// turn is mostly his action, which the hand's end and its dialogs follow.
+/// His own is one asked for in a frame he pressed, or soon after a press made outside his turn or on a dialog shown over
+/// it; any other press during his turn is mostly his action, which the hand's end and its dialogs follow. A queued
+/// dialog of his own starts during his turn too; the rest of the queue waits for the turn to end.
 /// </remarks>
 public sealed partial class PopupsManager
 {
     private readonly HashSet<SceneObject> _aside = [];
     private SceneObject? _asideHolder;
-    private float _pressedOutsideTurnAt = float.NegativeInfinity;
+    private float _ownPressAt = float.NegativeInfinity;
 
     /// <summary>How long after a press a dialog still counts as its answer (the server's reply to what he pressed).</summary>
     public const float AnswerSeconds = 1.5f;
@@ -100,19 +101,26 @@ public sealed partial class PopupsManager
 
     private bool HeldByTurn(PopupInfo info) => IsPlayersTurn && !info.AskedByPlayer;
 
+    // The request the queue starts next: its head, or during the player's turn the first he asked for himself.
+    private PopupInfo? NextToStart() => IsPlayersTurn ? waitQueue.Find(static i => i.AskedByPlayer) : waitQueue.FirstOrDefault();
+
     private static bool AskedByPlayer(SceneObject obj) => obj.GetComponent<Popup>()?.popupInfo?.AskedByPlayer == true;
 
     private static bool PressedNow => Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0);
 
     private void NotePress()
     {
-        if (PressedNow && !IsPlayersTurn) _pressedOutsideTurnAt = Time.UnscaledTime;
+        if (PressedNow && (!IsPlayersTurn || PressedOnShownDialog())) _ownPressAt = Time.UnscaledTime;
     }
+
+    // A press inside a dialog he sees over his turn (one he opened himself) is his choice there, not a move at the table.
+    private bool PressedOnShownDialog() =>
+        EventSystem.Current?.Pointer.PointerCurrentRaycast.SceneObject is { } hit && SceneObject.Alive(_popupLayer) && hit.IsChildOf(_popupLayer!);
 
     private void NoteAskedByPlayer(PopupInfo info)
     {
         NotePress();
-        if (PressedNow || Time.UnscaledTime - _pressedOutsideTurnAt <= AnswerSeconds) info.AskedByPlayer = true;
+        if (PressedNow || Time.UnscaledTime - _ownPressAt <= AnswerSeconds) info.AskedByPlayer = true;
     }
 
     /// <summary>Whether the dialog (or the dialog this object is part of) is aside for the player's turn: alive, but

@@ -76,8 +76,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
             if (info.onlyOne && (Find(info.type, waitQueue) || Find(info.type, creatingQueue) || Find(info.type, displayQueue)))
                 return;
             AddToWaitQueue(info);
-            if (!IsPlayersTurn && ShownCount() == 0 && displayQueue.Count == 0 && creatingQueue.Count == 0)
-                PopupFactoryCreatPopup(waitQueue[0]);
+            if (ShownCount() == 0 && displayQueue.Count == 0 && creatingQueue.Count == 0 && NextToStart() is { } next)
+                PopupFactoryCreatPopup(next);
             return;
         }
         if (info.onlyOne && (Find(info.type, creatingQueue) || Find(info.type, displayQueue))) return;
@@ -219,7 +219,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
 
     public static Popup SceneObjectBindingPopupScript(SceneObject obj) => obj.GetOrAddComponent<Popup>();
 
-    /// <summary>Starts the head of the wait queue when nothing is shown, accepted or being made.</summary>
+    /// <summary>Starts the next waiting request when nothing is shown, accepted or being made: the head, or during the
+    /// player's turn the first he asked for himself.</summary>
     public void Next()
     {
         if (waitQueue.Count == 0)
@@ -227,8 +228,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
             HidePopupLayer();
             return;
         }
-        if (IsPlayersTurn || ShownCount() > 0 || displayQueue.Count > 0 || creatingQueue.Count > 0) return;
-        PopupFactoryCreatPopup(waitQueue[0]);
+        if (ShownCount() > 0 || displayQueue.Count > 0 || creatingQueue.Count > 0 || NextToStart() is not { } next) return;
+        PopupFactoryCreatPopup(next);
     }
 
     /// <summary>Keeps the layer active while anything is shown or accepted, hides it otherwise.</summary>

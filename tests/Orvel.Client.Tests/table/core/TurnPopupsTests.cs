@@ -23,7 +23,7 @@ public sealed class TurnPopupsTests : IDisposable
         ActionBoardTemplate.Build(canvas.SceneObject);
         _popups = PopupsManager.Instance!;
         _popups.Init();
-        foreach (var kind in new[] { PopupType.HappyEasterActivationHouse, PopupType.IntegralLotteryView, PopupType.CardTypeView })
+        foreach (var kind in new[] { PopupType.HappyEasterActivationHouse, PopupType.IntegralLotteryView, PopupType.CardTypeView, PopupType.CommonActivity })
             PopupFactory.Register(kind, info =>
             {
                 _made.Add(info.type);
@@ -32,8 +32,24 @@ public sealed class TurnPopupsTests : IDisposable
                 obj.AddComponent<Image>();
                 PopupsManager.Instance!.Add(obj, info);
             });
+        // A dialog with a button of its own, as the cupid's arrow bag is: its press asks the server, whose answer opens
+        // the next dialog.
+        PopupFactory.Register(PopupType.CupidChooseArrow, info =>
+        {
+            _made.Add(info.type);
+            var obj = new SceneObject(info.type.ToString());
+            obj.RectTransform.SizeDelta = new Vector2(400, 300);
+            obj.AddComponent<Image>();
+            var inside = new SceneObject("Bag", obj);
+            inside.RectTransform.SizeDelta = new Vector2(100, 100);
+            inside.AddComponent<Image>();
+            inside.AddComponent<Button>().OnClick.AddListener(() => _pressedInDialog?.Invoke());
+            PopupsManager.Instance!.Add(obj, info);
+        });
         _rig.Client.StepFrame();
     }
+
+    private Action? _pressedInDialog;
 
     public void Dispose() => _rig.Dispose();
 
@@ -206,5 +222,49 @@ public sealed class TurnPopupsTests : IDisposable
         Assert.Equal(folds, _rig.Sent.Count == 1);
         _rig.Client.StepSeconds(0.5);
         Assert.Empty(_popups.displayPopups);
+    }
+
+    [Fact]
+    public void A_press_in_a_dialog_he_opened_during_his_turn_is_his_and_so_is_what_it_opens_at_once_queued_or_not()
+    {
+        OwnTurn();
+        var widget = new SceneObject("Widget", _rig.Client.Host.Find("Canvas"));
+        widget.RectTransform.SizeDelta = new Vector2(100, 100);
+        widget.RectTransform.AnchoredPosition = new Vector2(800, 400);
+        widget.AddComponent<Image>();
+        widget.AddComponent<Button>().OnClick.AddListener(() => _popups.Add(Request(PopupType.CupidChooseArrow)));
+        void OpenBag()
+        {
+            _rig.Client.Host.Click("Canvas/Widget");
+            _rig.Client.StepSeconds(0.5);
+            Assert.True(Seen("CupidChooseArrow"));
+        }
+        void PressBag(Action pressed)
+        {
+            _pressedInDialog = pressed;
+            _rig.Client.Host.Click(_popups.Top()!.Find("Bag")!.Path);
+        }
+
+        // The bag closes itself as it asks; the server's answer comes a moment later and opens the next dialog.
+        OpenBag();
+        PressBag(() => _popups.Remove());
+        _rig.Client.StepSeconds(0.3);
+        Open(PopupType.IntegralLotteryView);
+        Assert.True(Seen("IntegralLotteryView"));
+        Assert.True(_popups.Remove());
+        _rig.Client.StepSeconds(PopupsManager.AnswerSeconds);
+
+        // What he asks for from a dialog through the queue opens too; what came by itself still waits for the turn's end.
+        Open(PopupType.HappyEasterActivationHouse, queue: true);
+        OpenBag();
+        PressBag(() =>
+        {
+            _popups.Remove();
+            _popups.Add(Request(PopupType.CommonActivity, queue: true));
+        });
+        _rig.Client.StepSeconds(0.5);
+        Assert.True(Seen("CommonActivity"));
+        Assert.False(Seen("HappyEasterActivationHouse"));
+        Assert.True(_popups.IsPlayersTurn);
     }
 }
