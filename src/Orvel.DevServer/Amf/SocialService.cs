@@ -78,11 +78,13 @@ public static class SocialService
     {
         var a = lobby.Store.Account(id);
         var records = lobby.Store.RecordsOf(id);
+        var (win, lose, discard) = lobby.HandCounts(id);
         return new()
         {
             ["utype"] = "1", ["experience"] = T(a?.Exp ?? 0), ["gamegold"] = "0", ["gamemoney"] = T(lobby.ChipsOfPlayer(id)), ["gender"] = "female",
             ["id"] = T(id), ["lastlogintime"] = lobby.LastLogin(id), ["isfacebook"] = "0", ["level"] = T(LevelTable.LevelOf(a?.Exp ?? 0)),
-            ["lose"] = T(a?.Lose ?? 0), ["nickname"] = a?.Nick ?? "", ["roomid"] = "0", ["rounds"] = "0", ["username"] = "", ["win"] = T(a?.Win ?? 0),
+            ["lose"] = T(lose), ["nickname"] = a?.Nick ?? "", ["roomid"] = "0", ["rounds"] = T((long)win + lose + discard), ["username"] = "",
+            ["win"] = T(win),
             ["maxwinmoney"] = T(records.MaxWin), ["bestwin"] = records.BestHand,
         };
     }
@@ -91,11 +93,12 @@ public static class SocialService
     {
         var a = lobby.Store.Account(id);
         var table = lobby.TableOf(id);
+        var (_, lose, discard) = lobby.HandCounts(id);
         return new()
         {
-            ["big_blind"] = T((long)(table?.Big ?? 0)), ["discard"] = "0", ["experience"] = T(a?.Exp ?? 0), ["fid"] = T(id),
+            ["big_blind"] = T((long)(table?.Big ?? 0)), ["discard"] = T(discard), ["experience"] = T(a?.Exp ?? 0), ["fid"] = T(id),
             ["gamemoney"] = T(lobby.ChipsOfPlayer(id)), ["is_match"] = "0", ["is_private_room"] = "0", ["level"] = T(LevelTable.LevelOf(a?.Exp ?? 0)),
-            ["lose"] = T(a?.Lose ?? 0), ["max_carrying"] = "0", ["nickname"] = a?.Nick ?? "", ["room_type"] = table == null ? "0" : T(table.Value.Type),
+            ["lose"] = T(lose), ["max_carrying"] = "0", ["nickname"] = a?.Nick ?? "", ["room_type"] = table == null ? "0" : T(table.Value.Type),
             ["roomid"] = T(table?.RoomId ?? 0), ["small_blind"] = T((long)(table?.Small ?? 0)), ["title"] = "", ["username"] = "", ["utype"] = "1",
             ["gender"] = "female",
         };

@@ -38,13 +38,13 @@ public sealed partial class AccountStore
         return read.ExecuteScalar() is long bot && bot == 0;
     }
 
-    public (string Nick, long Chips, uint Exp, uint Win, uint Lose)? Account(uint userId)
+    public (string Nick, long Chips, uint Exp, uint Win, uint Lose, uint Discard)? Account(uint userId)
     {
         using var held = _gate.EnterScope();
-        using var read = Command("SELECT nick, chips, exp, win, lose FROM accounts WHERE user_id = $id", null, ("$id", userId));
+        using var read = Command("SELECT nick, chips, exp, win, lose, discard FROM accounts WHERE user_id = $id", null, ("$id", userId));
         using var row = read.ExecuteReader();
         if (!row.Read()) return null;
-        return (row.GetString(0), row.GetInt64(1), (uint)row.GetInt64(2), (uint)row.GetInt64(3), (uint)row.GetInt64(4));
+        return (row.GetString(0), row.GetInt64(1), (uint)row.GetInt64(2), (uint)row.GetInt64(3), (uint)row.GetInt64(4), (uint)row.GetInt64(5));
     }
 
     public bool AreFriends(uint a, uint b)

@@ -131,28 +131,31 @@ public sealed partial class GameLobby
         }
     }
 
+    // The live record of an account that played this run (the table's seat record reads the same one), else its row.
     private Profile ProfileOf(uint userId)
     {
         if (_profiles.TryGetValue(userId, out var p)) return p;
         var a = Store.Account(userId);
-        return new Profile(userId, a?.Nick ?? "Player " + userId, false) { Chips = a?.Chips ?? 0, Exp = a?.Exp ?? 0 };
+        return new Profile(userId, a?.Nick ?? "Player " + userId, false)
+        {
+            Chips = a?.Chips ?? 0, Exp = a?.Exp ?? 0, Win = a?.Win ?? 0, Lose = a?.Lose ?? 0, Discard = a?.Discard ?? 0,
+        };
     }
 
     private byte[] Details(uint friend)
     {
-        if (Store.Account(friend) is not { } a) return new WireWriter().U8(1).U16(0).ToArray();
+        if (!IsAccount(friend)) return new WireWriter().U8(1).U16(0).ToArray();
+        var a = ProfileOf(friend);
         var records = Store.RecordsOf(friend);
         var json = JsonSerializer.Serialize(new Dictionary<string, object>
         {
-            ["uid"] = friend, ["level"] = LevelTable.LevelOf(a.Exp), ["experience"] = a.Exp, ["win"] = a.Win, ["lose"] = a.Lose, ["discard"] = 0,
-            ["gamemoney"] = ChipsNow(friend, a.Chips), ["utype"] = 1, ["pic"] = 0, ["username"] = "", ["nickname"] = a.Nick, ["gender"] = 1,
+            ["uid"] = friend, ["level"] = LevelTable.LevelOf(a.Exp), ["experience"] = a.Exp, ["win"] = a.Win, ["lose"] = a.Lose, ["discard"] = a.Discard,
+            ["gamemoney"] = a.Chips, ["utype"] = 1, ["pic"] = 0, ["username"] = "", ["nickname"] = a.NickName, ["gender"] = 1,
             ["max_win"] = records.MaxWin, ["besthand"] = records.BestHand, ["league_level"] = 0,
         });
         var bytes = System.Text.Encoding.UTF8.GetBytes(json);
         return new WireWriter().U8(0).U16((ushort)bytes.Length).Raw(bytes).ToArray();
     }
-
-    private long ChipsNow(uint userId, long booked) => _profiles.TryGetValue(userId, out var p) ? p.Chips : booked;
 
     /// <summary>A gift of the day's free chips to a friend, once a day per friend; the gift's id, or null when refused.</summary>
     public long? SendGift(uint sender, uint receiver)
@@ -214,6 +217,6 @@ public sealed partial class GameLobby
     /// <summary>A player's chips as the books and the server hold them.</summary>
     public long ChipsOfPlayer(uint userId)
     {
-        lock (_gate) return ChipsNow(userId, Store.Account(userId)?.Chips ?? 0);
+        lock (_gate) return ProfileOf(userId).Chips;
     }
 }

@@ -297,12 +297,12 @@ public sealed partial class GameLobby : IDisposable
         }
     }
 
-    /// <summary>An account's hands won, lost at a showdown and folded, as its record holds them; for tests.</summary>
+    /// <summary>An account's hands won, lost at a showdown and folded, as its seat record at a table carries them.</summary>
     public (uint Win, uint Lose, uint Discard) HandCounts(uint userId)
     {
         lock (_gate)
         {
-            var p = _profiles[userId];
+            var p = ProfileOf(userId);
             return (p.Win, p.Lose, p.Discard);
         }
     }

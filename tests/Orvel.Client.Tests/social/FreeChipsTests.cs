@@ -2,6 +2,7 @@ using Orvel.Model;
 using Orvel.Social.FreeChips;
 using Orvel.Social.Friends;
 using static Orvel.Tests.Net.Amf.Cache.Answers;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Social;
 
@@ -56,5 +57,31 @@ public sealed class FreeChipsTests
         Assert.Equal((2, FreeChipsStatus.OnlyReceive), (over, both.freeChipsStatus));
         // The calls run at once on HTTP workers: their order on the wire is not fixed.
         Assert.Equal(["OrvelSocial.receiveFreeMoney", "OrvelSocial.receiveFreeMoney", "OrvelSocial.sendFreeMoney"], rig.Calls.Order());
+    }
+
+    // gifts: senders whose gift the list shows; pushAfterList: one more gift pushed after that answer.
+    [Theory]
+    [InlineData(new uint[] { 5 }, false, false)]
+    [InlineData(new uint[] { 5, 6 }, false, true)]
+    [InlineData(new uint[] { 5 }, true, true)]
+    public void The_friends_mark_goes_once_the_last_listed_gift_is_collected_unless_a_gift_came_after_the_list(uint[] gifts, bool pushAfterList, bool markStays)
+    {
+        using var rig = new SocialRig();
+        var m = MyFriendsManager.Instance;
+        rig.Cache.friendsList.AddRange([F(5, 3_600), F(6, 3_600)]);
+        var hallHeard = 0;
+        Orvel.Core.HallNews.ReceiveFreeChips += () => hallHeard++;
+        // Pushed while the friends window is open, so opening it cleared nothing.
+        rig.Receive(16615, new Bytes().U32(5).U32(2000));
+        m.FriendsFreeChipsListInfo(D(("today_remain_amount", "5"),
+            ("receive", L([.. gifts.Select(u => (object?)D(("id", (100 + u).ToString()), ("send_uid", u.ToString())))])),
+            ("send", L(D(("id", "1"), ("receive_uid", "5")), D(("id", "2"), ("receive_uid", "6"))))));
+        if (pushAfterList) rig.Receive(16615, new Bytes().U32(6).U32(2000));
+        Assert.True(m.haveFriendsMsg);
+
+        m.HideCellComplete(m.freeChipsInfo.freeChipsList.Single(r => r.userId == 5));
+
+        Assert.Equal(markStays, m.haveFriendsMsg);
+        Assert.Equal((pushAfterList ? 2 : 1) + (markStays ? 0 : 1), hallHeard);
     }
 }

@@ -116,4 +116,29 @@ public sealed class SocialBooksTests
         Assert.DoesNotContain(f.Lobby.InboxOf(20001), m => m.Id == notice.Id);
         Assert.Contains(f.Frames(1), x => x.Command == GameLobby.InboxPush && x.Body.Length == 4);
     }
+
+    [Fact]
+    public void A_friends_details_and_his_friend_list_record_count_the_hands_his_seat_record_counts_folded_ones_too()
+    {
+        using var f = new LobbyFixture(new GameOptions(Bots: false));
+        f.Login(1, 20001);
+        f.Login(2, 20002);
+        f.Lobby.Store.MakeFriends(20001, 20002, 0);
+        // As three settled hands leave him: one won, two folded, the books' row not yet written.
+        var table = f.Lobby.Profile(20002);
+        (table.Win, table.Lose, table.Discard) = (1, 0, 2);
+
+        f.Send(1, GameLobby.FriendDetails, U32(20002));
+        var reply = f.Frames(1).Single(x => x.Command == GameLobby.DetailsReply).Body;
+        using var details = System.Text.Json.JsonDocument.Parse(reply.AsMemory(3));
+        var d = details.RootElement;
+        Assert.Equal((1, 0, 2), (d.GetProperty("win").GetInt32(), d.GetProperty("lose").GetInt32(), d.GetProperty("discard").GetInt32()));
+
+        var gateway = AmfGateway.CreateDefault();
+        SocialService.Install(gateway, f.Lobby);
+        var friends = (List<object?>)((Dictionary<string, object?>)gateway.HandlerOf("OrvelUser.getFriends")!(
+            new AmfCall("OrvelUser", "getFriends", 20001, [], null))!)["data"]!;
+        var friend = (Dictionary<string, object?>)friends.Single()!;
+        Assert.Equal(("1", "0", "3"), ((string)friend["win"]!, (string)friend["lose"]!, (string)friend["rounds"]!));
+    }
 }

@@ -51,6 +51,9 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
 
     private bool _haveFriendsMsg;
 
+    // A gift pushed after the last gift-list answer is not among its rows, so those rows cannot tell that none waits.
+    private bool _giftSinceList;
+
     public MyFriendsManager()
     {
         var decoders = CoreServices.Current.Decoders().Decoders;
@@ -120,6 +123,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     public override void ChangeAccountResetData()
     {
         _haveFriendsMsg = false;
+        _giftSinceList = false;
         freeChipsInfo = new FriendsFreeChipsInfo();
         sendFreeChipsResult = null;
         receiveFreeChipsResult = null;
@@ -156,6 +160,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
                 break;
             case ReceiveFreeChips gift when cmd == SocketServer.SERVER_COMMAND_FRIEND_FREE_GAMEMONEY_MSG:
                 haveFriendsMsg = true;
+                _giftSinceList = true;
                 var from = CoreServices.Current.Cache().friendsList.Find(f => unchecked((int)f.userId) == gift.uid)?.nickName;
                 if (from != null)
                     PushManager.Notify(string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("friends_free_chips_push_notice"), UiText.Escape(from)));
@@ -250,6 +255,18 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     {
         if (data == null) return;
         new FriendsFreeChipsDecode().DecodeData(data, CoreServices.Current.Cache().friendsList, freeChipsInfo, ApplicationManager.GetTimeStamp());
+        _giftSinceList = false;
+        ClearMarkWhenNoGiftWaits();
+    }
+
+    // The hall's mark stands for gifts waiting: once the rows hold none to collect, it has nothing left to show.
+    private void ClearMarkWhenNoGiftWaits()
+    {
+        if (!_haveFriendsMsg || _giftSinceList
+            || freeChipsInfo.freeChipsList.Exists(r => r.freeChipsStatus is FreeChipsStatus.ReceiveAndSend or FreeChipsStatus.OnlyReceive)) return;
+        _haveFriendsMsg = false;
+        // The hall redraws its mark on this news.
+        HallNews.RaiseReceiveFreeChips();
     }
 
     public void SendFreeChipsResult(Dictionary<string, object?>? data) =>
@@ -316,6 +333,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     {
         if (row.freeChipsStatus == FreeChipsStatus.ReceiveAndSend) SocialServices.Current.AmfCalls()?.SendFreeMoney(unchecked((int)row.userId));
         freeChipsInfo.freeChipsList.Remove(row);
+        ClearMarkWhenNoGiftWaits();
         hideFreeChipsComplete?.Invoke();
     }
 }
