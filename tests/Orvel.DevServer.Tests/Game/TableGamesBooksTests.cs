@@ -55,11 +55,15 @@ public sealed class TableGamesBooksTests : IDisposable
         {
             again.Login(1, Me);
             again.Send(1, 4220);
+            again.Send(1, 4220);
             var body = again.Frames(1).Last(x => x.Command == 16596).Body;
             Assert.Equal(0b11_1111, BinaryPrimitives.ReadUInt16LittleEndian(body.AsSpan(23 + 21)));
+            // A login and the page's asks only show the dinner: the prizes paid before are neither sent nor paid again.
+            Assert.DoesNotContain(again.Frames(1), x => x.Command == 16597);
+            Assert.Equal(1_000 + 6 * 20_000 + 500_000, again.Lobby.ChipsOf(Me, 0).Account);
             again.Lobby.Activities.Close(14);
             again.Send(1, 4220);
-            Assert.Single(again.Frames(1), x => x.Command == 16596); // a closed dinner answers nothing
+            Assert.Equal(2, again.Frames(1).Count(x => x.Command == 16596)); // a closed dinner answers nothing
         }
     }
 
