@@ -127,7 +127,7 @@ internal abstract class TournamentRoom
     public byte? ChipIn(Profile p, ChipInRequest r, double now)
     {
         if (!Started || Table.FindUser(p.UserId) is not { } seat) return TableErrors.ChipsError;
-        if (Table.Act(seat.SeatNo, r.Type, r.Amount, now) != ActRefusal.None) return TableErrors.ChipsError;
+        if (Table.ChipIn(seat, r.Type, r.Amount, now) != ActRefusal.None) return TableErrors.ChipsError;
         Flush(now);
         return null;
     }

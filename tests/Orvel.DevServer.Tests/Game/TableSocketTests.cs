@@ -92,7 +92,7 @@ public sealed class TableSocketTests : IDisposable
         Assert.Equal((0, 0, 10u, 1, 20u), (begin.U8(), begin.U8(), begin.U32(), begin.U8(), begin.U32()));
         var myCards = (begin.U8(), begin.U8());
         Assert.True(myCards.Item1 is >= 1 and <= 52 && myCards.Item2 is >= 1 and <= 52);
-        AssertAction(begin, 0, 2, 10, 30, 1990);
+        AssertAction(begin, 0, 2, 10, 40, 2000);         // raises name the bet they raise to, the blind included
         Assert.Equal(18, begin.Left);                         // jackpot flags and amounts, round sum
         var other = new Body(b.Next().Body);
         for (var i = 0; i < 1 + 10 + 11; i++) other.U8();
@@ -106,7 +106,7 @@ public sealed class TableSocketTests : IDisposable
         Assert.Equal((1, 2, 10001u, 1980u, 10u, 20u, 0), (call.U8(), call.U8(), call.U32(), call.U32(), call.U32(), call.U32(), call.U8()));
         AssertAction(new Body(a.Next().Body), 1, 6);
         b.Until(16398);
-        AssertAction(new Body(b.Next().Body), 1, 1, 20, 1980);
+        AssertAction(new Body(b.Next().Body), 1, 1, 40, 2000);
 
         b.Send(4101, ChipIn(3, 0));
         Assert.Equal([16398, 16402, 16395, 16399], a.Take(4).Select(f => (int)f.Command));
@@ -167,7 +167,7 @@ public sealed class TableSocketTests : IDisposable
         Assert.Equal([(0, 10u), (1, 20u)], Enumerable.Range(0, body.U8()).Select(_ => (body.U8(), body.U32())));
         Assert.Equal(0, body.U8());                                               // no pots gathered
         Assert.Equal((1, cards.Item1, cards.Item2), (body.U8(), body.U8(), body.U8()));
-        Assert.Equal((2, 1990u, 30u, 1990u, 10u), (body.U8(), body.U32(), body.U32(), body.U32(), body.U32()));
+        Assert.Equal((2, 1990u, 40u, 2000u, 10u), (body.U8(), body.U32(), body.U32(), body.U32(), body.U32()));
 
         Pump(1);
         again.Send(4101, ChipIn(1, 10));
