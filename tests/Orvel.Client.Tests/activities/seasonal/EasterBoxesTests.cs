@@ -93,4 +93,14 @@ public class EasterBoxesTests
         page.View.boxArray[2].BoxOnclick();
         Assert.Equal(EasterNoticeType.Tips_noVIP, page.View.tips.tipType);
     }
+
+    [Fact]
+    public void A_chips_prize_shows_the_chips_picture()
+    {
+        using var page = new Page();
+        page.View.tips!.Show(EasterNoticeType.GetAward, new EasterAwardMessage { awardType = 1, title = "t", context = "10,000" });
+        var icon = page.View.tips.icon!;
+        Assert.True(icon.SceneObject.ActiveSelf);
+        Assert.Equal("prizeview_chips", icon.Sprite?.Name);
+    }
 }

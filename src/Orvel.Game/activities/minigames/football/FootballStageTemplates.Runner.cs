@@ -130,6 +130,8 @@ public static partial class FootballStageTemplates
 
         var run = Fill(root, "InTheGame");
         var pool = Fill(run, "Pool");
+        // The items grow as they come down the course and run past its foot: the course clips them to the stage.
+        pool.AddComponent<RectMask2D>();
         var routes = new Route[3];
         for (var lane = 0; lane < 3; lane++)
         {

@@ -94,7 +94,7 @@ public static class EasterTemplates
         var reward = Line("RewardTips", 60, BodySize, UiArt.Text);
         var normal = Line("NormalTips", 40, BodySize, UiArt.Text);
         var icon = Centered(card, "Icon", 0, 110, 220, 128);
-        Image(icon, UiArt.CommonPackage, UiArt.Chips, Color.White).PreserveAspect = true;
+        Image(icon, UiArt.PrizesImagePackage, UiArt.Chips, Color.White).PreserveAspect = true;
         var award = Line("AwardTxt", 0, HeadingSize, UiArt.Accent, bold: true);
         var awardNumber = Line("AwardNumber", -70, BodySize, UiArt.Text);
         var claim = PrimaryButton(card, "GetAward", 0, -150, 300, ActivityText.Localize("easter_claimPrize"));
