@@ -1,7 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames.Guesscards;
 using Orvel.Desktop.Road;
-using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
@@ -19,10 +18,9 @@ public sealed class TableGuessCardsRoadTests
     [Fact]
     public void The_others_menu_at_a_table_opens_the_guess_cards_board_and_closes()
     {
-        using var road = new HeadlessRoad();
+        // The server's own calendar runs the game, as it does for a player.
+        using var road = new HeadlessRoad(calendar: RoadBooks.Opening(GuessCardsEntry));
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        var now = road.Server.Lobby.ServerNow;
-        road.Server.Lobby.Activities.Open(new ServerActivity(GuessCardsEntry, now - 3_600, now + 5 * 86_400));
         road.OnStage = stage =>
         {
             if (stage != "table-stood") return;
