@@ -39,7 +39,7 @@ public sealed class AccountRoadTests
     }
 
     [Fact]
-    public void A_new_profile_has_empty_records_and_counts_every_hand_played_folds_too()
+    public void A_new_profile_has_empty_records_and_counts_the_hands_won_and_lost_the_server_booked()
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
@@ -53,7 +53,7 @@ public sealed class AccountRoadTests
         {
             if (stage == "hall-back")
             {
-                // Back from the table in the same session: the profile shows the server's count, the fold included.
+                // Back from the table in the same session: the profile counts the hands the server booked as won or lost.
                 counts = road.Server.Lobby.HandCounts(LocalPlayer.Instance.UserId);
                 shownAfter = OpenProfile(road).PlayedGames!.Value;
                 CloseProfile(road);
@@ -82,7 +82,7 @@ public sealed class AccountRoadTests
         Assert.All(atDecisions, d => Assert.Equal(d.Server, d.Client));
         Assert.Contains(atDecisions, d => d.Server > 0);
         Assert.True(counts.Discard >= 1, $"the server counted the fold: {counts}");
-        Assert.Equal(NumberFormatter.ValueToStringAddCommaMoney((ulong)counts.Win + counts.Lose + counts.Discard, false), shownAfter);
+        Assert.Equal(NumberFormatter.ValueToStringAddCommaMoney((ulong)counts.Win + counts.Lose, false), shownAfter);
     }
 
     [Fact]

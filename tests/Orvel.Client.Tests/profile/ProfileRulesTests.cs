@@ -81,9 +81,9 @@ public class ProfileRulesTests
     }
 
     [Fact]
-    public void Folded_hands_count_as_played_and_no_hands_is_a_win_rate_of_zero()
+    public void Hands_played_are_those_won_and_lost_and_no_hands_is_a_win_rate_of_zero()
     {
-        Assert.Equal(6ul, PersonInfoPlayGamesInfo.HandsPlayed(3, 1, 2));
+        Assert.Equal(4ul, PersonInfoPlayGamesInfo.HandsPlayed(3, 1));
         Assert.Equal((0f, 0.5f), (PersonInfoPlayGamesInfo.WinRate(0, 0), PersonInfoPlayGamesInfo.WinRate(3, 6)));
     }
 

@@ -418,20 +418,19 @@ public sealed class PersonInfoPlayGamesInfo : Component
 
     protected override void Start()
     {
-        uint win, lose, discard, best;
+        uint win, lose, best;
         string cards;
         if (playerInfo is { } p)
         {
-            (win, lose, discard, best, cards) = (p.Win, p.Lose, p.Discard, p.MaxWinChips, p.BestWinCards);
+            (win, lose, best, cards) = (p.Win, p.Lose, p.MaxWinChips, p.BestWinCards);
         }
         else
         {
             var info = CoreServices.Current.Player().playerInfo;
-            (win, lose, discard, best, cards) = (info?.Win ?? 0, info?.Lose ?? 0, info?.Discard ?? 0, info?.MaxWinChips ?? 0, info?.BestWinCards ?? "");
+            (win, lose, best, cards) = (info?.Win ?? 0, info?.Lose ?? 0, info?.MaxWinChips ?? 0, info?.BestWinCards ?? "");
         }
         ShowBestHand(cards);
-        // A folded hand was played too: the count and the rate take every hand, not only those seen to the end.
-        var played = HandsPlayed(win, lose, discard);
+        var played = HandsPlayed(win, lose);
         if (Title != null) Title.Value = LocalizedText.Get("personinfo_gameinfo_title");
         if (PlayedGames != null) PlayedGames.Value = NumberFormatter.ValueToStringAddCommaMoney(played, false);
         Set(WinsAndLosesTv, NumberFormatter.ValueToStringWithPercent(WinRate(win, played)));
@@ -447,8 +446,8 @@ public sealed class PersonInfoPlayGamesInfo : Component
         if (text != null) text.Value = value;
     }
 
-    /// <summary>Every hand the player was dealt into: won, lost at the showdown or folded.</summary>
-    public static ulong HandsPlayed(uint win, uint lose, uint discard) => (ulong)win + lose + discard;
+    /// <summary>The hands the statistics count: those won and those lost; folds stay out of the count and the rate.</summary>
+    public static ulong HandsPlayed(uint win, uint lose) => (ulong)win + lose;
 
     /// <summary>Wins over hands played; 0 with no hands.</summary>
     public static float WinRate(uint win, ulong played) => played == 0 ? 0f : (float)win / played;
