@@ -67,6 +67,12 @@ public sealed partial class AmfGateway
         lock (_gate) return _handlers.GetValueOrDefault(target);
     }
 
+    /// <summary>Every "Service.method" with a handler, for tests that call each of them.</summary>
+    internal IReadOnlyList<string> Targets
+    {
+        get { lock (_gate) return [.. _handlers.Keys.Order(StringComparer.Ordinal)]; }
+    }
+
     public bool IsRegistered(string target)
     {
         lock (_gate) return _handlers.ContainsKey(target);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Orvel.DevServer.Game;
+using Orvel.Engine.Storage;
 
 namespace Orvel.DevServer.Amf;
 
@@ -24,6 +25,9 @@ public sealed class ProfilePictureService
     private readonly string? _folder;
     private readonly TimeProvider? _time;
     private readonly ConcurrentDictionary<string, byte[]> _memory = new();
+    // Uploads go one at a time: two at once (a double press) shared one temporary file, so one failed, and the
+    // stored large and small pictures could come from different uploads.
+    private readonly Lock _uploads = new();
 
     public ProfilePictureService(AccountStore store, string? dataFolder, TimeProvider? time = null)
     {
@@ -66,9 +70,12 @@ public sealed class ProfilePictureService
         var large = call.Bytes(0);
         var small = call.Bytes(1);
         if (!IsPicture(large, MaxLarge) || !IsPicture(small, MaxSmall)) return AmfAnswer.Error(-2, "The picture is not a PNG or JPEG file of an accepted size.");
-        Save(FileName(call.UserId, false), large!);
-        Save(FileName(call.UserId, true), small!);
-        _store.PictureChanged(call.UserId, Now);
+        lock (_uploads)
+        {
+            Save(FileName(call.UserId, false), large!);
+            Save(FileName(call.UserId, true), small!);
+            _store.PictureChanged(call.UserId, Now);
+        }
         return AmfAnswer.Ok(new Dictionary<string, object?> { ["pic_time"] = Now });
     }
 
@@ -79,10 +86,7 @@ public sealed class ProfilePictureService
             _memory[name] = bytes;
             return;
         }
-        var target = Path.Combine(_folder, name);
-        var temp = target + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, target, overwrite: true);
+        AtomicFile.WriteAllBytes(Path.Combine(_folder, name), bytes);
     }
 
     private object? SetStatus(AmfCall call)

@@ -26,7 +26,7 @@ public static class HouseEdge
     public const double LuckyWheelBought = 0.795, LuckyWheelBoughtVip = 0.815;
 
     /// <summary>The big slot, nine lines, the free spins it wins played out: what its reels and pay table return over
-    /// every stop (0.4701).</summary>
+    /// every stop (0.4702).</summary>
     public const double BigSlot = 0.470;
 
     /// <summary>The table slot: its fixed pays return 0.681, and the tenth of every stake that feeds the level's pot goes

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Orvel.DevServer.Amf;
+using Orvel.DevServer.Login;
 using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer.Game;
@@ -281,7 +282,7 @@ public sealed partial class Inventory(GameLobby lobby)
         gateway.Register("OrvelBank.openBank", c => lobby.Locked(() => OpenBank(c)));
     }
 
-    /// <summary>A nickname (not empty, not spaces only, at most 50 characters, no control characters, the 15-day rule)
+    /// <summary>A nickname (not empty, not spaces only, at most 50 characters, no character the login replies cannot carry, the 15-day rule)
     /// and a gender ("male" or "female"); an empty value leaves its field.</summary>
     internal Dictionary<string, object?> UpdateUserInfo(AmfCall call)
     {
@@ -290,7 +291,7 @@ public sealed partial class Inventory(GameLobby lobby)
         if (gender is not ("" or "male" or "female")) return AmfAnswer.Error(AmfAnswer.BadParameters, "gender must be male or female");
         if (nick.Length > 0)
         {
-            if (nick.Trim().Length == 0 || nick.Length > MaxNickLength || nick.Any(char.IsControl))
+            if (nick.Trim().Length == 0 || nick.Length > MaxNickLength || !LoginReplies.CanCarry(nick))
                 return AmfAnswer.Error(AmfAnswer.BadParameters, "nickname not allowed");
             if (!Store.Rename(call.UserId, nick, lobby.Now, NicknameInterval)) return AmfAnswer.Error(-4, "renamed too recently");
             if (lobby.TryProfile(call.UserId) is { } p) p.NickName = nick;

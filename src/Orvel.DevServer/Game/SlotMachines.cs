@@ -39,7 +39,7 @@ internal sealed class SlotMachines(GameLobby lobby)
     ];
 
     /// <summary>Free spins for 3, 4 and 5 scatters anywhere.</summary>
-    public static int FreeSpinsFor(int scatters) => scatters switch { >= 5 => 15, 4 => 10, 3 => 5, _ => 0 };
+    public static int FreeSpinsFor(int scatters) => scatters switch { >= 5 => 20, 4 => 10, 3 => 5, _ => 0 };
 
     // Each reel: how often each symbol (1 .. 11) stands on its strip.
     private static readonly int[] StripWeights = [8, 8, 7, 7, 6, 5, 4, 3, 2, 2, 2];

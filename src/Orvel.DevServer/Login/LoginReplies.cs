@@ -1,5 +1,6 @@
 using System.Security;
 using System.Text;
+using System.Xml;
 
 namespace Orvel.DevServer.Login;
 
@@ -19,6 +20,21 @@ internal static class LoginReplies
         }
         if (rootToken != null) Element(x, "token", rootToken);
         return x.Append("</root>").ToString();
+    }
+
+    /// <summary>True when every character of the text can stand in these replies: a name or device id stored with one
+    /// that XML cannot carry (a control character, U+FFFE, a lone surrogate) would make each later reply that holds it
+    /// unreadable to the client.</summary>
+    public static bool CanCarry(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsControl(text[i])) return false;
+            if (XmlConvert.IsXmlChar(text[i])) continue;
+            if (i + 1 < text.Length && XmlConvert.IsXmlSurrogatePair(text[i + 1], text[i])) { i++; continue; }
+            return false;
+        }
+        return true;
     }
 
     private static void Element(StringBuilder x, string name, string value) =>

@@ -101,7 +101,7 @@ public sealed class LoginServer
         else
         {
             var uuid = q.GetValueOrDefault("uuid") ?? "";
-            if (uuid.Length == 0 || !ParameterIsValid(q.GetValueOrDefault("token"), uuid, q.GetValueOrDefault("appversion") ?? ""))
+            if (uuid.Length == 0 || !LoginReplies.CanCarry(uuid) || !ParameterIsValid(q.GetValueOrDefault("token"), uuid, q.GetValueOrDefault("appversion") ?? ""))
                 return Xml(LoginReplies.Xml("-5", "Bad login parameter."));
             if (BirthdayRefusal(q, "uuid:" + uuid) is { } refusal) return refusal;
             (userId, created) = _store.GuestAccount(uuid, Options.StartChips);
@@ -132,7 +132,8 @@ public sealed class LoginServer
         var q = request.Query;
         var oldUuid = q.GetValueOrDefault("old_uuid") ?? "";
         var newUuid = q.GetValueOrDefault("new_uuid") ?? "";
-        if (!uint.TryParse(q.GetValueOrDefault("uid"), NumberStyles.None, CultureInfo.InvariantCulture, out var uid) || oldUuid.Length == 0 || newUuid.Length == 0)
+        if (!uint.TryParse(q.GetValueOrDefault("uid"), NumberStyles.None, CultureInfo.InvariantCulture, out var uid) || oldUuid.Length == 0 || newUuid.Length == 0
+            || !LoginReplies.CanCarry(newUuid))
             return ChangeFailed("-6");
         if (oldUuid == newUuid) return ChangeFailed("-2");
         if (_store.GuestUser(oldUuid) != uid) return ChangeFailed("-3");

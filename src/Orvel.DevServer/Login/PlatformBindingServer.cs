@@ -59,7 +59,7 @@ public sealed class PlatformBindingServer(AccountStore store, byte[] platformKey
     {
         if (!Proven(request.Query, out var id)) return Xml(LoginReplies.Xml("-3", "The platform proof is not valid."));
         var uuid = request.Query.GetValueOrDefault("uuid") ?? "";
-        if (uuid.Length == 0) return Xml(LoginReplies.Xml("-1", "Parameter error."));
+        if (uuid.Length == 0 || !LoginReplies.CanCarry(uuid)) return Xml(LoginReplies.Xml("-1", "Parameter error."));
         var code = store.BindPlatformId(id, uuid);
         return Xml(LoginReplies.Xml(code.ToString(CultureInfo.InvariantCulture), code == 0 ? "" : "The platform id cannot be bound."));
     }

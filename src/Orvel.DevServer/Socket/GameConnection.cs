@@ -117,7 +117,7 @@ internal sealed class GameConnection
                     if (_loggedIn && _server.Lobby is { } game && game.Handle(Id, frame.Command, frame.Body)) return Task.CompletedTask;
                     _log.Report("requests not served", $"connection {Id}: command {frame.Command} not served");
                 }
-                catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException or IndexOutOfRangeException)
+                catch (Exception e) when (IsRefusal(e))
                 {
                     // A request the tables could not take is refused; it never ends the connection.
                     _log.Report("failed requests", $"connection {Id}: command {frame.Command} failed: {LogText.Outside(e.Message)}");
@@ -125,6 +125,10 @@ internal sealed class GameConnection
                 return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.Unsupported]));
         }
     }
+
+    /// <summary>What a request the tables cannot take may throw: it is refused and the connection goes on. Anything
+    /// else ends the connection.</summary>
+    internal static bool IsRefusal(Exception e) => e is InvalidOperationException or ArgumentException or KeyNotFoundException or IndexOutOfRangeException;
 
     private async Task LoginAsync(byte[] body)
     {

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -83,8 +84,8 @@ public class ProfileRulesTests
     [Fact]
     public void Hands_played_are_those_won_and_lost_and_no_hands_is_a_win_rate_of_zero()
     {
-        Assert.Equal(4ul, PersonInfoPlayGamesInfo.HandsPlayed(3, 1));
-        Assert.Equal((0f, 0.5f), (PersonInfoPlayGamesInfo.WinRate(0, 0), PersonInfoPlayGamesInfo.WinRate(3, 6)));
+        Assert.Equal(4ul, HandStatistics.HandsPlayed(3, 1));
+        Assert.Equal((0f, 0.5f), (HandStatistics.WinRate(0, 0), HandStatistics.WinRate(3, 6)));
     }
 
     [Theory]

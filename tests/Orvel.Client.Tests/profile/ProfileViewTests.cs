@@ -55,7 +55,7 @@ public sealed class ProfileViewTests : IDisposable
     {
         Assert.Equal(("A name that is longer than thi", "100001"), (View.PersonNameTv!.Value, View.PersonIDTv!.Value));
         var stats = _fixture.Client.Engine.Scenes.FindComponent<PersonInfoPlayGamesInfo>()!;
-        Assert.Equal((9, "6"), (stats.PokerType, stats.PlayedGames!.Value));
+        Assert.Equal((9, "4"), (stats.PokerType, stats.PlayedGames!.Value));
         Assert.False(View.SafeBoxView!.ActiveSelf);
 
         Answer("OrvelBank", "hasBank", 0);

@@ -58,4 +58,26 @@ public sealed class ProfilePictureServiceTests : IDisposable
         Assert.Equal(large, await Photo());
         Assert.Equal(1, _host.Lobby.Store.Status(AmfTokenBook.DevUserId).PicCustom);
     }
+
+    [Fact]
+    public void Uploads_at_once_each_succeed_and_leave_the_large_and_small_picture_of_one_of_them()
+    {
+        static List<object?> AmfBytes(byte[] b) => [.. b.Select(x => (object?)(double)x)];
+        var upload = _host.Amf.HandlerOf(ProfilePictureService.UploadMethod)!;
+        var uid = AmfTokenBook.DevUserId;
+        // Sizes differ, so that a file written by two uploads at once would show.
+        var pairs = Enumerable.Range(0, 16).Select(i => (Large: Jpeg(20_000 + i * 9_000, (byte)i), Small: Jpeg(2_000 + i * 900, (byte)(100 + i)))).ToList();
+        for (var round = 0; round < 5; round++)
+        {
+            var codes = new int[pairs.Count];
+            Parallel.For(0, pairs.Count, i =>
+            {
+                var answer = (Dictionary<string, object?>)upload(new AmfCall("OrvelUser", "uploadProfilePicture2", uid, [AmfBytes(pairs[i].Large), AmfBytes(pairs[i].Small)], null))!;
+                codes[i] = (int)answer["returnNo"]!;
+            });
+            Assert.All(codes, code => Assert.Equal(AmfAnswer.Success, code));
+            var (large, small) = (_host.ProfilePictures.Picture(uid)!, _host.ProfilePictures.Picture(uid, small: true)!);
+            Assert.Contains(pairs, p => p.Large.SequenceEqual(large) && p.Small.SequenceEqual(small));
+        }
+    }
 }

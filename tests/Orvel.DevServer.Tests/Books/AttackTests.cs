@@ -81,6 +81,31 @@ public sealed class AttackTests
                 f.Send(0, SlotMachines.RequestTableSlot, 0, 0, 0, 0);
                 f.Send(0, SlotMachines.RequestTableSlot, 200);                // cut short
                 return 0;
+            case "a friend request to oneself, and another player's request accepted, gift collected, prize claimed and messages deleted":
+            {
+                const uint third = 540_003, fourth = 540_004;
+                f.Lobby.AddTestPlayer(third, "Third", (long)Start);
+                f.Lobby.AddTestPlayer(fourth, "Fourth", (long)Start);
+                f.Lobby.Store.MakeFriends(third, Other, 0);
+                var gift = f.Lobby.SendGift(third, Other)!.Value;
+                var prize = f.Lobby.SendPrizeMessage(Other, "for Other", 7_000);
+                Assert.True(f.Lobby.RequestFriend(fourth, Other));
+                var request = f.Lobby.InboxOf(Other).Single(m => m.Value == "REQ").Id;
+
+                f.Send(0, GameLobby.AddFriend, [1, .. U32s(Me, Me)]);
+                f.Send(0, GameLobby.AddFriend, [2, .. U32s((uint)request)]);
+                f.Send(0, GameLobby.ClaimPrize, U32s((uint)prize));
+                f.Send(0, GameLobby.DeleteMessages, U32s((uint)prize, (uint)request));
+                Assert.Null(f.Lobby.CollectGift(Me, gift));
+
+                Assert.False(f.Lobby.AreFriends(Me, Me) || f.Lobby.AreFriends(Me, fourth));
+                Assert.DoesNotContain(f.Lobby.InboxOf(Me), m => m.Value == "REQ");
+                var inbox = f.Lobby.InboxOf(Other);
+                Assert.False(inbox.Single(m => m.Id == prize).Claimed);
+                Assert.Contains(inbox, m => m.Id == request);
+                Assert.False(f.Lobby.GiftsOf(Other).Single(g => g.Id == gift).Collected);
+                return 0;
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, null);
         }
@@ -96,6 +121,7 @@ public sealed class AttackTests
     [InlineData("a sit-and-go or championship entry that names a cash table")]
     [InlineData("big slot spins off its lines and grades")]
     [InlineData("table slot stakes off the list and away from a table")]
+    [InlineData("a friend request to oneself, and another player's request accepted, gift collected, prize claimed and messages deleted")]
     public void A_forged_request_moves_only_what_the_rules_pay(string attack)
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 7, Bots: false));

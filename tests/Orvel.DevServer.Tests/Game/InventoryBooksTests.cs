@@ -130,9 +130,12 @@ public class InventoryBooksTests
 
         Assert.Equal(AmfAnswer.BadParameters, Rename("   "));
         Assert.Equal(AmfAnswer.BadParameters, Rename(new string('x', Inventory.MaxNickLength + 1)));
-        Assert.Equal(AmfAnswer.Success, Rename("Night Owl"));
+        // Characters the login's XML replies cannot carry would leave the account's later replies unreadable.
+        foreach (var bad in new[] { "Owl\u0007", "Owl\uFFFE", "Owl\uFFFF", "Owl\uD83D" })
+            Assert.Equal(AmfAnswer.BadParameters, Rename(bad));
+        Assert.Equal(AmfAnswer.Success, Rename("Night Owl \U0001F989"));
         Assert.Equal(-4, Rename("Day Owl"));
-        Assert.Equal("Night Owl", fixture.Lobby.Inventory.AccountOf(500_003).Nick);
+        Assert.Equal("Night Owl \U0001F989", fixture.Lobby.Inventory.AccountOf(500_003).Nick);
         fixture.Lobby.Inventory.SetLastRename(500_003, 1);
         Assert.Equal(AmfAnswer.Success, Rename("Day Owl"));
     }

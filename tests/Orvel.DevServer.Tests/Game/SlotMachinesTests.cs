@@ -116,6 +116,20 @@ public sealed class SlotMachinesTests : IDisposable
         Assert.Null(again.Lobby.Store.BigSlotFree(A));
     }
 
+    /// <summary>The machine's rules page promises 5, 10 and 20 free spins for three, four and five scatters.</summary>
+    [Theory]
+    [InlineData(4, 10)]
+    [InlineData(5, 20)]
+    public void More_scatters_owe_the_free_spins_the_rules_page_promises(int scatters, int won)
+    {
+        using var f = Logged();
+        byte Reel(int r) => r < scatters ? SlotMachines.Scatter : (byte)(r + 1);
+        f.Lobby.Slots.NextBigSlotGrid = Grid([Reel(0), 1, 2], [3, Reel(1), 4], [5, 6, Reel(2)], [Reel(3), 2, 3], [4, Reel(4), 6]);
+        f.Send(0, SlotMachines.RequestBigSlot, Spin(0, 4, 20));
+        var a = Last(f);
+        Assert.Equal((0, scatters, won), (a.Err, a.Scatters, a.Won));
+    }
+
     [Fact]
     public void The_winners_list_holds_the_books_biggest_wins()
     {

@@ -42,7 +42,7 @@ public sealed class LoginServerTests : IDisposable
     /// <param name="sealedDevice">The device id inside the parameter; the query's by default.</param>
     /// <param name="age">Seconds the parameter's time stamp lies behind the server's clock.</param>
     private string GuestQuery(string device, string version = "1.2.3", string? key = null, string extra = "", string? sealedDevice = null, long age = 0) =>
-        $"?uuid={device}&appversion={version}&androidid=null&apnstype=android&appstore={extra}&system_version=x&token="
+        $"?uuid={Uri.EscapeDataString(device)}&appversion={version}&androidid=null&apnstype=android&appstore={extra}&system_version=x&token="
         + Parameter(sealedDevice ?? device, version, key ?? ContentSettings.LoginParamKey, Now - age);
 
     private async Task<(XElement Root, HttpResponseMessage Answer)> Get(string path, string query)
@@ -88,6 +88,7 @@ public sealed class LoginServerTests : IDisposable
     [InlineData("three minutes old", "-5")]
     [InlineData("a minute ahead", "-5")]
     [InlineData("nine minutes ahead", "-5")]
+    [InlineData("a device id XML cannot carry", "-5")]
     [InlineData("two minutes old", "0")]
     [InlineData("twenty seconds ahead", "0")]
     public async Task A_guest_parameter_must_decrypt_under_the_shared_key_name_the_querys_device_and_be_recent(string what, string code)
@@ -102,6 +103,7 @@ public sealed class LoginServerTests : IDisposable
             "a minute ahead" => GuestQuery("device-a", age: -60),
             "nine minutes ahead" => GuestQuery("device-a", age: -540),
             "twenty seconds ahead" => GuestQuery("device-a", age: -20),
+            "a device id XML cannot carry" => GuestQuery("device-a\uFFFF"),
             _ => GuestQuery("device-a", age: 120),
         };
 
@@ -109,6 +111,7 @@ public sealed class LoginServerTests : IDisposable
 
         Assert.Equal(code, Code(root));
         Assert.Equal(code == "0", _host.Login.GuestUser("device-a") != null);
+        Assert.Null(_host.Login.GuestUser("device-a\uFFFF"));
     }
 
     [Fact]

@@ -430,10 +430,10 @@ public sealed class PersonInfoPlayGamesInfo : Component
             (win, lose, best, cards) = (info?.Win ?? 0, info?.Lose ?? 0, info?.MaxWinChips ?? 0, info?.BestWinCards ?? "");
         }
         ShowBestHand(cards);
-        var played = HandsPlayed(win, lose);
+        var played = HandStatistics.HandsPlayed(win, lose);
         if (Title != null) Title.Value = LocalizedText.Get("personinfo_gameinfo_title");
         if (PlayedGames != null) PlayedGames.Value = NumberFormatter.ValueToStringAddCommaMoney(played, false);
-        Set(WinsAndLosesTv, NumberFormatter.ValueToStringWithPercent(WinRate(win, played)));
+        Set(WinsAndLosesTv, NumberFormatter.ValueToStringWithPercent(HandStatistics.WinRate(win, played)));
         Set(PlayedGamesTag, LocalizedText.Get("personinfo_playedgames"));
         Set(WinsAndLosesTagTv, LocalizedText.Get("personinfo_win_rate"));
         Set(BestWonTagTv, LocalizedText.Get("personinfo_highest_win_money"));
@@ -446,11 +446,6 @@ public sealed class PersonInfoPlayGamesInfo : Component
         if (text != null) text.Value = value;
     }
 
-    /// <summary>The hands the statistics count: those won and those lost; folds stay out of the count and the rate.</summary>
-    public static ulong HandsPlayed(uint win, uint lose) => (ulong)win + lose;
-
-    /// <summary>Wins over hands played; 0 with no hands.</summary>
-    public static float WinRate(uint win, ulong played) => played == 0 ? 0f : (float)win / played;
 
     /// <summary>The card sprites of a best-hand string: two characters of hand type, then two per card; null when the
     /// string does not count (empty, all zeros, or a type that is not a number). A card outside 1..52 has suit and rank -1.</summary>

@@ -8,7 +8,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Profile.Person;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Table.Extras.Chat;
@@ -133,8 +132,8 @@ public sealed class OtherPlayerView : Component
     /// <summary>Hands played, win rate and the biggest win, as the table's snapshot gives them.</summary>
     public static string Stats(PlayerStatusInfo p)
     {
-        var hands = PersonInfoPlayGamesInfo.HandsPlayed(p.Win, p.Lose);
-        var rate = PersonInfoPlayGamesInfo.WinRate(p.Win, hands) * 100.0;
+        var hands = HandStatistics.HandsPlayed(p.Win, p.Lose);
+        var rate = HandStatistics.WinRate(p.Win, hands) * 100.0;
         return SendChipsManager.Localize("player_card_hands") + " " + NumberFormatter.ValueToStringAddComma(hands) + "\n"
             + SendChipsManager.Localize("player_card_win_rate") + " " + rate.ToString("0.#", CultureInfo.InvariantCulture) + "%\n"
             + SendChipsManager.Localize("player_card_best_win") + " " + NumberFormatter.ValueToStringAddCommaMoney(p.MaxWinChips, true);
