@@ -22,6 +22,7 @@ public static partial class TableArt
     public const string Glow = "seat_glow";
     public const string CardGlow = "card_glow";
     public const string CardShade = "card_shade";
+    public const string CheckMark = "check_mark";
 
     /// <summary>A rank digit of the winning-hand banner ("rank_{1..13}_red" / "_black").</summary>
     public static string DigitName(int rank, bool red) => $"rank_{rank}_{(red ? "red" : "black")}";
@@ -54,6 +55,7 @@ public static partial class TableArt
         sprites.Register(Package, Glow, GlowSprite);
         sprites.Register(Package, CardGlow, CardGlowSprite);
         sprites.Register(Package, CardShade, static () => Rounded(CardShade, 124, 174, 10));
+        sprites.Register(Package, CheckMark, CheckMarkSprite);
         for (var rank = 1; rank <= 13; rank++)
             foreach (var red in new[] { true, false })
             {
@@ -128,6 +130,16 @@ public static partial class TableArt
         c.FillRing(44, 44, 34, 2, Color.Hex("#B0B5BE"));
         CardGlyphs.LetterD(c, 32, 26, 36, 7, Color.Hex("#1B1E24"));
         return c.ToSprite(DealerButton);
+    }
+
+    // A seat that checked with nothing in front of it: a tick on a disc, so it never reads as a chip left there.
+    private static Sprite CheckMarkSprite()
+    {
+        var c = new PixelCanvas(88, 88);
+        c.FillCircle(44, 47, 40, Color.Black.WithAlpha(0.4f), 3);
+        c.FillCircle(44, 44, 40, Color.Hex("#2FA66A"));
+        c.DrawPolyline(new Vector2[] { new(24, 46), new(38, 60), new(64, 30) }, 9, Color.White);
+        return c.ToSprite(CheckMark);
     }
 
     private static Sprite RingSprite(string name, int size, float thickness)

@@ -159,6 +159,9 @@ public class RoomSelfProfileTests
         Assert.Equal("Mara", Read("Name"));
         Assert.Contains("1,250,000", Read("Chips/Text"));
         Assert.Equal("40", Read("Coins/Text"));
+        // A long amount stays on one line in its row.
+        var chipsText = panel.Find("Chips/Text")!.GetComponent<Orvel.Engine.Ui.Text>()!;
+        Assert.True(chipsText.PreferredWidth <= chipsText.RectTransform.Rect.Width, $"{chipsText.PreferredWidth} > {chipsText.RectTransform.Rect.Width}");
         Assert.Equal(("2", "50/200"), (Read("Level/Text"), Read("Level/Exp")));
         Assert.True(panel.Find("Level/Slider/Fill Area")!.ActiveSelf);
 

@@ -72,22 +72,37 @@ public sealed class RoomSelfProfile : Component
 
     public static SceneObject Build(SceneObject? parent)
     {
+        Orvel.Core.HallArt.Register();
         var root = new SceneObject(AssetName, parent);
         root.RectTransform.SizeDelta = new System.Numerics.Vector2(760, 420);
         UiKit.Panel(root);
         var icon = UiKit.Centered(root, "Icon", -250, 60, 160, 160);
         UiKit.Image(new SceneObject("IconImage", icon), Orvel.Art.UiArt.SpriteAssetPackage, PlayerIcon.male, Color.White).SceneObject.AddComponent<PlayerIcon>();
         UiKit.Label(UiKit.Centered(root, "Name", 90, 120, NickNameWidth, 50), "", UiKit.HeadingSize, Orvel.Art.UiArt.Text, bold: true);
-        UiKit.Label(new SceneObject("Text", UiKit.Centered(root, "Chips", 90, 50, 400, 44)), "", UiKit.BodySize, Orvel.Art.UiArt.Accent, bold: true);
-        UiKit.Label(new SceneObject("Text", UiKit.Centered(root, "Coins", 90, -10, 400, 44)), "", UiKit.BodySize, Orvel.Art.UiArt.Text, bold: true);
+        // Each amount fills its row beside its icon: a bare text object would be too narrow and wrap a long amount.
+        Balance(root, "Chips", 50, Orvel.Art.UiArt.Chips, Orvel.Art.UiArt.Accent);
+        Balance(root, "Coins", -14, Orvel.Art.UiArt.Coins, Orvel.Art.UiArt.Text);
         var level = UiKit.Centered(root, "Level", 0, -110, 640, 80);
-        UiKit.Label(UiKit.Centered(level, "Text", -280, 0, 80, 44), "", UiKit.BodySize, Orvel.Art.UiArt.Accent, bold: true);
+        UiKit.Image(UiKit.Centered(level, "Badge", -280, 0, 64, 64), Orvel.Core.HallArt.Package, Orvel.Core.HallArt.LevelBadge, Color.White).RaycastTarget = false;
+        UiKit.Label(UiKit.Centered(level, "Text", -280, 0, 64, 44), "", UiKit.BodySize, Orvel.Art.UiArt.Dark, bold: true);
         UiKit.Label(UiKit.Centered(level, "Exp", 60, 30, 400, 30), "", UiKit.SmallSize, Orvel.Art.UiArt.Secondary);
         var slider = UiKit.Centered(level, "Slider", 60, -10, 480, 20);
-        new SceneObject("Fill Area", slider).RectTransform.Stretch();
-        slider.AddComponent<Slider>();
+        UiKit.Image(UiKit.Fill(slider, "Background"), Orvel.Art.UiArt.CommonPackage, Orvel.Art.UiArt.Pill, Orvel.Art.UiArt.PanelBorder, ImageType.Sliced).RaycastTarget = false;
+        var fill = UiKit.Fill(UiKit.Fill(slider, "Fill Area"), "Fill");
+        UiKit.Image(fill, Orvel.Art.UiArt.CommonPackage, Orvel.Art.UiArt.Pill, Orvel.Art.UiArt.Accent, ImageType.Sliced).RaycastTarget = false;
+        var bar = slider.AddComponent<Slider>();
+        bar.FillRect = fill.RectTransform;
+        bar.Interactable = false;
+        bar.Transition = Transition.None;
         UiKit.CloseButton(root, "Close", 340, 170);
         return root;
+    }
+
+    private static void Balance(SceneObject root, string name, float y, string sprite, Color color)
+    {
+        var row = UiKit.Centered(root, name, 90, y, 400, 52);
+        UiKit.Image(UiKit.Centered(row, "Icon", -176, 0, 48, 48), Orvel.Art.UiArt.PrizesImagePackage, sprite, Color.White).RaycastTarget = false;
+        UiKit.Label(UiKit.Centered(row, "Text", 30, 0, 340, 48), "", UiKit.BodySize, color, bold: true, anchor: Orvel.Engine.Text.TextAnchor.MiddleLeft);
     }
 
     private T? Find<T>(string path) where T : Component => SceneObject.Find(path)?.GetComponent<T>();

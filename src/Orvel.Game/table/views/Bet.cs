@@ -25,6 +25,8 @@ public class Bet : Component
     public Image? icon;
     public Text? leftText, rightText;
     public ChipStack? stack;
+    /// <summary>The tick the icon shows in place of chips for a check with nothing in.</summary>
+    public SceneObject? checkMark;
     public byte seatNo;
     public uint userId;
     public byte maxPlayers;
@@ -46,6 +48,7 @@ public class Bet : Component
         right ??= SceneObject.Find("Right");
         icon ??= SceneObject.Find("Icon")?.GetComponent<Image>();
         stack ??= icon?.GetComponent<ChipStack>();
+        checkMark ??= SceneObject.Find("Icon/Check");
         leftText ??= SceneObject.Find("Left/TextBg/Text")?.GetComponent<Text>();
         rightText ??= SceneObject.Find("Right/TextBg/Text")?.GetComponent<Text>();
         SetLeftOrRight(seatNo, 0, null);
@@ -111,7 +114,17 @@ public class Bet : Component
             else if (showIcon && direction == Direction.kDirectionLeft) { left?.SetActive(true); right?.SetActive(false); }
             if (foldOrCheck && betValue == 0) { left?.SetActive(false); right?.SetActive(false); }
         }
+        ShowCheckMark();
         callback?.Invoke();
+    }
+
+    // A check that put nothing in shows the tick alone: one chip without an amount would read as chips left there.
+    private void ShowCheckMark()
+    {
+        var mark = chipInType == ChipInType.kChipInTypeCheck && betValue == 0;
+        checkMark?.SetActive(mark);
+        if (mark) stack?.Clear();
+        else stack?.Show(betValue);
     }
 
     /// <summary>A flying bet of this seat has landed: the marker takes its total and combined kind.</summary>
@@ -189,6 +202,11 @@ public sealed class ChipStack : Component
             chips[i].Sprite = TableArt.Get(ChipArt.SpriteName(tiers[i]));
             chips[i].Color = _tint;
         }
+    }
+
+    public void Clear()
+    {
+        foreach (var c in chips) c.SceneObject.SetActive(false);
     }
 
     public void Tint(Color tint)

@@ -44,6 +44,7 @@ public static partial class TableViewTemplates
         var icon = Centered(root, "Icon", 0, -8, 52, 52);
         Art(icon, TableArt.Disc, Color.Black.WithAlpha(0.28f));
         Stack(icon);
+        Art(Centered(icon, "Check", 0, 0, 44, 44), TableArt.CheckMark, Color.White).SceneObject.SetActive(false);
         foreach (var (name, x) in new[] { ("Left", -72f), ("Right", 72f) })
         {
             var side = Centered(root, name, x, -4, 90, 34);

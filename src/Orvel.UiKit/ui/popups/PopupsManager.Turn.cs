@@ -19,6 +19,7 @@ public sealed partial class PopupsManager
     private readonly HashSet<SceneObject> _aside = [];
     private SceneObject? _asideHolder;
     private float _ownPressAt = float.NegativeInfinity;
+    private long _turnEndedFrame = -1;
 
     /// <summary>How long after a press a dialog still counts as its answer (the server's reply to what he pressed).</summary>
     public const float AnswerSeconds = 1.5f;
@@ -40,6 +41,7 @@ public sealed partial class PopupsManager
     {
         if (turn == IsPlayersTurn) return;
         IsPlayersTurn = turn;
+        if (!turn) _turnEndedFrame = Time.FrameCount;
         if (turn)
         {
             var stepped = false;
@@ -108,9 +110,12 @@ public sealed partial class PopupsManager
 
     private static bool PressedNow => Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0);
 
+    // The press of his action ends the turn within its own frame, so the frame the turn ended in is still his turn: the
+    // hand's end and its dialogs follow that press.
     private void NotePress()
     {
-        if (PressedNow && (!IsPlayersTurn || PressedOnShownDialog())) _ownPressAt = Time.UnscaledTime;
+        var inTurn = IsPlayersTurn || _turnEndedFrame == Time.FrameCount;
+        if (PressedNow && (!inTurn || PressedOnShownDialog())) _ownPressAt = Time.UnscaledTime;
     }
 
     // A press inside a dialog he sees over his turn (one he opened himself) is his choice there, not a move at the table.

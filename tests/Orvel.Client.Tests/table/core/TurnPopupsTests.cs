@@ -131,6 +131,22 @@ public sealed class TurnPopupsTests : IDisposable
         Assert.True(Seen("IntegralLotteryView"));
     }
 
+    [Fact]
+    public void A_popup_the_hand_brings_just_after_his_action_is_not_his_and_steps_aside_at_his_next_turn()
+    {
+        OwnTurn();
+        _rig.Client.Host.Click(Fold);
+        _rig.Client.StepSeconds(0.3);
+        // His fold ended the hand: its prize comes a moment later, while his press is still fresh.
+        Open(PopupType.HappyEasterActivationHouse);
+        Assert.True(Seen("HappyEasterActivationHouse"));
+
+        _rig.Client.StepSeconds(2);
+        OwnTurn();
+        Assert.False(Seen("HappyEasterActivationHouse"));
+        Assert.False(DimSeen);
+    }
+
     // The board can go without any button of the turn being pressed or hidden: the table hides it, or takes it away.
     [Theory]
     [InlineData(false)]

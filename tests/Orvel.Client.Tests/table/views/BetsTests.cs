@@ -76,6 +76,30 @@ public sealed class BetsTests : IDisposable
     }
 
     [Fact]
+    public void A_check_with_nothing_in_shows_a_tick_and_no_chips_where_a_check_after_a_bet_keeps_them()
+    {
+        StartHand();
+        var bets = Layer<BetsLayerManager>();
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeCall, 21, 4_900, 100, 100));
+        _rig.Client.StepSeconds(1);
+        _rig.Receive(16402, new Bytes().U8(0).U8(1).U64(300));
+        _rig.Client.StepSeconds(1.5);
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeCheck, 21, 4_900, 0, 0));
+        _rig.Client.StepSeconds(1.5);
+        var check = bets.BetOf(0)!;
+        Assert.True(check.icon!.SceneObject.ActiveInHierarchy);
+        Assert.True(check.checkMark!.ActiveInHierarchy);
+        Assert.DoesNotContain(check.stack!.chips, c => c.SceneObject.ActiveInHierarchy);
+        Assert.False(check.left!.ActiveInHierarchy || check.right!.ActiveInHierarchy);
+
+        // A bet on the same marker brings the chips and its amount back.
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeRaise, 21, 4_700, 200, 200));
+        _rig.Client.StepSeconds(1.5);
+        Assert.False(check.checkMark.ActiveInHierarchy);
+        Assert.Contains(check.stack.chips, c => c.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void An_amount_won_still_rising_goes_with_its_seats_player()
     {
         StartHand();
