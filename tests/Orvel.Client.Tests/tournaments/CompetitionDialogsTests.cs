@@ -46,6 +46,18 @@ public sealed class CompetitionDialogsTests : IDisposable
         Assert.DoesNotContain("1970", text);
     }
 
+    [Fact]
+    public void The_own_record_cuts_a_long_name_with_dots_that_stay_in_sight()
+    {
+        CompetitionDialogTemplates.Register();
+        var dialog = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(WeeklyChampionshipRankView.AssetName, "competition")!);
+        var view = dialog.GetComponentInChildren<WeeklyGeneralRankingView>(true)!;
+        Orvel.Session.Player.Player.Instance.NickName = "Maximiliana Bartholomew Longo";
+        view.RefreshData();
+        Assert.EndsWith("...", view.nickName!.Value);
+        Assert.False(view.nickName.CachedLayout.Truncated);
+    }
+
     [Theory]
     [InlineData("1", CompetitionAwardArt.First, "")]
     [InlineData("3", CompetitionAwardArt.Third, "")]

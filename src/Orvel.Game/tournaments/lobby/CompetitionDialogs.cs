@@ -293,7 +293,11 @@ public sealed class WeeklyGeneralRankingView : Component
         if (content != null) foreach (var child in content.Children.ToList()) SceneObject.Destroy(child);
         RefreshRankingView();
         var me = CoreServices.Current.Player();
-        if (nickName != null) nickName.Value = me.NickName;
+        if (nickName != null)
+        {
+            nickName.Value = me.NickName;
+            SceneObjectUtility.TextReplacePoint(nickName, nickName.RectTransform.SizeDelta.X);
+        }
         photo?.RefreshPlayerSelf(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId);
         if (CoreServices.Current.Cache().userChampionshipData is not { } own) return;
         if (lastTime != null) lastTime.Value = LastPlayed(own.last_gametime);
