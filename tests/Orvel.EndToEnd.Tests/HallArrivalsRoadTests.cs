@@ -3,6 +3,10 @@ using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Core.Scenes;
+using Orvel.Lobby.Hall;
+using Orvel.Lobby.Roomlist;
+using Orvel.Store.FlashSale;
 using Orvel.Ui.Popups;
 using Orvel.Startup;
 
@@ -20,32 +24,38 @@ public sealed class HallArrivalsRoadTests
         StartupScene.Build(road.Engine);
         new MainRoad(road).LoginAsGuest(report: false);
 
-        var met = new List<string>();
-        var piled = new List<string>();
-        var quietSince = double.NaN;
-        road.WaitUntil(() =>
-        {
-            var shown = ScreenAudit.Dialogs();
-            if (shown.Count > 1) piled.Add(string.Join(" + ", shown));
-            foreach (var name in shown)
-                if (met.Count == 0 || met[^1] != name) met.Add(name);
-            var popups = PopupsManager.Instance!;
-            if (shown.Count == 0 && popups.waitQueue.Count == 0 && popups.creatingQueue.Count == 0)
-            {
-                if (double.IsNaN(quietSince)) quietSince = road.Host.Clock.Now;
-                // The centre comes a second after the list of activities; a free hall stays free for longer than that.
-                return road.Host.Clock.Now - quietSince > 3;
-            }
-            quietSince = double.NaN;
-            CloseTop(road);
-            return false;
-        }, "the hall free of dialogs", 90);
+        var (met, piled) = MeetUntilFree(road);
 
         Assert.True(piled.Count == 0, "dialogs shown together: " + string.Join("; ", piled.Distinct()));
         // Each of the day's arrivals once, the day's free draw after the hall's own.
         Assert.Equal(met.Count, met.Distinct().Count());
         Assert.True(met[^1] == Orvel.Activities.Lottery.LotteryManager.assetName, "met in this order: " + string.Join(", ", met));
         Assert.Subset(met.ToHashSet(), new HashSet<string> { "LoginRewardPrefs", "LuckyWheelView", "FirstRechargeView" });
+    }
+
+    [Fact]
+    public void The_first_hall_shows_the_flash_sale_and_the_centre_once_and_the_next_hall_shows_neither_again()
+    {
+        using var road = new HeadlessRoad(calendar: CalendarOptions.All);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        StartupScene.Build(road.Engine);
+        new MainRoad(road).LoginAsGuest(report: false);
+
+        var (first, _) = MeetUntilFree(road);
+        Assert.Single(first, FlashSaleManager.viewAssetName);
+        Assert.Single(first, nameof(Orvel.Activities.Framework.ActivityCenter));
+        // The sale is the hall's own arrival, asked for before the list's offers.
+        Assert.True(first.IndexOf(FlashSaleManager.viewAssetName) < first.IndexOf("FirstRechargeView"), "met in this order: " + string.Join(", ", first));
+
+        // Through the room list and back.
+        var hall = road.Engine.Scenes.FindComponent<HallView>()!;
+        road.Click(hall.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.RoomList)!);
+        road.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.roomListSceneName), "the room list", 60);
+        road.Click(road.Engine.Scenes.FindComponent<RoomList>()!.backObj!);
+        road.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.hallSceneName) && road.Engine.Scenes.FindComponent<HallView>() != null, "the hall again", 60);
+
+        var (second, _) = MeetUntilFree(road);
+        Assert.True(second.Count == 0, "the second hall showed: " + string.Join(", ", second));
     }
 
     [Fact]
@@ -73,6 +83,33 @@ public sealed class HallArrivalsRoadTests
         var chips = road.Server.Lobby.ChipsOf(userId, 0).Account;
         Assert.Equal(Orvel.Foundation.NumberFormatter.ValueToStringAddCommaMoney((ulong)chips, true), hall.chipsText.Value);
         Assert.NotEqual(before, hall.chipsText.Value);
+    }
+
+    /// <summary>Closes each dialog the hall shows as it comes, until the hall has been free for a while: the dialogs met
+    /// in order, and any shown together.</summary>
+    private static (List<string> Met, List<string> Piled) MeetUntilFree(HeadlessRoad road)
+    {
+        var met = new List<string>();
+        var piled = new List<string>();
+        var quietSince = double.NaN;
+        road.WaitUntil(() =>
+        {
+            var shown = ScreenAudit.Dialogs();
+            if (shown.Count > 1) piled.Add(string.Join(" + ", shown));
+            foreach (var name in shown)
+                if (met.Count == 0 || met[^1] != name) met.Add(name);
+            var popups = PopupsManager.Instance!;
+            if (shown.Count == 0 && popups.waitQueue.Count == 0 && popups.creatingQueue.Count == 0)
+            {
+                if (double.IsNaN(quietSince)) quietSince = road.Host.Clock.Now;
+                // The centre comes a second after the list of activities; a free hall stays free for longer than that.
+                return road.Host.Clock.Now - quietSince > 3;
+            }
+            quietSince = double.NaN;
+            CloseTop(road);
+            return false;
+        }, "the hall free of dialogs", 90);
+        return (met, piled);
     }
 
     // The top dialog is closed by its close button, or by the only button of a notice, as a player would.

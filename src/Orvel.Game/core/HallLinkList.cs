@@ -7,7 +7,11 @@ using Orvel.Ui.Popups;
 namespace Orvel.Core;
 
 /// <summary>A running activity as the hall's arrival pop-ups see it.</summary>
-public readonly record struct HallActivity(int Id, long StartDate);
+public readonly record struct HallActivity(int Id, long StartDate)
+{
+    /// <summary>The key of its popped-up-today flag: the id, then the start date, both in decimal.</summary>
+    public string PopupKey => Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + StartDate.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
 
 /// <summary>What the hall opens and reads of the features around it, each link added under its name by its feature when
 /// the client starts it.</summary>

@@ -98,6 +98,11 @@ public static class ProfileTemplates
         var nameRow = Centered(root, "NameRow", lx - 20, 20, 400, 72);
         view.PersonNameTv = Label(Fill(nameRow, "PersonNameTv", 0, 0), "", HeadingSize, UiArt.Text, bold: true);
         view.PersonNameTv.SupportRichText = false;
+        // Thirty characters do not fit the row at the heading size: the name gets smaller rather than lose its end to a
+        // hidden line.
+        view.PersonNameTv.ResizeTextForBestFit = true;
+        view.PersonNameTv.ResizeTextMinSize = SmallSize;
+        view.PersonNameTv.ResizeTextMaxSize = HeadingSize;
         var input = Fill(nameRow, "PersonNameInput", 0, 0);
         Image(input, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced);
         var field = input.AddComponent<InputField>();

@@ -35,6 +35,27 @@ public class HallViewTests
         Assert.Equal(1, rig.ServerCount(20482));
     }
 
+    [Theory]
+    [InlineData("Maximiliana Bartholomew of the Long Table")]
+    [InlineData("Ann \U0001F600 \u05E9\u05DC\u05D5\u05DD \u0639\u0631\u0628\u064Aend")]
+    public void A_name_too_long_for_the_panel_is_cut_with_dots_that_stay_on_its_one_line(string name)
+    {
+        using var host = new ClientHost();
+        HallFixture.Prepare();
+        HallFixture.ApplyLogin(new PlayerInfo { UserId = 5, NickName = "Mara", Sex = 1 });
+        var view = HallScene.Build();
+        host.StepFrame();
+        var oneLine = view.personNameText!.PreferredHeight;
+
+        LocalPlayer.Instance.NickName = name;
+        host.StepFrame();
+
+        // The cut keeps the character that crossed the width; wrapping it would push the dots onto a hidden line.
+        Assert.EndsWith("...", view.personNameText.Value);
+        Assert.Equal(oneLine, view.personNameText.PreferredHeight);
+        Assert.False(view.personNameText.CachedLayout.Truncated);
+    }
+
     [Fact]
     public void Balance_and_name_changes_redraw_the_panel_and_the_coins_panel_grows_with_its_amount()
     {

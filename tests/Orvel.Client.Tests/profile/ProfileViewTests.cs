@@ -54,6 +54,8 @@ public sealed class ProfileViewTests : IDisposable
     public void The_profile_shows_the_first_thirty_characters_the_id_the_statistics_and_the_safebox_only_when_owned()
     {
         Assert.Equal(("A name that is longer than thi", "100001"), (View.PersonNameTv!.Value, View.PersonIDTv!.Value));
+        // All thirty are drawn: none is lost to a line the name's row hides.
+        Assert.False(View.PersonNameTv.CachedLayout.Truncated);
         var stats = _fixture.Client.Engine.Scenes.FindComponent<PersonInfoPlayGamesInfo>()!;
         Assert.Equal((9, "4"), (stats.PokerType, stats.PlayedGames!.Value));
         Assert.False(View.SafeBoxView!.ActiveSelf);

@@ -35,6 +35,30 @@ public sealed class CompetitionDialogsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("1767225600", true)]
+    public void The_own_record_shows_the_day_last_played_and_no_day_for_a_player_who_never_played(string? time, bool shown)
+    {
+        var text = WeeklyGeneralRankingView.LastPlayed(time);
+        Assert.Equal(shown, text.Length > 0);
+        Assert.DoesNotContain("1970", text);
+    }
+
+    [Fact]
+    public void The_own_record_cuts_a_long_name_with_dots_that_stay_in_sight()
+    {
+        CompetitionDialogTemplates.Register();
+        var dialog = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(WeeklyChampionshipRankView.AssetName, "competition")!);
+        var view = dialog.GetComponentInChildren<WeeklyGeneralRankingView>(true)!;
+        Orvel.Session.Player.Player.Instance.NickName = "Maximiliana Bartholomew Longo";
+        view.RefreshData();
+        Assert.EndsWith("...", view.nickName!.Value);
+        Assert.False(view.nickName.CachedLayout.Truncated);
+    }
+
+    [Theory]
     [InlineData("1", CompetitionAwardArt.First, "")]
     [InlineData("3", CompetitionAwardArt.Third, "")]
     [InlineData("12", CompetitionAwardArt.Forth, "12")]

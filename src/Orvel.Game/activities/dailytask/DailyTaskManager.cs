@@ -175,7 +175,13 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         if (!activities.commonActivitys.Exists(a => a.id == (int)ActivityType.DialyTask))
         {
             activities.AddDailyTask();
-            activities.ActivityObj?.GetComponent<ActivityCenter>()?.Append(activities.commonActivitys[^1]);
+            if (activities.ActivityObj?.GetComponent<ActivityCenter>() is { } centre)
+            {
+                var board = activities.commonActivitys[^1];
+                centre.Append(board);
+                // Met in the centre today: the next hall does not open the centre again for it.
+                ActivityManager.SaveActivityPopupFlag(new HallActivity(board.id, board.startDate).PopupKey);
+            }
         }
     }
 

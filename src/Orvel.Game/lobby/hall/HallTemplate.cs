@@ -102,6 +102,9 @@ public static partial class HallTemplate
         view.PersonInfoBtn.TargetGraphic = person.GetComponent<Image>();
 
         var name = Label(Centered(bar, "PersonName", -600, 24, 400, 48), "", HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        // A long name is cut with "..." keeping the character that crossed the width: it runs a little past the box
+        // on its line rather than wrapping the dots onto a line the box hides.
+        name.HorizontalOverflow = Engine.Text.HorizontalWrapMode.Overflow;
         view.personNameText = name;
         LevelBar(bar, view);
         Balances(bar, view);

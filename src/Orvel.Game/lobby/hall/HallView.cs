@@ -37,16 +37,18 @@ public sealed class HallView : Component
     public int firstOpenCommonActivity;
     public LoadEffect? effect;
 
-    private bool _listensToActivities;
+    private bool _listensToActivities, _waitsForLoginMessages;
 
     protected override void Awake()
     {
         var links = HallLinks.Current;
         var player = CoreServices.Current.Player();
-        links.ActivityRefreshDelegate += ActivityRefresh;
-        _listensToActivities = true;
+        // The messages that came with the login (the sale's notice, the activities' states) are delivered one a tick
+        // and may still be waiting when the hall wakes: the list is asked for and the sale looked at once they are in,
+        // or the first hall would miss what the next one then shows.
+        var loginMessagesIn = LoginMessagesIn();
+        if (loginMessagesIn) ListenToActivities();
         links.quickStartDelegate += QuickStart;
-        links.ReqActivities();
         RefreshGameChips();
         RefreshGameCoins();
         RefreshNickName();
@@ -71,7 +73,8 @@ public sealed class HallView : Component
         links.ShowEnvelopeInHall();
         UpdateWatchVideoBtn();
         links.ShowNewUserTutorialPopup();
-        if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();
+        if (loginMessagesIn) OfferFlashSale();
+        _waitsForLoginMessages = !loginMessagesIn;
         links.UpdateAdsStatus += UpdateWatchVideoBtn;
         // A developer aid: the desktop always points at a local server, so the developer option decides as it does
         // for the other development marks.
@@ -81,6 +84,12 @@ public sealed class HallView : Component
     }
 
     protected override void OnEnable() => HallLinks.Current.ParseApplinkData();
+
+    // A routine needs the view enabled, which it is only after waking.
+    protected override void Start()
+    {
+        if (_waitsForLoginMessages) StartRoutine(ArrivalsOnceLoginMessagesIn());
+    }
 
     protected override void Update()
     {
@@ -253,6 +262,29 @@ public sealed class HallView : Component
         FeaturePorts.Table.Current.QuickStart();
     }
 
+    private static bool LoginMessagesIn() => CoreServices.Current.Decoders().QueuedCount == 0;
+
+    private IEnumerator ArrivalsOnceLoginMessagesIn()
+    {
+        yield return new WaitUntil(LoginMessagesIn);
+        ListenToActivities();
+        OfferFlashSale();
+    }
+
+    private void ListenToActivities()
+    {
+        var links = HallLinks.Current;
+        links.ActivityRefreshDelegate += ActivityRefresh;
+        _listensToActivities = true;
+        links.ReqActivities();
+    }
+
+    private static void OfferFlashSale()
+    {
+        var links = HallLinks.Current;
+        if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();
+    }
+
     /// <summary>The arrival pop-ups once the activity list is in: the first-recharge offer once a day, and the activity
     /// centre for each running activity not yet shown today. Runs once per hall.</summary>
     public void ActivityRefresh()
@@ -328,8 +360,7 @@ public sealed class HallView : Component
         _firstRechargeHeard = null;
     }
 
-    public static string ActivityKey(HallActivity activity) =>
-        activity.Id.ToString(CultureInfo.InvariantCulture) + activity.StartDate.ToString(CultureInfo.InvariantCulture);
+    public static string ActivityKey(HallActivity activity) => activity.PopupKey;
 
     public void ShowActivityCenter(int id, long startDate)
     {

@@ -160,6 +160,8 @@ public static class CompetitionDialogTemplates
         g.photo = Avatar(Centered(own, "Me", -560, 0, 100, 100), 0, 96);
         g.nickName = Label(Centered(own, "NickName", -380, 30, 220, 44), "", BodySize, UiArt.Text, bold: true);
         g.nickName.SupportRichText = false;
+        // Cut with "..." to its box; on one line, so that the dots are not wrapped onto a line the box hides.
+        g.nickName.HorizontalOverflow = HorizontalWrapMode.Overflow;
         (string Name, string Key, float X, float Y)[] fields =
             [("LastTime", "last_participation", -120, 30), ("LastResult", "last_result", 240, 30), ("PlayedCount", "tournaments_played", -120, -30),
              ("FirstCount", "victories", 240, -30), ("WinCount", "prizes_won", 480, 0)];

@@ -293,15 +293,23 @@ public sealed class WeeklyGeneralRankingView : Component
         if (content != null) foreach (var child in content.Children.ToList()) SceneObject.Destroy(child);
         RefreshRankingView();
         var me = CoreServices.Current.Player();
-        if (nickName != null) nickName.Value = me.NickName;
+        if (nickName != null)
+        {
+            nickName.Value = me.NickName;
+            SceneObjectUtility.TextReplacePoint(nickName, nickName.RectTransform.SizeDelta.X);
+        }
         photo?.RefreshPlayerSelf(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId);
         if (CoreServices.Current.Cache().userChampionshipData is not { } own) return;
-        if (lastTime != null) lastTime.Value = LocalizeTime.TimeFormatYMD(RecordText.I64(own.last_gametime));
+        if (lastTime != null) lastTime.Value = LastPlayed(own.last_gametime);
         if (lastResult != null) lastResult.Value = own.last_rank ?? "";
         if (playedCount != null) playedCount.Value = own.play_times ?? "";
         if (firstCount != null) firstCount.Value = own.rank_1 ?? "";
         if (winCount != null) winCount.Value = TournamentText.Number((long)WinCount(own));
     }
+
+    /// <summary>The day of the last weekly tournament played; none for a player who never played one, whose record
+    /// carries a time of 0 (not a day in 1970).</summary>
+    public static string LastPlayed(string? time) => RecordText.I64(time) is > 0 and var at ? LocalizeTime.TimeFormatYMD(at) : "";
 
     /// <summary>Places 1 to 10 together.</summary>
     public static ulong WinCount(UserChampionshipData own) =>
