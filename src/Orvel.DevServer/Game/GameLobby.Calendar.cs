@@ -48,4 +48,29 @@ public sealed partial class GameLobby
     }
 
     private long _settlingTold;
+
+    private long _dayOfPump = long.MinValue;
+    private readonly Dictionary<uint, long> _rewardDay = [];
+
+    // A player who stays connected over midnight meets the new day as a login would: the day's login bonus and check-in
+    // day, the wheel's free spin and the first online-time stage. One who logged in today already had them.
+    private void PumpDayTurn()
+    {
+        var day = DayOf(ServerSeconds);
+        if (day == _dayOfPump) return;
+        _dayOfPump = day;
+        foreach (var userId in _connectionOfUser.Keys.ToList())
+        {
+            if (_rewardDay.GetValueOrDefault(userId, long.MinValue) == day || !_profiles.TryGetValue(userId, out var p) || p.IsBot) continue;
+            var news = DailyRewardsAtLogin(p);
+            // The bonus is paid into the account, and the client reads the account's chips from a sync, not from the bonus.
+            if (news.Count > 0) SyncChips(p);
+            news.AddRange(WheelAndOnlineAtLogin(p));
+            foreach (var (command, body) in news) SendTo(userId, command, body);
+            _rewardDay[userId] = day;
+        }
+    }
+
+    // Midnight on the server's clock, for the pump to wake at.
+    private long NextDayStart => (DayOf(ServerSeconds) + 1) * 86_400;
 }

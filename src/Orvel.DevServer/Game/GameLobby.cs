@@ -184,6 +184,7 @@ public sealed partial class GameLobby : IDisposable
             others &= PumpChampionships(now);
             PumpBigSlot();
             PumpCalendar();
+            PumpDayTurn();
             others &= GuessCards.Pump(now, ServerSeconds);
             var social = PumpBotSocial(now);
             _quiet = quiet && others && social;
@@ -199,6 +200,7 @@ public sealed partial class GameLobby : IDisposable
             due = Math.Min(due, now + SecondsToServerSecond(BigSlotDue()));
             if (_championshipTables != null) due = Math.Min(due, now + SecondsToServerSecond(_championshipTables.NextNotice(ServerSeconds)));
             if (Options.Calendar != null) due = Math.Min(due, now + SecondsToServerSecond(_calendarChecked + 1));
+            due = Math.Min(due, now + SecondsToServerSecond(NextDayStart));
             _nextDue = Math.Min(due, restDue);
             if (faults != null) throw new TableFaultException(faults);
         }
@@ -368,6 +370,7 @@ public sealed partial class GameLobby : IDisposable
             _connectionOfUser[userId] = connectionId;
             WakeTables();
             var after = DailyRewardsAtLogin(p);
+            _rewardDay[userId] = DayOf(ServerSeconds);
             after.AddRange(LeagueAfterLogin(userId));
             after.AddRange(FlashSaleAfterLogin(userId));
             after.AddRange(WheelAndOnlineAtLogin(p));
