@@ -1,3 +1,5 @@
+using Orvel.DevServer.Socket;
+
 namespace Orvel.DevServer.Game;
 
 /// <summary>The calendar on the server's clock: the activity table renews itself (see <see cref="ActivityDesk"/>), a
@@ -53,7 +55,8 @@ public sealed partial class GameLobby
     private readonly Dictionary<uint, long> _rewardDay = [];
 
     // A player who stays connected over midnight meets the new day as a login would: the day's login bonus and check-in
-    // day, the wheel's free spin and the first online-time stage. One who logged in today already had them.
+    // day, the wheel's free spin, the first online-time stage, the day's post and the bot friends' gifts. One who logged
+    // in today already had them.
     private void PumpDayTurn()
     {
         var day = DayOf(ServerSeconds);
@@ -67,6 +70,8 @@ public sealed partial class GameLobby
             if (news.Count > 0) SyncChips(p);
             news.AddRange(WheelAndOnlineAtLogin(p));
             foreach (var (command, body) in news) SendTo(userId, command, body);
+            if (DailyPost(userId)) SendTo(userId, InboxPush, new WireWriter().U32(2).ToArray());
+            BotFriendsGreet(userId);
             _rewardDay[userId] = day;
         }
     }

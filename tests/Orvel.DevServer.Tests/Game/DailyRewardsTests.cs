@@ -83,7 +83,7 @@ public sealed class DailyRewardsTests : IDisposable
     }
 
     [Fact]
-    public void A_player_connected_over_midnight_gets_the_new_days_rewards_once_and_one_who_logged_in_after_it_none_again()
+    public void A_player_connected_over_midnight_gets_the_new_days_rewards_and_post_once_and_one_who_logged_in_after_it_none_again()
     {
         const uint stayer = 100_211, late = 100_212;
         using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false));
@@ -104,6 +104,8 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.Equal([2, 7], syncs);          // the account's chips, then the day's free spin
         Assert.Equal(1_000_000 + 500 + 800, (long)BitConverter.ToUInt64(f.Frames(1).First(x => x.Command == GameLobby.PlayerSync).Body, 1));
         Assert.Equal(1, f.Frames(1).Count(x => x.Command == GameLobby.OnlineStart && x.Body[0] == 1));
+        Assert.Contains(f.Frames(1), x => x.Command == GameLobby.InboxPush);
+        Assert.Equal(2, f.Lobby.Store.Inbox(stayer).Count(m => m.Type == "9"));   // the day's gift, one a day
         Assert.Empty(f.Frames(2));
         Assert.DoesNotContain(Login(f, 3, stayer).After, a => a.Command == ActivityMessages.ContinousLoginAward);
         Assert.Equal(1_000_000 + 500 + 800, f.Lobby.ChipsOf(stayer, 0).Account);
