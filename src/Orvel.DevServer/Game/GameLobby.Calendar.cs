@@ -56,7 +56,8 @@ public sealed partial class GameLobby
 
     // A player who stays connected over midnight meets the new day as a login would: the day's login bonus and check-in
     // day, the wheel's free spin, the first online-time stage, the day's post and the bot friends' gifts. One who logged
-    // in today already had them.
+    // in today already had them. The calendar wakes the pump each server second; a quiet lobby without it turns the
+    // day at the next request.
     private void PumpDayTurn()
     {
         var day = DayOf(ServerSeconds);
@@ -75,7 +76,4 @@ public sealed partial class GameLobby
             _rewardDay[userId] = day;
         }
     }
-
-    // Midnight on the server's clock, for the pump to wake at.
-    private long NextDayStart => (DayOf(ServerSeconds) + 1) * 86_400;
 }

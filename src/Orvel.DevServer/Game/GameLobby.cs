@@ -200,7 +200,6 @@ public sealed partial class GameLobby : IDisposable
             due = Math.Min(due, now + SecondsToServerSecond(BigSlotDue()));
             if (_championshipTables != null) due = Math.Min(due, now + SecondsToServerSecond(_championshipTables.NextNotice(ServerSeconds)));
             if (Options.Calendar != null) due = Math.Min(due, now + SecondsToServerSecond(_calendarChecked + 1));
-            due = Math.Min(due, now + SecondsToServerSecond(NextDayStart));
             _nextDue = Math.Min(due, restDue);
             if (faults != null) throw new TableFaultException(faults);
         }
