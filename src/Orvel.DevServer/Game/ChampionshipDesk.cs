@@ -82,6 +82,10 @@ public sealed class ChampionshipDesk(AccountStore books)
             if (weekly <= now) weekly += 7 * 86_400;
             _schedule.Add(new Championship(201, 10, 100_000, weekly));
         }
+        // One that started today is listed with its next start from then on (the one under way plays on by itself).
+        if (_builtFor != long.MaxValue)
+            for (var i = 0; i < _schedule.Count; i++)
+                if (_schedule[i] is { Start: var start } c && start <= now) _schedule[i] = c with { Start = start + (c.IsWeekly ? 7 : 1) * 86_400L };
         return _schedule;
     }
 

@@ -77,8 +77,10 @@ public sealed class ChampionshipTables
     internal byte? Enter(Profile p, ushort fieldId, double now)
     {
         var at = _lobby.Now;
-        var c = _desk.Current(at).FirstOrDefault(x => x.FieldId == fieldId)
-            ?? _events.Where(e => e.Championship.FieldId == fieldId && !e.Finished).Select(e => e.Championship).FirstOrDefault();
+        // The one under way that he signed up for first: once started, the list names the next one by the same id.
+        var c = _events.Where(e => e.Championship.FieldId == fieldId && !e.Finished).Select(e => e.Championship)
+                .FirstOrDefault(x => _books.SignUps(x.FieldId, x.Start).Contains(p.UserId))
+            ?? _desk.Current(at).FirstOrDefault(x => x.FieldId == fieldId);
         if (c == null || !_books.SignUps(c.FieldId, c.Start).Contains(p.UserId)) return TableErrors.EnterRoomFail;
         if (_roomOf.TryGetValue(p.UserId, out var mine) && mine.Championship == c && mine.Seated(p.UserId))
         {

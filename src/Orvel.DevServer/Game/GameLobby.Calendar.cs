@@ -1,3 +1,5 @@
+using Orvel.DevServer.Socket;
+
 namespace Orvel.DevServer.Game;
 
 /// <summary>The calendar on the server's clock: the activity table renews itself (see <see cref="ActivityDesk"/>), a
@@ -48,4 +50,30 @@ public sealed partial class GameLobby
     }
 
     private long _settlingTold;
+
+    private long _dayOfPump = long.MinValue;
+    private readonly Dictionary<uint, long> _rewardDay = [];
+
+    // A player who stays connected over midnight meets the new day as a login would: the day's login bonus and check-in
+    // day, the wheel's free spin, the first online-time stage, the day's post and the bot friends' gifts. One who logged
+    // in today already had them. The calendar wakes the pump each server second; a quiet lobby without it turns the
+    // day at the next request.
+    private void PumpDayTurn()
+    {
+        var day = DayOf(ServerSeconds);
+        if (day == _dayOfPump) return;
+        _dayOfPump = day;
+        foreach (var userId in _connectionOfUser.Keys.ToList())
+        {
+            if (_rewardDay.GetValueOrDefault(userId, long.MinValue) == day || !_profiles.TryGetValue(userId, out var p) || p.IsBot) continue;
+            var news = DailyRewardsAtLogin(p);
+            // The bonus is paid into the account, and the client reads the account's chips from a sync, not from the bonus.
+            if (news.Count > 0) SyncChips(p);
+            news.AddRange(WheelAndOnlineAtLogin(p));
+            foreach (var (command, body) in news) SendTo(userId, command, body);
+            if (DailyPost(userId)) SendTo(userId, InboxPush, new WireWriter().U32(2).ToArray());
+            BotFriendsGreet(userId);
+            _rewardDay[userId] = day;
+        }
+    }
 }

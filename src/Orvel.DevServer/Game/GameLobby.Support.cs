@@ -28,13 +28,14 @@ public sealed partial class GameLobby
         }
     }
 
-    // At a player's first login of the day: the day's notice and the day's gift, once a day in the books.
-    private void DailyPost(uint userId)
+    // At a player's first login of the day: the day's notice and the day's gift, once a day in the books. True when posted.
+    private bool DailyPost(uint userId)
     {
-        if (!Store.IsPlayer(userId)) return;
+        if (!Store.IsPlayer(userId)) return false;
         var dayStart = SocialSeconds - SocialSeconds % 86_400;
-        if (Store.Inbox(userId).Exists(m => m.Type == "9" && m.Time >= dayStart)) return;
+        if (Store.Inbox(userId).Exists(m => m.Type == "9" && m.Time >= dayStart)) return false;
         Store.AddMessage(userId, "6", "", 0, SocialTexts.DailyNotice(Activities.Edition), SocialSeconds);
         Store.AddMessage(userId, "9", "", 0, SocialTexts.DailyGift(Activities.Edition), SocialSeconds, DailyGiftChips);
+        return true;
     }
 }

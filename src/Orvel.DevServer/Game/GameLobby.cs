@@ -184,6 +184,7 @@ public sealed partial class GameLobby : IDisposable
             others &= PumpChampionships(now);
             PumpBigSlot();
             PumpCalendar();
+            PumpDayTurn();
             others &= GuessCards.Pump(now, ServerSeconds);
             var social = PumpBotSocial(now);
             _quiet = quiet && others && social;
@@ -368,6 +369,7 @@ public sealed partial class GameLobby : IDisposable
             _connectionOfUser[userId] = connectionId;
             WakeTables();
             var after = DailyRewardsAtLogin(p);
+            _rewardDay[userId] = DayOf(ServerSeconds);
             after.AddRange(LeagueAfterLogin(userId));
             after.AddRange(FlashSaleAfterLogin(userId));
             after.AddRange(WheelAndOnlineAtLogin(p));

@@ -123,6 +123,18 @@ public class DailyTaskBoardTests
     }
 
     [Fact]
+    public void The_pages_countdown_reaching_the_reset_asks_for_the_new_days_board_within_ten_seconds()
+    {
+        using var host = new ClientHost(frameSeconds: 0.5);
+        var sent = new List<Packet>();
+        OpenBoard(host, sent);
+        sent.Clear();
+        DailyTaskManager.Instance.SocketDataDecodeCompleted(16612, new DailyTaskInfo { sysTime = 10, resetTime = 12, tasksNum = 0, refreshNum = 3 });
+        host.StepSeconds(12.5);
+        Assert.Equal([(ushort)4229], sent.Select(ActivityWire.Command));
+    }
+
+    [Fact]
     public void The_page_draws_a_row_per_shown_task_and_a_claim_sends_the_task_id()
     {
         using var host = new ClientHost();

@@ -65,6 +65,29 @@ public sealed class ChampionshipDeskTests : IDisposable
     }
 
     [Fact]
+    public void A_daily_championship_that_started_is_listed_with_tomorrows_start_and_its_sign_up_opens_again()
+    {
+        const uint me = 100_303;
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false));
+        Login(f, 1, me, 50_000);   // the clock reads 12:00 UTC; the first daily championship starts at 13:00
+        long StartOf(ushort id)
+        {
+            f.Send(1, ChampionshipDesk.ListRequest, 1, 0, 0, 0, 0, 0, 0, 0);
+            var b = f.Frames(1).Last(x => x.Command == ChampionshipDesk.DailyList).Body;
+            var row = Enumerable.Range(0, (int)BinaryPrimitives.ReadUInt32LittleEndian(b)).Select(i => 4 + i * 19)
+                .First(o => BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(o)) == id);
+            return (long)BinaryPrimitives.ReadUInt64LittleEndian(b.AsSpan(row + 11));
+        }
+        var today = StartOf(101);
+        Assert.Equal(3_600, today - f.Lobby.Now);
+        f.Clock.Advance(3_600);
+        Assert.Equal(today + 86_400, StartOf(101));
+        f.Send(1, ChampionshipDesk.SignUpRequest, SignUp(101));
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipDesk.SignUpAnswer);
+        Assert.Equal(45_000, f.Lobby.ChipsOf(me, 0).Account);
+    }
+
+    [Fact]
     public void Sign_up_closes_ten_seconds_before_the_start()
     {
         using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false));

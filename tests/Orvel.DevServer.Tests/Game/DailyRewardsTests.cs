@@ -83,6 +83,35 @@ public sealed class DailyRewardsTests : IDisposable
     }
 
     [Fact]
+    public void A_player_connected_over_midnight_gets_the_new_days_rewards_and_post_once_and_one_who_logged_in_after_it_none_again()
+    {
+        const uint stayer = 100_211, late = 100_212;
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false));
+        f.Lobby.Activities.SetLoginBonus(true);
+        f.Lobby.Activities.SetDailyRewards(wheel: true, online: true);
+        Assert.Equal(["01-00-F4-01"], Pushed(Login(f, 1, stayer)));
+        f.Pump(1);
+        f.Clock.Advance(12 * 3_600 - 1.5);   // half a second before midnight
+        f.Pump(0.4);
+        Assert.Empty(f.Frames(1));
+
+        f.Pump(0.2);
+        Login(f, 2, late);                    // just after midnight: his rewards come with the login
+        f.Pump(3);
+        var days = f.Frames(1).Where(x => x.Command == ActivityMessages.ContinousLoginAward).Select(x => BitConverter.ToString(x.Body));
+        Assert.Equal(["02-00-20-03"], days);  // day 2, 800
+        var syncs = f.Frames(1).Where(x => x.Command == GameLobby.PlayerSync).Select(x => x.Body[0]).ToList();
+        Assert.Equal([2, 7], syncs);          // the account's chips, then the day's free spin
+        Assert.Equal(1_000_000 + 500 + 800, (long)BitConverter.ToUInt64(f.Frames(1).First(x => x.Command == GameLobby.PlayerSync).Body, 1));
+        Assert.Equal(1, f.Frames(1).Count(x => x.Command == GameLobby.OnlineStart && x.Body[0] == 1));
+        Assert.Contains(f.Frames(1), x => x.Command == GameLobby.InboxPush);
+        Assert.Equal(2, f.Lobby.Store.Inbox(stayer).Count(m => m.Type == "9"));   // the day's gift, one a day
+        Assert.Empty(f.Frames(2));
+        Assert.DoesNotContain(Login(f, 3, stayer).After, a => a.Command == ActivityMessages.ContinousLoginAward);
+        Assert.Equal(1_000_000 + 500 + 800, f.Lobby.ChipsOf(stayer, 0).Account);
+    }
+
+    [Fact]
     public void A_closed_or_unlisted_activity_gives_no_calendar_and_the_list_shows_only_what_runs_for_the_edition()
     {
         using var f = new LobbyFixture(new GameOptions(Bots: false));

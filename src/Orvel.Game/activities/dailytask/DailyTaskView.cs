@@ -171,7 +171,9 @@ public sealed class DailyTaskItem : Component
 public sealed class DailyTaskCountdownView : Component
 {
     public Text? countdownText, countdownTimeText;
-    public Func<double> RandomDelay = static () => 3 + Random.Shared.NextDouble() * 7;
+    /// <summary>Test hook: the delay before asking again; null draws 3 to 10 seconds. A copy of the page's template
+    /// starts without it, as copies carry no delegates.</summary>
+    public Func<double>? RandomDelay;
     private double _remaining = -1, _askIn = -1;
     private long _shown = -1;
 
@@ -193,7 +195,7 @@ public sealed class DailyTaskCountdownView : Component
             if (_remaining < 1)
             {
                 _remaining = -1;
-                _askIn = RandomDelay();
+                _askIn = RandomDelay?.Invoke() ?? 3 + Random.Shared.NextDouble() * 7;
             }
         }
         else if (_askIn >= 0 && (_askIn -= Time.DeltaTime) < 0)
