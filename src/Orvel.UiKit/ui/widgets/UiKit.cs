@@ -71,6 +71,17 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A picture that keeps its shape and lets presses through to what lies below it.</summary>
+    public static Image StillPicture(SceneObject obj, Sprite? sprite, Color? color = null)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>The dark opaque dialog panel with its border.</summary>
     public static Image Panel(SceneObject obj) => Image(obj, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
 
