@@ -187,6 +187,26 @@ public static class UiKit
         return VerticalScroll<T>(view, spacing, growsWithRows, contentName);
     }
 
+    /// <summary>A content ("Content") hung from the top of <paramref name="area"/> at exactly its width, its children
+    /// stacked full width at their preferred heights and the content growing with them: a column of wrapped texts.</summary>
+    public static SceneObject TextColumn(SceneObject area, RectOffset padding, float spacing = 0)
+    {
+        var content = new SceneObject("Content", area);
+        var crt = content.RectTransform;
+        crt.HangFromTop();
+        // Exactly the area's width: a wider content puts the text's edges under the area's mask.
+        crt.SizeDelta = Vector2.Zero;
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = padding;
+        layout.Spacing = spacing;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return content;
+    }
+
     /// <summary>The vertically clamped scroll of <paramref name="view"/> over a content hung from its top, which stacks rows
     /// centred; with <paramref name="growsWithRows"/> the content's height follows its rows. The view masks it itself.</summary>
     public static (SceneObject Content, T Scroll) VerticalScroll<T>(SceneObject view, float spacing, bool growsWithRows = false,
