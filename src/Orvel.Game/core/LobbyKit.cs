@@ -34,10 +34,13 @@ public static class LobbyKit
         Label(Centered(parent, name, x, y, width, height), "", size, color, bold, anchor);
 
     /// <summary>A check box with its label; the whole row takes the click.</summary>
-    public static Toggle CheckBox(SceneObject parent, string name, float x, float y, float width, out Text label)
+    public static Toggle CheckBox(SceneObject parent, string name, float x, float y, float width, out Text label) =>
+        CheckRow(Centered(parent, name, x, y, width, 64), -width / 2 + 32, width - 80, false, out label);
+
+    /// <summary>A check box at boxX on a row 64 high, its label ("Label") beside it; the whole row takes the click.</summary>
+    public static Toggle CheckRow(SceneObject obj, float boxX, float labelWidth, bool on, out Text label)
     {
-        var obj = Centered(parent, name, x, y, width, 64);
-        var box = Centered(obj, "Box", -width / 2 + 32, 0, 56, 56);
+        var box = Centered(obj, "Box", boxX, 0, 56, 56);
         var boxImage = box.AddComponent<Image>();
         boxImage.Sprite = BuyinArt.Get(BuyinArt.Box);
         boxImage.Type = ImageType.Sliced;
@@ -45,13 +48,13 @@ public static class LobbyKit
         var checkImage = check.AddComponent<Image>();
         checkImage.Sprite = BuyinArt.Get(BuyinArt.Check);
         checkImage.RaycastTarget = false;
-        label = Label(Centered(obj, "Label", 40, 0, width - 80, 64), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        label = Label(Centered(obj, "Label", 40, 0, labelWidth, 64), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         var hit = obj.AddComponent<Image>();
         hit.Color = Color.White.WithAlpha(0);
         var toggle = obj.AddComponent<Toggle>();
         toggle.TargetGraphic = boxImage;
         toggle.Graphic = checkImage;
-        toggle.IsOn = false;
+        toggle.IsOn = on;
         return toggle;
     }
 

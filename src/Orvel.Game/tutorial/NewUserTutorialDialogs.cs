@@ -160,18 +160,8 @@ public sealed class NewUserTutorialBasicRuleView : BaseView
         var area = Centered(root, "Scroll", 0, -44, W - 96, H - 184);
         Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         area.AddComponent<RectMask2D>();
-        var content = new SceneObject("Content", area);
+        var content = TextColumn(area, new RectOffset(40, 40, 28, 28));
         var crt = content.RectTransform;
-        crt.HangFromTop();
-        // Exactly the scroll area's width: a wider content put the text's edges under the mask.
-        crt.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(40, 40, 28, 28);
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = false;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var text = Label(new SceneObject("BasicRuleContext", content), "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.LineSpacing = 1.25f;

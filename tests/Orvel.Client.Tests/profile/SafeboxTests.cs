@@ -63,9 +63,9 @@ public class SafeboxTests
         LocalizedText.Lookup = key => key;
         bank.AmountChips = 5_000;
 
-        SafeboxPanelSuccess.Apply(panel, new SaveGetChipsResult { SuccessFlag = 1, Type = 1, MyChips = 95_000, BankChips = 5_000 });
+        SafeboxMoveSuccess.Apply(panel, new SaveGetChipsResult { SuccessFlag = 1, Type = 1, MyChips = 95_000, BankChips = 5_000 });
         bank.AmountChips = 2_000;
-        SafeboxPanelSuccess.Apply(panel, new SaveGetChipsResult { SuccessFlag = 1, Type = 1, MyChips = 97_000, BankChips = 3_000 });
+        SafeboxMoveSuccess.Apply(panel, new SaveGetChipsResult { SuccessFlag = 1, Type = 1, MyChips = 97_000, BankChips = 3_000 });
 
         Assert.Equal((97_000ul, 3_000ul), (LocalPlayer.Instance.GameChips, bank.GameMoney));
         var boxes = fixture.Manager.waitQueue.Concat(fixture.Manager.creatingQueue).Concat(fixture.Manager.displayQueue).Select(i => i.type).ToList();

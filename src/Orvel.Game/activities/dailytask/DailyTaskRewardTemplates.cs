@@ -53,15 +53,7 @@ public static class DailyTaskRewardTemplates
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.Get(Package, name);
 
-    private static Image Picture(SceneObject obj, string sprite, Color? color = null)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = Get(sprite);
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Picture(SceneObject obj, string sprite, Color? color = null) => StillPicture(obj, Get(sprite), color);
 
     // ---- the task reward popup ----
 

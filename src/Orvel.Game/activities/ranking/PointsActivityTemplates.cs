@@ -32,15 +32,7 @@ public static partial class PointsActivityTemplates
         PointsRankingTemplates.Register(templates);
     }
 
-    internal static Image Picture(SceneObject obj, string sprite, Color? color = null)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = PointsActivityArt.Get(sprite);
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    internal static Image Picture(SceneObject obj, string sprite, Color? color = null) => StillPicture(obj, PointsActivityArt.Get(sprite), color);
 
     internal static SkeletonGraphic Skeleton(SceneObject obj, string sprite, string name, params AnimationClipData[] clips)
     {

@@ -189,12 +189,7 @@ public static partial class SeasonalTemplates
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = anchor;
         rt.AnchoredPosition = new Vector2(x, y);
         rt.SizeDelta = new Vector2(w, h);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = AssetLibrary.Current.Sprites.TryGet(SkinArt, sprite, out var s) ? s : SeasonalArt.Get(sprite);
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
+        return StillPicture(obj, AssetLibrary.Current.Sprites.TryGet(SkinArt, sprite, out var s) ? s : SeasonalArt.Get(sprite), color);
     }
 
     // A garland of lights along the top, and for the paid look wrapped gifts at the foot.

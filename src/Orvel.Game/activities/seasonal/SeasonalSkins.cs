@@ -128,18 +128,20 @@ public sealed class ChristmasDressSnowCtl : Component
     }
 }
 
-/// <summary>The thanks after a recharge made for the Christmas dress-up; going, it refreshes the list and dresses the
+/// <summary>The thanks after a recharge made for a seasonal dress-up; going, it refreshes the list and dresses the
 /// screens in the paid look.</summary>
-public sealed class ChristmasDressRechargeDlg : Component
+public abstract class SkinRechargeThanks : Component
 {
     public Text? msgTxt, okTxt;
     public Button? okBtn;
 
+    protected abstract string Message { get; }
+
+    protected abstract ActivitySkinType PaidSkin { get; }
+
     protected override void Start()
     {
-        if (msgTxt != null)
-            msgTxt.Value = "<b><size=68><color=#fff9b6>" + ActivityText.Localize("order_lottery_free_recharge_success") + "</color></size></b>\n" +
-                ActivityText.Localize("christmas_dress_prizes_desc");
+        if (msgTxt != null) msgTxt.Value = Message;
         if (okTxt != null) okTxt.Value = ActivityText.Localize("OK");
         okBtn?.OnClick.AddListener(Close);
     }
@@ -149,8 +151,17 @@ public sealed class ChristmasDressRechargeDlg : Component
     protected override void OnDestroy()
     {
         ActivityServices.Current.Activities().ReqActivities();
-        ActivityServices.Current.Skin().RechargeSkin = ActivitySkinType.christmaspayment;
+        ActivityServices.Current.Skin().RechargeSkin = PaidSkin;
     }
+}
+
+/// <summary>The thanks after a recharge made for the Christmas dress-up.</summary>
+public sealed class ChristmasDressRechargeDlg : SkinRechargeThanks
+{
+    protected override string Message => "<b><size=68><color=#fff9b6>" + ActivityText.Localize("order_lottery_free_recharge_success") + "</color></size></b>\n" +
+        ActivityText.Localize("christmas_dress_prizes_desc");
+
+    protected override ActivitySkinType PaidSkin => ActivitySkinType.christmaspayment;
 }
 
 /// <summary>Seasonal effects over a screen: snow in the hall and the slot scene in Christmas, spiders and corner
@@ -363,27 +374,11 @@ public sealed class ActivitySkinMainView : Component
     public void Recharge() => StorePorts.Shop.Current.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }
 
-/// <summary>The thanks after the Halloween decoration's recharge; going, it refreshes the list and dresses the screens
-/// in the paid look.</summary>
-public sealed class HalloweenDecorationDlg : Component
+/// <summary>The thanks after the Halloween decoration's recharge.</summary>
+public sealed class HalloweenDecorationDlg : SkinRechargeThanks
 {
-    public Text? msgTxt, okTxt;
-    public Button? okBtn;
+    protected override string Message => "<b><size=50><color=#fdea9e>" + ActivityText.Localize("halloween_decoration_recharge1") + "</color></size></b>\n" +
+        ActivityText.Localize("halloween_decoration_recharge2");
 
-    protected override void Start()
-    {
-        if (msgTxt != null)
-            msgTxt.Value = "<b><size=50><color=#fdea9e>" + ActivityText.Localize("halloween_decoration_recharge1") + "</color></size></b>\n" +
-                ActivityText.Localize("halloween_decoration_recharge2");
-        if (okTxt != null) okTxt.Value = ActivityText.Localize("OK");
-        okBtn?.OnClick.AddListener(Close);
-    }
-
-    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
-
-    protected override void OnDestroy()
-    {
-        ActivityServices.Current.Activities().ReqActivities();
-        ActivityServices.Current.Skin().RechargeSkin = ActivitySkinType.halloweenpayment;
-    }
+    protected override ActivitySkinType PaidSkin => ActivitySkinType.halloweenpayment;
 }

@@ -43,15 +43,7 @@ public static partial class SeasonalTemplates
         return root;
     }
 
-    internal static Image Picture(SceneObject obj, string sprite, Color? color = null)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = SeasonalArt.Get(sprite);
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    internal static Image Picture(SceneObject obj, string sprite, Color? color = null) => StillPicture(obj, SeasonalArt.Get(sprite), color);
 
     internal static Text Text(SceneObject parent, string name, float x, float y, float w, float h, int size, Color color, bool bold = false,
         TextAnchor anchor = TextAnchor.MiddleCenter) => Label(Centered(parent, name, x, y, w, h), "", size, color, bold, anchor);

@@ -88,18 +88,8 @@ public sealed partial class PrivacyAuthorizeView
         // The list's own touch area: the wheel and a drag reach the scroll only through a graphic of its object or
         // below it, and the texts take no touches.
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var contentObj = new SceneObject("Content", view);
+        var contentObj = TextColumn(view, new RectOffset(24, 24, 8, 24), 16);
         var rt = contentObj.RectTransform;
-        rt.HangFromTop();
-        rt.SizeDelta = Vector2.Zero;
-        var layout = contentObj.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(24, 24, 8, 24);
-        layout.Spacing = 16;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = false;
-        contentObj.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var content = contentObj.AddComponent<PrivacyContent>();
         for (var i = 0; i < PolicyCells; i++)
         {

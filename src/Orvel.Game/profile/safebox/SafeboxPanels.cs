@@ -159,7 +159,7 @@ public sealed class SafeBox : Component
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_move_failed"));
             return;
         }
-        SafeboxPanelSuccess.Apply(SceneObject, result);
+        SafeboxMoveSuccess.Apply(SceneObject, result);
         ChipsAmountInput?.SetTextWithoutNotify("");
     }
 
@@ -218,7 +218,7 @@ public sealed class SaveAndGetChips : Component
     public void SocketDataDecodeCompleted(SaveGetChipsResult result)
     {
         if (!result.IsCompletedMove) return;
-        SafeboxPanelSuccess.Apply(SceneObject, result);
+        SafeboxMoveSuccess.Apply(SceneObject, result);
         ChipsAmountInput?.SetTextWithoutNotify("");
     }
 
@@ -228,11 +228,11 @@ public sealed class SaveAndGetChips : Component
     }
 }
 
-/// <summary>What both older panels do on a completed move: the success text by the box balance before and after, and
-/// the new balances stored and shown, so the next success text compares against them.</summary>
-public static class SafeboxPanelSuccess
+/// <summary>What the safebox dialog and both older panels do on a completed move: the success text by the box balance
+/// before and after, and the new balances stored (and, on a panel, shown), so the next success text compares against them.</summary>
+public static class SafeboxMoveSuccess
 {
-    public static void Apply(SceneObject panel, SaveGetChipsResult result)
+    public static void Confirm(SaveGetChipsResult result)
     {
         var bank = ProfileServices.Current.Bank();
         var deposit = result.BankChips > bank.GameMoney;
@@ -240,6 +240,11 @@ public static class SafeboxPanelSuccess
         BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, deposit ? PopupType.SafeboxAccessSuccess : PopupType.SafeboxAccessFail, null);
         CoreServices.Current.Player().GameChips = result.MyChips;
         bank.GameMoney = result.BankChips;
+    }
+
+    public static void Apply(SceneObject panel, SaveGetChipsResult result)
+    {
+        Confirm(result);
         SceneObjectUtility.ReplaceTextContent(panel, "CarryChips", NumberFormatter.ValueToStringAddCommaMoney(result.MyChips, true));
         SceneObjectUtility.ReplaceTextContent(panel, "BankChips", NumberFormatter.ValueToStringAddCommaMoney(result.BankChips, true));
     }

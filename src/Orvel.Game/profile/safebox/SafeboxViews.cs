@@ -287,13 +287,7 @@ public sealed class SafeboxAccess : PopupViewBasic
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_move_failed"));
             return;
         }
-        var bank = ProfileServices.Current.Bank();
-        var amount = NumberFormatter.ValueToStringAddCommaMoney(bank.AmountChips, true);
-        var deposit = result.BankChips > bank.GameMoney;
-        var text = LocalizedText.Format(deposit ? "bank_deposit_success" : "bank_get_success", amount);
-        BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, deposit ? PopupType.SafeboxAccessSuccess : PopupType.SafeboxAccessFail, null);
-        CoreServices.Current.Player().GameChips = result.MyChips;
-        bank.GameMoney = result.BankChips;
+        SafeboxMoveSuccess.Confirm(result);
         ShowBalances(result.MyChips, result.BankChips);
         ChipsAmountInput?.SetTextWithoutNotify("");
     }

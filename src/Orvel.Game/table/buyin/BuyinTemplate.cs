@@ -97,25 +97,6 @@ public static class BuyinTemplate
     }
 
     /// <summary>A check box with its label ("Label") on a 440-wide row.</summary>
-    private static Toggle Switch(SceneObject parent, string? name, float x)
-    {
-        var obj = name == null ? parent : Centered(parent, name, x, -150, 440, 64);
-        var box = Centered(obj, "Box", -190, 0, 56, 56);
-        var boxImage = box.AddComponent<Image>();
-        boxImage.Sprite = BuyinArt.Get(BuyinArt.Box);
-        boxImage.Type = ImageType.Sliced;
-        var check = Fill(box, "Checkmark");
-        var checkImage = check.AddComponent<Image>();
-        checkImage.Sprite = BuyinArt.Get(BuyinArt.Check);
-        checkImage.RaycastTarget = false;
-        Label(Centered(obj, "Label", 40, 0, 360, 64), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
-        // The whole row answers a click, not only the box.
-        var hit = obj.AddComponent<Image>();
-        hit.Color = Color.White.WithAlpha(0);
-        var toggle = obj.AddComponent<Toggle>();
-        toggle.TargetGraphic = boxImage;
-        toggle.Graphic = checkImage;
-        toggle.IsOn = true;
-        return toggle;
-    }
+    private static Toggle Switch(SceneObject parent, string? name, float x) =>
+        LobbyKit.CheckRow(name == null ? parent : Centered(parent, name, x, -150, 440, 64), -190, 360, true, out _);
 }

@@ -30,6 +30,20 @@ public static class LeagueEffects
 
     public static int TierOf(int level) => (level - 1) / LeagueLevelIcon.LevelsPerTier;
 
+    /// <summary>Puts a loaded level effect in the place of the one shown, its end and change marks calling back; on a
+    /// tier's first level the big level-up, once loaded, plays over it.</summary>
+    public static void Show(ref SceneObject? shown, SceneObject obj, Action end, Action change, bool tierFirst, LeagueBigLevelUp? big)
+    {
+        if (shown != null && shown != obj) SceneObject.Destroy(shown);
+        shown = obj;
+        if (obj.GetComponent<LeagueSkel>() is { } skel)
+        {
+            skel.action = end;
+            skel.action2 = change;
+        }
+        if (tierFirst && big is { isFinishLoad: true }) big.OnPlay(obj);
+    }
+
     public static void Register()
     {
         if (!GameEngine.HasCurrent) return;

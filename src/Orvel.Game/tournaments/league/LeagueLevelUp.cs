@@ -139,15 +139,7 @@ public sealed class LeagueLevelUp : Component
 
     private void OnEffectLoaded(SceneObject? obj)
     {
-        if (obj == null) return;
-        if (effectObj != null && effectObj != obj) SceneObject.Destroy(effectObj);
-        effectObj = obj;
-        if (obj.GetComponent<LeagueSkel>() is { } skel)
-        {
-            skel.action = StepEnd;
-            skel.action2 = SwapBadge;
-        }
-        if (LeagueEffects.IsTierFirst(targetLevel) && leagueBigLevel is { isFinishLoad: true }) leagueBigLevel.OnPlay(obj);
+        if (obj != null) LeagueEffects.Show(ref effectObj, obj, StepEnd, SwapBadge, LeagueEffects.IsTierFirst(targetLevel), leagueBigLevel);
     }
 
     private void OnTierLoaded(SceneObject? obj)

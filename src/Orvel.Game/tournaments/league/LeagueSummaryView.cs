@@ -151,15 +151,7 @@ public sealed class LeagueSummaryView : Component
 
     private void OnEffectLoaded(SceneObject? obj)
     {
-        if (obj == null) return;
-        if (effectObj != null && effectObj != obj) SceneObject.Destroy(effectObj);
-        effectObj = obj;
-        if (obj.GetComponent<LeagueSkel>() is { } skel)
-        {
-            skel.action = OnFinishAnimation;
-            skel.action2 = OnChange;
-        }
-        if (TierFirst && leagueBigLevel is { isFinishLoad: true }) leagueBigLevel.OnPlay(obj);
+        if (obj != null) LeagueEffects.Show(ref effectObj, obj, OnFinishAnimation, OnChange, TierFirst, leagueBigLevel);
     }
 
     private void OnMedalLoaded(SceneObject? obj)

@@ -71,6 +71,17 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A picture that keeps its shape and lets presses through to what lies below it.</summary>
+    public static Image StillPicture(SceneObject obj, Sprite? sprite, Color? color = null)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>The dark opaque dialog panel with its border.</summary>
     public static Image Panel(SceneObject obj) => Image(obj, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
 
@@ -174,6 +185,26 @@ public static class UiKit
         view.AddComponent<RectMask2D>();
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         return VerticalScroll<T>(view, spacing, growsWithRows, contentName);
+    }
+
+    /// <summary>A content ("Content") hung from the top of <paramref name="area"/> at exactly its width, its children
+    /// stacked full width at their preferred heights and the content growing with them: a column of wrapped texts.</summary>
+    public static SceneObject TextColumn(SceneObject area, RectOffset padding, float spacing = 0)
+    {
+        var content = new SceneObject("Content", area);
+        var crt = content.RectTransform;
+        crt.HangFromTop();
+        // Exactly the area's width: a wider content puts the text's edges under the area's mask.
+        crt.SizeDelta = Vector2.Zero;
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = padding;
+        layout.Spacing = spacing;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return content;
     }
 
     /// <summary>The vertically clamped scroll of <paramref name="view"/> over a content hung from its top, which stacks rows

@@ -25,15 +25,7 @@ public static partial class FootballStageTemplates
         RegisterMore((asset, bundle, build) => templates.RegisterIfMissing(asset, bundle, build));
     }
 
-    private static Image Art(SceneObject obj, string sprite, Color? color = null)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = FootballStageArt.Get(sprite);
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Art(SceneObject obj, string sprite, Color? color = null) => StillPicture(obj, FootballStageArt.Get(sprite), color);
 
     private static SceneObject Root(string name, SceneObject? parent, string background)
     {

@@ -39,12 +39,7 @@ public static class WorldCupTemplates
     private static Image Art(SceneObject obj, string sprite, string package = WorldCupArt.Package, Color? color = null)
     {
         WorldCupArt.Register();
-        var image = obj.AddComponent<Image>();
-        image.Sprite = WorldCupArt.Get(package, sprite);
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
+        return StillPicture(obj, WorldCupArt.Get(package, sprite), color);
     }
 
     private static SceneObject Page(SceneObject? parent)

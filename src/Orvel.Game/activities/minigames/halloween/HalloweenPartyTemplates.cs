@@ -68,12 +68,7 @@ public static class HalloweenPartyTemplates
     private static Image Art(SceneObject obj, string sprite, Color? color = null)
     {
         HalloweenArt.Register();
-        var image = obj.AddComponent<Image>();
-        image.Sprite = HalloweenArt.Get(sprite);
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
+        return StillPicture(obj, HalloweenArt.Get(sprite), color);
     }
 
     private static SceneObject Page(SceneObject? parent)

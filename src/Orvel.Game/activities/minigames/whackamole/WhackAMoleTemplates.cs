@@ -34,15 +34,7 @@ public static class WhackAMoleTemplates
         EventDialogTemplates.Register(templates);
     }
 
-    private static Image Art(SceneObject obj, string sprite, Color? color = null)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = WhackAMoleArt.Get(sprite);
-        image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Art(SceneObject obj, string sprite, Color? color = null) => StillPicture(obj, WhackAMoleArt.Get(sprite), color);
 
     private static Text Caption(Button button) => button.SceneObject.Find("Text")!.GetComponent<Text>()!;
 

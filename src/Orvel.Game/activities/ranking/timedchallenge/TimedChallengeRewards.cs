@@ -16,7 +16,7 @@ using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 namespace Orvel.Activities.Ranking.Timedchallenge;
 
 /// <summary>The chip bag's popup: the chip effect of the stage, then the chips won; it closes itself at the effect's end.</summary>
-public sealed class TimedChallengeChipBagRewardView : Component
+public sealed class TimedChallengeChipBagRewardView : TimedChallengeRewardPopup
 {
     public const string templateName = "TimedChallengeChipBagRewardView", bundleName = "timedchallengechipbagrewardview";
     public static readonly string[] Effects = ["reward_One", "reward_Two", "reward_Three"];
@@ -30,8 +30,10 @@ public sealed class TimedChallengeChipBagRewardView : Component
 
     public SkeletonGraphic? fx;
     public Text? chipText;
-    public Button? closeBG;
     public bool isChipsFlying;
+
+    protected override SkeletonGraphic? Effect => fx;
+    protected override bool Busy => isChipsFlying;
 
     public static void ShowView(ChipBagRewardData rewardData, int stageIndex, Action? onDisplay)
     {
@@ -46,24 +48,15 @@ public sealed class TimedChallengeChipBagRewardView : Component
         CoreServices.Current.Popups()?.Add(info);
     }
 
-    public static void ShowView(PopupInfo info)
+    public static void ShowView(PopupInfo info) => Show<TimedChallengeChipBagRewardView>(templateName, bundleName, info, view =>
     {
-        PointsActivityTemplates.Register();
-        TemplateLoader.Load(templateName, bundleName, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(bundleName, obj);
-            if (info.additionalData is ViewData data) obj.GetComponent<TimedChallengeChipBagRewardView>()?.Init(data);
-        });
-    }
+        if (info.additionalData is ViewData data) view.Init(data);
+    });
 
     protected override void Awake()
     {
         if (chipText != null) chipText.Color = chipText.Color.WithAlpha(0);
-        if (closeBG?.TargetGraphic is { } g) g.Color = g.Color.WithAlpha(0);
-        closeBG?.OnClick.AddListener(OnCloseClick);
+        base.Awake();
     }
 
     public void Init(ViewData viewData)
@@ -77,32 +70,16 @@ public sealed class TimedChallengeChipBagRewardView : Component
         if (chipText != null) chipText.Value = NumberFormatter.ValueToStringAddCommaMoney(viewData.rewardData?.rewardChips ?? 0, true);
         isChipsFlying = true;
         Clips.Play(fx, Effects[Math.Clamp(viewData.stageIndex, 0, Effects.Length - 1)], false);
-        if (fx?.AnimationState is { } state) state.Complete += OnAnimationEnd;
+        CloseAtEffectEnd();
         yield return new WaitForSeconds(1.5f);
         isChipsFlying = false;
         closeBG?.TargetGraphic?.CrossFadeAlpha(1, 0.5f, true);
         chipText?.CrossFadeAlpha(1, 0.5f, true);
     }
-
-    public void OnAnimationEnd(TrackEntry entry)
-    {
-        if (fx?.AnimationState is { } state) state.Complete -= OnAnimationEnd;
-        Close();
-    }
-
-    public void OnCloseClick()
-    {
-        if (isChipsFlying) return;
-        Close();
-    }
-
-    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
-
-    protected override void OnDestroy() => ActivityServices.Current.TimedChallenge().RequestActivity(null);
 }
 
 /// <summary>The prize box's popup: a small machine whose reel of candidates spins and stops on the prize drawn.</summary>
-public sealed class TimedChallengePrizeBoxRewardView : Component
+public sealed class TimedChallengePrizeBoxRewardView : TimedChallengeRewardPopup
 {
     public const string templateName = "TimedChallengePrizeBoxRewardView", bundleName = "timedchallengeprizeboxrewardview";
     public const string MachineAnimation = "Fixed point playing cards", ContentState = "Fixed point playing cards Animation";
@@ -118,8 +95,10 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
     public SceneObject? slotContent;
     public TimedChallengeRewardItem? fixedRewardItem;
     public TimedChallengeRewardScrollReel? randomScrollReel;
-    public Button? closeBG;
     public bool isSpining;
+
+    protected override SkeletonGraphic? Effect => slotMachine;
+    protected override bool Busy => isSpining;
 
     public static void ShowView(PrizeBoxRewardData rewardData, Action? onDisplay)
     {
@@ -134,24 +113,10 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
         CoreServices.Current.Popups()?.Add(info);
     }
 
-    public static void ShowView(PopupInfo info)
+    public static void ShowView(PopupInfo info) => Show<TimedChallengePrizeBoxRewardView>(templateName, bundleName, info, view =>
     {
-        PointsActivityTemplates.Register();
-        TemplateLoader.Load(templateName, bundleName, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            CoreServices.Current.Popups()?.Add(obj, info);
-            TemplateLoader.CountUser(bundleName, obj);
-            if (info.additionalData is ViewData data) obj.GetComponent<TimedChallengePrizeBoxRewardView>()?.Init(data);
-        });
-    }
-
-    protected override void Awake()
-    {
-        if (closeBG?.TargetGraphic is { } g) g.Color = g.Color.WithAlpha(0);
-        closeBG?.OnClick.AddListener(OnCloseClick);
-    }
+        if (info.additionalData is ViewData data) view.Init(data);
+    });
 
     public void Init(ViewData viewData)
     {
@@ -166,7 +131,7 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
     {
         isSpining = true;
         Clips.Play(slotMachine, MachineAnimation, false);
-        if (slotMachine?.AnimationState is { } state) state.Complete += OnAnimationEnd;
+        CloseAtEffectEnd();
         PlayContentAnimation();
         yield return new WaitForSeconds(0.5f);
         closeBG?.TargetGraphic?.CrossFadeAlpha(1, 0.5f, true);
@@ -179,22 +144,6 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
     public void PlayContentAnimation() => Clips.Rest(slotContentAnimator, ContentState, true);
 
     public void StopContentAnimation() => Clips.Rest(slotContentAnimator, ContentState, false);
-
-    public void OnAnimationEnd(TrackEntry entry)
-    {
-        if (slotMachine?.AnimationState is { } state) state.Complete -= OnAnimationEnd;
-        Close();
-    }
-
-    public void OnCloseClick()
-    {
-        if (isSpining) return;
-        Close();
-    }
-
-    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
-
-    protected override void OnDestroy() => ActivityServices.Current.TimedChallenge().RequestActivity(null);
 }
 
 /// <summary>The looping reel of candidate prizes: a column of n + 2 cells (last, all, first) moved as one rectangle.</summary>
