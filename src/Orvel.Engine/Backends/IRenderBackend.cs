@@ -96,6 +96,15 @@ public interface IRenderBackend : IDisposable
 
     void EndFrame();
 
+    /// <summary>What the last frame showed in the window, as pictures the backend keeps of it, to be shown again with
+    /// <see cref="ShowAgain"/>; null unless the frame drew only regions and each of them is kept as a picture.</summary>
+    object? LastFrameShown => null;
+
+    /// <summary>Shows again, outside any frame, what <see cref="LastFrameShown"/> gave, over the window as it is; the canvas
+    /// stays as the last frame left it, and the next frame shows the window from it again where these pictures went.
+    /// False, showing nothing, once any of the pictures is gone or the window's letterbox changed.</summary>
+    bool ShowAgain(object shown) => false;
+
     /// <summary>Writes what the window shows now as a PNG file; false when the backend has nothing to show.</summary>
     bool SaveScreenshot(string path);
 }

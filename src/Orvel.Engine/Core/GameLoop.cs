@@ -1,7 +1,7 @@
 namespace Orvel.Engine.Core;
 
 /// <summary>The one frame function, shared by the window and the headless host.</summary>
-public sealed class GameLoop
+public sealed partial class GameLoop
 {
     private readonly GameEngine _engine;
     private double _fixedAccumulator;
@@ -78,19 +78,11 @@ public sealed class GameLoop
     /// </remarks>
     public void RunFrame(double realDeltaSeconds)
     {
+        if (TryReplay(realDeltaSeconds)) return;
         var e = _engine;
         var t = e.Time;
-        var unscaled = Math.Max(0, realDeltaSeconds);
-        var scaled = Math.Min(unscaled, t.MaximumDeltaTime) * t.TimeScale;
-        var rest = Math.Min(_rest, unscaled);
-        RestBeforeLastFrame = _rest;
-        _rest = 0;
+        var scaled = AdvanceTime(realDeltaSeconds);
         t.FrameCount++;
-        t.UnscaledDeltaTime = unscaled;
-        t.DeltaTime = scaled;
-        t.UnscaledTime += unscaled;
-        t.Time += rest > 0 ? (Math.Min(unscaled - rest, t.MaximumDeltaTime) + rest) * t.TimeScale : scaled;
-        t.RealtimeSinceStartup = e.Clock.Now - e.StartTime;
         e.BeginFrameRequests();
 
         Phase("main-thread queue", e.MainThread, static q => q.RunPending());
@@ -150,6 +142,8 @@ public sealed class GameLoop
         LastFrameDrew = whole || _regions.Count > 0;
         if (LastFrameDrew)
         {
+            var loopAlone = !whole && !e.ChangedBesidesLoops && e.SoleLoopTaken != null;
+            if (!loopAlone) e.DrawingsBesidesLoops++;
             e.ClearRedraw();
             DrawnFrames++;
             DrawnArea += _regions.Count > 0 ? (long)_regions.Area : (long)e.Render.CanvasWidth * e.Render.CanvasHeight;
@@ -169,6 +163,7 @@ public sealed class GameLoop
             }
             Phase("draw", e, static x => x.Render.EndFrame());
             DrawingRegion = null;
+            e.SoleLoopTaken?.Drawn(e, loopAlone);
             if (_regions.Count > 0 && e.Render is Backends.IKeptCanvasCheck { ChecksKeptCanvas: true } check) DrawWholeCopy(e, check);
         }
 
@@ -184,6 +179,25 @@ public sealed class GameLoop
         if (Ui.RectTransform.Version != rectsBeforeLate) e.RequestFrameSoon();
         e.Widgets.ForgetIfChanged(e);
         e.Input.BeginFrame();
+    }
+
+    // The clocks move on by a frame's real time, an idle wait before it counting in full on the scaled clock; the scaled
+    // delta.
+    private double AdvanceTime(double realDeltaSeconds)
+    {
+        var e = _engine;
+        var t = e.Time;
+        var unscaled = Math.Max(0, realDeltaSeconds);
+        var scaled = Math.Min(unscaled, t.MaximumDeltaTime) * t.TimeScale;
+        var rest = Math.Min(_rest, unscaled);
+        RestBeforeLastFrame = _rest;
+        _rest = 0;
+        t.UnscaledDeltaTime = unscaled;
+        t.DeltaTime = scaled;
+        t.UnscaledTime += unscaled;
+        t.Time += rest > 0 ? (Math.Min(unscaled - rest, t.MaximumDeltaTime) + rest) * t.TimeScale : scaled;
+        t.RealtimeSinceStartup = e.Clock.Now - e.StartTime;
+        return scaled;
     }
 
     private void DrawWholeCopy(GameEngine e, Backends.IKeptCanvasCheck check)
