@@ -40,6 +40,7 @@ public sealed partial class RaylibPlatform
     private void BeginPasses(bool whole)
     {
         _passes.Clear();
+        _frameCopies.Clear();
         _pass = null;
         _wholeFrame = whole;
     }
@@ -125,22 +126,43 @@ public sealed partial class RaylibPlatform
         _counts = _counts with { PutPixels = _counts.PutPixels + area };
     }
 
-    private sealed record ShownFrame(Letterbox Box, ShownPictures.Picture[] Pictures);
+    // A frame shown from pictures: its passes' writes and the layer copies the canvas owed for them, and the window
+    // rectangles put.
+    private sealed record ShownFrame(Letterbox Box, (PixelRect Region, long Layer)[] Passes, OwedCopy[] Copies, PixelRect[] Windows);
 
-    public object? LastFrameShown => _frameKept ? new ShownFrame(_picturesBox!.Value, [.. _framePictures]) : null;
+    public object? LastFrameShown => _frameKept
+        ? new ShownFrame(_picturesBox!.Value, [.. _passes], [.. _frameCopies], [.. _framePictures.Select(static p => p.Window)])
+        : null;
 
+    // The frame again, outside a frame: the canvas owes the same copies and holds the same writes, so the pictures of
+    // the same writes are put. One of them gone, the canvas still takes the frame's writes, and the window shows from
+    // it at the next frame, which draws the same regions again.
     public bool ShowAgain(object shown)
     {
-        if (shown is not ShownFrame frame || _windowPictures is null || _inFrame || frame.Box != _picturesBox || frame.Box != Letterbox) return false;
-        foreach (var picture in frame.Pictures)
-            if (picture.Gone) return false;
-        foreach (var picture in frame.Pictures) picture.LastUsed = _framesDrawn;
-        Put(frame.Pictures);
+        if (shown is not ShownFrame frame || _shownPictures is not { } pictures || _inFrame || frame.Box != _picturesBox || frame.Box != Letterbox) return false;
+        foreach (var copy in frame.Copies)
+            if (!_layers.ContainsKey(copy.Layer)) return false;
+        foreach (var copy in frame.Copies) Owe(copy);
+        foreach (var (region, layer) in frame.Passes) _writes.Write(layer, region);
+        _replayPictures.Clear();
+        foreach (var window in frame.Windows)
+        {
+            _writes.Signature(Footprint(window, frame.Box), _signature);
+            if (pictures.FindPicture(window, _signature, _framesDrawn) is not { } picture)
+            {
+                _windowAhead = true;
+                return false;
+            }
+            _replayPictures.Add(picture);
+        }
+        Put(_replayPictures);
         _windowAhead = true;
         LastPresentedArea = 0;
         BookNextDraw();
         return true;
     }
+
+    private readonly List<ShownPictures.Picture> _replayPictures = [];
 
     // After a frame shown from the canvas: the regions' window pixels, read from the back buffer, kept for the same
     // writes' return.

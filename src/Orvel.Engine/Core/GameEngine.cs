@@ -85,6 +85,7 @@ public sealed class GameEngine
     /// <summary>Asks the next frame to draw; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
     public void RequestRedraw()
     {
+        if (_shownDepth > 0) return;
         RedrawAsks++;
         NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
@@ -95,6 +96,7 @@ public sealed class GameEngine
     /// where it is now; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
     public void RequestRedraw(SceneObject changed)
     {
+        if (_shownDepth > 0) return;
         RedrawAsks++;
         NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
@@ -127,6 +129,7 @@ public sealed class GameEngine
     /// <summary>Asks the next frame to draw again only <paramref name="canvasRegion"/> (top-left origin), over the kept canvas.</summary>
     public void RequestRedraw(Rect canvasRegion)
     {
+        if (_shownDepth > 0) return;
         if (canvasRegion.Width <= 0 || canvasRegion.Height <= 0) return;
         RedrawAsks++;
         NoteChange();
@@ -168,6 +171,27 @@ public sealed class GameEngine
     internal bool LastDrawnChangeGoesOn { get; private set; }
 
     private int _loopDepth;
+    private int _shownDepth;
+
+    /// <summary>Until disposed, changes ask for nothing to be drawn: the window and the canvas show them already (a
+    /// <see cref="PacedLoop"/>'s view catching up with steps the engine showed without it).</summary>
+    public ShownScope AlreadyShown()
+    {
+        _shownDepth++;
+        return new ShownScope(this);
+    }
+
+    public readonly struct ShownScope : IDisposable
+    {
+        private readonly GameEngine _engine;
+
+        internal ShownScope(GameEngine engine) => _engine = engine;
+
+        public void Dispose()
+        {
+            if (_engine != null) _engine._shownDepth--;
+        }
+    }
 
     private void NoteChange()
     {

@@ -7,8 +7,8 @@ namespace Orvel.Engine.Core;
 /// The view asks <see cref="Take"/> in each update and, when told to, shows <see cref="Steps"/> inside
 /// <see cref="GameEngine.PacedStep(PacedLoop)"/>. While nothing but the loop's next step falls due, the engine may step
 /// the loop itself and have the backend put the window pictures it kept for that step of an earlier turn
-/// (<see cref="Backends.IRenderBackend.ShowAgain"/>): the view's objects then stay where the canvas last drew them, and the next
-/// <see cref="Take"/> tells the view to catch up, drawing from them to where the loop is.
+/// (<see cref="Backends.IRenderBackend.ShowAgain"/>), the canvas taking the same writes; the view's objects stay where
+/// they were until its next update, which catches up (<see cref="CatchUp"/>) without drawing.
 /// </remarks>
 public sealed class PacedLoop
 {
@@ -60,6 +60,15 @@ public sealed class PacedLoop
         if (Steps == _shown) return false;
         (_shownFrom, _shown) = (_shown, Steps);
         _showsSinceDrawn++;
+        return true;
+    }
+
+    /// <summary>True when the engine showed steps without the view: before <see cref="Take"/>, the view puts its objects
+    /// where the loop is now inside <see cref="GameEngine.AlreadyShown"/>, as the window and the canvas show them there.</summary>
+    public bool CatchUp()
+    {
+        if (Steps == _shown) return false;
+        _shown = Steps;
         return true;
     }
 

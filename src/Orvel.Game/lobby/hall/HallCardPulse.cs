@@ -41,9 +41,16 @@ public sealed class HallCardPulse : Component
             _iconRest = icon.AnchoredPosition;
             _rested = true;
         }
-        if (!_loop.Take(SceneObject.Engine)) return;
-        using var paced = SceneObject.Engine.PacedStep(_loop);
-        var steps = _loop.Steps;
+        var engine = SceneObject.Engine;
+        if (_loop.CatchUp())
+            using (engine.AlreadyShown()) Show(_loop.Steps);
+        if (!_loop.Take(engine)) return;
+        using var paced = engine.PacedStep(_loop);
+        Show(_loop.Steps);
+    }
+
+    private void Show(long steps)
+    {
         var phase = (float)(steps % StepsPerTurn) / StepsPerTurn * MathF.Tau;
         // Each part redraws where its paint was and is, apart from the others: the sparkles lie beyond the icon's paint.
         if (icon != null)
