@@ -45,9 +45,6 @@ public sealed class PacedLoop
     /// <summary>Whole steps since the loop began: one a step, or as many as the time says after a gap.</summary>
     public long Steps { get; private set; }
 
-    /// <summary>Steps shown again from kept pictures, without a frame.</summary>
-    public long Replayed { get; private set; }
-
     /// <summary>True when the view shows <see cref="Steps"/> now: a step fell due, or the engine stepped the loop
     /// without it. Otherwise the view keeps still and the engine wakes for the next step.</summary>
     public bool Take(GameEngine engine)
@@ -86,9 +83,7 @@ public sealed class PacedLoop
     {
         var steps = double.IsNaN(_lastStepAt) ? 1 : Math.Max(1, (long)Math.Round((now - _lastStepAt) / Interval));
         _lastStepAt = now;
-        // The next multiple of the interval: the cadence holds when frames come a little late or early, and after a long
-        // gap; views whose rates divide one another step in the same frames.
-        _next = (Math.Floor((now + Early) / Interval) + 1) * Interval;
+        _next = FramePace.NextStep(now, Interval);
         return steps;
     }
 
@@ -101,14 +96,14 @@ public sealed class PacedLoop
     }
 
     /// <summary>Steps the loop by its one step due now and shows what the window showed at that step of an earlier turn;
-    /// false, changing nothing, unless the step is due, is one step, and its pictures are kept and still stand.</summary>
+    /// false, the loop not stepped, unless the step is due, is one step, and its pictures are kept and still stand: the
+    /// frame then runs and draws the step.</summary>
     internal bool TryReplay(GameEngine engine, double now)
     {
         if (now + Early < _next || double.IsNaN(_lastStepAt) || Math.Round((now - _lastStepAt) / Interval) > 1) return false;
         if (!_kept.TryGetValue(Place(Steps), out var kept) || kept.Drawings != engine.DrawingsBesidesLoops) return false;
         if (!engine.Render.ShowAgain(kept.Shown)) return false;
         Steps += StepsDue(now);
-        Replayed++;
         return true;
     }
 
