@@ -161,9 +161,6 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     private readonly List<Rect> _frameRegions = [];
     private Rect[]? _lastShown;
 
-    /// <summary>Frames shown again from what an earlier frame showed.</summary>
-    public int ShownAgain { get; private set; }
-
     /// <summary>The regions the last frame shown again showed.</summary>
     public IReadOnlyList<Rect> LastShownAgain { get; private set; } = [];
 
@@ -172,7 +169,6 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public bool ShowAgain(object shown)
     {
         if (!KeepsShown || shown is not Rect[] regions) return false;
-        ShownAgain++;
         LastShownAgain = regions;
         return true;
     }

@@ -24,8 +24,6 @@ internal sealed class ShownPictures(Action<nint> free)
         public (long Source, PixelRect At)[] Writes { get; } = writes;
         public nint Handle { get; } = handle;
         public long LastUsed { get; set; }
-        /// <summary>Let go: its handle is freed.</summary>
-        public bool Gone { get; set; }
     }
 
     // A few hundred at most, each also listed under its key's hash, where it is looked for.
@@ -38,7 +36,7 @@ internal sealed class ShownPictures(Action<nint> free)
     /// <summary>The picture of <paramref name="window"/> made from these writes; 0 when none is kept.</summary>
     public nint Find(PixelRect window, List<(long Source, PixelRect At)> writes, long frame) => FindPicture(window, writes, frame)?.Handle ?? 0;
 
-    /// <summary>Like <see cref="Find"/>, the picture itself, which tells when it is let go.</summary>
+    /// <summary>Like <see cref="Find"/>, the picture itself, with the window rectangle it holds.</summary>
     public Picture? FindPicture(PixelRect window, List<(long Source, PixelRect At)> writes, long frame)
     {
         if (!_byKey.TryGetValue(Key(window, writes), out var same)) return null;
@@ -92,7 +90,6 @@ internal sealed class ShownPictures(Action<nint> free)
     private void Drop(int index)
     {
         var picture = _pictures[index];
-        picture.Gone = true;
         free(picture.Handle);
         _bytes -= picture.Window.Area * 4;
         _pictures.RemoveAt(index);
