@@ -74,7 +74,8 @@ public sealed partial class GameLoop
     /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
     /// the fixed rate from an accumulator (at most a few per frame); Start of new components; Update; the selectables' looks;
     /// routines and delayed calls; animation systems; LateUpdate; layout; draw (only when something
-    /// changed or animates); end-of-frame routines and actions; destruction.
+    /// changed or animates); end-of-frame routines and actions; destruction. A frame in which nothing falls due but a
+    /// <see cref="PacedLoop"/>'s step shows, where it can, what that step showed at an earlier turn, and runs none of them.
     /// </remarks>
     public void RunFrame(double realDeltaSeconds)
     {
