@@ -324,7 +324,7 @@ public static class WindowMeasure
     private static void Idle(DesktopApp app, Driver driver, string what, double seconds)
     {
         var engine = app.Engine;
-        var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
+        var (drawn, area, replayed) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea, engine.Loop.ReplayedFrames);
         var frames = driver.Frames;
         driver.QuietFrames.Clear();
         var threads = Threads();
@@ -343,8 +343,8 @@ public static class WindowMeasure
         Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %), " +
             $"allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0 / wall:F2} MB a second, {app.Trim?.Collections - collections} collections to give memory back");
         PrintBusiest(threads, Threads(), wall, process - cpu.Process);
-        Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
-            $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
+        Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second, " +
+            $"{engine.Loop.ReplayedFrames - replayed} of them a loop's step shown again), area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
         PrintQuietFrames(driver);
         Console.WriteLine("  components that poll while idle: " + string.Join(", ", engine.IdlePollers().GroupBy(c => c.GetType().Name)
             .OrderByDescending(g => g.Count()).Select(g => $"{g.Key} x{g.Count()} ({g.First().SceneObject.Path})")));

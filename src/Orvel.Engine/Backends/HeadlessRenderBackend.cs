@@ -143,6 +143,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         _clearOwed = true;
         _regionArea = 0;
         _layersMade = _layerCopies = 0;
+        _frameRegions.Clear();
         Clip = null;
         Region = null;
     }
@@ -151,6 +152,25 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     {
         BeginFrame(clear);
         NextRegion(clear, region);
+    }
+
+    /// <summary>Whether the backend keeps what each frame of regions showed, as the window keeps its pictures, and shows it
+    /// again when asked; off unless set. Set off, it also refuses what it gave before, as a window whose pictures went.</summary>
+    public bool KeepsShown { get; set; }
+
+    private readonly List<Rect> _frameRegions = [];
+    private Rect[]? _lastShown;
+
+    /// <summary>The regions the last frame shown again showed.</summary>
+    public IReadOnlyList<Rect> LastShownAgain { get; private set; } = [];
+
+    public object? LastFrameShown => KeepsShown ? _lastShown : null;
+
+    public bool ShowAgain(object shown)
+    {
+        if (!KeepsShown || shown is not Rect[] regions) return false;
+        LastShownAgain = regions;
+        return true;
     }
 
     public void NextRegion(Color clear, Rect region)
@@ -162,6 +182,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         Region = region;
         Clip = region;
         _regionArea += (long)(region.Width * region.Height);
+        _frameRegions.Add(region);
     }
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
@@ -200,6 +221,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         ClearOwed();
         _inFrame = false;
         LastFrameArea = Region != null ? _regionArea : (long)CanvasWidth * CanvasHeight;
+        _lastShown = KeepsShown && Region != null ? [.. _frameRegions] : null;
         Clip = null;
         Region = null;
         LastFrameDrawCalls = _drawCalls;

@@ -96,6 +96,16 @@ public interface IRenderBackend : IDisposable
 
     void EndFrame();
 
+    /// <summary>What the last frame showed in the window, as pictures the backend keeps of it, to be shown again with
+    /// <see cref="ShowAgain"/>; null unless the frame drew only regions and each of them is kept as a picture.</summary>
+    object? LastFrameShown => null;
+
+    /// <summary>Shows again, outside any frame, what <see cref="LastFrameShown"/> gave, over the window as it is: the canvas
+    /// takes the same writes as that frame gave it, and the window the pictures of them. False, showing nothing, once a
+    /// layer it copied is gone or the window's letterbox changed, or when no picture of those writes is kept any more;
+    /// the canvas may then hold the writes already, and the frame that runs instead draws the same regions again.</summary>
+    bool ShowAgain(object shown) => false;
+
     /// <summary>Writes what the window shows now as a PNG file; false when the backend has nothing to show.</summary>
     bool SaveScreenshot(string path);
 }

@@ -100,7 +100,9 @@ public sealed partial class RaylibPlatform
         var (x0, y0, x1, y1) = Pixels(region);
         if (LayerCopy((x0, y0, x1 - x0, y1 - y0), found.At, CanvasHeight) is not { } c) return;
         if (_glFrame) Flush();
-        _owedCopies.Add((layer.Value, found.Target.Texture.Id, c.FromX, c.FromY, new PixelRect(c.ToX, c.ToY, c.Width, c.Height)));
+        var owed = new OwedCopy(layer.Value, found.Target.Texture.Id, c.FromX, c.FromY, new PixelRect(c.ToX, c.ToY, c.Width, c.Height));
+        _owedCopies.Add(owed);
+        _frameCopies.Add(owed);
         _copiedAhead.Add((layer.Value, new Rect(x0, y0, x1 - x0, y1 - y0), _drawnRegions.Count - 1));
         _counts = _counts with { Copies = _counts.Copies + 1 };
     }
@@ -131,15 +133,25 @@ public sealed partial class RaylibPlatform
         if (LayerCopy(scissor, at, CanvasHeight) is not { } c) return;
         // What waits in the batch goes first; before the frame's first use of GL nothing does.
         if (_glFrame) Flush();
-        var into = new PixelRect(c.ToX, c.ToY, c.Width, c.Height);
-        // A copy wholly over an older one leaves nothing of it: the steps of a loop owe only their last turn.
-        for (var i = _owedCopies.Count - 1; i >= 0; i--)
-            if (into.Contains(_owedCopies[i].To)) _owedCopies.RemoveAt(i);
-        _owedCopies.Add((id, layer.Texture.Id, c.FromX, c.FromY, into));
+        var owed = new OwedCopy(id, layer.Texture.Id, c.FromX, c.FromY, new PixelRect(c.ToX, c.ToY, c.Width, c.Height));
+        Owe(owed);
+        _frameCopies.Add(owed);
         _counts = _counts with { Copies = _counts.Copies + 1 };
     }
 
-    private readonly List<(int Layer, uint From, int FromX, int FromY, PixelRect To)> _owedCopies = [];
+    private void Owe(OwedCopy owed)
+    {
+        // A copy wholly over an older one leaves nothing of it: the steps of a loop owe only their last turn.
+        for (var i = _owedCopies.Count - 1; i >= 0; i--)
+            if (owed.To.Contains(_owedCopies[i].To)) _owedCopies.RemoveAt(i);
+        _owedCopies.Add(owed);
+    }
+
+    private readonly record struct OwedCopy(int Layer, uint From, int FromX, int FromY, PixelRect To);
+
+    private readonly List<OwedCopy> _owedCopies = [];
+    // The copies this frame made, owed or paid since.
+    private readonly List<OwedCopy> _frameCopies = [];
 
     // Makes the canvas whole before it is drawn on or read: the layers' copies it is owed, in order.
     private void PayCanvas()

@@ -17,9 +17,14 @@ public sealed partial class RaylibPlatform
     private bool _wholeFrame;
     private (PixelRect Region, long Layer, bool Live)? _pass;
     private readonly List<(long Source, PixelRect At)> _signature = [];
-    private readonly List<nint> _puts = [];
+    // The pictures of this frame's regions, as put or kept; all of them only when _frameKept.
+    private readonly List<ShownPictures.Picture> _framePictures = [];
+    private bool _frameKept;
     // Window pixels put without the back buffer: it shows an older picture there.
     private PixelRect? _behind;
+    // Pictures shown again outside a frame: the window there shows what the canvas does not hold yet, so the next frame
+    // shows from the canvas rather than from pictures.
+    private bool _windowAhead;
     private Letterbox? _picturesBox;
 
     // Where layers go into the canvas as texel copies: drawn as quads, they wake the renderer's threads at every step anyway.
@@ -35,6 +40,7 @@ public sealed partial class RaylibPlatform
     private void BeginPasses(bool whole)
     {
         _passes.Clear();
+        _frameCopies.Clear();
         _pass = null;
         _wholeFrame = whole;
     }
@@ -69,6 +75,8 @@ public sealed partial class RaylibPlatform
     private bool NoteWrites()
     {
         EndPass();
+        _framePictures.Clear();
+        _frameKept = false;
         if (_shownPictures == null) return false;
         if (_wholeFrame)
         {
@@ -88,24 +96,73 @@ public sealed partial class RaylibPlatform
     // all of them are known.
     private bool PutShown(Letterbox box, List<PixelRect> copies)
     {
-        if (_shownPictures is not { } shown || _windowPictures is not { } window || box != _picturesBox || copies.Count != _passes.Count) return false;
-        _puts.Clear();
+        if (_shownPictures is not { } shown || _windowPictures is null || box != _picturesBox || copies.Count != _passes.Count || _windowAhead) return false;
         for (var i = 0; i < copies.Count; i++)
         {
             _writes.Signature(Footprint(copies[i], box), _signature);
-            var picture = shown.Find(copies[i], _signature, _framesDrawn);
-            if (picture == 0) return false;
-            _puts.Add(picture);
+            if (shown.FindPicture(copies[i], _signature, _framesDrawn) is not { } picture)
+            {
+                _framePictures.Clear();
+                return false;
+            }
+            _framePictures.Add(picture);
         }
-        for (var i = 0; i < copies.Count; i++)
-        {
-            window.Put(_puts[i], copies[i]);
-            _behind = _behind is { } b ? b.Union(copies[i]) : copies[i];
-        }
-        window.Flush();
-        _counts = _counts with { PutPixels = _counts.PutPixels + Area(copies) };
+        Put(_framePictures);
+        _frameKept = true;
         return true;
     }
+
+    private void Put(IReadOnlyList<ShownPictures.Picture> pictures)
+    {
+        var window = _windowPictures!;
+        var area = 0L;
+        foreach (var picture in pictures)
+        {
+            window.Put(picture.Handle, picture.Window);
+            _behind = _behind is { } b ? b.Union(picture.Window) : picture.Window;
+            area += picture.Window.Area;
+        }
+        window.Flush();
+        _counts = _counts with { PutPixels = _counts.PutPixels + area };
+    }
+
+    // A frame shown from pictures: its passes' writes and the layer copies the canvas owed for them, and the window
+    // rectangles put.
+    private sealed record ShownFrame(Letterbox Box, (PixelRect Region, long Layer)[] Passes, OwedCopy[] Copies, PixelRect[] Windows);
+
+    public object? LastFrameShown => _frameKept
+        ? new ShownFrame(_picturesBox!.Value, [.. _passes], [.. _frameCopies], [.. _framePictures.Select(static p => p.Window)])
+        : null;
+
+    // The frame again, outside a frame: the canvas owes the same copies and holds the same writes, so the pictures of
+    // the same writes are put. One of them gone, the canvas still takes the frame's writes, and the window shows from
+    // it at the next frame, which draws the same regions again.
+    public bool ShowAgain(object shown)
+    {
+        if (shown is not ShownFrame frame || _shownPictures is not { } pictures || _inFrame || frame.Box != _picturesBox || frame.Box != Letterbox) return false;
+        foreach (var copy in frame.Copies)
+            if (!_layers.ContainsKey(copy.Layer)) return false;
+        foreach (var copy in frame.Copies) Owe(copy);
+        foreach (var (region, layer) in frame.Passes) _writes.Write(layer, region);
+        _replayPictures.Clear();
+        foreach (var window in frame.Windows)
+        {
+            _writes.Signature(Footprint(window, frame.Box), _signature);
+            if (pictures.FindPicture(window, _signature, _framesDrawn) is not { } picture)
+            {
+                _windowAhead = true;
+                return false;
+            }
+            _replayPictures.Add(picture);
+        }
+        Put(_replayPictures);
+        _windowAhead = true;
+        LastPresentedArea = 0;
+        BookNextDraw();
+        return true;
+    }
+
+    private readonly List<ShownPictures.Picture> _replayPictures = [];
 
     // After a frame shown from the canvas: the regions' window pixels, read from the back buffer, kept for the same
     // writes' return.
@@ -121,10 +178,15 @@ public sealed partial class RaylibPlatform
         for (var i = 0; i < count; i++)
         {
             _writes.Signature(Footprint(copies[i], box), _signature);
-            if (shown.Find(copies[i], _signature, _framesDrawn) != 0 || !shown.HasRoom(copies[i])) continue;
-            var picture = window.Read(copies[i], Height);
-            if (picture != 0) shown.Add(copies[i], _signature, picture, _framesDrawn);
+            if (shown.FindPicture(copies[i], _signature, _framesDrawn) is { } known)
+            {
+                _framePictures.Add(known);
+                continue;
+            }
+            var picture = shown.HasRoom(copies[i]) ? window.Read(copies[i], Height) : 0;
+            if (picture != 0) _framePictures.Add(shown.Add(copies[i], _signature, picture, _framesDrawn));
         }
+        _frameKept = _framePictures.Count == count;
     }
 
     /// <summary>The canvas pixels the scaled copy samples for a window rectangle: its own and one more each side.</summary>

@@ -371,6 +371,7 @@ public sealed partial class RaylibPlatform
         // What was put around the back buffer is copied again, so that it shows the window's picture once more.
         if (part && _behind is { } behind) _copies.Add(behind);
         _behind = null;
+        _windowAhead = false;
         LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
         _counts = _counts with { PresentedPixels = _counts.PresentedPixels + LastPresentedArea };
         if (part) Present(box, _copies);

@@ -17,7 +17,7 @@ internal sealed class ShownPictures(Action<nint> free)
     /// <summary>Frames a picture waits unused for its step to come again.</summary>
     public const int UnusedFrames = 256;
 
-    private sealed class Picture(int key, PixelRect window, (long Source, PixelRect At)[] writes, nint handle)
+    internal sealed class Picture(int key, PixelRect window, (long Source, PixelRect At)[] writes, nint handle)
     {
         public int Key { get; } = key;
         public PixelRect Window { get; } = window;
@@ -34,29 +34,33 @@ internal sealed class ShownPictures(Action<nint> free)
     public int Count => _pictures.Count;
 
     /// <summary>The picture of <paramref name="window"/> made from these writes; 0 when none is kept.</summary>
-    public nint Find(PixelRect window, List<(long Source, PixelRect At)> writes, long frame)
+    public nint Find(PixelRect window, List<(long Source, PixelRect At)> writes, long frame) => FindPicture(window, writes, frame)?.Handle ?? 0;
+
+    /// <summary>Like <see cref="Find"/>, the picture itself, with the window rectangle it holds.</summary>
+    public Picture? FindPicture(PixelRect window, List<(long Source, PixelRect At)> writes, long frame)
     {
-        if (!_byKey.TryGetValue(Key(window, writes), out var same)) return 0;
+        if (!_byKey.TryGetValue(Key(window, writes), out var same)) return null;
         foreach (var picture in same)
         {
             if (picture.Window != window || !CollectionsMarshal.AsSpan(writes).SequenceEqual(picture.Writes)) continue;
             picture.LastUsed = frame;
-            return picture.Handle;
+            return picture;
         }
-        return 0;
+        return null;
     }
 
     /// <summary>Whether a picture of this size may still be kept.</summary>
     public bool HasRoom(PixelRect window) => _bytes + window.Area * 4 <= MostBytes;
 
     /// <summary>Keeps <paramref name="handle"/> as the picture of <paramref name="window"/> made from these writes.</summary>
-    public void Add(PixelRect window, List<(long Source, PixelRect At)> writes, nint handle, long frame)
+    public Picture Add(PixelRect window, List<(long Source, PixelRect At)> writes, nint handle, long frame)
     {
         var picture = new Picture(Key(window, writes), window, [.. writes], handle) { LastUsed = frame };
         _pictures.Add(picture);
         if (!_byKey.TryGetValue(picture.Key, out var same)) _byKey[picture.Key] = same = [];
         same.Add(picture);
         _bytes += window.Area * 4;
+        return picture;
     }
 
     /// <summary>Lets go of the pictures made from <paramref name="source"/>: its pixels will not be written again.</summary>

@@ -38,13 +38,16 @@ public sealed class FramePace
             step = 0;
             return false;
         }
-        // The next multiple of the interval: the cadence holds when frames come a little late or early, and after a long gap.
-        _next = (Math.Floor((now + Early) / Interval) + 1) * Interval;
+        _next = NextStep(now, Interval);
         step = (float)_gathered;
         _gathered = 0;
         engine.RequestFrameAt(_next);
         return true;
     }
+
+    /// <summary>When the step after one taken at <paramref name="now"/> falls due: the next multiple of the interval, so that
+    /// the cadence holds when frames come a little late or early, and after a long gap.</summary>
+    internal static double NextStep(double now, double interval) => (Math.Floor((now + Early) / interval) + 1) * interval;
 
     /// <summary>Asks for the frame of the next step without taking one: a view that starts to move again outside its
     /// update.</summary>

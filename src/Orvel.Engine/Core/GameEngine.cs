@@ -85,6 +85,7 @@ public sealed class GameEngine
     /// <summary>Asks the next frame to draw; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
     public void RequestRedraw()
     {
+        if (_shownDepth > 0) return;
         RedrawAsks++;
         NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
@@ -95,6 +96,7 @@ public sealed class GameEngine
     /// where it is now; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
     public void RequestRedraw(SceneObject changed)
     {
+        if (_shownDepth > 0) return;
         RedrawAsks++;
         NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
@@ -127,6 +129,7 @@ public sealed class GameEngine
     /// <summary>Asks the next frame to draw again only <paramref name="canvasRegion"/> (top-left origin), over the kept canvas.</summary>
     public void RequestRedraw(Rect canvasRegion)
     {
+        if (_shownDepth > 0) return;
         if (canvasRegion.Width <= 0 || canvasRegion.Height <= 0) return;
         RedrawAsks++;
         NoteChange();
@@ -167,28 +170,73 @@ public sealed class GameEngine
     /// display's next slot, in case what changed goes on changing from frame to frame.</summary>
     internal bool LastDrawnChangeGoesOn { get; private set; }
 
+    private int _loopDepth;
+    private int _shownDepth;
+
+    /// <summary>Until disposed, changes ask for nothing to be drawn: the window and the canvas show them already (a
+    /// <see cref="PacedLoop"/>'s view catching up with steps the engine showed without it).</summary>
+    public ShownScope AlreadyShown()
+    {
+        _shownDepth++;
+        return new ShownScope(this);
+    }
+
+    public readonly struct ShownScope : IDisposable
+    {
+        private readonly GameEngine _engine;
+
+        internal ShownScope(GameEngine engine) => _engine = engine;
+
+        public void Dispose()
+        {
+            if (_engine != null) _engine._shownDepth--;
+        }
+    }
+
     private void NoteChange()
     {
         if (_pacedDepth == 0) _changedUnpaced = true;
+        if (_loopDepth == 0) ChangedBesidesLoops = true;
     }
+
+    /// <summary>Whether something asked to be drawn since the last drawn frame outside a loop's step
+    /// (<see cref="PacedStep(PacedLoop)"/>).</summary>
+    internal bool ChangedBesidesLoops { get; private set; } = true;
+
+    /// <summary>Counts the frames that drew anything besides one loop's step: pictures a loop kept before the last of them
+    /// may show what is no longer there.</summary>
+    internal long DrawingsBesidesLoops { get; set; }
 
     /// <summary>Until disposed, what changes is a paced view's step (see <see cref="FramePace"/>): the frame that draws it
     /// needs no frame after it, as the view asks for its next step itself.</summary>
     public PacedScope PacedStep()
     {
         _pacedDepth++;
-        return new PacedScope(this);
+        return new PacedScope(this, loop: false);
+    }
+
+    /// <summary>Like <see cref="PacedStep()"/>, for the step of a <see cref="PacedLoop"/>: what changes inside is that
+    /// loop's alone, so the frame that draws only it may be shown again at the loop's later turns.</summary>
+    public PacedScope PacedStep(PacedLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        _pacedDepth++;
+        _loopDepth++;
+        return new PacedScope(this, loop: true);
     }
 
     public readonly struct PacedScope : IDisposable
     {
         private readonly GameEngine _engine;
+        private readonly bool _loop;
 
-        internal PacedScope(GameEngine engine) => _engine = engine;
+        internal PacedScope(GameEngine engine, bool loop) => (_engine, _loop) = (engine, loop);
 
         public void Dispose()
         {
-            if (_engine != null) _engine._pacedDepth--;
+            if (_engine == null) return;
+            _engine._pacedDepth--;
+            if (_loop) _engine._loopDepth--;
         }
     }
 
@@ -196,6 +244,7 @@ public sealed class GameEngine
     {
         LastDrawnChangeGoesOn = _changedUnpaced;
         _changedUnpaced = false;
+        ChangedBesidesLoops = false;
         RedrawRequested = false;
         RedrawRegion = null;
         RedrawRegions.Clear();
@@ -248,8 +297,41 @@ public sealed class GameEngine
 
     private double _frameAt = double.PositiveInfinity;
 
+    // The frames asked for by anything but a loop's steps: what a loop's step shown again without a frame must not pass.
+    private double _frameAtBesidesLoops = double.PositiveInfinity;
+    private PacedLoop? _loopTaken;
+    private bool _loopsTaken;
+
     /// <summary>Asks for a frame at <paramref name="realtimeSinceStartup"/> (a paced view's next step); holds until the next frame runs.</summary>
-    public void RequestFrameAt(double realtimeSinceStartup) => _frameAt = Math.Min(_frameAt, realtimeSinceStartup);
+    public void RequestFrameAt(double realtimeSinceStartup)
+    {
+        _frameAt = Math.Min(_frameAt, realtimeSinceStartup);
+        _frameAtBesidesLoops = Math.Min(_frameAtBesidesLoops, realtimeSinceStartup);
+    }
+
+    /// <summary>Asks for the frame of a loop's next step.</summary>
+    internal void RequestLoopStepAt(double realtimeSinceStartup) => _frameAt = Math.Min(_frameAt, realtimeSinceStartup);
+
+    /// <summary>After a loop's step shown without a frame: the frames asked for are those asked before it, and the loop's next step.</summary>
+    internal void AskedAgainAfterReplay(PacedLoop loop) => _frameAt = Math.Min(_frameAtBesidesLoops, loop.NextStepAt);
+
+    internal void NoteLoopTaken(PacedLoop loop)
+    {
+        if (_loopTaken == null) _loopTaken = loop;
+        else if (_loopTaken != loop) _loopsTaken = true;
+    }
+
+    /// <summary>The loop whose view asked for its step in the last frame run, when it was the only one.</summary>
+    internal PacedLoop? SoleLoopTaken => _loopsTaken ? null : _loopTaken;
+
+    /// <summary>Whether something besides a loop's step falls due by <paramref name="now"/> (real time since start): a
+    /// routine's timed wait, a delayed call or a frame asked for.</summary>
+    internal bool DueBesidesLoops(double now)
+    {
+        const double early = GameLoop.DrawEarlySeconds;
+        if (_frameAtBesidesLoops <= now + early || Routines.NextTimedWake(Time) <= now + early) return true;
+        return Invoker.Count > 0 && Time.TimeScale > 0 && (Invoker.NextDue - Time.Time) / Time.TimeScale <= now - Time.RealtimeSinceStartup + early;
+    }
 
     /// <summary>Asks for a frame once <paramref name="gameSeconds"/> of scaled time have passed (a step due on the game
     /// clock); none while the time scale is 0, as nothing on that clock comes due then.</summary>
@@ -265,7 +347,11 @@ public sealed class GameEngine
     /// frames that draw come at the display's pace anyway and running ahead of it would only spin.</summary>
     public void RequestFrameSoon() => RequestFrameAt(Time.RealtimeSinceStartup + Time.FixedDeltaTime);
 
-    internal void BeginFrameRequests() => _frameAt = double.PositiveInfinity;
+    internal void BeginFrameRequests()
+    {
+        _frameAt = _frameAtBesidesLoops = double.PositiveInfinity;
+        (_loopTaken, _loopsTaken) = (null, false);
+    }
 
     /// <summary>Seconds of real time until something timed is due (a wait, a delayed call or a frame asked for); +infinity when nothing is.</summary>
     public double SecondsUntilNextWake() => NextWake().Seconds;
@@ -352,7 +438,7 @@ public sealed class GameEngine
     /// <summary>True while frames draw: the last one drew (other than a paced step alone), one is asked for, or something animates.</summary>
     public bool WantsDrawing => (Loop.LastFrameDrew && LastDrawnChangeGoesOn) || RedrawRequested || RedrawRegion != null || Changes.Any || IsAnimating;
 
-    private bool HasTickWork()
+    internal bool HasTickWork()
     {
         foreach (var source in _tickSources)
             if (source()) return true;

@@ -1,7 +1,7 @@
 namespace Orvel.Engine.Core;
 
 /// <summary>The one frame function, shared by the window and the headless host.</summary>
-public sealed class GameLoop
+public sealed partial class GameLoop
 {
     private readonly GameEngine _engine;
     private double _fixedAccumulator;
@@ -74,23 +74,16 @@ public sealed class GameLoop
     /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
     /// the fixed rate from an accumulator (at most a few per frame); Start of new components; Update; the selectables' looks;
     /// routines and delayed calls; animation systems; LateUpdate; layout; draw (only when something
-    /// changed or animates); end-of-frame routines and actions; destruction.
+    /// changed or animates); end-of-frame routines and actions; destruction. A frame in which nothing falls due but a
+    /// <see cref="PacedLoop"/>'s step shows, where it can, what that step showed at an earlier turn, and runs none of them.
     /// </remarks>
     public void RunFrame(double realDeltaSeconds)
     {
+        if (TryReplay(realDeltaSeconds)) return;
         var e = _engine;
         var t = e.Time;
-        var unscaled = Math.Max(0, realDeltaSeconds);
-        var scaled = Math.Min(unscaled, t.MaximumDeltaTime) * t.TimeScale;
-        var rest = Math.Min(_rest, unscaled);
-        RestBeforeLastFrame = _rest;
-        _rest = 0;
+        var scaled = AdvanceTime(realDeltaSeconds);
         t.FrameCount++;
-        t.UnscaledDeltaTime = unscaled;
-        t.DeltaTime = scaled;
-        t.UnscaledTime += unscaled;
-        t.Time += rest > 0 ? (Math.Min(unscaled - rest, t.MaximumDeltaTime) + rest) * t.TimeScale : scaled;
-        t.RealtimeSinceStartup = e.Clock.Now - e.StartTime;
         e.BeginFrameRequests();
 
         Phase("main-thread queue", e.MainThread, static q => q.RunPending());
@@ -150,6 +143,8 @@ public sealed class GameLoop
         LastFrameDrew = whole || _regions.Count > 0;
         if (LastFrameDrew)
         {
+            var loopAlone = !whole && !e.ChangedBesidesLoops && e.SoleLoopTaken != null;
+            if (!loopAlone) e.DrawingsBesidesLoops++;
             e.ClearRedraw();
             DrawnFrames++;
             DrawnArea += _regions.Count > 0 ? (long)_regions.Area : (long)e.Render.CanvasWidth * e.Render.CanvasHeight;
@@ -169,6 +164,7 @@ public sealed class GameLoop
             }
             Phase("draw", e, static x => x.Render.EndFrame());
             DrawingRegion = null;
+            e.SoleLoopTaken?.Drawn(e, loopAlone);
             if (_regions.Count > 0 && e.Render is Backends.IKeptCanvasCheck { ChecksKeptCanvas: true } check) DrawWholeCopy(e, check);
         }
 
@@ -184,6 +180,25 @@ public sealed class GameLoop
         if (Ui.RectTransform.Version != rectsBeforeLate) e.RequestFrameSoon();
         e.Widgets.ForgetIfChanged(e);
         e.Input.BeginFrame();
+    }
+
+    // The clocks move on by a frame's real time, an idle wait before it counting in full on the scaled clock; the scaled
+    // delta.
+    private double AdvanceTime(double realDeltaSeconds)
+    {
+        var e = _engine;
+        var t = e.Time;
+        var unscaled = Math.Max(0, realDeltaSeconds);
+        var scaled = Math.Min(unscaled, t.MaximumDeltaTime) * t.TimeScale;
+        var rest = Math.Min(_rest, unscaled);
+        RestBeforeLastFrame = _rest;
+        _rest = 0;
+        t.UnscaledDeltaTime = unscaled;
+        t.DeltaTime = scaled;
+        t.UnscaledTime += unscaled;
+        t.Time += rest > 0 ? (Math.Min(unscaled - rest, t.MaximumDeltaTime) + rest) * t.TimeScale : scaled;
+        t.RealtimeSinceStartup = e.Clock.Now - e.StartTime;
+        return scaled;
     }
 
     private void DrawWholeCopy(GameEngine e, Backends.IKeptCanvasCheck check)

@@ -28,6 +28,9 @@ internal sealed class LifecycleManager(GameEngine engine)
 
     public int ActiveCount => _active.Count;
 
+    /// <summary>Whether some enabled component waits for its Start.</summary>
+    public bool StartsDue => _startsDue;
+
     /// <summary>Active components with a per-frame update whose class is not marked <see cref="WakesItselfAttribute"/>.</summary>
     public int IdlePollerCount { get; private set; }
 

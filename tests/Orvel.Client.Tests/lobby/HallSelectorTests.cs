@@ -98,6 +98,32 @@ public class HallSelectorTests
         Assert.All(kept.Layers, layer => Assert.True(layer.Overlaps(kept.Icon), $"{layer} by the icon {kept.Icon}"));
     }
 
+    [Fact]
+    public void The_front_cards_later_turns_are_shown_again_without_drawing_and_a_change_in_the_hall_draws_at_once()
+    {
+        using var host = new ClientHost();
+        var backend = (Orvel.Engine.Backends.HeadlessRenderBackend)host.Engine.Render;
+        (backend.KeepsLayers, backend.KeepsShown) = (true, true);
+        HallFixture.Prepare();
+        var view = HallScene.Build();
+        // The picture comes back every two turns of the bob: the second time round keeps each step, the third shows it again.
+        host.StepSeconds(3 + 5 * HallCardPulse.Period);
+        var loop = host.Engine.Loop;
+        var (replayed, frames) = (loop.ReplayedFrames, backend.FrameCount);
+
+        host.StepSeconds(1.3);
+
+        Assert.InRange(loop.ReplayedFrames - replayed, 12, 14);
+        Assert.Equal(frames, backend.FrameCount);
+
+        var label = HallFixture.Card(view, HallSelectItemManager.Tournament).Find("Label")!.GetComponent<Text>()!;
+        label.Value = "Cups";
+        host.StepFrame();
+
+        Assert.Equal(frames + 1, backend.FrameCount);
+        Assert.True(loop.LastFrameRegion is { } drawn && drawn.Overlaps(label.RectTransform.CanvasRect), $"{loop.LastFrameRegion}");
+    }
+
     private static (int Steps, int Passes, int Made, int Copies, int Widgets, Rect[] Layers, Rect Icon) TwoSecondsOfSteps(bool keepsLayers)
     {
         using var host = new ClientHost();

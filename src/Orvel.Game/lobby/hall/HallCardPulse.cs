@@ -17,26 +17,22 @@ public sealed class HallCardPulse : Component
     public RectTransform? icon;
     public RectTransform[] sparkles = [];
 
-    // Steps of the pace since the loop began, counted whole: the time between two steps is a hair off the pace's.
-    private long _steps;
     private Vector2 _iconRest;
     private bool _rested;
 
     /// <summary>Steps a second: a 10-pixel bob over 2.4 s moves under three pixels a step at this rate.</summary>
     public const double FramesPerSecond = 10;
 
-    private readonly FramePace _pace = new(FramesPerSecond);
-
     // The icon's bob comes back to its start after this many steps.
     private const int StepsPerTurn = (int)(Period * FramesPerSecond);
 
+    // Steps counted whole (the time between two steps is a hair off the pace's); the card's picture comes back every two
+    // turns of the bob.
+    private readonly PacedLoop _loop = new(FramesPerSecond, 2 * StepsPerTurn);
+
     private const float TwinkleSeconds = Period / 1.5f;
 
-    protected override void OnEnable()
-    {
-        _steps = 0;
-        _pace.Reset();
-    }
+    protected override void OnEnable() => _loop.Reset();
 
     protected override void Update()
     {
@@ -45,17 +41,23 @@ public sealed class HallCardPulse : Component
             _iconRest = icon.AnchoredPosition;
             _rested = true;
         }
-        if (!_pace.Take(SceneObject.Engine, Time.UnscaledDeltaTime, out var step)) return;
-        using var paced = SceneObject.Engine.PacedStep();
-        // One a step, or as many as the time says after a gap.
-        _steps += Math.Max(1, (long)Math.Round(step * FramesPerSecond));
-        var phase = (float)(_steps % StepsPerTurn) / StepsPerTurn * MathF.Tau;
+        var engine = SceneObject.Engine;
+        if (_loop.CatchUp())
+            using (engine.AlreadyShown()) Show(_loop.Steps);
+        if (!_loop.Take(engine)) return;
+        using var paced = engine.PacedStep(_loop);
+        Show(_loop.Steps);
+    }
+
+    private void Show(long steps)
+    {
+        var phase = (float)(steps % StepsPerTurn) / StepsPerTurn * MathF.Tau;
         // Each part redraws where its paint was and is, apart from the others: the sparkles lie beyond the icon's paint.
         if (icon != null)
             RedrawArea.ChangePaintOnly(icon, (icon, at: _iconRest + new Vector2(0, MathF.Sin(phase) * 10)), static s => s.icon.AnchoredPosition = s.at);
         // The sparkles twinkle 1.5 times a turn, each spinning 40 degrees a second from the same angle at every twinkle, so
         // that the card's picture comes back every two turns.
-        var twinkle = (float)(_steps % (2 * StepsPerTurn)) / StepsPerTurn * 1.5f * MathF.Tau;
+        var twinkle = (float)(steps % (2 * StepsPerTurn)) / StepsPerTurn * 1.5f * MathF.Tau;
         for (var i = 0; i < sparkles.Length; i++)
         {
             var own = (twinkle + i * 2.1f) % MathF.Tau;

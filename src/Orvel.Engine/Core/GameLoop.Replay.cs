@@ -1,0 +1,38 @@
+namespace Orvel.Engine.Core;
+
+// A frame in which nothing falls due but a loop's next step, over a screen that changed only by that loop's steps since
+// the loop kept what its step showed at an earlier turn, shows the kept pictures again and runs nothing else: the step
+// costs what putting its pictures costs. The view's objects stay where the canvas drew them; the first frame run after
+// draws from there to where the loop is, with whatever else it brings.
+public sealed partial class GameLoop
+{
+    /// <summary>Frames shown from a loop's kept pictures without running (counted in <see cref="DrawnFrames"/> too).</summary>
+    public long ReplayedFrames { get; private set; }
+
+    private bool TryReplay(double realDeltaSeconds)
+    {
+        var e = _engine;
+        if (e.SoleLoopTaken is not { } loop || !NothingElseWaits(e)) return false;
+        var now = e.Clock.Now - e.StartTime;
+        if (e.DueBesidesLoops(now) || e.Render.SecondsUntilNextDraw > DrawEarlySeconds) return false;
+        if (!loop.TryReplay(e, now)) return false;
+        AdvanceTime(realDeltaSeconds);
+        e.AskedAgainAfterReplay(loop);
+        LastFrameDrew = true;
+        DrawnFrames++;
+        ReplayedFrames++;
+        e.Input.BeginFrame();
+        return true;
+    }
+
+    // No input, nothing asked to be drawn, nothing that runs in every frame and no work queued: a frame would run only
+    // the loop's step.
+    private static bool NothingElseWaits(GameEngine e)
+    {
+        var input = e.Input;
+        if (input.HasActivity || input.PointerEvents.Count > 0 || input.QuitRequested) return false;
+        if (e.RedrawRequested || e.RedrawRegion != null || e.Changes.Any || e.EndOfFrame.Count > 0) return false;
+        if (e.MainThread.HasPending || e.HasIdlePollers || e.Lifecycle.StartsDue || e.Routines.HasReadyWaits) return false;
+        return !e.IsAnimating && !e.NeedsFrames && !e.HasTickWork();
+    }
+}

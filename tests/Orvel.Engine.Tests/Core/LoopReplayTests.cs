@@ -1,0 +1,141 @@
+using Orvel.Engine.Backends;
+using Orvel.Engine.Core;
+using Orvel.Engine.Testing;
+
+namespace Orvel.Engine.Tests.Core;
+
+public class LoopReplayTests
+{
+    private const int Turn = 4;
+
+    // A mark that steps along four places, ten steps a second, redrawing where it was and where it is.
+    [WakesItself]
+    private sealed class Bob : Component
+    {
+        public readonly PacedLoop Loop = new(10, Turn);
+        public int Updates;
+        public long Shows;
+
+        protected internal override void Update()
+        {
+            Updates++;
+            var engine = SceneObject.Engine;
+            if (Loop.CatchUp())
+                using (engine.AlreadyShown()) Show(engine);
+            if (!Loop.Take(engine)) return;
+            using var paced = engine.PacedStep(Loop);
+            Show(engine);
+        }
+
+        private void Show(GameEngine engine)
+        {
+            engine.RequestRedraw(Place(Shows));
+            Shows = Loop.Steps;
+            engine.RequestRedraw(Place(Shows));
+        }
+
+        public static Rect Place(long steps) => new(100 + steps % Turn * 20, 100, 10, 10);
+    }
+
+    private sealed class Fixture : IDisposable
+    {
+        public readonly HeadlessRenderBackend Render = new() { KeepsShown = true };
+        public readonly HeadlessHost Host;
+        public readonly Bob Bob;
+
+        public Fixture()
+        {
+            Host = new HeadlessHost(Render, frameSeconds: 0.1);
+            Bob = new SceneObject("bob").AddComponent<Bob>();
+            // The first turn draws, the second keeps each step alone, the third shows them again.
+            Host.StepFrames(3 * Turn);
+        }
+
+        public GameLoop Loop => Host.Engine.Loop;
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void A_loops_later_turns_show_its_kept_steps_without_running_a_frame_and_its_view_catches_up_without_drawing()
+    {
+        using var f = new Fixture();
+        var (replayed, updates, steps) = (f.Loop.ReplayedFrames, f.Bob.Updates, f.Bob.Loop.Steps);
+        Assert.True(replayed > 0);
+
+        f.Host.StepFrames(2 * Turn);
+
+        Assert.Equal(replayed + 2 * Turn, f.Loop.ReplayedFrames);
+        Assert.Equal(updates, f.Bob.Updates);
+        Assert.Equal(steps + 2 * Turn, f.Bob.Loop.Steps);
+        // Each step shows where the mark was and is, as the frame that drew that step of an earlier turn did.
+        var last = f.Bob.Loop.Steps;
+        Assert.Equal(Box(Bob.Place(last - 1), Bob.Place(last)), Box([.. f.Render.LastShownAgain]));
+        // The frame that runs next finds the view's mark where the window shows it, and draws only the next step.
+        f.Host.Engine.RequestFrameAt(0);
+        f.Host.StepFrame();
+        Assert.Equal(updates + 1, f.Bob.Updates);
+        Assert.Equal(f.Bob.Loop.Steps, f.Bob.Shows);
+        Assert.Equal(Box(Bob.Place(last), Bob.Place(last + 1)), f.Loop.LastFrameRegion);
+    }
+
+    private static Rect Box(params Rect[] rects) =>
+        rects.Aggregate((a, b) => Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max)));
+
+    public static TheoryData<string> Changes => ["press", "key", "redraw", "post", "routine", "delayed call", "frame asked", "pictures gone"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Anything_else_due_or_asked_runs_the_frame_and_a_drawing_besides_the_loop_forgets_what_it_kept(string change)
+    {
+        using var f = new Fixture();
+        var e = f.Host.Engine;
+        f.Host.StepFrame();
+        var replayed = f.Loop.ReplayedFrames;
+        switch (change)
+        {
+            case "press": e.Input.AddPointerEvent(new PointerEvent(true, new(5, 5), true, 0)); break;
+            case "key": e.Input.KeysPressed.Add(Key.Enter); break;
+            case "redraw": e.RequestRedraw(new Rect(500, 500, 20, 20)); break;
+            case "post": e.MainThread.Post(() => { }); break;
+            case "routine": e.StartRoutine(Wait(0.05)); break;
+            case "delayed call": f.Bob.Invoke(() => { }, 0.05f); break;
+            case "frame asked": e.RequestFrameAt(e.Time.RealtimeSinceStartup + 0.05); break;
+            case "pictures gone": f.Render.KeepsShown = false; break;
+        }
+        var updates = f.Bob.Updates;
+
+        f.Host.StepFrame();
+
+        Assert.Equal(replayed, f.Loop.ReplayedFrames);
+        Assert.Equal(updates + 1, f.Bob.Updates);
+        Assert.Equal(f.Bob.Loop.Steps, f.Bob.Shows);
+        if (change != "redraw") return;
+        // The screen changed besides the loop: the pictures kept before may show what is no longer there.
+        f.Host.StepFrames(Turn);
+        Assert.Equal(replayed, f.Loop.ReplayedFrames);
+        f.Host.StepFrames(Turn);
+        Assert.True(f.Loop.ReplayedFrames > replayed);
+    }
+
+    private static System.Collections.IEnumerator Wait(double seconds)
+    {
+        yield return new WaitForSecondsRealtime((float)seconds);
+    }
+
+    [Fact]
+    public void A_step_after_a_gap_or_two_loops_stepping_together_run_their_frames()
+    {
+        using var f = new Fixture();
+        var replayed = f.Loop.ReplayedFrames;
+        // Two steps at once after a long frame: no turn kept that.
+        f.Host.StepFrame(0.2);
+        Assert.Equal(replayed, f.Loop.ReplayedFrames);
+        Assert.Equal(f.Bob.Loop.Steps, f.Bob.Shows);
+
+        var other = new SceneObject("other").AddComponent<Bob>();
+        f.Host.StepFrames(3 * Turn);
+        Assert.Equal(replayed, f.Loop.ReplayedFrames);
+        Assert.Equal(other.Loop.Steps, other.Shows);
+    }
+}
