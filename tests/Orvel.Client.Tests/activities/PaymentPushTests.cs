@@ -17,19 +17,8 @@ public class PaymentPushTests
     {
         using var started = new StartedClient(inHall: true, "CheckPinCodeStatus don't complete again!", "CheckPinCodeStatus is in tasks!");
         var now = ApplicationManager.GetTimeStamp();
-        Dictionary<string, object?> E(int id, params (string, object?)[] more)
-        {
-            var entry = new Dictionary<string, object?> { ["id"] = (double)id, ["start_time"] = (now - 60).ToString(), ["end_time"] = (now + 86_400).ToString() };
-            foreach (var (k, v) in more) entry[k] = v;
-            return entry;
-        }
-        AmfBindings.Activities.ParseActivityData(new Dictionary<string, object?>
-        {
-            ["data"] = new Dictionary<string, object?>
-            {
-                ["time"] = (double)now, ["activtiys"] = new List<object?> { E(12, ("recharge_times", "3")), E(40, ("skin_type", "christmas")) },
-            },
-        });
+        AmfBindings.Activities.ParseActivityData(ActivityWire.List(now,
+            ActivityWire.Entry(now, 12, ("recharge_times", "3")), ActivityWire.Entry(now, 40, ("skin_type", "christmas"))));
 
         // Each offer's dialog kind notes when it is asked for; none of them is made here.
         PopupType[] kinds = [PopupType.FirstRechargeRewardView, PopupType.ChristmasRechargeAward, PopupType.UnPrizesView,
