@@ -362,13 +362,14 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         switch (cmd)
         {
             case "payment" when data != null:
+                // None of the readers' dialogs waits its turn, so their order is the order the dialogs are asked for
+                // and pile up in. Each reader on its own: a bad key in one must not keep the others from the push.
+                Guarded("First-recharge notice", () => StorePorts.Offers.Current.FirstRechargeResult(data, ActivityServices.Current.Activities().specialActivitys));
+                Guarded("Christmas recharge award", () => ActivityServices.Current.ChristmasRecharge().ChristmasRechargeResult(data, ActivityServices.Current.Activities().commonActivitys));
+                Guarded("Double-recharge outcome", () => StorePorts.Offers.Current.DoubleChargeResult(data));
                 ActivityServices.Current.OrderLottery().ReChargeResult(data);
                 ActivityServices.Current.OrderChest().OnRechargeResult(data);
                 ActivityServices.Current.Skin().RechargeResult(data);
-                // Each reader on its own: a bad key in one must not keep the others from the push.
-                Guarded("First-recharge notice", () => StorePorts.Offers.Current.FirstRechargeResult(data, ActivityServices.Current.Activities().specialActivitys));
-                Guarded("Double-recharge outcome", () => StorePorts.Offers.Current.DoubleChargeResult(data));
-                Guarded("Christmas recharge award", () => ActivityServices.Current.ChristmasRecharge().ChristmasRechargeResult(data, ActivityServices.Current.Activities().commonActivitys));
                 break;
             case "unread_feedback":
                 FeedbackReplies.Current()?.NewFeedback();

@@ -41,23 +41,9 @@ public class RankingWiringTests
             SocketFrames.Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
         Assert.Equal(1, collect.collectPokerStatusInfo.apiLevel);
         var now = ApplicationManager.GetTimeStamp();
-        Dictionary<string, object?> E(int id, params (string, object?)[] extra)
-        {
-            var e = new Dictionary<string, object?> { ["id"] = (double)id, ["start_time"] = (now - 60).ToString(), ["end_time"] = (now + 86_400).ToString() };
-            foreach (var (k, v) in extra) e[k] = v;
-            return e;
-        }
-        AmfBindings.Activities.ParseActivityData(new Dictionary<string, object?>
-        {
-            ["data"] = new Dictionary<string, object?>
-            {
-                ["time"] = (double)now,
-                ["activtiys"] = new List<object?>
-                {
-                    E(36), E(10, ("award_time", "0"), ("chest_id", "105"), ("start_at", "4600000")), E(25), E(3, ("min", 10.0), ("max", 50.0), ("start_at", "1000000")),
-                },
-            },
-        });
+        AmfBindings.Activities.ParseActivityData(ActivityWire.List(now, ActivityWire.Entry(now, 36),
+            ActivityWire.Entry(now, 10, ("award_time", "0"), ("chest_id", "105"), ("start_at", "4600000")), ActivityWire.Entry(now, 25),
+            ActivityWire.Entry(now, 3, ("min", 10.0), ("max", 50.0), ("start_at", "1000000"))));
         Assert.Equal([3, 10, 36, 25], ActivityCenter.ActivityOrder(manager.commonActivitys).Select(a => a.id));
         Assert.True(OrderChestManager.Instance.IsActivityOn);
 

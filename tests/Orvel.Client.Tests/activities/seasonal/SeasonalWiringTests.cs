@@ -105,19 +105,8 @@ public class SeasonalWiringTests
         easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, status);
 
         var manager = ActivityManager.Instance;
-        Dictionary<string, object?> E(int id, params (string, object?)[] more)
-        {
-            var entry = new Dictionary<string, object?> { ["id"] = (double)id, ["start_time"] = (now - 60).ToString(), ["end_time"] = (now + 86_400).ToString() };
-            foreach (var (k, v) in more) entry[k] = v;
-            return entry;
-        }
-        AmfBindings.Activities.ParseActivityData(new Dictionary<string, object?>
-        {
-            ["data"] = new Dictionary<string, object?>
-            {
-                ["time"] = (double)now, ["activtiys"] = new List<object?> { E(37), E(12, ("recharge_times", "3")), E(40, ("skin_type", "christmas")) },
-            },
-        });
+        AmfBindings.Activities.ParseActivityData(ActivityWire.List(now, ActivityWire.Entry(now, 37),
+            ActivityWire.Entry(now, 12, ("recharge_times", "3")), ActivityWire.Entry(now, 40, ("skin_type", "christmas"))));
         Assert.Equal((3, 1), (promo.rechargeTimes, asked));
 
         foreach (var (type, page) in new[] { (ActivityType.HappyEaster, HappyEasterManager.bundleName), (ActivityType.ChristmasRecharge, ChristmasRechargeManager.PageBundle), (ActivityType.ActivitySkin, "christmas") })
