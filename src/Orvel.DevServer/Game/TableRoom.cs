@@ -314,7 +314,7 @@ internal sealed class TableRoom
                     _turnInHandStart = true;
                     break;
                 case ChippedIn chip when heard:
-                    Broadcast(TableCommands.PlayerChipIn, TableMessages.ChipIn(chip));
+                    Broadcast(TableCommands.PlayerChipIn, TableMessages.ChipIn(chip with { StackLeft = chip.StackLeft + (Table[chip.Seat]?.Held ?? 0) }));
                     break;
                 case PotsChanged pots when heard:
                     Broadcast(TableCommands.PotChange, TableMessages.Pots(pots.Pots));
@@ -520,7 +520,7 @@ internal sealed class TableRoom
 
     private List<SeatView> SeatViews() => [.. Table.Occupied.Select(View)];
 
-    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId), _lobby.WornGiftOf(s.UserId));
+    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Shown, _lobby.Profile(s.UserId), _lobby.WornGiftOf(s.UserId));
 
     internal void Broadcast(ushort command, byte[] body)
     {
