@@ -95,6 +95,23 @@ public sealed class TableSeatingTests
     }
 
     [Fact]
+    public void A_bot_waiting_alone_at_a_heads_up_table_stays_for_the_person_who_comes_to_watch_as_the_room_list_counted_it()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 11));
+        f.Pump(30);
+        var room = f.Lobby.Rooms.Where(r => r.MaxPlayers == 2).OrderBy(r => r.RoomId).First(r => f.Lobby.RoomState(r.RoomId).Seated == 1);
+        f.Login(1, 320_001);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
+        Assert.Single(new Body(f.Frames(1).Last(x => x.Command == TableCommands.EnterRoomSuccess).Body).Room().Players);
+
+        f.Pump(30);
+
+        // The free seat is his already: the bot he came to play against does not stand up.
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == TableCommands.PlayerStandup);
+        Assert.Equal(1, f.Lobby.RoomState(room.RoomId).Seated);
+    }
+
+    [Fact]
     public void A_blind_level_whose_tables_people_have_filled_gets_another_table_in_the_room_list()
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 12, Bots: false));
