@@ -162,6 +162,43 @@ public sealed class FriendsRoadTests
             InviteAnIdleFriend(road, idle, table);
         }, seats: 9);
 
+    [Fact]
+    public void Chips_given_to_a_bot_from_its_card_stay_on_its_stack_after_the_next_hand_begins() =>
+        AtStage("table-seated", (road, lobby, me) =>
+        {
+            var table = lobby.TableOf(me)!.Value.RoomId;
+            PlayerView? Seated(uint userId) => Shown<PlayerView>(road) is { } any
+                ? RootOf(any.SceneObject).GetComponentsInChildren<PlayerView>().FirstOrDefault(v => v.playerInfo?.UserId == userId) : null;
+            // Bots come and go between hands: a bot that leaves before the next hand is given to again in another.
+            for (var attempt = 0; ; attempt++)
+            {
+                Assert.True(attempt < 4, "no bot stayed for the next hand");
+                road.WaitUntil(() => Shown<IconButton>(road) is { } shown && RootOf(shown.SceneObject).GetComponentsInChildren<IconButton>()
+                    .Any(a => a.playerInfo?.UserId >= FirstBot && lobby.TableOf(a.userId)?.RoomId == table), "a bot's avatar at the table", 60);
+                var avatar = RootOf(Shown<IconButton>(road)!.SceneObject).GetComponentsInChildren<IconButton>()
+                    .First(a => a.playerInfo?.UserId >= FirstBot && lobby.TableOf(a.userId)?.RoomId == table);
+                var bot = avatar.userId;
+                Press(road, avatar.SceneObject, "the avatar of " + bot);
+                var card = Opened<OtherPlayerView>(road, "the bot's card");
+                Press(road, card.SceneObject.Find("OperationPlayerView/SendChips")!, "the card's give-chips button");
+                var gift = Opened<SendChip>(road, "the gift panel");
+                var amount = gift.currentSendMoney;
+                var (account, _) = lobby.ChipsOf(bot, table);
+                var hands = lobby.RoomState(table).Hands;
+                Press(road, gift.sendChipsBtn!.SceneObject, "send the chips");
+                road.WaitUntil(() => lobby.InboxOf(bot).Exists(m => m is { Type: "2", Value: "M" } && m.Fid == me), "the gift received", 10);
+
+                // The next hand's snapshot of the seats: the stack the table shows is the server's, with the gift on it.
+                road.WaitUntil(() => lobby.TableOf(bot)?.RoomId != table
+                    || (lobby.RoomState(table).Hands > hands && Seated(bot)?.playerInfo?.BankRoll is { } shown && shown == lobby.ChipsOf(bot, table).OnTable),
+                    "the next hand with the bot's stack", 90);
+                if (lobby.TableOf(bot)?.RoomId != table) continue;
+                Assert.True(amount > 0);
+                Assert.Equal(account, lobby.ChipsOf(bot, table).Account); // on the stack, not beside it on the account
+                return;
+            }
+        });
+
     // Plays the main road to the stage and runs the test there; the rest of the road is the main road's own test.
     private static void AtStage(string name, Action<HeadlessRoad, GameLobby, uint> test, byte? seats = null)
     {

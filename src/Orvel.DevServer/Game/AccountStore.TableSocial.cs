@@ -20,10 +20,11 @@ public sealed partial class AccountStore
     }
 
     /// <summary>What a gift of <paramref name="amount"/> moves today: at most what the giver's and the receiver's daily
-    /// allowances leave, and never more than the giver's chips in the books; moved in one transaction.</summary>
-    /// <returns>The chips moved (0 when an allowance is used up), the giver's allowance left after it and both balances.</returns>
+    /// allowances leave, and never more than the giver's chips in the books; moved in one transaction, onto the receiver's
+    /// row at <paramref name="receiverTable"/> when he sits there, else onto his account.</summary>
+    /// <returns>The chips moved (0 when an allowance is used up), the giver's allowance left after it and both accounts.</returns>
     public (long Moved, long SenderLeft, long SenderChips, long ReceiverChips) GiveChips(uint sender, uint receiver, long amount, long day,
-        long sendLimit, long receiveLimit)
+        long sendLimit, long receiveLimit, uint? receiverTable = null)
     {
         using var held = _gate.EnterScope();
         EnsureTableSocial();
@@ -39,7 +40,10 @@ public sealed partial class AccountStore
         var moved = Math.Max(0, Math.Min(Math.Min(amount, chips), Math.Min(sendLimit - sent, receiveLimit - received)));
         if (moved > 0)
         {
-            if (!Move(tx, ChipHolder.Account(sender), ChipHolder.Account(receiver), moved)) return (0, sendLimit - sent, chips, Scalar("SELECT chips FROM accounts WHERE user_id = $id", ("$id", receiver)));
+            var given = receiverTable is { } roomId
+                ? Take(tx, ChipHolder.Account(sender), moved) && PutOnTable(tx, roomId, receiver, moved)
+                : Move(tx, ChipHolder.Account(sender), ChipHolder.Account(receiver), moved);
+            if (!given) return (0, sendLimit - sent, chips, Scalar("SELECT chips FROM accounts WHERE user_id = $id", ("$id", receiver)));
             Execute("INSERT INTO gift_days (user_id, day, sent) VALUES ($id, $d, $c) ON CONFLICT (user_id, day) DO UPDATE SET sent = sent + $c",
                 tx, ("$id", sender), ("$d", day), ("$c", moved));
             Execute("INSERT INTO gift_days (user_id, day, received) VALUES ($id, $d, $c) ON CONFLICT (user_id, day) DO UPDATE SET received = received + $c",

@@ -79,15 +79,19 @@ public sealed partial class AccountStore : IDisposable
         using var tx = Transaction();
         var changed = Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", chips), ("$id", player.UserId));
         if (changed != 1) return false;
-        Execute("INSERT INTO table_chips (room_id, user_id, chips) VALUES ($r, $id, $c) ON CONFLICT (room_id, user_id) DO UPDATE SET chips = chips + $c",
-            tx, ("$r", roomId), ("$id", player.UserId), ("$c", chips));
+        PutOnTable(tx, roomId, player.UserId, chips);
         tx.Commit();
         player.Chips -= chips;
         return true;
     }
 
+    /// <summary>Adds chips to a player's row at a table, in the caller's transaction.</summary>
+    private bool PutOnTable(SqliteTransaction tx, uint roomId, uint userId, long chips) =>
+        Execute("INSERT INTO table_chips (room_id, user_id, chips) VALUES ($r, $id, $c) ON CONFLICT (room_id, user_id) DO UPDATE SET chips = chips + $c",
+            tx, ("$r", roomId), ("$id", userId), ("$c", chips)) == 1;
+
     /// <summary>Moves a player's chips off a table back to the account; <paramref name="stack"/> is what he takes away.</summary>
-    /// <remarks>A player's table row holds his stack as it was when the running hand began: what he has bet in it stays
+    /// <remarks>A player's table row holds his stack as it was when the running hand began, with the gifts he got since: what he has bet in it stays
     /// on the row until <see cref="SaveHand"/> settles the hand, so a crash in the middle of a hand gives every player,
     /// a leaver too, what he had before it.</remarks>
     public void CashOut(Profile player, uint roomId, long stack)

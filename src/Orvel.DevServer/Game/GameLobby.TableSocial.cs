@@ -44,12 +44,16 @@ public sealed partial class GameLobby
         var (min, max) = GiftBounds(p.Chips, room?.Config.BigBlind);
         if (amount < min || amount > max || amount > p.Chips) return SocialCommands.CountsError;
         var day = ServerSeconds / 86_400;
-        var (moved, left, senderChips, receiverChips) = Store.GiveChips(p.UserId, receiverId, amount, day, DailySendLimit, DailyReceiveLimit);
+        var sameRoom = room != null && _roomOfUser.TryGetValue(receiverId, out var theirs) && theirs == room;
+        // A gift to a player seated at this table lands on his stack there, as the table shows it.
+        var seat = sameRoom ? room!.Table.FindUser(receiverId) : null;
+        var (moved, left, senderChips, receiverChips) = Store.GiveChips(p.UserId, receiverId, amount, day, DailySendLimit, DailyReceiveLimit,
+            seat != null ? room!.Config.RoomId : null);
         if (moved == 0) return SocialCommands.DailyLimit;
         p.Chips = senderChips;
         to.Chips = receiverChips;
-        var sameRoom = room != null && _roomOfUser.TryGetValue(receiverId, out var theirs) && theirs == room;
-        var stack = sameRoom ? room!.Table.FindUser(receiverId)?.Stack ?? 0 : 0;
+        if (seat != null) room!.Table.Give(seat.SeatNo, moved);
+        var stack = seat?.Shown ?? 0;
         var message = new Socket.WireWriter().U8(sameRoom ? (byte)1 : (byte)0).U32((uint)moved).U32((uint)(amount - moved))
             .U32((uint)Math.Clamp(left, 0, uint.MaxValue)).U64((ulong)senderChips).U64((ulong)receiverChips).U32((uint)Math.Clamp(stack, 0, uint.MaxValue))
             .U32(p.UserId).U32(receiverId).ToArray();

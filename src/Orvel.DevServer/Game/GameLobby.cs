@@ -312,7 +312,7 @@ public sealed partial class GameLobby : IDisposable
     /// runs, but for the reliefs it grants.</summary>
     public long TotalChips()
     {
-        lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal) + Store.ExtrasChips();
+        lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Shown) + r.Table.PotTotal) + Store.ExtrasChips();
     }
 
     /// <summary>What the books hold against what their ledger made and destroyed.</summary>
@@ -340,7 +340,7 @@ public sealed partial class GameLobby : IDisposable
     {
         lock (_gate)
             return (_profiles.TryGetValue(userId, out var p) ? p.Chips : 0,
-                _rooms.TryGetValue(roomId, out var room) ? room.Table.FindUser(userId)?.Stack ?? 0 : 0);
+                _rooms.TryGetValue(roomId, out var room) ? room.Table.FindUser(userId)?.Shown ?? 0 : 0);
     }
 
     /// <summary>The answer to a socket login: 24581 with the table when the player still has a seat, else 24580.</summary>
@@ -675,7 +675,7 @@ public sealed partial class GameLobby : IDisposable
             .OrderByDescending(r => r.Seated)
             .FirstOrDefault();
         if (to == null) return TableErrors.ChangeRoomError;
-        var stack = seat?.Stack ?? 0;
+        var stack = seat?.Shown ?? 0;
         from.Leave(p, now, ExitFlag.NormalSwitchTable);
         _roomOfUser[p.UserId] = to;
         to.Enter(p);

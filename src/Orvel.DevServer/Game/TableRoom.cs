@@ -314,7 +314,7 @@ internal sealed class TableRoom
                     _turnInHandStart = true;
                     break;
                 case ChippedIn chip when heard:
-                    Broadcast(TableCommands.PlayerChipIn, TableMessages.ChipIn(chip));
+                    Broadcast(TableCommands.PlayerChipIn, TableMessages.ChipIn(chip with { StackLeft = chip.StackLeft + (Table[chip.Seat]?.Held ?? 0) }));
                     break;
                 case PotsChanged pots when heard:
                     Broadcast(TableCommands.PotChange, TableMessages.Pots(pots.Pots));
@@ -428,8 +428,9 @@ internal sealed class TableRoom
     }
 
     // The seats the table keeps taken: its own share of bots plus the people seated; a seat stays free for people
-    // unless one sits at a heads-up table, and a bot stands up for each person watching who has no seat. Tables kept
-    // empty for the room list get bots once a person comes.
+    // until one sits, and a bot stands up for each person watching beyond the free seats (the one kept free is the
+    // first watcher's: the bot waiting alone at a heads-up table stays for him). Tables kept empty for the room list
+    // get bots once a person comes.
     private int SeatTarget()
     {
         // Asked at every pump of a table between hands: it allocates nothing.
@@ -438,7 +439,7 @@ internal sealed class TableRoom
         foreach (var id in _onlookers) people |= !_bots.ContainsKey(id);
         if (!people && RoomCatalogue.KeptEmpty(Config)) return 0;
         var share = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
-        var room = (seatedPeople > 0 ? Config.MaxPlayers : Config.MaxPlayers - 1) - _onlookers.Count;
+        var room = Config.MaxPlayers - Math.Max(seatedPeople > 0 ? 0 : 1, _onlookers.Count);
         return Math.Max(seatedPeople, Math.Min(seatedPeople + share, room));
     }
 
@@ -520,7 +521,7 @@ internal sealed class TableRoom
 
     private List<SeatView> SeatViews() => [.. Table.Occupied.Select(View)];
 
-    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId), _lobby.WornGiftOf(s.UserId));
+    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Shown, _lobby.Profile(s.UserId), _lobby.WornGiftOf(s.UserId));
 
     internal void Broadcast(ushort command, byte[] body)
     {

@@ -147,23 +147,32 @@ public sealed class HoldemTable
         taken.Stack += chips;
     }
 
+    /// <summary>Gives a seated player chips (a gift): onto his stack at once, unless he is betting in the running hand,
+    /// when they are held beside it until the hand settles.</summary>
+    public void Give(int seat, long chips)
+    {
+        var taken = _seats[seat] ?? throw new InvalidOperationException($"Seat {seat} is empty.");
+        ArgumentOutOfRangeException.ThrowIfNegative(chips);
+        if (taken.InHand && Phase == TablePhase.Betting) taken.Held += chips;
+        else taken.Stack += chips;
+    }
+
     /// <summary>Takes a player off his seat: folded first when he is in the hand (his bets stay in the pot).</summary>
-    /// <returns>The chips he takes away.</returns>
+    /// <returns>The chips he takes away, with any held for him.</returns>
     public long Leave(int seat, double now)
     {
         var leaving = _seats[seat] ?? throw new InvalidOperationException($"Seat {seat} is empty.");
         if (Phase == TablePhase.Betting && leaving.Live) Fold(leaving, now);
+        var takenAway = leaving.Shown;
+        leaving.Held = 0;
         if (Phase == TablePhase.Betting && leaving.InHand)
         {
             // His chips in the pot still count for the side pots; he leaves an empty shell until the hand ends.
-            var stack = leaving.Stack;
             leaving.Stack = 0;
             _ghosts.Add(leaving);
-            _seats[seat] = null;
-            return stack;
         }
         _seats[seat] = null;
-        return leaving.Stack;
+        return takenAway;
     }
 
     private IEnumerable<TableSeat> DealtIn => Occupied.Concat(_ghosts).Where(s => s.InHand);
@@ -512,6 +521,7 @@ public sealed class HoldemTable
         var total = _collected.Sum();
         winner.Stack += total;
         QuickWinnerSeat = winner.SeatNo;
+        JoinHeld();
         var results = DealtIn.Select(s => new SeatResult(s.SeatNo, s.UserId, s.Stack, s == winner ? total : 0, s.Folded,
             s.Card1, s.Card2, null, (ushort)(s == winner ? (1 << _collected.Count) - 1 : 0))).ToList();
         Settle(now, showdown: false, results, winner.SeatNo);
@@ -542,9 +552,20 @@ public sealed class HoldemTable
         }
         _collected.Clear();
         _collected.AddRange(pots.Select(p => p.Amount));
+        JoinHeld();
         var results = dealt.Select(s => new SeatResult(s.SeatNo, s.UserId, s.Stack, won[s.SeatNo], s.Folded, s.Card1, s.Card2,
             hands.GetValueOrDefault(s.SeatNo), masks[s.SeatNo])).ToList();
         Settle(now, showdown: true, results, NoSeat);
+    }
+
+    // Gifts held during the hand join the stacks before the results are read.
+    private void JoinHeld()
+    {
+        foreach (var s in Occupied)
+        {
+            s.Stack += s.Held;
+            s.Held = 0;
+        }
     }
 
     private void Settle(double now, bool showdown, List<SeatResult> results, int winnerSeat)

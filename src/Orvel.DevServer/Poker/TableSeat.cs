@@ -10,6 +10,13 @@ public sealed class TableSeat(int seatNo, uint userId, long stack)
     /// <summary>Chips on the table, not yet put in.</summary>
     public long Stack { get; internal set; } = stack;
 
+    /// <summary>Chips given to him during a hand he plays: kept off his stack, since what he can bet was fixed when the
+    /// hand was dealt, and joined to it when the hand settles.</summary>
+    public long Held { get; internal set; }
+
+    /// <summary>The chips he has at the table as everyone sees them: his stack and what he was given meanwhile.</summary>
+    public long Shown => Stack + Held;
+
     /// <summary>Dealt into the running hand.</summary>
     public bool InHand { get; internal set; }
 

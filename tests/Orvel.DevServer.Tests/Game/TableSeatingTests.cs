@@ -71,15 +71,19 @@ public sealed class TableSeatingTests
     }
 
     [Fact]
-    public void A_bot_stands_up_for_a_person_watching_a_full_table_who_then_takes_the_seat()
+    public void At_a_heads_up_table_the_bot_waiting_alone_stays_for_a_watcher_and_stands_up_for_a_second_who_then_takes_the_seat()
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 11));
         f.Pump(30);
-        // A heads-up table: a person sits, a bot takes the other seat.
+        // A heads-up table the room list shows as 1/2: a bot waits there alone.
         var room = f.Lobby.Rooms.Where(r => r.MaxPlayers == 2).OrderBy(r => r.RoomId).First(r => f.Lobby.RoomState(r.RoomId).Seated == 1);
         f.Login(1, 320_001);
         f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
         var taken = new Body(f.Frames(1).Last(x => x.Command == TableCommands.EnterRoomSuccess).Body).Room().Players.Single().Seat;
+        // The free seat is the watcher's already: the bot he came to play against stays.
+        f.Pump(30);
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == TableCommands.PlayerStandup);
+        Assert.Equal(1, f.Lobby.RoomState(room.RoomId).Seated);
         f.Send(1, TableCommands.Sit, LobbyFixture.Sit((byte)(1 - taken), (uint)room.MinBuyIn));
         Assert.Equal(2, f.Lobby.RoomState(room.RoomId).Seated);
 
