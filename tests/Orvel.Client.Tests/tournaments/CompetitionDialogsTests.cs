@@ -35,6 +35,17 @@ public sealed class CompetitionDialogsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("1767139200", "3", true)]
+    [InlineData("0", "0", false)]
+    [InlineData(null, null, false)]
+    public void The_own_record_shows_the_last_weeklys_day_and_place_and_neither_for_a_player_who_never_played(string? at, string? rank, bool played)
+    {
+        var (date, place) = WeeklyGeneralRankingView.LastPlayed(new UserChampionshipData { last_gametime = at, last_rank = rank });
+        if (played) Assert.Equal((Orvel.Foundation.LocalizeTime.TimeFormatYMD(1767139200), "3"), (date, place));
+        else Assert.Equal(("-", "-"), (date, place));
+    }
+
+    [Theory]
     [InlineData("1", CompetitionAwardArt.First, "")]
     [InlineData("3", CompetitionAwardArt.Third, "")]
     [InlineData("12", CompetitionAwardArt.Forth, "12")]
