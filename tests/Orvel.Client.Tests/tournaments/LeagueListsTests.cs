@@ -95,6 +95,20 @@ public sealed class LeagueListsTests : IDisposable
         Assert.Equal(9, view.allList.m_rankDataList.Count);
     }
 
+    [Fact]
+    public void The_end_of_play_under_a_day_reads_as_a_clock_that_runs_down_between_the_leagues_reports()
+    {
+        var view = Open();
+        view.FreshTime(14 * 60 + 30);
+        Assert.Equal("00:14:30", view.timeTxt!.Value);
+        _host.StepSeconds(2);
+        Assert.Equal("00:14:28", view.timeTxt.Value);
+        // A later report sets the running clock again, and one past the end shows 0.
+        view.FreshTime(-5);
+        _host.StepFrames(2);
+        Assert.Equal("00:00:00", view.timeTxt.Value);
+    }
+
     [Theory]
     [InlineData(3u, false)]
     [InlineData(4u, true)]
