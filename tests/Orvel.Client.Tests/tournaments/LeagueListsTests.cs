@@ -109,6 +109,20 @@ public sealed class LeagueListsTests : IDisposable
         Assert.Equal("00:00:00", view.timeTxt.Value);
     }
 
+    [Fact]
+    public void While_the_season_is_settled_the_countdown_and_the_points_give_way_to_the_notice_and_come_back_with_the_next_group()
+    {
+        var view = Open();
+        view.FreshTime(0);
+        _league.SocketDataDecodeCompleted(16669, new MyLeagueData { err = 1, rankType = 1 });
+        _host.StepFrames(1);
+        Assert.Equal((false, false, true), (view.timeTxt!.SceneObject.ActiveInHierarchy, view.pointsTxt!.SceneObject.ActiveInHierarchy, view.stateTxt!.SceneObject.ActiveInHierarchy));
+        Assert.Equal("League_summaryNotice", view.stateTxt.Value);
+        _league.SocketDataDecodeCompleted(16669, Group(10));
+        _host.StepFrames(1);
+        Assert.Equal((true, true, false), (view.timeTxt.SceneObject.ActiveInHierarchy, view.pointsTxt.SceneObject.ActiveInHierarchy, view.stateTxt.SceneObject.ActiveInHierarchy));
+    }
+
     [Theory]
     [InlineData(3u, false)]
     [InlineData(4u, true)]

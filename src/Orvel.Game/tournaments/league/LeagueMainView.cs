@@ -162,6 +162,10 @@ public sealed class LeagueMainView : Component
             if (data.err == 0 && data.leagueGroupId == 0) stateTxt.Value = UiText.Localize("League_nogroup");
         }
         quickBtn?.SceneObject.SetActive(data.err == 0 && data.leagueGroupId == 0);
+        // While a season is settled or the next one awaited there is no end of play to count to, nor points to show.
+        timeTxt?.SceneObject.SetActive(data.err == 0);
+        progress?.SceneObject.Parent?.SetActive(data.err == 0);
+        pointsTxt?.SceneObject.SetActive(data.err == 0);
         if (pointsTxt != null)
             pointsTxt.Value = data.curExp.ToString("N0", CultureInfo.InvariantCulture) + " / " + data.endExp.ToString("N0", CultureInfo.InvariantCulture);
         if (progress != null) progress.FillAmount = Progress(data.startExp, data.curExp, data.endExp);
