@@ -35,15 +35,14 @@ public sealed class CompetitionDialogsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("0", false)]
-    [InlineData("", false)]
-    [InlineData(null, false)]
-    [InlineData("1767225600", true)]
-    public void The_own_record_shows_the_day_last_played_and_no_day_for_a_player_who_never_played(string? time, bool shown)
+    [InlineData("1767139200", "3", true)]
+    [InlineData("0", "0", false)]
+    [InlineData(null, null, false)]
+    public void The_own_record_shows_the_last_weeklys_day_and_place_and_neither_for_a_player_who_never_played(string? at, string? rank, bool played)
     {
-        var text = WeeklyGeneralRankingView.LastPlayed(time);
-        Assert.Equal(shown, text.Length > 0);
-        Assert.DoesNotContain("1970", text);
+        var (date, place) = WeeklyGeneralRankingView.LastPlayed(new UserChampionshipData { last_gametime = at, last_rank = rank });
+        if (played) Assert.Equal((Orvel.Foundation.LocalizeTime.TimeFormatYMD(1767139200), "3"), (date, place));
+        else Assert.Equal(("-", "-"), (date, place));
     }
 
     [Fact]

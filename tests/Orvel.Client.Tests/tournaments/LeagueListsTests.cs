@@ -95,6 +95,34 @@ public sealed class LeagueListsTests : IDisposable
         Assert.Equal(9, view.allList.m_rankDataList.Count);
     }
 
+    [Fact]
+    public void The_end_of_play_under_a_day_reads_as_a_clock_that_runs_down_between_the_leagues_reports()
+    {
+        var view = Open();
+        view.FreshTime(14 * 60 + 30);
+        Assert.Equal("00:14:30", view.timeTxt!.Value);
+        _host.StepSeconds(2);
+        Assert.Equal("00:14:28", view.timeTxt.Value);
+        // A later report sets the running clock again, and one past the end shows 0.
+        view.FreshTime(-5);
+        _host.StepFrames(2);
+        Assert.Equal("00:00:00", view.timeTxt.Value);
+    }
+
+    [Fact]
+    public void While_the_season_is_settled_the_countdown_and_the_points_give_way_to_the_notice_and_come_back_with_the_next_group()
+    {
+        var view = Open();
+        view.FreshTime(0);
+        _league.SocketDataDecodeCompleted(16669, new MyLeagueData { err = 1, rankType = 1 });
+        _host.StepFrames(1);
+        Assert.Equal((false, false, true), (view.timeTxt!.SceneObject.ActiveInHierarchy, view.pointsTxt!.SceneObject.ActiveInHierarchy, view.stateTxt!.SceneObject.ActiveInHierarchy));
+        Assert.Equal("League_summaryNotice", view.stateTxt.Value);
+        _league.SocketDataDecodeCompleted(16669, Group(10));
+        _host.StepFrames(1);
+        Assert.Equal((true, true, false), (view.timeTxt.SceneObject.ActiveInHierarchy, view.pointsTxt.SceneObject.ActiveInHierarchy, view.stateTxt.SceneObject.ActiveInHierarchy));
+    }
+
     [Theory]
     [InlineData(3u, false)]
     [InlineData(4u, true)]

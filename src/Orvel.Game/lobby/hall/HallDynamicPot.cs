@@ -151,7 +151,8 @@ public sealed class HallDynamicSlotTexControl : Component
     public static HallDynamicSlotTexControl Build(SceneObject card, float cardWidth, float y)
     {
         const int Cells = 14, Lines = 7;
-        const float CellW = 25, CellH = 40;
+        // The cells stay clear of the card's sides, which the neighbouring cards cover while it stands beside the front.
+        const float CellW = 21, CellH = 34;
         var row = Centered(card, "HallDynamicPot", 0, y, cardWidth, 64);
         var middle = Centered(row, "MiddleBg", 0, 0, DynamicSlotLayout.Width(cardWidth), 60);
         Image(middle, UiArt.CommonPackage, UiArt.Button, Color.Hex("#0B0F16").WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;

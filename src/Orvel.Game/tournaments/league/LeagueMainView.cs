@@ -28,6 +28,7 @@ public sealed class LeagueMainView : Component
     public LeagueMyLevelIcon? myBadge;
     public LeagueToggle?[] customToggles = new LeagueToggle?[4];
     public Button? close, quickBtn;
+    public NewCountDownTimer? timer;
     /// <summary>The pages' names, as their tabs are named.</summary>
     public static readonly string[] PageNames = ["MyLeagueView", "AllLeagueView", "IllustrationView", "FAQView"];
     public Text?[] podiumNames = new Text?[3], podiumPoints = new Text?[3];
@@ -100,12 +101,16 @@ public sealed class LeagueMainView : Component
             TournamentServices.Current.League().SendRequireRankInfo(LeagueManager.LeagueRequireType.AllRankingInfo);
     }
 
+    /// <summary>The end of play, counted down here between the league's reports: days and hours, under a day the clock.</summary>
     public void FreshTime(float seconds)
     {
-        if (timeTxt == null) return;
-        var left = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        timeTxt.Value = LocalizedText.FormatText(UiText.Localize("League_djs"), "League_djs",
-            left.Days.ToString(CultureInfo.InvariantCulture), left.Hours.ToString(CultureInfo.InvariantCulture));
+        timer = NewCountDownTimer.Follow(timer, SceneObject, seconds, false, ShowTime);
+        ShowTime(Timer.GetCountDownTimeSrc(Math.Max(0, seconds)));
+    }
+
+    public void ShowTime(string text)
+    {
+        if (timeTxt != null) timeTxt.Value = text;
     }
 
     /// <summary>What the quick-start button does where the player is.</summary>
@@ -157,6 +162,10 @@ public sealed class LeagueMainView : Component
             if (data.err == 0 && data.leagueGroupId == 0) stateTxt.Value = UiText.Localize("League_nogroup");
         }
         quickBtn?.SceneObject.SetActive(data.err == 0 && data.leagueGroupId == 0);
+        // While a season is settled or the next one awaited there is no end of play to count to, nor points to show.
+        timeTxt?.SceneObject.SetActive(data.err == 0);
+        progress?.SceneObject.Parent?.SetActive(data.err == 0);
+        pointsTxt?.SceneObject.SetActive(data.err == 0);
         if (pointsTxt != null)
             pointsTxt.Value = data.curExp.ToString("N0", CultureInfo.InvariantCulture) + " / " + data.endExp.ToString("N0", CultureInfo.InvariantCulture);
         if (progress != null) progress.FillAmount = Progress(data.startExp, data.curExp, data.endExp);

@@ -144,20 +144,10 @@ public sealed class LeagueRoomRankView : Component
         Invoke(FindMe, 0.1f);
     }
 
-    public void OnCalcuteTime(float seconds)
+    public void OnCalcuteTime(float seconds) => timer = NewCountDownTimer.Follow(timer, SceneObject, seconds, true, t =>
     {
-        seconds = Math.Max(0, seconds);
-        if (timer == null)
-        {
-            timer = SceneObject.AddComponent<NewCountDownTimer>();
-            timer.Create(seconds, CountDownType.invertedOrder, 0, true);
-            timer.FreshTimeEvent += t =>
-            {
-                if (timeTxt != null) timeTxt.Value = t;
-            };
-        }
-        else timer.SynchronisedTime(seconds);
-    }
+        if (timeTxt != null) timeTxt.Value = t;
+    });
 
     public void FindMe()
     {

@@ -300,16 +300,20 @@ public sealed class WeeklyGeneralRankingView : Component
         }
         photo?.RefreshPlayerSelf(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId);
         if (CoreServices.Current.Cache().userChampionshipData is not { } own) return;
-        if (lastTime != null) lastTime.Value = LastPlayed(own.last_gametime);
-        if (lastResult != null) lastResult.Value = own.last_rank ?? "";
+        var (date, place) = LastPlayed(own);
+        if (lastTime != null) lastTime.Value = date;
+        if (lastResult != null) lastResult.Value = place;
         if (playedCount != null) playedCount.Value = own.play_times ?? "";
         if (firstCount != null) firstCount.Value = own.rank_1 ?? "";
         if (winCount != null) winCount.Value = TournamentText.Number((long)WinCount(own));
     }
 
-    /// <summary>The day of the last weekly tournament played; none for a player who never played one, whose record
-    /// carries a time of 0 (not a day in 1970).</summary>
-    public static string LastPlayed(string? time) => RecordText.I64(time) is > 0 and var at ? LocalizeTime.TimeFormatYMD(at) : "";
+    /// <summary>The day and the place of the player's last weekly; the record says time 0 for a player who never played one,
+    /// which is no day (not 1 January 1970) and no place.</summary>
+    public static (string Date, string Place) LastPlayed(UserChampionshipData own) =>
+        RecordText.I64(own.last_gametime) is > 0 and var at ? (LocalizeTime.TimeFormatYMD(at), own.last_rank ?? "") : (NotPlayed, NotPlayed);
+
+    public const string NotPlayed = "-";
 
     /// <summary>Places 1 to 10 together.</summary>
     public static ulong WinCount(UserChampionshipData own) =>

@@ -155,6 +155,23 @@ public sealed class NewCountDownTimer : Component
         SynchronisedTime(time);
     }
 
+    /// <summary>Counts <paramref name="owner"/>'s countdown down from <paramref name="seconds"/> (negative as 0): the first
+    /// call adds the timer, which tells <paramref name="show"/> its text every frame; later calls set the running one
+    /// again. Returns the timer to keep for those calls.</summary>
+    public static NewCountDownTimer Follow(NewCountDownTimer? timer, SceneObject owner, float seconds, bool shortForm, Action<string> show)
+    {
+        seconds = Math.Max(0, seconds);
+        if (timer != null && SceneObject.Alive(timer))
+        {
+            timer.SynchronisedTime(seconds);
+            return timer;
+        }
+        timer = owner.AddComponent<NewCountDownTimer>();
+        timer.Create(seconds, CountDownType.invertedOrder, 0, shortForm);
+        timer.FreshTimeEvent += show;
+        return timer;
+    }
+
     public void SynchronisedTime(float time)
     {
         (startTime, endTime) = type == CountDownType.order ? (0f, time) : (time, 0f);
