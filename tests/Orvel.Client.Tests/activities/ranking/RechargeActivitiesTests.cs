@@ -1,3 +1,4 @@
+using Orvel.Activities;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
@@ -123,6 +124,25 @@ public class RechargeActivitiesTests
         using var host = new ClientHost();
         PrizesManager.Instance.FindChestTreasures = _ => [new ChestTreasure(9, 1, 1_000_000, 5_000)];
         Assert.Equal(5_000_000_000L, new OrderChestData.AwardData(9).chips);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chest_popup_keeps_its_size_and_beside_an_open_activity_centre_sits_centred_right_of_its_column(bool centreOpen)
+    {
+        using var host = new ClientHost();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        if (centreOpen) ActivityServices.Current.Activities().ActivityObj = new SceneObject("ActivityCenter(Clone)", canvas);
+        OrderChestTemplates.Register();
+        var popup = SceneObject.Instantiate(TemplateLoader.GetTemplate(OrderChestManager.awardTemplateName, OrderChestManager.awardBundleName)!, canvas);
+        host.StepFrame();
+        var screen = canvas.RectTransform.WorldRect;
+        var dialog = popup.Find("Dialog")!.RectTransform.WorldRect;
+        var left = screen.XMin + (centreOpen ? 320 : 0);
+        Assert.Equal((1100f, 640f), (dialog.Width, dialog.Height));
+        Assert.Equal((left + screen.XMax) / 2, (dialog.XMin + dialog.XMax) / 2, 1);
+        Assert.InRange(dialog.XMin, left, screen.XMax - dialog.Width);
     }
 
     [Fact]

@@ -134,14 +134,17 @@ public static class OrderChestTemplates
     private static SceneObject Award(SceneObject? parent)
     {
         const float w = 1100, h = 640;
+        // The root spans the screen so that narrowing it from the left (beside the activity centre) moves the
+        // dialog, which stays centred in what is left, instead of squeezing it.
         var root = new SceneObject(OrderChestManager.awardTemplateName, parent);
-        root.RectTransform.SizeDelta = new Vector2(w, h);
-        Panel(root);
-        TitleBar(root, w, h, ActivityText.Localize("orderchest_award_title"));
-        var close = CloseButton(root, "CloseBtn", w / 2 - 56, h / 2 - 44);
-        Image(Centered(root, "Chest", 0, 120, 240, 240), RankingArt.Package, RankingArt.ChestOpen, Color.White).RaycastTarget = false;
-        var info = Label(Centered(root, "Info", 0, -20, 900, 40), "", SmallSize, UiArt.Secondary);
-        var awards = Centered(root, "Awards", 0, -150, 1000, 200);
+        root.RectTransform.Stretch();
+        var dialog = Centered(root, "Dialog", 0, 0, w, h);
+        Panel(dialog);
+        TitleBar(dialog, w, h, ActivityText.Localize("orderchest_award_title"));
+        var close = CloseButton(dialog, "CloseBtn", w / 2 - 56, h / 2 - 44);
+        Image(Centered(dialog, "Chest", 0, 120, 240, 240), RankingArt.Package, RankingArt.ChestOpen, Color.White).RaycastTarget = false;
+        var info = Label(Centered(dialog, "Info", 0, -20, 900, 40), "", SmallSize, UiArt.Secondary);
+        var awards = Centered(dialog, "Awards", 0, -150, 1000, 200);
         var layout = awards.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
