@@ -87,7 +87,7 @@ public sealed class HallArrivalsRoadTests
 
     /// <summary>Closes each dialog the hall shows as it comes, until the hall has been free for a while: the dialogs met
     /// in order, and any shown together.</summary>
-    private static (List<string> Met, List<string> Piled) MeetUntilFree(HeadlessRoad road)
+    internal static (List<string> Met, List<string> Piled) MeetUntilFree(HeadlessRoad road)
     {
         var met = new List<string>();
         var piled = new List<string>();
