@@ -31,6 +31,14 @@ internal sealed class CanvasWrites(Action<long>? gone = null)
 
     public int Count => _writes.Count;
 
+    /// <summary>The same writes, to be written on apart: a copy tells no one of sources gone.</summary>
+    public CanvasWrites Copy()
+    {
+        var copy = new CanvasWrites { _lastLive = _lastLive, _canvas = _canvas };
+        copy._writes.AddRange(_writes);
+        return copy;
+    }
+
     /// <summary>Notes that <paramref name="source"/> wrote every pixel of <paramref name="at"/>.</summary>
     public void Write(long source, PixelRect at)
     {

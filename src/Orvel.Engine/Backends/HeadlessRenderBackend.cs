@@ -173,6 +173,37 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         return true;
     }
 
+    private readonly List<Rect[]> _ahead = [];
+
+    /// <summary>Whether the backend, keeping what it showed (<see cref="KeepsShown"/>), also takes a loop's steps to
+    /// show ahead, as a window whose display server copies them at their times; off unless set.</summary>
+    public bool ShowsAhead { get; set; }
+
+    /// <summary>Steps shown ahead (<see cref="ShowAhead"/>) that came due before they were stopped.</summary>
+    public long ShownAheadSteps { get; private set; }
+
+    /// <summary>The steps the last <see cref="ShowAhead"/> was given, with their times from then.</summary>
+    public IReadOnlyList<double> LastAheadTimes { get; private set; } = [];
+
+    public bool ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps)
+    {
+        if (!KeepsShown || !ShowsAhead || _ahead.Count > 0) return false;
+        foreach (var (shown, _) in steps)
+            if (shown is not Rect[]) return false;
+        foreach (var (shown, _) in steps) _ahead.Add((Rect[])shown);
+        LastAheadTimes = [.. steps.Select(static s => s.InSeconds)];
+        return true;
+    }
+
+    public void StopShowingAhead(Func<int> shownSteps)
+    {
+        if (_ahead.Count == 0) return;
+        var shown = Math.Clamp(shownSteps(), 0, _ahead.Count);
+        if (shown > 0) LastShownAgain = _ahead[shown - 1];
+        ShownAheadSteps += shown;
+        _ahead.Clear();
+    }
+
     public void NextRegion(Color clear, Rect region)
     {
         RenderChecks.InFrame(_inFrame, nameof(NextRegion));

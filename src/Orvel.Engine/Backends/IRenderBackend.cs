@@ -106,6 +106,17 @@ public interface IRenderBackend : IDisposable
     /// the canvas may then hold the writes already, and the frame that runs instead draws the same regions again.</summary>
     bool ShowAgain(object shown) => false;
 
+    /// <summary>Has the window show, outside any frame and while the program waits, what each of
+    /// <paramref name="steps"/> gave (<see cref="LastFrameShown"/>, as <see cref="ShowAgain"/> would) once its
+    /// <c>InSeconds</c> from now have passed, in order; false, showing nothing, where it cannot, or unless all of them
+    /// can be shown again. <see cref="StopShowingAhead"/> must come before the next frame.</summary>
+    bool ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps) => false;
+
+    /// <summary>Ends what <see cref="ShowAhead"/> left to show: the window shows none of it after this returns. Then
+    /// <paramref name="shownSteps"/> tells how many of those steps came due: the canvas takes their writes in order, and the
+    /// next frame shows their rectangles from it again (the window may show a step less there).</summary>
+    void StopShowingAhead(Func<int> shownSteps) { }
+
     /// <summary>Writes what the window shows now as a PNG file; false when the backend has nothing to show.</summary>
     bool SaveScreenshot(string path);
 }

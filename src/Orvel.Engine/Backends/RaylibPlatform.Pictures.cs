@@ -32,7 +32,9 @@ public sealed partial class RaylibPlatform
     {
         if (_subBufferCopy == null || _texelCopy == null) return;
         _windowPictures = X11WindowPictures.TryOpen(GetGlfwWindow());
-        if (_windowPictures != null) _shownPictures = new ShownPictures(_windowPictures.Free);
+        if (_windowPictures == null) return;
+        _shownPictures = new ShownPictures(_windowPictures.Free);
+        _stepsAhead = _windowPictures.OpenStepsAhead(_clock);
     }
 
     private static unsafe nint GetGlfwWindow() => (nint)Raylib_cs.Raylib.GetWindowHandle();
@@ -139,11 +141,8 @@ public sealed partial class RaylibPlatform
     // it at the next frame, which draws the same regions again.
     public bool ShowAgain(object shown)
     {
-        if (shown is not ShownFrame frame || _shownPictures is not { } pictures || _inFrame || frame.Box != _picturesBox || frame.Box != Letterbox) return false;
-        foreach (var copy in frame.Copies)
-            if (!_layers.ContainsKey(copy.Layer)) return false;
-        foreach (var copy in frame.Copies) Owe(copy);
-        foreach (var (region, layer) in frame.Passes) _writes.Write(layer, region);
+        if (shown is not ShownFrame frame || _shownPictures is not { } pictures || !CanShowAgain(frame)) return false;
+        TakeWrites(frame);
         _replayPictures.Clear();
         foreach (var window in frame.Windows)
         {
@@ -163,6 +162,22 @@ public sealed partial class RaylibPlatform
     }
 
     private readonly List<ShownPictures.Picture> _replayPictures = [];
+
+    // Outside a frame, in the letterbox its pictures were made in, with every layer it copied still there.
+    private bool CanShowAgain(ShownFrame frame)
+    {
+        if (_shownPictures == null || _inFrame || frame.Box != _picturesBox || frame.Box != Letterbox) return false;
+        foreach (var copy in frame.Copies)
+            if (!_layers.ContainsKey(copy.Layer)) return false;
+        return true;
+    }
+
+    // The canvas owes the frame's copies again and holds its writes.
+    private void TakeWrites(ShownFrame frame)
+    {
+        foreach (var copy in frame.Copies) Owe(copy);
+        foreach (var (region, layer) in frame.Passes) _writes.Write(layer, region);
+    }
 
     // After a frame shown from the canvas: the regions' window pixels, read from the back buffer, kept for the same
     // writes' return.
@@ -207,6 +222,8 @@ public sealed partial class RaylibPlatform
 
     private void ClosePictures()
     {
+        _stepsAhead?.Close();
+        _stepsAhead = null;
         _shownPictures?.Clear();
         _shownPictures = null;
         _windowPictures = null;

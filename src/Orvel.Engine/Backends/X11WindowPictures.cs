@@ -21,7 +21,7 @@ internal sealed unsafe class X11WindowPictures
     private const int ZPixmap = 2, TrueColor = 4, LsbFirst = 0;
     private const int GlBgra = 0x80E1, GlUnsignedByte = 0x1401;
     // Offsets in Xlib's structs on a 64-bit system.
-    private const int ImageData = 16, ImageByteOrder = 24, ImageBytesPerLine = 44, ImageBitsPerPixel = 48, ImageObdata = 80;
+    private const int ImageWidth = 0, ImageHeight = 4, ImageData = 16, ImageByteOrder = 24, ImageBytesPerLine = 44, ImageBitsPerPixel = 48, ImageObdata = 80;
     private const int IpcPrivate = 0, IpcCreate = 0x200, IpcRemove = 0, OwnerReadWrite = 0x180;
     private const int AttributesDepth = 20, AttributesVisual = 24, AttributesSize = 256;
     private const int VisualClass = 16, VisualRedMask = 24, VisualGreenMask = 32, VisualBlueMask = 40;
@@ -181,9 +181,29 @@ internal sealed unsafe class X11WindowPictures
 
     public void Flush() => _ = XFlush(_display);
 
+    // Pictures also held by the server, for copies it makes on its own (X11StepsAhead).
+    private readonly Dictionary<nint, nuint> _pixmaps = [];
+
+    /// <summary>A pixmap of the server holding the picture's pixels, made at the first call; 0 when none can be made.</summary>
+    public nuint Pixmap(nint picture)
+    {
+        if (_pixmaps.TryGetValue(picture, out var pixmap)) return pixmap;
+        var (width, height) = (*(int*)(picture + ImageWidth), *(int*)(picture + ImageHeight));
+        pixmap = XCreatePixmap(_display, _window, (uint)width, (uint)height, _depth);
+        if (pixmap == 0) return 0;
+        if (_shared) _ = XShmPutImage(_display, pixmap, _gc, picture, 0, 0, 0, 0, (uint)width, (uint)height, 0);
+        else _ = XPutImage(_display, pixmap, _gc, picture, 0, 0, 0, 0, (uint)width, (uint)height);
+        _pixmaps[picture] = pixmap;
+        return pixmap;
+    }
+
+    /// <summary>The server's copies of kept pictures made at their times; null where the server cannot make them.</summary>
+    public X11StepsAhead? OpenStepsAhead(IClock clock) => X11StepsAhead.TryOpen(_display, _window, clock);
+
     /// <summary>Frees a picture and its pixels.</summary>
     public void Free(nint picture)
     {
+        if (_pixmaps.Remove(picture, out var pixmap)) _ = XFreePixmap(_display, pixmap);
         if (_shared)
         {
             // The server lets go of it after the puts sent before.
@@ -216,6 +236,12 @@ internal sealed unsafe class X11WindowPictures
 
     [DllImport(LibX11)]
     private static extern int XFlush(nint display);
+
+    [DllImport(LibX11)]
+    private static extern nuint XCreatePixmap(nint display, nuint drawable, uint width, uint height, uint depth);
+
+    [DllImport(LibX11)]
+    private static extern int XFreePixmap(nint display, nuint pixmap);
 
     [DllImport(LibX11)]
     private static extern int XFree(nint data);

@@ -333,6 +333,16 @@ public sealed class GameEngine
         return Invoker.Count > 0 && Time.TimeScale > 0 && (Invoker.NextDue - Time.Time) / Time.TimeScale <= now - Time.RealtimeSinceStartup + early;
     }
 
+    /// <summary>Real time since start at which the first thing besides a loop's step falls due: a frame asked for, a
+    /// routine's timed wait, a delayed call, streamed music's feeding; +infinity when nothing is timed.</summary>
+    internal double NextWakeBesidesLoops(double now)
+    {
+        var next = Math.Min(_frameAtBesidesLoops, Routines.NextTimedWake(Time));
+        if (Invoker.Count > 0 && Time.TimeScale > 0)
+            next = Math.Min(next, Time.RealtimeSinceStartup + (Invoker.NextDue - Time.Time) / Time.TimeScale);
+        return Math.Min(next, now + Audio.SecondsUntilFeedDue);
+    }
+
     /// <summary>Asks for a frame once <paramref name="gameSeconds"/> of scaled time have passed (a step due on the game
     /// clock); none while the time scale is 0, as nothing on that clock comes due then.</summary>
     public void RequestFrameIn(double gameSeconds)

@@ -9,6 +9,23 @@ public sealed partial class GameLoop
     /// <summary>Frames shown from a loop's kept pictures without running (counted in <see cref="DrawnFrames"/> too).</summary>
     public long ReplayedFrames { get; private set; }
 
+    /// <summary>Steps of a loop the window showed on its own while the program waited (counted in
+    /// <see cref="ReplayedFrames"/> and <see cref="DrawnFrames"/> too).</summary>
+    public long ShownAheadFrames { get; private set; }
+
+    // The loop whose next steps the window shows on its own until the next frame runs.
+    private PacedLoop? _ahead;
+
+    private void EndAhead()
+    {
+        if (_ahead is not { } loop) return;
+        _ahead = null;
+        var shown = loop.EndAhead(_engine);
+        ShownAheadFrames += shown;
+        ReplayedFrames += shown;
+        DrawnFrames += shown;
+    }
+
     private bool TryReplay(double realDeltaSeconds)
     {
         var e = _engine;
@@ -17,6 +34,8 @@ public sealed partial class GameLoop
         if (e.DueBesidesLoops(now) || e.Render.SecondsUntilNextDraw > DrawEarlySeconds) return false;
         if (!loop.TryReplay(e, now)) return false;
         AdvanceTime(realDeltaSeconds);
+        // Nothing else due before then, the window may show the next steps by itself while the program sleeps.
+        if (loop.TryShowAhead(e, now, e.NextWakeBesidesLoops(now))) _ahead = loop;
         e.AskedAgainAfterReplay(loop);
         LastFrameDrew = true;
         DrawnFrames++;

@@ -79,6 +79,7 @@ public sealed partial class GameLoop
     /// </remarks>
     public void RunFrame(double realDeltaSeconds)
     {
+        EndAhead();
         if (TryReplay(realDeltaSeconds)) return;
         var e = _engine;
         var t = e.Time;

@@ -76,6 +76,7 @@ public sealed class PacedLoop
         _lastStepAt = double.NaN;
         Steps = _shown = _shownFrom = 0;
         _showsSinceDrawn = 0;
+        _ahead = 0;
         _kept.Clear();
     }
 
@@ -105,6 +106,54 @@ public sealed class PacedLoop
         if (!engine.Render.ShowAgain(kept.Shown)) return false;
         Steps += StepsDue(now);
         return true;
+    }
+
+    /// <summary>The most steps given to the window at once (<see cref="TryShowAhead"/>).</summary>
+    public const int MostAhead = 100;
+
+    // Steps the window was given to show on its own, the first due at _aheadFrom and each an interval after the last.
+    private int _ahead;
+    private double _aheadFrom;
+    private readonly List<(object Shown, double InSeconds)> _stepsAhead = [];
+
+    /// <summary>Right after a step shown again: gives the window the loop's next steps, up to <paramref name="until"/>
+    /// (real time since start: the next thing due besides the loop), to show each at its time while nothing runs;
+    /// true when it took them. The loop's next step then falls due after the last of them.</summary>
+    internal bool TryShowAhead(GameEngine engine, double now, double until)
+    {
+        _stepsAhead.Clear();
+        for (var i = 0; i < MostAhead; i++)
+        {
+            var at = _next + i * Interval;
+            if (at + Early >= until || !_kept.TryGetValue(Place(Steps + i), out var kept) || kept.Drawings != engine.DrawingsBesidesLoops) break;
+            _stepsAhead.Add((kept.Shown, at - now));
+        }
+        // One step is shown again as cheaply by a wake of its own.
+        if (_stepsAhead.Count < 2 || !engine.Render.ShowAhead(_stepsAhead)) return false;
+        (_ahead, _aheadFrom) = (_stepsAhead.Count, _next);
+        _next += _ahead * Interval;
+        return true;
+    }
+
+    /// <summary>Before a frame runs, after <see cref="TryShowAhead"/>: stops the window's own steps and counts those that
+    /// came due as steps of the loop; how many.</summary>
+    internal int EndAhead(GameEngine engine)
+    {
+        var shown = 0;
+        engine.Render.StopShowingAhead(() =>
+        {
+            var now = engine.Clock.Now - engine.StartTime;
+            while (shown < _ahead && _aheadFrom + shown * Interval <= now) shown++;
+            return shown;
+        });
+        if (shown > 0)
+        {
+            Steps += shown;
+            _lastStepAt = _aheadFrom + (shown - 1) * Interval;
+        }
+        _next = _aheadFrom + shown * Interval;
+        _ahead = 0;
+        return shown;
     }
 
     private int Place(long steps) => (int)(steps % TurnSteps);

@@ -138,4 +138,80 @@ public class LoopReplayTests
         Assert.Equal(replayed, f.Loop.ReplayedFrames);
         Assert.Equal(other.Loop.Steps, other.Shows);
     }
+
+    // The window given the loop's next steps: the program sleeps until after the last of them, or until anything else.
+    private static Fixture ShowingAhead()
+    {
+        var f = new Fixture();
+        f.Render.ShowsAhead = true;
+        return f;
+    }
+
+    [Fact]
+    public void A_step_shown_again_gives_the_window_the_next_steps_and_the_program_sleeps_until_after_them()
+    {
+        using var f = ShowingAhead();
+        var e = f.Host.Engine;
+        var (updates, steps) = (f.Bob.Updates, f.Bob.Loop.Steps);
+
+        f.Host.StepFrame();
+
+        Assert.Equal(PacedLoop.MostAhead, f.Render.LastAheadTimes.Count);
+        Assert.Equal(0.1, f.Render.LastAheadTimes[0], 6);
+        Assert.Equal(0.1 * PacedLoop.MostAhead, f.Render.LastAheadTimes[^1], 6);
+        var wait = e.IdleWaitSeconds();
+        Assert.Equal(0.1 * (PacedLoop.MostAhead + 1), wait, 3);
+
+        // Woken for the step after them: the window showed them all, and that step is shown again in turn.
+        f.Host.StepFrame(wait);
+
+        Assert.Equal(PacedLoop.MostAhead, f.Loop.ShownAheadFrames);
+        Assert.Equal(steps + 1 + PacedLoop.MostAhead + 1, f.Bob.Loop.Steps);
+        Assert.Equal(updates, f.Bob.Updates);
+        Assert.Equal(PacedLoop.MostAhead, f.Render.LastAheadTimes.Count);
+    }
+
+    [Fact]
+    public void A_press_while_the_window_shows_steps_ahead_counts_those_due_and_runs_the_frame_from_there()
+    {
+        using var f = ShowingAhead();
+        var e = f.Host.Engine;
+        f.Host.StepFrame();
+        var (updates, steps) = (f.Bob.Updates, f.Bob.Loop.Steps);
+
+        e.Input.AddPointerEvent(new PointerEvent(true, new(5, 5), true, 0));
+        f.Host.StepFrame(0.35);
+
+        Assert.Equal(3, f.Loop.ShownAheadFrames);
+        Assert.Equal(steps + 3, f.Bob.Loop.Steps);
+        Assert.Equal(updates + 1, f.Bob.Updates);
+        Assert.Equal(f.Bob.Loop.Steps, f.Bob.Shows);
+        Assert.Equal(Box(Bob.Place(steps + 2), Bob.Place(steps + 3)), Box([.. f.Render.LastShownAgain]));
+        // The next step is due on the loop's own beat, from the step the window shows.
+        Assert.Equal(0.05, e.IdleWaitSeconds(), 3);
+        f.Host.StepFrame(0.05);
+        Assert.Equal(steps + 4, f.Bob.Loop.Steps);
+        Assert.Equal(Box(Bob.Place(steps + 3), Bob.Place(steps + 4)), Box([.. f.Render.LastShownAgain]));
+    }
+
+    public static TheoryData<string> Wakes => ["delayed call", "frame asked", "routine"];
+
+    [Theory]
+    [MemberData(nameof(Wakes))]
+    public void The_steps_given_ahead_stop_short_of_the_next_thing_due(string wake)
+    {
+        using var f = ShowingAhead();
+        var e = f.Host.Engine;
+        switch (wake)
+        {
+            case "delayed call": f.Bob.Invoke(() => { }, 0.55f); break;
+            case "frame asked": e.RequestFrameAt(e.Time.RealtimeSinceStartup + 0.55); break;
+            case "routine": e.StartRoutine(Wait(0.55)); break;
+        }
+
+        f.Host.StepFrame();
+
+        Assert.Equal([0.1, 0.2, 0.3, 0.4], f.Render.LastAheadTimes.Select(static t => Math.Round(t, 6)));
+        Assert.Equal(0.45, e.IdleWaitSeconds(), 3);
+    }
 }

@@ -1,0 +1,52 @@
+namespace Orvel.Engine.Backends;
+
+// A loop's later steps handed to the display server at once: each step's kept pictures, made from the writes the canvas
+// will hold by then, are copied into the window at its time by the server (X11StepsAhead) while the program sleeps.
+// Stopped, the canvas takes the writes of the steps that came due, and the next frame shows their rectangles from it.
+public sealed partial class RaylibPlatform
+{
+    private X11StepsAhead? _stepsAhead;
+    private readonly List<ShownFrame> _framesAhead = [];
+    private readonly List<(List<(nuint Pixmap, PixelRect At)> Puts, double InSeconds)> _queuedAhead = [];
+
+    public bool ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps)
+    {
+        if (_stepsAhead is not { } ahead || _shownPictures is not { } pictures || _framesAhead.Count > 0 || steps.Count == 0) return false;
+        var writes = _writes.Copy();
+        _queuedAhead.Clear();
+        foreach (var (shown, inSeconds) in steps)
+        {
+            if (shown is not ShownFrame frame || !CanShowAgain(frame)) return false;
+            foreach (var (region, layer) in frame.Passes) writes.Write(layer, region);
+            var puts = new List<(nuint Pixmap, PixelRect At)>(frame.Windows.Length);
+            foreach (var window in frame.Windows)
+            {
+                writes.Signature(Footprint(window, frame.Box), _signature);
+                if (pictures.FindPicture(window, _signature, _framesDrawn) is not { } picture) return false;
+                var pixmap = _windowPictures!.Pixmap(picture.Handle);
+                if (pixmap == 0) return false;
+                puts.Add((pixmap, window));
+            }
+            _queuedAhead.Add((puts, inSeconds));
+        }
+        if (!ahead.Queue(_queuedAhead)) return false;
+        foreach (var (shown, _) in steps) _framesAhead.Add((ShownFrame)shown);
+        return true;
+    }
+
+    public void StopShowingAhead(Func<int> shownSteps)
+    {
+        if (_framesAhead.Count == 0) return;
+        _stepsAhead!.Stop();
+        var shown = Math.Clamp(shownSteps(), 0, _framesAhead.Count);
+        for (var i = 0; i < shown; i++)
+        {
+            TakeWrites(_framesAhead[i]);
+            foreach (var window in _framesAhead[i].Windows) _behind = _behind is { } b ? b.Union(window) : window;
+            _windowAhead = true;
+        }
+        _counts = _counts with { PutPixels = _counts.PutPixels + shown * _framesAhead[0].Windows.Sum(static w => w.Area) };
+        _framesAhead.Clear();
+        _queuedAhead.Clear();
+    }
+}
