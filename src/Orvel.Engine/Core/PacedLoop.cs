@@ -109,7 +109,7 @@ public sealed class PacedLoop
     }
 
     /// <summary>The most steps given to the window at once (<see cref="TryShowAhead"/>).</summary>
-    public const int MostAhead = 100;
+    public const int MostAhead = 600;
 
     // Steps the window was given to show on its own, the first due at _aheadFrom and each an interval after the last.
     private int _ahead;
