@@ -10,7 +10,7 @@ namespace Orvel.Ui.Popups;
 /// A dialog aside stays alive and in its place in the list, under a holder that draws nothing and, but for the moment after they step aside, takes no presses,
 /// so its animations and timers run on and it comes back as it was. What the player opened himself stays and shows: he
 /// chose to look at it (the table's menu, the hand rankings, the leave question the server answers his press with).
-/// His own is one asked for in a frame he pressed, or soon after a press made outside his turn or on a dialog shown over
+/// His own is one asked for in a frame he pressed (the back key too), or soon after a press made outside his turn or on a dialog shown over
 /// it; any other press during his turn is mostly his action, which the hand's end and its dialogs follow. A queued
 /// dialog of his own starts during his turn too; the rest of the queue waits for the turn to end.
 /// </remarks>
@@ -108,14 +108,17 @@ public sealed partial class PopupsManager
 
     private static bool AskedByPlayer(SceneObject obj) => obj.GetComponent<Popup>()?.popupInfo?.AskedByPlayer == true;
 
-    private static bool PressedNow => Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0);
+    private static bool PressedNow => Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0) || BackKeyNow;
+
+    // The back key is never a move at the table: what it opens (the table's menu) is his, in his turn as well.
+    private static bool BackKeyNow => Input.GetKeyDown(Key.Escape);
 
     // The press of his action ends the turn within its own frame, so the frame the turn ended in is still his turn: the
     // hand's end and its dialogs follow that press.
     private void NotePress()
     {
         var inTurn = IsPlayersTurn || _turnEndedFrame == Time.FrameCount;
-        if (PressedNow && (!inTurn || PressedOnShownDialog())) _ownPressAt = Time.UnscaledTime;
+        if (PressedNow && (!inTurn || BackKeyNow || PressedOnShownDialog())) _ownPressAt = Time.UnscaledTime;
     }
 
     // A press inside a dialog he sees over his turn (one he opened himself) is his choice there, not a move at the table.

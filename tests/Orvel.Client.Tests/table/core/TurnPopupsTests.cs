@@ -199,6 +199,35 @@ public sealed class TurnPopupsTests : IDisposable
         Assert.False(Seen("HappyEasterActivationHouse"));
     }
 
+    /// <summary>Asks for the table's menu on the back key when no dialog takes the key, as the table's top bar does.</summary>
+    private sealed class BackKeyMenu : Component
+    {
+        protected override void Update()
+        {
+            if (!Input.GetKeyDown(Key.Escape) || PopupsManager.Instance!.Back()) return;
+            PopupsManager.Instance.Add(new PopupInfo { type = PopupType.CardTypeView });
+        }
+    }
+
+    [Fact]
+    public void The_back_key_in_his_turn_shows_the_menu_at_once_over_the_dialogs_held_for_the_turn_and_closes_it()
+    {
+        new SceneObject("BackKey").AddComponent<BackKeyMenu>();
+        OwnTurn();
+        Open(PopupType.HappyEasterActivationHouse);
+        Assert.False(Seen("HappyEasterActivationHouse"));
+
+        _rig.Client.Host.PressKey(Key.Escape);
+        _rig.Client.StepFrames(2);
+        Assert.True(Seen("CardTypeView"));
+        Assert.False(Seen("HappyEasterActivationHouse"));
+
+        _rig.Client.Host.PressKey(Key.Escape);
+        _rig.Client.StepSeconds(0.5);
+        Assert.False(Seen("CardTypeView"));
+        Assert.False(Seen("HappyEasterActivationHouse"));
+    }
+
     /// <summary>A floating panel of the table the auto-close takes off as the turn begins (the chat, the jackpot).</summary>
     private sealed class Panel(PopupsManager popups) : IAutoClosePopup
     {
