@@ -109,7 +109,9 @@ public sealed class PacedLoop
     }
 
     /// <summary>The most steps given to the window at once (<see cref="TryShowAhead"/>).</summary>
-    public const int MostAhead = 600;
+    /// <remarks>A display server takes a step's requests only once its time comes, so the rest wait in the connection's
+    /// buffers: ten seconds' worth is some twelve kilobytes, which no buffer refuses, so that sending them never blocks.</remarks>
+    public const int MostAhead = 100;
 
     // Steps the window was given to show on its own, the first due at _aheadFrom and each an interval after the last.
     private int _ahead;
