@@ -172,6 +172,10 @@ public sealed class SettingPagesTests : IDisposable
         var hands10 = hands.GetComponent<HandsView>()!.objs;
         Assert.Equal(10, hands10.Count);
         Assert.Equal("[poker_royal_flush]", hands10[0].Find("HandsCardCellType")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value);
+        // The name stands clear of the separator line and inside its row.
+        var name = hands10[0].Find("HandsCardCellType")!.RectTransform.WorldRect;
+        Assert.True(name.XMin > hands10[0].Find("HandsCardCellLine")!.RectTransform.WorldRect.XMax);
+        Assert.True(name.XMax < hands10[0].RectTransform.WorldRect.XMax);
         Assert.Equal(Orvel.Art.CardArt.FaceName(3, 1), hands10[0].Find("HandsCardCellcard01")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
         Assert.Equal(Orvel.Art.CardArt.FaceName(1, 12), hands10[6].Find("HandsCardCellcard05")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
 
