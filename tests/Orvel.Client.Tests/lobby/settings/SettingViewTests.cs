@@ -248,6 +248,8 @@ public sealed class SettingPagesTests : IDisposable
         _f.Client.StepSeconds(1);
         var page = Shown(TutorialAndBasicRulesView.AssetName)!.GetComponent<TutorialAndBasicRulesView>()!;
         Assert.All(page.pos, d => Assert.False(d.SceneObject.ActiveSelf));
+        // The close button is drawn over the tab band it stands on, not dimmed under it.
+        Assert.True(page.closeBtn!.SceneObject.GetSiblingIndex() > page.SceneObject.Find("Tabs")!.GetSiblingIndex());
         Assert.True(page.basicContext!.ActiveSelf);
         Assert.StartsWith("    [basicRule_context01][basicRule_context02]\n    [basicRule_context03]", page.basicContextTxt!.Value, StringComparison.Ordinal);
 
