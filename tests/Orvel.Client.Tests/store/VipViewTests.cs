@@ -153,6 +153,21 @@ public sealed class VipViewTests : IDisposable
         Assert.Equal(percent, VipProcessNew.Percent(p));
     }
 
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(2, "vipMenbership_validUntil")]
+    public void Only_a_members_page_has_a_validity_line_and_it_is_never_shown_empty(ushort level, string? starts)
+    {
+        Programme(true, level);
+        Vip.OpenVIP(false);
+        var view = Window("NewVIPMenberShip").GetComponent<VIPMenberShipNewView>()!;
+        _fixture.Client.StepFrames(3);
+        var page = view.vIPMenberShipItems.First(i => i!.SceneObject.ActiveSelf)!;
+        var line = page.SceneObject.Find("Main/Card/NewValid");
+        if (starts == null) Assert.Null(line);
+        else Assert.StartsWith(starts, line!.GetComponent<VIPNewVaild>()!.validTxt!.Value);
+    }
+
     [Fact]
     public void The_new_window_lights_the_share_of_the_bar_its_points_have_come()
     {

@@ -39,7 +39,8 @@ public sealed class HandsCell : BaseView
         }
         var line = Centered(root, "HandsCardCellLine", -HandsView.RowWidth / 2 + 548, 0, 3, 96);
         Image(line, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.6f)).RaycastTarget = false;
-        LobbyKit.Caption(root, "HandsCardCellType", 260, 0, 560, HandsView.RowHeight, HeadingSize, UiArt.Text, bold: true);
+        // The name starts a spacing step right of the line, so the line never runs through its first letter.
+        LobbyKit.Caption(root, "HandsCardCellType", 286, 0, 500, HandsView.RowHeight, HeadingSize, UiArt.Text, bold: true);
         return root;
     }
 }

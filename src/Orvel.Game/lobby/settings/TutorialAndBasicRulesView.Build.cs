@@ -28,9 +28,10 @@ public sealed partial class TutorialAndBasicRulesView
     {
         var root = Dialog(parent, AssetName, W, H);
         var view = root.AddComponent<TutorialAndBasicRulesView>();
-        view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
         var band = Centered(root, "Tabs", 0, H / 2 - 44, W - 4, 88);
         Image(band, UiArt.CommonPackage, UiArt.Button, UiArt.Raised.WithAlpha(0.7f), ImageType.Sliced).RaycastTarget = false;
+        // After the band, which would otherwise be drawn over it and grey it out like a disabled button.
+        view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
         (view.tutorialBtn, view.tutorialText, view.tutorialSprite) = Tab(root, "TutorialBtn", -220);
         (view.basicRulesBtn, view.basicRulesText, view.basicRulesSprite) = Tab(root, "BasicRulesBtn", 220);
 

@@ -39,13 +39,17 @@ public static partial class VipViews
         item.vipIcon = Badge(head, "VipIcon", -(W - 120) / 2 + 150, 30, 220, VipArt.NewPackage, "newvip" + page.ToString(CultureInfo.InvariantCulture));
         item.currentStatusTxt = Line(head, "CurrentStatus", -260, 120, 500, 50, BodySize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
         item.currentStatusVipLvTxt = Line(head, "CurrentStatusVipLv", -60, 120, 400, 60, TitleSize, UiArt.Accent, true, TextAnchor.MiddleLeft);
-        var valid = Centered(head, "NewValid", -100, 60, 820, 52);
-        var vb = Image(valid, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.8f), ImageType.Sliced);
-        vb.RaycastTarget = false;
-        var nv = valid.AddComponent<VIPNewVaild>();
-        nv.validTxt = Line(valid, "ValidTxt", 0, 0, 800, 52, SmallSize, UiArt.Text);
-        nv.bg = valid.RectTransform;
-        item.newValid = nv;
+        // A plain player's page has no membership to date, so no validity line: an empty one reads as a blank bar.
+        if (page > 0)
+        {
+            var valid = Centered(head, "NewValid", -100, 60, 820, 52);
+            var vb = Image(valid, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.8f), ImageType.Sliced);
+            vb.RaycastTarget = false;
+            var nv = valid.AddComponent<VIPNewVaild>();
+            nv.validTxt = Line(valid, "ValidTxt", 0, 0, 800, 52, SmallSize, UiArt.Text);
+            nv.bg = valid.RectTransform;
+            item.newValid = nv;
+        }
         if (page < 4)
         {
             var p = Centered(head, "Process", 80, -80, 1100, 160);

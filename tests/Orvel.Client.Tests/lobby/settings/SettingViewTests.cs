@@ -172,6 +172,10 @@ public sealed class SettingPagesTests : IDisposable
         var hands10 = hands.GetComponent<HandsView>()!.objs;
         Assert.Equal(10, hands10.Count);
         Assert.Equal("[poker_royal_flush]", hands10[0].Find("HandsCardCellType")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value);
+        // The name stands clear of the separator line and inside its row.
+        var name = hands10[0].Find("HandsCardCellType")!.RectTransform.WorldRect;
+        Assert.True(name.XMin > hands10[0].Find("HandsCardCellLine")!.RectTransform.WorldRect.XMax);
+        Assert.True(name.XMax < hands10[0].RectTransform.WorldRect.XMax);
         Assert.Equal(Orvel.Art.CardArt.FaceName(3, 1), hands10[0].Find("HandsCardCellcard01")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
         Assert.Equal(Orvel.Art.CardArt.FaceName(1, 12), hands10[6].Find("HandsCardCellcard05")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
 
@@ -244,6 +248,8 @@ public sealed class SettingPagesTests : IDisposable
         _f.Client.StepSeconds(1);
         var page = Shown(TutorialAndBasicRulesView.AssetName)!.GetComponent<TutorialAndBasicRulesView>()!;
         Assert.All(page.pos, d => Assert.False(d.SceneObject.ActiveSelf));
+        // The close button is drawn over the tab band it stands on, not dimmed under it.
+        Assert.True(page.closeBtn!.SceneObject.GetSiblingIndex() > page.SceneObject.Find("Tabs")!.GetSiblingIndex());
         Assert.True(page.basicContext!.ActiveSelf);
         Assert.StartsWith("    [basicRule_context01][basicRule_context02]\n    [basicRule_context03]", page.basicContextTxt!.Value, StringComparison.Ordinal);
 
