@@ -163,6 +163,23 @@ public sealed class ChampionshipPlayTests
     }
 
     [Fact]
+    public void After_a_hand_without_an_elimination_the_people_hear_their_live_position_as_the_stacks_now_give_it()
+    {
+        using var f = TenPeopleEntered(out _);
+        f.Pump(200, 0.25);
+        var mark = f.Frames(1).Count;
+        for (var i = 0; i < 2_000 && !f.Frames(1).Skip(mark).Any(x => x.Command == TableCommands.ClearTable); i++) f.Pump(0.25, 0.25);
+        var cleared = f.Frames(1).FindIndex(mark, x => x.Command == TableCommands.ClearTable);
+        Assert.True(cleared >= 0);
+        Assert.DoesNotContain(Enumerable.Range(1, 10).SelectMany(f.Frames), x => x.Command == ChampionshipRoom.Rank);
+
+        var update = f.Frames(1).Skip(cleared).First(x => x.Command == ChampionshipRoom.RankingUpdate).Body;
+        f.Send(1, ChampionshipDesk.RankListRequest);
+        var standings = f.Frames(1).Last(x => x.Command == ChampionshipTables.RankList).Body;
+        Assert.Equal(BinaryPrimitives.ReadUInt16LittleEndian(standings), BinaryPrimitives.ReadUInt16LittleEndian(update));
+    }
+
+    [Fact]
     public void One_knocked_out_at_a_table_that_is_then_broken_still_gets_the_standings_and_the_clock_and_leaves_by_room_out()
     {
         // Ten people at two tables of five; nobody acts, so turns time out and the blinds bust the first one.
