@@ -757,9 +757,9 @@ public sealed partial class GameLobby : IDisposable
     }
 
     /// <summary>Sends to every player connected now.</summary>
-    internal void SendToAll(ushort command, byte[] body)
+    internal void SendToAll(ushort command, byte[] body, Func<uint, bool>? except = null)
     {
-        foreach (var userId in _connectionOfUser.Keys) SendTo(userId, command, body);
+        foreach (var userId in _connectionOfUser.Keys.Where(u => except?.Invoke(u) != true)) SendTo(userId, command, body);
     }
 
     internal void SendTo(uint userId, ushort command, byte[] body)

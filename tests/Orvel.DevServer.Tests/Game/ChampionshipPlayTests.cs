@@ -47,6 +47,8 @@ public sealed class ChampionshipPlayTests
     public void A_daily_championship_is_entered_in_its_window_starts_at_its_time_and_pays_the_players_place_once()
     {
         using var f = Fixture();
+        // Another player online who has not signed up.
+        f.Login(2, Me + 50, 100_000);
         var c = Daily(f, 400);
         f.Lobby.Championships.Schedule(c);
         SignUp(f, c.FieldId);
@@ -56,6 +58,9 @@ public sealed class ChampionshipPlayTests
         f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
         Assert.Equal(TableErrors.EnterRoomFail, LastError(f));
         f.Pump(120, 1);
+        // The window opens: the signed-up player hears the countdown, the other one that it starts soon.
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipTables.StartsSoon);
+        Assert.Equal(c.FieldType, f.Frames(2).Single(x => x.Command == ChampionshipRoom.WillBegin).Body[0]);
         f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
         Assert.Contains(f.Frames(1), x => x.Command == TableCommands.EnterRoomSuccess);
         var settings = f.Frames(1).Last(x => x.Command == ChampionshipTables.EnterExtraData).Body;
@@ -74,7 +79,9 @@ public sealed class ChampionshipPlayTests
         Assert.Equal(3, tables.Count);
         Assert.All(tables, t => Assert.Equal((true, (int)ChampionshipRoom.Seats), (t.Started, t.Seated)));
         Assert.Contains(f.Frames(1), x => x.Command == SitAndGoDesk.PrepareBegin);
-        Assert.Equal(c.FieldType, f.Frames(1).Single(x => x.Command == ChampionshipRoom.WillBegin).Body[0]);
+        // Nobody is told that it starts soon once it has begun.
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == ChampionshipRoom.WillBegin);
+        Assert.Single(f.Frames(2), x => x.Command == ChampionshipRoom.WillBegin);
         f.Send(1, ChampionshipDesk.RankListRequest);
         var standings = f.Frames(1).Last(x => x.Command == ChampionshipTables.RankList).Body;
         Assert.Equal(((ushort)27, (ushort)27), (BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4)), BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(6))));
