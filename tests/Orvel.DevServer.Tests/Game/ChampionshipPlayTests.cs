@@ -112,6 +112,36 @@ public sealed class ChampionshipPlayTests
         Assert.Contains(f.Lobby.Championships.Places(), x => x.UserId == Me && x.Ranking == rank);
     }
 
+    [Fact]
+    public void One_knocked_out_who_goes_on_to_a_sit_and_go_no_longer_gets_the_hands_of_his_championship_table()
+    {
+        using var f = Fixture();
+        // The sit-and-go waits for people: nothing is dealt there.
+        f.Lobby.SitAndGo.BotFillSeconds = 1e6;
+        var c = Daily(f, 200);
+        f.Lobby.Championships.Schedule(c);
+        SignUp(f, c.FieldId);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
+        // All in at every turn: he is out early, while his table plays on.
+        for (var i = 0; i < 40_000 && !f.Frames(1).Any(x => x.Command == ChampionshipRoom.Rank); i++)
+        {
+            f.Send(1, TableCommands.ChipIn, (byte)Orvel.DevServer.Poker.ChipInType.Allin, 0, 0, 0, 0);
+            f.Pump(0.25, 0.25);
+        }
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipRoom.Rank);
+        // Out, he still watches his table until he goes elsewhere.
+        var mark = f.Frames(1).Count;
+        for (var i = 0; i < 400 && !f.Frames(1).Skip(mark).Any(x => x.Command == TableCommands.GameBegin); i++) f.Pump(0.25, 0.25);
+        Assert.Contains(f.Frames(1).Skip(mark), x => x.Command == TableCommands.GameBegin);
+
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(0, 10));
+        Assert.Contains(f.Frames(1).Skip(mark), x => x.Command == TableCommands.EnterRoomSuccess);
+        mark = f.Frames(1).Count;
+        f.Pump(60, 0.25);
+        Assert.NotEmpty(f.Lobby.ChampionshipTables.Tables());
+        Assert.DoesNotContain(f.Frames(1).Skip(mark), x => x.Command is TableCommands.GameBegin or TableCommands.PotChange or TableCommands.ClearTable);
+    }
+
     // Ten people and no bots, signed up for a daily championship 200 s ahead and seated in its entry window.
     private static LobbyFixture TenPeopleEntered(out Championship c)
     {
