@@ -92,8 +92,6 @@ internal sealed class ChampionshipEvent
         Started = true;
         foreach (var r in Live) r.Begin(now);
         SendRankings();
-        // Everyone online hears that the championship has begun.
-        _lobby.SendToAll(ChampionshipRoom.WillBegin, [Championship.FieldType]);
     }
 
     /// <summary>Between hands: a table that the others can take in is broken; else one player moves from the fullest to

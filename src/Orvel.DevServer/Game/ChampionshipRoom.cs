@@ -91,6 +91,12 @@ internal sealed class ChampionshipRoom : TournamentRoom
 
     protected override void Gone(uint userId) => _tables.Gone(userId, this);
 
+    // Every hand moves chips, and with them the places of the whole field: the live positions follow.
+    protected override void HandOver()
+    {
+        if (!_event.Finished) _event.SendRankings();
+    }
+
     protected override void PlacedOut(Profile p, int rank, double now)
     {
         _event.Out.Add(p.UserId);

@@ -151,7 +151,10 @@ public sealed class ChampionshipTables
             var left = c.Start - at;
             if (left <= 0 || left > NoticeAhead(c) || !_announced.Add((c.FieldId, c.Start))) continue;
             var body = new WireWriter().U8((byte)Math.Ceiling(left / 60.0)).U16(c.FieldId).U8(c.FieldType).ToArray();
-            foreach (var userId in _books.SignUps(c.FieldId, c.Start).Where(u => !_roomOf.ContainsKey(u))) _lobby.SendTo(userId, StartsSoon, body);
+            var signedUp = _books.SignUps(c.FieldId, c.Start);
+            foreach (var userId in signedUp.Where(u => !_roomOf.ContainsKey(u))) _lobby.SendTo(userId, StartsSoon, body);
+            // The others online hear that it starts soon while they can still sign up ("starts soon, sign up now").
+            _lobby.SendToAll(ChampionshipRoom.WillBegin, [c.FieldType], signedUp.Contains);
         }
         foreach (var championship in _events.ToList())
         {

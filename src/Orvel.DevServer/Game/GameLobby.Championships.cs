@@ -14,7 +14,6 @@ public sealed partial class GameLobby
 
     private bool HandleChampionship(Profile p, ushort command, byte[] body, double now)
     {
-        if (command == TableCommands.EnterRoom) _championshipTables?.StopWatching(p.UserId);
         if (command == TableCommands.EnterRoom && Requests.EnterRoom(body) is { RoomType: 17 or 18 } enter)
         {
             // The room id names a championship: one beyond their ids, or a cash table's, is refused.
@@ -70,6 +69,7 @@ public sealed partial class GameLobby
 
     private bool PumpChampionships(double now) => _championshipTables?.Pump(now) ?? true;
 
+    // Gone from the screen, or on to another table: he no longer watches; a seated player keeps his seat.
     private void ChampionshipDropped(uint userId)
     {
         _championshipTables?.StopWatching(userId);

@@ -435,6 +435,9 @@ public sealed partial class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
+            // A player out of a championship who goes to any table stops watching his old one: its hands would be drawn
+            // on the new one (leaving by the result dialog tells this server nothing).
+            if (command == TableCommands.EnterRoom) ChampionshipDropped(userId);
             if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command) || HandleCollectPoker(p, command, body) || HandleRanking(p, command, body) || HandleHalloween(p, command, body) || HandleWhackAMole(p, command, body) || HandleChampionship(p, command, body, now) || HandleBigSlotChampion(p, command, body) || HandleTableGames(p, command, body) || HandleSeasonal(p, command, body) || HandleTutorial(p, command) || HandleFootball(p, command, body)) return true;
             byte? error = command switch
             {
@@ -757,9 +760,9 @@ public sealed partial class GameLobby : IDisposable
     }
 
     /// <summary>Sends to every player connected now.</summary>
-    internal void SendToAll(ushort command, byte[] body)
+    internal void SendToAll(ushort command, byte[] body, Func<uint, bool>? except = null)
     {
-        foreach (var userId in _connectionOfUser.Keys) SendTo(userId, command, body);
+        foreach (var userId in _connectionOfUser.Keys.Where(u => except?.Invoke(u) != true)) SendTo(userId, command, body);
     }
 
     internal void SendTo(uint userId, ushort command, byte[] body)

@@ -306,7 +306,11 @@ internal abstract class TournamentRoom
         }
         if (popped.Count > 0) Broadcast(TableCommands.PopPlayer, TableMessages.PopPlayers(popped));
         CheckOver(now);
+        HandOver();
     }
+
+    /// <summary>A hand was cleared away and its eliminations counted.</summary>
+    protected virtual void HandOver() { }
 
     // A player out takes the place after those still seated.
     private void Eliminate(uint userId, double now)

@@ -582,7 +582,8 @@ public sealed class HoldemTable
     private void Clear(double now)
     {
         _ghosts.Clear();
-        var busted = Occupied.Where(s => s.InHand && s.Stack == 0).Select(s => s.SeatNo).ToList();
+        // A busted seat put its whole stack in, so what it put in is the stack it began the hand with.
+        var busted = Occupied.Where(s => s.InHand && s.Stack == 0).OrderBy(s => s.Contributed).Select(s => s.SeatNo).ToList();
         foreach (var s in Occupied) s.ResetForHand();
         _board.Clear();
         _collected.Clear();

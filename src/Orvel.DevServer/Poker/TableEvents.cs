@@ -27,5 +27,6 @@ public sealed record SeatResult(int Seat, uint UserId, long StackAfter, long Won
 /// <summary>The hand ended, with a showdown or because everyone else folded (then <paramref name="WinnerSeat"/> took the pot).</summary>
 public sealed record HandSettled(bool Showdown, IReadOnlyList<long> Pots, IReadOnlyList<SeatResult> Results, int WinnerSeat) : TableEvent;
 
-/// <summary>The settled hand was cleared away; <paramref name="Busted"/> are the seats left with no chips.</summary>
+/// <summary>The settled hand was cleared away; <paramref name="Busted"/> are the seats left with no chips, the one that
+/// began the hand with the fewest chips first (in a tournament it finishes below the others).</summary>
 public sealed record TableCleared(IReadOnlyList<int> Busted) : TableEvent;

@@ -413,7 +413,8 @@ public static class TournamentViews
         view.rankingText = Label(Centered(root, "RankingText", 0, 40, W - 120, 80), "", TitleSize, UiArt.Accent, bold: true);
         view.descText = Label(Centered(root, "DescText", 0, -50, W - 120, 100), "", BodySize, UiArt.Text);
         view.descText.SupportRichText = true;
-        var back = PrimaryButton(root, "Back", 0, -H / 2 + 90, 380, "");
+        // As wide as the sit-and-go standings' button of the same caption, which the English one fills on one line.
+        var back = PrimaryButton(root, "Back", 0, -H / 2 + 90, 420, "");
         view.back = back.SceneObject.Find("Text")!.GetComponent<Text>();
         view.close = CloseButton(root, "Close", W / 2 - 52, H / 2 - 52).SceneObject;
         return root;

@@ -297,6 +297,9 @@ public sealed class ChampionshipCurrentRankingView : Component
     public float perSecond;
     public ScrollRectPageLoad pageCount = new(10);
     private Action? _refresh;
+    // Whether the answer to this panel's request has come: until then the standings held are an earlier panel's, and rows
+    // made from them would stand in place of the first rows of the fresh ones.
+    private bool _answered;
     // The tournaments' manager the view listens to, held so that it stops listening to the same one.
     private ChampionshipManager? _championship;
 
@@ -306,7 +309,11 @@ public sealed class ChampionshipCurrentRankingView : Component
         if (title != null) title.Value = TournamentText.L("championship_table_100th_list_title");
         if (myPosTitle != null) myPosTitle.Value = TournamentText.L("championship_table_100th_list_mylist");
         if (leftPlayersTitle != null) leftPlayersTitle.Value = TournamentText.L("championship_table_100th_list_playernum");
-        _refresh = RefreshView;
+        _refresh = () =>
+        {
+            _answered = true;
+            RefreshView();
+        };
         _championship = TournamentServices.Current.Championship();
         _championship.championshipRankListInfoCallback += _refresh;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
@@ -317,8 +324,6 @@ public sealed class ChampionshipCurrentRankingView : Component
             {
                 if (!SceneObject.Alive(this) || template == null) return;
                 cellPrefs = template;
-                // Standings that came before the rows could be made are shown now; the request brings fresh ones.
-                RefreshView();
                 TournamentServices.Current.Championship().ChampionshipRankList();
                 TemplateLoader.CountUser(Package, SceneObject);
             });
@@ -357,7 +362,7 @@ public sealed class ChampionshipCurrentRankingView : Component
 
     public void ScrollerValueChange(Vector2 p)
     {
-        if (p.Y <= 0) RefreshView();
+        if (p.Y <= 0 && _answered) RefreshView();
     }
 
     /// <summary>The next page of the standings held; rows already shown stay.</summary>

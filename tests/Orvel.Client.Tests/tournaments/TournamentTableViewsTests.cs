@@ -156,6 +156,27 @@ public sealed class TournamentTableViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_standings_panel_opened_again_makes_its_rows_from_the_fresh_answer_only()
+    {
+        RoomLeftButtonsController.ShowRankingView();
+        Settle();
+        _rig.Receive(16464, Standings(23));
+        Settle();
+        PopupsManager.Instance!.Remove(PopupsManager.Instance.displayPopups.Single(p => p.GetComponent<ChampionshipCurrentRankingView>() != null));
+        Settle();
+
+        // The 23 rows held are the old answer: the panel opened again waits for its own.
+        RoomLeftButtonsController.ShowRankingView();
+        Settle();
+        var view = PopupsManager.Instance.displayPopups.Select(p => p.GetComponent<ChampionshipCurrentRankingView>()).Single(v => v != null)!;
+        Assert.Empty(view.content!.Children);
+        _rig.Receive(16464, Standings(3));
+        Settle();
+        Assert.Equal(["<color=red>Eve</color>", "P2", "P3"],
+            view.content.Children.Select(c => c.GetComponent<ChampionshipCurrentRankingCellView>()!.playerName!.Value));
+    }
+
+    [Fact]
     public void A_standings_panel_closed_after_its_manager_was_made_again_stops_listening_to_the_one_it_listened_to()
     {
         RoomLeftButtonsController.ShowRankingView();

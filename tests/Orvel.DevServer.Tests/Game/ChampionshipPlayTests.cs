@@ -47,6 +47,8 @@ public sealed class ChampionshipPlayTests
     public void A_daily_championship_is_entered_in_its_window_starts_at_its_time_and_pays_the_players_place_once()
     {
         using var f = Fixture();
+        // Another player online who has not signed up.
+        f.Login(2, Me + 50, 100_000);
         var c = Daily(f, 400);
         f.Lobby.Championships.Schedule(c);
         SignUp(f, c.FieldId);
@@ -56,6 +58,9 @@ public sealed class ChampionshipPlayTests
         f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
         Assert.Equal(TableErrors.EnterRoomFail, LastError(f));
         f.Pump(120, 1);
+        // The window opens: the signed-up player hears the countdown, the other one that it starts soon.
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipTables.StartsSoon);
+        Assert.Equal(c.FieldType, f.Frames(2).Single(x => x.Command == ChampionshipRoom.WillBegin).Body[0]);
         f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
         Assert.Contains(f.Frames(1), x => x.Command == TableCommands.EnterRoomSuccess);
         var settings = f.Frames(1).Last(x => x.Command == ChampionshipTables.EnterExtraData).Body;
@@ -74,7 +79,9 @@ public sealed class ChampionshipPlayTests
         Assert.Equal(3, tables.Count);
         Assert.All(tables, t => Assert.Equal((true, (int)ChampionshipRoom.Seats), (t.Started, t.Seated)));
         Assert.Contains(f.Frames(1), x => x.Command == SitAndGoDesk.PrepareBegin);
-        Assert.Equal(c.FieldType, f.Frames(1).Single(x => x.Command == ChampionshipRoom.WillBegin).Body[0]);
+        // Nobody is told that it starts soon once it has begun.
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == ChampionshipRoom.WillBegin);
+        Assert.Single(f.Frames(2), x => x.Command == ChampionshipRoom.WillBegin);
         f.Send(1, ChampionshipDesk.RankListRequest);
         var standings = f.Frames(1).Last(x => x.Command == ChampionshipTables.RankList).Body;
         Assert.Equal(((ushort)27, (ushort)27), (BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4)), BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(6))));
@@ -103,6 +110,36 @@ public sealed class ChampionshipPlayTests
         // The winner goes into the winner lists.
         Assert.Contains(f.Lobby.Championships.Places(), x => x.Ranking == 1 && x.FieldType == c.FieldType);
         Assert.Contains(f.Lobby.Championships.Places(), x => x.UserId == Me && x.Ranking == rank);
+    }
+
+    [Fact]
+    public void One_knocked_out_who_goes_on_to_a_sit_and_go_no_longer_gets_the_hands_of_his_championship_table()
+    {
+        using var f = Fixture();
+        // The sit-and-go waits for people: nothing is dealt there.
+        f.Lobby.SitAndGo.BotFillSeconds = 1e6;
+        var c = Daily(f, 200);
+        f.Lobby.Championships.Schedule(c);
+        SignUp(f, c.FieldId);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
+        // All in at every turn: he is out early, while his table plays on.
+        for (var i = 0; i < 40_000 && !f.Frames(1).Any(x => x.Command == ChampionshipRoom.Rank); i++)
+        {
+            f.Send(1, TableCommands.ChipIn, (byte)Orvel.DevServer.Poker.ChipInType.Allin, 0, 0, 0, 0);
+            f.Pump(0.25, 0.25);
+        }
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipRoom.Rank);
+        // Out, he still watches his table until he goes elsewhere.
+        var mark = f.Frames(1).Count;
+        for (var i = 0; i < 400 && !f.Frames(1).Skip(mark).Any(x => x.Command == TableCommands.GameBegin); i++) f.Pump(0.25, 0.25);
+        Assert.Contains(f.Frames(1).Skip(mark), x => x.Command == TableCommands.GameBegin);
+
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(0, 10));
+        Assert.Contains(f.Frames(1).Skip(mark), x => x.Command == TableCommands.EnterRoomSuccess);
+        mark = f.Frames(1).Count;
+        f.Pump(60, 0.25);
+        Assert.NotEmpty(f.Lobby.ChampionshipTables.Tables());
+        Assert.DoesNotContain(f.Frames(1).Skip(mark), x => x.Command is TableCommands.GameBegin or TableCommands.PotChange or TableCommands.ClearTable);
     }
 
     // Ten people and no bots, signed up for a daily championship 200 s ahead and seated in its entry window.
@@ -160,6 +197,23 @@ public sealed class ChampionshipPlayTests
         var standings = f.Frames(second[^1]).Last(x => x.Command == ChampionshipTables.RankList).Body;
         Assert.Equal(((ushort)7, (ushort)10, (ushort)10), (BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(2)),
             BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4)), BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(6))));
+    }
+
+    [Fact]
+    public void After_a_hand_without_an_elimination_the_people_hear_their_live_position_as_the_stacks_now_give_it()
+    {
+        using var f = TenPeopleEntered(out _);
+        f.Pump(200, 0.25);
+        var mark = f.Frames(1).Count;
+        for (var i = 0; i < 2_000 && !f.Frames(1).Skip(mark).Any(x => x.Command == TableCommands.ClearTable); i++) f.Pump(0.25, 0.25);
+        var cleared = f.Frames(1).FindIndex(mark, x => x.Command == TableCommands.ClearTable);
+        Assert.True(cleared >= 0);
+        Assert.DoesNotContain(Enumerable.Range(1, 10).SelectMany(f.Frames), x => x.Command == ChampionshipRoom.Rank);
+
+        var update = f.Frames(1).Skip(cleared).First(x => x.Command == ChampionshipRoom.RankingUpdate).Body;
+        f.Send(1, ChampionshipDesk.RankListRequest);
+        var standings = f.Frames(1).Last(x => x.Command == ChampionshipTables.RankList).Body;
+        Assert.Equal(BinaryPrimitives.ReadUInt16LittleEndian(standings), BinaryPrimitives.ReadUInt16LittleEndian(update));
     }
 
     [Fact]

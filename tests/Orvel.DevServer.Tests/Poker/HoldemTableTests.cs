@@ -30,6 +30,21 @@ public sealed class HoldemTableTests
     }
 
     [Fact]
+    public void Two_stacks_busted_in_one_hand_come_out_the_shorter_first_whatever_their_seats()
+    {
+        // Dealer 0, small blind 1 (300 chips), big blind 2 (100 chips); seat 0's aces take both.
+        var f = new TableFixture(5, 10, [1000, 300, 100], "7s 8d As 2h 3c Ad  Jh Kc Qd 9h  Th 5s  6d 4c").Deal();
+        f.Act(0, ChipInType.Allin);
+        f.Act(1, ChipInType.Allin);
+        f.Act(2, ChipInType.Allin);
+        f.Advance(30);
+
+        // The tournament places the first busted seat below the second: the 100-chip stack is out first.
+        Assert.Equal([2, 1], f.Last<TableCleared>().Busted);
+        Assert.Equal(1400, f.Stack(0));
+    }
+
+    [Fact]
     public void A_split_pot_gives_the_odd_chip_to_the_first_winner_left_of_the_button()
     {
         // Both remaining players play the straight on the board; the small blind's 5 folded chips make the pot odd.

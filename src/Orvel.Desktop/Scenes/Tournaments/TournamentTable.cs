@@ -48,8 +48,6 @@ public static class TournamentTable
             case TournamentScenes.Table:
                 calls.At(freezeAt - 1.2, () =>
                 {
-                    // The standings are held before the panel opens; it shows them once its rows can be made.
-                    m.championshipRankListInfo = Standings();
                     var panel = Over(canvas, ChampionshipCurrentRankingView.AssetName, ChampionshipCurrentRankingView.Package, scrim: false);
                     if (panel != null) panel.RectTransform.AnchoredPosition = new System.Numerics.Vector2(-620, 0);
                 });
