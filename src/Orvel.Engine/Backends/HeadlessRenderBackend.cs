@@ -185,14 +185,16 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     /// <summary>The steps the last <see cref="ShowAhead"/> was given, with their times from then.</summary>
     public IReadOnlyList<double> LastAheadTimes { get; private set; } = [];
 
-    public bool ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps)
+    public int ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps)
     {
-        if (!KeepsShown || !ShowsAhead || _ahead.Count > 0) return false;
+        if (!KeepsShown || !ShowsAhead || _ahead.Count > 0) return 0;
         foreach (var (shown, _) in steps)
-            if (shown is not Rect[]) return false;
-        foreach (var (shown, _) in steps) _ahead.Add((Rect[])shown);
-        LastAheadTimes = [.. steps.Select(static s => s.InSeconds)];
-        return true;
+        {
+            if (shown is not Rect[] regions) break;
+            _ahead.Add(regions);
+        }
+        LastAheadTimes = [.. steps.Take(_ahead.Count).Select(static s => s.InSeconds)];
+        return _ahead.Count;
     }
 
     public void StopShowingAhead(Func<int> shownSteps)

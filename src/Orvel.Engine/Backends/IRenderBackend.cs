@@ -106,11 +106,11 @@ public interface IRenderBackend : IDisposable
     /// the canvas may then hold the writes already, and the frame that runs instead draws the same regions again.</summary>
     bool ShowAgain(object shown) => false;
 
-    /// <summary>Has the window show, outside any frame and while the program waits, what each of
+    /// <summary>Has the window show, outside any frame and while the program waits, what each of the first steps of
     /// <paramref name="steps"/> gave (<see cref="LastFrameShown"/>, as <see cref="ShowAgain"/> would) once its
-    /// <c>InSeconds</c> from now have passed, in order; false, showing nothing, where it cannot, or unless all of them
-    /// can be shown again. <see cref="StopShowingAhead"/> must come before the next frame.</summary>
-    bool ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps) => false;
+    /// <c>InSeconds</c> from now have passed, in order, as far as each can be shown again; how many it took (0 where it
+    /// cannot). <see cref="StopShowingAhead"/> must come before the next frame.</summary>
+    int ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps) => 0;
 
     /// <summary>Ends what <see cref="ShowAhead"/> left to show: the window shows none of it after this returns. Then
     /// <paramref name="shownSteps"/> tells how many of those steps came due: the canvas takes their writes in order, and the

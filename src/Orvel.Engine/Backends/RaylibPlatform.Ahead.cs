@@ -9,29 +9,36 @@ public sealed partial class RaylibPlatform
     private readonly List<ShownFrame> _framesAhead = [];
     private readonly List<(List<(nuint Pixmap, PixelRect At)> Puts, double InSeconds)> _queuedAhead = [];
 
-    public bool ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps)
+    public int ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps)
     {
-        if (_stepsAhead is not { } ahead || _shownPictures is not { } pictures || _framesAhead.Count > 0 || steps.Count == 0) return false;
+        if (_stepsAhead is not { } ahead || _shownPictures is not { } pictures || _framesAhead.Count > 0) return 0;
         var writes = _writes.Copy();
         _queuedAhead.Clear();
         foreach (var (shown, inSeconds) in steps)
         {
-            if (shown is not ShownFrame frame || !CanShowAgain(frame)) return false;
-            foreach (var (region, layer) in frame.Passes) writes.Write(layer, region);
-            var puts = new List<(nuint Pixmap, PixelRect At)>(frame.Windows.Length);
-            foreach (var window in frame.Windows)
-            {
-                writes.Signature(Footprint(window, frame.Box), _signature);
-                if (pictures.FindPicture(window, _signature, _framesDrawn) is not { } picture) return false;
-                var pixmap = _windowPictures!.Pixmap(picture.Handle);
-                if (pixmap == 0) return false;
-                puts.Add((pixmap, window));
-            }
+            if (shown is not ShownFrame frame || !CanShowAgain(frame) || Puts(frame, writes, pictures) is not { } puts) break;
             _queuedAhead.Add((puts, inSeconds));
+            _framesAhead.Add(frame);
         }
-        if (!ahead.Queue(_queuedAhead)) return false;
-        foreach (var (shown, _) in steps) _framesAhead.Add((ShownFrame)shown);
-        return true;
+        if (_queuedAhead.Count > 1 && ahead.Queue(_queuedAhead)) return _framesAhead.Count;
+        _framesAhead.Clear();
+        return 0;
+    }
+
+    // The server's pictures of the frame's windows once the canvas holds its writes too; null unless all are kept.
+    private List<(nuint Pixmap, PixelRect At)>? Puts(ShownFrame frame, CanvasWrites writes, ShownPictures pictures)
+    {
+        foreach (var (region, layer) in frame.Passes) writes.Write(layer, region);
+        var puts = new List<(nuint Pixmap, PixelRect At)>(frame.Windows.Length);
+        foreach (var window in frame.Windows)
+        {
+            writes.Signature(Footprint(window, frame.Box), _signature);
+            if (pictures.FindPicture(window, _signature, _framesDrawn) is not { } picture) return null;
+            var pixmap = _windowPictures!.Pixmap(picture.Handle);
+            if (pixmap == 0) return null;
+            puts.Add((pixmap, window));
+        }
+        return puts;
     }
 
     public void StopShowingAhead(Func<int> shownSteps)

@@ -131,8 +131,9 @@ public sealed class PacedLoop
             _stepsAhead.Add((kept.Shown, at - now));
         }
         // One step is shown again as cheaply by a wake of its own.
-        if (_stepsAhead.Count < 2 || !engine.Render.ShowAhead(_stepsAhead)) return false;
-        (_ahead, _aheadFrom) = (_stepsAhead.Count, _next);
+        var taken = _stepsAhead.Count < 2 ? 0 : engine.Render.ShowAhead(_stepsAhead);
+        if (taken == 0) return false;
+        (_ahead, _aheadFrom) = (taken, _next);
         _next += _ahead * Interval;
         return true;
     }
