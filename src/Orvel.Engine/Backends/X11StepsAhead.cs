@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Orvel.Engine.Core;
 
@@ -126,9 +125,8 @@ internal sealed unsafe class X11StepsAhead
         // The pixmaps were made on the window's connection: the server holds them before the queue names them.
         _ = XSync(_display, 0);
         SyncValue now;
-        var errors = BeginGuard(out var handler);
-        var read = XSyncQueryCounter(_queue, _serverTime, &now) != 0;
-        if (!EndGuard(errors, handler) || !read) return false;
+        using (var errors = X11Errors.Counting())
+            if (XSyncQueryCounter(_queue, _serverTime, &now) == 0 || !errors.Clean) return false;
         var lag = _clock.Now - start;
         var clock = now.Value;
         // A clock that would wrap before the last step (one of 32 bits) is left alone.
@@ -148,7 +146,8 @@ internal sealed unsafe class X11StepsAhead
         return true;
     }
 
-    /// <summary>Ends the copies still queued: none draws after this returns, and the queue's connection is idle again.</summary>
+    /// <summary>Ends the copies still queued: none draws after this returns, and the queue's connection is idle again
+    /// (what it read is dropped, an error among it counted: a window gone meanwhile).</summary>
     public void Stop()
     {
         if (!_queued) return;
@@ -157,9 +156,7 @@ internal sealed unsafe class X11StepsAhead
         _ = XSync(_display, 0);
         _ = XSyncSetCounter(_display, _stop, SyncValue.Of(1));
         _ = XFlush(_display);
-        var errors = BeginGuard(out var handler);
-        _ = XSync(_queue, 1);
-        _ = EndGuard(errors, handler);
+        using (X11Errors.Counting()) _ = XSync(_queue, 1);
         _ = XSyncSetCounter(_display, _stop, SyncValue.Of(0));
         _ = XSetClipMask(_display, _gate, 0);
         _ = XFlush(_display);
@@ -172,30 +169,6 @@ internal sealed unsafe class X11StepsAhead
         _ = XSyncDestroyCounter(_display, _stop);
         _ = XCloseDisplay(_queue);
         NativeMemory.Free((void*)_gateOnQueue);
-    }
-
-    private static int s_errors;
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int CountError(nint display, nint error)
-    {
-        s_errors++;
-        return 0;
-    }
-
-    // What the queue's connection reads may carry an error (a window gone meanwhile), which the default handler would end
-    // the program for: counted instead, the call failing.
-    private static int BeginGuard(out nint handler)
-    {
-        handler = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&CountError);
-        return s_errors;
-    }
-
-    // True when no error came since BeginGuard.
-    private static bool EndGuard(int errorsBefore, nint handler)
-    {
-        _ = XSetErrorHandler(handler);
-        return s_errors == errorsBefore;
     }
 
     [DllImport(LibX11)]
@@ -231,9 +204,6 @@ internal sealed unsafe class X11StepsAhead
 
     [DllImport(LibX11)]
     private static extern int XSync(nint display, int discard);
-
-    [DllImport(LibX11)]
-    private static extern nint XSetErrorHandler(nint handler);
 
     [DllImport(LibXext)]
     private static extern int XSyncQueryExtension(nint display, int* eventBase, int* errorBase);

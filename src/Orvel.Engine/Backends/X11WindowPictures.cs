@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Orvel.Engine.Core;
 
@@ -127,26 +126,14 @@ internal sealed unsafe class X11WindowPictures
         return image;
     }
 
-    private static int s_errors;
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int CountError(nint display, nint error)
-    {
-        s_errors++;
-        return 0;
-    }
-
-    // A server that cannot reach the segment (another machine's) answers with an error, which the default handler would
-    // end the program for: it is counted instead.
+    // A server that cannot reach the segment (another machine's) answers with an error, which is counted.
     private bool Attach(Segment* segment)
     {
         _ = XSync(_display, 0);
-        var before = s_errors;
-        var handler = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&CountError);
+        using var errors = X11Errors.Counting();
         _ = XShmAttach(_display, segment);
         _ = XSync(_display, 0);
-        _ = XSetErrorHandler(handler);
-        return s_errors == before;
+        return errors.Clean;
     }
 
     /// <summary>Reads a rectangle of the back buffer (window pixels, top-left origin, in a window of
@@ -248,9 +235,6 @@ internal sealed unsafe class X11WindowPictures
 
     [DllImport(LibX11)]
     private static extern int XSync(nint display, int discard);
-
-    [DllImport(LibX11)]
-    private static extern nint XSetErrorHandler(nint handler);
 
     [DllImport(LibXext)]
     private static extern int XShmQueryExtension(nint display);
