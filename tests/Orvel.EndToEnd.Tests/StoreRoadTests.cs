@@ -1,3 +1,5 @@
+using Orvel.Activities.Ranking.Orderchest;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Amf;
 using Orvel.Engine.Core;
@@ -39,6 +41,22 @@ public sealed class StoreRoadTests
             Assert.Equal(1, road.Server.Lobby.TestStore.CreditedOrders(me));
             road.Click(view.closeBtn!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<StoreView>() == null, "the shop closed", 10);
+        });
+    }
+
+    [Fact]
+    public void A_press_on_the_order_chests_time_left_under_the_shop_button_opens_the_shop_on_its_chips()
+    {
+        using var road = new HeadlessRoad(calendar: RoadBooks.Opening((int)ActivityType.OrderChest));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var scenes = road.Engine.Scenes;
+        road.PlayInHall(() =>
+        {
+            var badge = scenes.FindComponent<HallView>()!.HallStoreBtn!.SceneObject.GetComponentInChildren<OrderChestCountdown>()!;
+            road.WaitUntil(() => badge.isLoaded && badge.root!.ActiveInHierarchy, "the order chest's time left", 10);
+
+            road.Click(badge.timeText!.SceneObject.Parent!);
+            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page", 10);
         });
     }
 

@@ -36,6 +36,8 @@ public sealed class VipRoadTests
             Assert.Equal((ushort)2, LocalPlayer.Instance.VipLevel);
             var dialog = scenes.FindComponent<VIPLevelUpNewView>()!;
             road.WaitUntil(() => dialog.closeBtn!.SceneObject.ActiveInHierarchy, "the close button after the roll", 10);
+            // Rolled up, the rows hold the server's giveback for level 2: daily tasks, lucky wheel, online reward.
+            Assert.Equal(new[] { 20, 30, 20 }.Select(p => "+" + Orvel.Foundation.NumberFormatter.ValueToStringWithPercent(p / 100f)), dialog.benefits.Select(b => b!.Value));
             road.Click(dialog.closeBtn!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<VIPLevelUpNewView>() == null, "the level-up closed", 10);
             var settled = road.Host.Clock.Now + 3;

@@ -69,6 +69,31 @@ public class GuessCardsRankingTests
     }
 
     [Fact]
+    public void A_name_the_row_has_room_for_shows_whole_and_a_longer_one_is_cut_with_dots_within_its_box()
+    {
+        using var host = new ClientHost();
+        var view = Popup(host, []);
+        var m = GuessCardsManager.Instance;
+        LocalPlayer.Instance.UserId = 42;
+        LocalPlayer.Instance.NickName = "Guest 100042";
+        view.GuessCardsRanking();
+        const string longName = "A player whose nickname runs on well past the room of the row";
+        m.playerRankingList.AddRange([new() { uid = 11, name = "Guest 100010", bonus = 20_000, ranking = 0 }, new() { uid = 12, name = longName, bonus = 9_500, ranking = 1 }]);
+        view.SocketDataDecodeCompleted(Model.SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, new Model.GuessCardsActivityOdds { bettingRateList = new int[8], rankingJsonString = "{}" });
+        host.StepFrames(3);
+        var ranking = view.rankingView!.GetComponent<GuessCardsRanking>()!;
+        var names = ranking.scrollView!.GetComponent<GuessCardsRankingScrollView>()!.reusingCells.OfType<GuessCardsRankingCell>().Where(c => c.index >= 0).OrderBy(c => c.index).Select(c => c.playerNameTxt!).ToList();
+
+        Assert.Equal("Guest 100042", ranking.myNameTxt!.Value);
+        Assert.Equal("Guest 100010", names[0].Value);
+        var cut = names[1];
+        Assert.EndsWith("...", cut.Value);
+        Assert.StartsWith(cut.Value[..^4], longName);
+        // Cut at the first character that crosses the box, so the text runs past it by at most that character.
+        Assert.InRange(cut.PreferredWidth, cut.RectTransform.SizeDelta.X * 0.8f, cut.RectTransform.SizeDelta.X + cut.FontSize);
+    }
+
+    [Fact]
     public void The_ranking_button_asks_for_the_list_shows_its_rows_and_the_rules_show_the_limit_and_each_closes_back_to_the_board()
     {
         using var host = new ClientHost();

@@ -150,7 +150,8 @@ public static class OrderChestWidgetTemplates
     }
 
     // A dark pill with the time in gold and the chest at its left end, hung clear below the 84-high button it is
-    // placed on (chest included), so that neither covers the button's edge.
+    // placed on (chest included), so that neither covers the button's edge. The pill takes presses, so that one on it
+    // reaches the button it hangs from, as a press on the button's own face does.
     private static SceneObject BuildCountdown(SceneObject? parent)
     {
         UiArt.Register();
@@ -158,7 +159,7 @@ public static class OrderChestWidgetTemplates
         var root = new SceneObject(OrderChestCountdown.templateName, parent);
         root.RectTransform.SizeDelta = new Vector2(188, 44);
         root.RectTransform.AnchoredPosition = new Vector2(0, -74);
-        Image(Fill(root, "Back"), UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.92f), ImageType.Sliced).RaycastTarget = false;
+        Image(Fill(root, "Back"), UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.92f), ImageType.Sliced);
         var box = Centered(root, "Box", -88, 0, 52, 52);
         Image(box, RankingArt.Package, RankingArt.Chest, Color.White).RaycastTarget = false;
         Label(Centered(root, "Time", 18, 0, 140, 40), "", 22, UiArt.Accent, bold: true);

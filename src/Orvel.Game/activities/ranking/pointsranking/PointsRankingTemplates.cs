@@ -127,16 +127,17 @@ public static class PointsRankingTemplates
         var labels = new List<Text>();
         if (!result)
         {
-            labels.Add(Text(root, "Play", 440, 250, 340, 44, SmallSize, UiArt.Secondary));
+            // The play hint in the right-hand column, wrapping within it; the dates and the time left in the column
+            // between it and the pot, one spacing step apart, so that neither runs into the other.
+            labels.Add(Text(root, "Play", 464, 272, 296, 64, SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft));
             var pot = Centered(root, "Pot", -300, 250, 560, 70);
             Image(pot, UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
             var jackpot = Text(pot, "Jackpot", 40, 0, 480, 66, HeadingSize, UiArt.Accent, bold: true);
             Picture(Centered(pot, "Chips", -240, 0, 64, 64), PointsActivityArt.Stack);
             var page = root.AddComponent<PokerPoints>();
             page.jackpotTxt = jackpot;
-            // Between the pot and the play hint, so that the time left does not run into the hint.
-            page.activityDateTxt = Text(root, "Dates", 160, 296, 340, 36, SmallSize, UiArt.Secondary);
-            page.activityCountDown = Text(root, "CountDown", 160, 258, 340, 36, SmallSize, UiArt.Text, bold: true);
+            page.activityDateTxt = Text(root, "Dates", 152, 292, 296, 36, SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+            page.activityCountDown = Text(root, "CountDown", 152, 252, 296, 36, SmallSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
             var header = Headers(root, 190, true);
             labels.Add(header[0]);
             labels.Add(header[2]);

@@ -17,8 +17,6 @@ namespace Orvel.Activities.Tablegames.Guesscards;
 /// <summary>The guess-cards daily ranking of the biggest single wins, with the player's own best.</summary>
 public sealed class GuessCardsRanking : Component
 {
-    public const float NameWidth = 130;
-
     public Text? rankingTxt, prizeTxt, desTxt, myNameTxt, myPrizeTxt;
     public Image? myPhotoImg;
     public SceneObject? scrollView;
@@ -45,13 +43,17 @@ public sealed class GuessCardsRanking : Component
         if (myNameTxt != null)
         {
             SceneObjectUtility.SetPlayerText(myNameTxt, me.NickName);
-            SceneObjectUtility.TextReplacePoint(myNameTxt, NameWidth);
+            FitName(myNameTxt);
         }
         loadPhoto?.RefreshPlayerIcon(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId, false);
         if (rankingList.Count == 0) return;
         desTxt?.SceneObject.SetActive(false);
         scrollView?.SetActive(true);
     }
+
+    /// <summary>Cuts a name with "..." to the width of its own box in the row, so the row stays tidy at our type size
+    /// without cutting names the row has room for.</summary>
+    public static void FitName(Text name) => SceneObjectUtility.TextReplacePoint(name, name.RectTransform.SizeDelta.X);
 
     public static string OwnPrize(int playerMaxBonus, IReadOnlyList<GuessCardsRankingItem> rows, uint userId)
     {
@@ -121,7 +123,7 @@ public sealed class GuessCardsRankingCell : ReusingScrollViewCell
         if (playerNameTxt != null)
         {
             SceneObjectUtility.SetPlayerText(playerNameTxt, row.name);
-            SceneObjectUtility.TextReplacePoint(playerNameTxt, GuessCardsRanking.NameWidth);
+            GuessCardsRanking.FitName(playerNameTxt);
         }
         if (playerPrizeTxt != null) playerPrizeTxt.Value = NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, row.bonus), true);
         if (playerRankingImg != null && rankingSprite.Length == 3)
