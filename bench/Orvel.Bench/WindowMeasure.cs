@@ -324,7 +324,10 @@ public static class WindowMeasure
     private static void Idle(DesktopApp app, Driver driver, string what, double seconds)
     {
         var engine = app.Engine;
-        var (drawn, area, replayed) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea, engine.Loop.ReplayedFrames);
+        // Steps the window showed by itself count when they came due, not at the frame that counts them.
+        var ahead = engine.Loop.ShownAheadUncounted;
+        var shownAhead = engine.Loop.ShownAheadFrames + ahead;
+        var (drawn, area, replayed) = (engine.Loop.DrawnFrames + ahead, engine.Loop.DrawnArea, engine.Loop.ReplayedFrames + ahead);
         var frames = driver.Frames;
         driver.QuietFrames.Clear();
         var threads = Threads();
@@ -343,14 +346,17 @@ public static class WindowMeasure
         Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %), " +
             $"allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0 / wall:F2} MB a second, {app.Trim?.Collections - collections} collections to give memory back");
         PrintBusiest(threads, Threads(), wall, process - cpu.Process);
-        Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second, " +
-            $"{engine.Loop.ReplayedFrames - replayed} of them a loop's step shown again), area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
+        ahead = engine.Loop.ShownAheadUncounted;
+        var (drawnNow, replayedNow) = (engine.Loop.DrawnFrames + ahead, engine.Loop.ReplayedFrames + ahead);
+        Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {drawnNow - drawn} ({(drawnNow - drawn) / wall:F1} a second, " +
+            $"{replayedNow - replayed} of them a loop's step shown again, {engine.Loop.ShownAheadFrames + ahead - shownAhead} by the display server alone), " +
+            $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
         PrintQuietFrames(driver);
         Console.WriteLine("  components that poll while idle: " + string.Join(", ", engine.IdlePollers().GroupBy(c => c.GetType().Name)
             .OrderByDescending(g => g.Count()).Select(g => $"{g.Key} x{g.Count()} ({g.First().SceneObject.Path})")));
-        if (sent is { } s && engine.Loop.DrawnFrames > drawn)
+        if (sent is { } s && drawnNow > drawn)
         {
-            var perFrame = (double)(engine.Loop.DrawnFrames - drawn);
+            var perFrame = (double)(drawnNow - drawn);
             Console.WriteLine($"  a drawn frame: {s.Passes / perFrame:F1} passes, {s.Batches / perFrame:F1} batches, {s.Draws / perFrame:F1} draws, {s.Triangles / perFrame:F0} triangles, {s.Copies / perFrame:F1} layer copies, " +
                 $"{s.PresentedPixels / perFrame:F0} window pixels copied, {s.Shown / perFrame:F1} rectangles shown, {s.PutPixels / perFrame:F0} window pixels put from pictures");
         }

@@ -16,6 +16,10 @@ public sealed partial class GameLoop
     // The loop whose next steps the window shows on its own until the next frame runs.
     private PacedLoop? _ahead;
 
+    /// <summary>Steps the window was given that came due by now and are not counted yet: they are at the next frame
+    /// (a developer's reading, to count what was shown between two moments).</summary>
+    public int ShownAheadUncounted => _ahead?.AheadDue(_engine.Clock.Now - _engine.StartTime) ?? 0;
+
     private void EndAhead()
     {
         if (_ahead is not { } loop) return;

@@ -138,17 +138,20 @@ public sealed class PacedLoop
         return true;
     }
 
+    /// <summary>How many of the steps given to the window came due by <paramref name="now"/>.</summary>
+    internal int AheadDue(double now)
+    {
+        var due = 0;
+        while (due < _ahead && _aheadFrom + due * Interval <= now) due++;
+        return due;
+    }
+
     /// <summary>Before a frame runs, after <see cref="TryShowAhead"/>: stops the window's own steps and counts those that
     /// came due as steps of the loop; how many.</summary>
     internal int EndAhead(GameEngine engine)
     {
         var shown = 0;
-        engine.Render.StopShowingAhead(() =>
-        {
-            var now = engine.Clock.Now - engine.StartTime;
-            while (shown < _ahead && _aheadFrom + shown * Interval <= now) shown++;
-            return shown;
-        });
+        engine.Render.StopShowingAhead(() => shown = AheadDue(engine.Clock.Now - engine.StartTime));
         if (shown > 0)
         {
             Steps += shown;
