@@ -246,7 +246,7 @@ public sealed partial class RaylibPlatform
         return glId;
     }
 
-    // A triangle wholly outside the scissor draws no pixel, so it is not sent: a small region's pass would otherwise
+    // Triangles wholly outside the scissor draw no pixel, so they are not sent: a small region's pass would otherwise
     // send every glyph of a text, or every quad of a panel, that only touches it, a few native calls per vertex each.
     private void Flush()
     {
@@ -268,15 +268,19 @@ public sealed partial class RaylibPlatform
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(glId);
         var sent = 0;
-        for (var i = 0; i < indices.Length; i += 3)
+        for (var i = 0; i < indices.Length; i += 6)
         {
-            // The batch holds a fixed number of vertices: flush before a triangle would not fit.
-            if (scissor is { } c && Outside(vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position, c)) continue;
-            Rlgl.CheckRenderBatchLimit(3);
-            Emit(vertices[indices[i]]);
-            Emit(vertices[indices[i + 1]]);
-            Emit(vertices[indices[i + 2]]);
-            sent++;
+            if (scissor is { } c && PairOutside(vertices, indices, i, c)) continue;
+            var end = Math.Min(i + 6, indices.Length);
+            for (var t = i; t < end; t += 3)
+            {
+                // The batch holds a fixed number of vertices: flush before a triangle would not fit.
+                Rlgl.CheckRenderBatchLimit(3);
+                Emit(vertices[indices[t]]);
+                Emit(vertices[indices[t + 1]]);
+                Emit(vertices[indices[t + 2]]);
+                sent++;
+            }
         }
 
         Rlgl.End();
@@ -284,6 +288,20 @@ public sealed partial class RaylibPlatform
         if (sent == 0) return;
         _queued = true;
         _counts = _counts with { Draws = _counts.Draws + 1, Triangles = _counts.Triangles + sent };
+    }
+
+    /// <summary>Whether the triangles from index <paramref name="first"/> (two of them, or the last one alone) all lie
+    /// outside the scissor, so that none of them is sent.</summary>
+    /// <remarks>They go or stay in the pairs they come in, so that a quad (two triangles in a row) is never sent in half:
+    /// the software renderer left undrawn the half of a turned quad that reached the scissor (a spinning sparkle at the
+    /// edge of a region) when a quad shrunk to a point (the next sparkle at a twinkle's low) followed it in the draw, and
+    /// draws the same draw with the quad whole.</remarks>
+    internal static bool PairOutside(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, int first, (int X, int Y, int W, int H) scissor)
+    {
+        var end = Math.Min(first + 6, indices.Length);
+        for (var t = first; t < end; t += 3)
+            if (!Outside(vertices[indices[t]].Position, vertices[indices[t + 1]].Position, vertices[indices[t + 2]].Position, scissor)) return false;
+        return true;
     }
 
     // Every pixel centre a triangle covers lies inside its box, so a box that ends at or before the scissor's edge
