@@ -82,7 +82,12 @@ internal sealed class ChampionshipRoom : TournamentRoom
 
     public void SendSettings(uint userId) => _tables.SendSettings(userId, Championship);
 
-    protected override void CheckOver(double now) => _event.CheckOver(now);
+    // Every hand moves chips, and with them the places of the whole field: the live positions follow.
+    protected override void CheckOver(double now)
+    {
+        _event.CheckOver(now);
+        if (_event.Started && !_event.Finished) _event.SendRankings();
+    }
 
     protected override void Emptied() => _event.Emptied();
 
@@ -90,12 +95,6 @@ internal sealed class ChampionshipRoom : TournamentRoom
     protected override void LeftBeforeStart(Profile p) { }
 
     protected override void Gone(uint userId) => _tables.Gone(userId, this);
-
-    // Every hand moves chips, and with them the places of the whole field: the live positions follow.
-    protected override void HandOver()
-    {
-        if (!_event.Finished) _event.SendRankings();
-    }
 
     protected override void PlacedOut(Profile p, int rank, double now)
     {

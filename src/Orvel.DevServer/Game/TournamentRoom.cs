@@ -168,7 +168,7 @@ internal abstract class TournamentRoom
     /// <summary>Players still in the tournament (at every table of it).</summary>
     protected virtual int StillIn => Left;
 
-    /// <summary>After an elimination: the last player standing wins.</summary>
+    /// <summary>After each hand and each leave: the last player standing wins.</summary>
     protected virtual void CheckOver(double now)
     {
         if (Started && !Finished && Left == 1) FinishTournament(now);
@@ -306,11 +306,7 @@ internal abstract class TournamentRoom
         }
         if (popped.Count > 0) Broadcast(TableCommands.PopPlayer, TableMessages.PopPlayers(popped));
         CheckOver(now);
-        HandOver();
     }
-
-    /// <summary>A hand was cleared away and its eliminations counted.</summary>
-    protected virtual void HandOver() { }
 
     // A player out takes the place after those still seated.
     private void Eliminate(uint userId, double now)

@@ -179,9 +179,6 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     /// show ahead, as a window whose display server copies them at their times; off unless set.</summary>
     public bool ShowsAhead { get; set; }
 
-    /// <summary>Steps shown ahead (<see cref="ShowAhead"/>) that came due before they were stopped.</summary>
-    public long ShownAheadSteps { get; private set; }
-
     /// <summary>The steps the last <see cref="ShowAhead"/> was given, with their times from then.</summary>
     public IReadOnlyList<double> LastAheadTimes { get; private set; } = [];
 
@@ -202,7 +199,6 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         if (_ahead.Count == 0) return;
         var shown = Math.Clamp(shownSteps(), 0, _ahead.Count);
         if (shown > 0) LastShownAgain = _ahead[shown - 1];
-        ShownAheadSteps += shown;
         _ahead.Clear();
     }
 

@@ -11,12 +11,12 @@ public sealed partial class RaylibPlatform
 
     public int ShowAhead(IReadOnlyList<(object Shown, double InSeconds)> steps)
     {
-        if (_stepsAhead is not { } ahead || _shownPictures is not { } pictures || _framesAhead.Count > 0) return 0;
+        if (_stepsAhead is not { } ahead || _shownPictures == null || _framesAhead.Count > 0) return 0;
         var writes = _writes.Copy();
         _queuedAhead.Clear();
         foreach (var (shown, inSeconds) in steps)
         {
-            if (shown is not ShownFrame frame || !CanShowAgain(frame) || Puts(frame, writes, pictures) is not { } puts) break;
+            if (shown is not ShownFrame frame || !CanShowAgain(frame) || Puts(frame, writes) is not { } puts) break;
             _queuedAhead.Add((puts, inSeconds));
             _framesAhead.Add(frame);
         }
@@ -26,14 +26,13 @@ public sealed partial class RaylibPlatform
     }
 
     // The server's pictures of the frame's windows once the canvas holds its writes too; null unless all are kept.
-    private List<(nuint Pixmap, PixelRect At)>? Puts(ShownFrame frame, CanvasWrites writes, ShownPictures pictures)
+    private List<(nuint Pixmap, PixelRect At)>? Puts(ShownFrame frame, CanvasWrites writes)
     {
         foreach (var (region, layer) in frame.Passes) writes.Write(layer, region);
         var puts = new List<(nuint Pixmap, PixelRect At)>(frame.Windows.Length);
         foreach (var window in frame.Windows)
         {
-            writes.Signature(Footprint(window, frame.Box), _signature);
-            if (pictures.FindPicture(window, _signature, _framesDrawn) is not { } picture) return null;
+            if (PictureOf(writes, window, frame.Box) is not { } picture) return null;
             var pixmap = _windowPictures!.Pixmap(picture.Handle);
             if (pixmap == 0) return null;
             puts.Add((pixmap, window));
@@ -49,10 +48,13 @@ public sealed partial class RaylibPlatform
         for (var i = 0; i < shown; i++)
         {
             TakeWrites(_framesAhead[i]);
-            foreach (var window in _framesAhead[i].Windows) _behind = _behind is { } b ? b.Union(window) : window;
-            _windowAhead = true;
+            foreach (var window in _framesAhead[i].Windows)
+            {
+                _behind = _behind is { } b ? b.Union(window) : window;
+                _counts = _counts with { PutPixels = _counts.PutPixels + window.Area };
+            }
         }
-        _counts = _counts with { PutPixels = _counts.PutPixels + shown * _framesAhead[0].Windows.Sum(static w => w.Area) };
+        _windowAhead |= shown > 0;
         _framesAhead.Clear();
         _queuedAhead.Clear();
     }

@@ -98,11 +98,10 @@ public sealed partial class RaylibPlatform
     // all of them are known.
     private bool PutShown(Letterbox box, List<PixelRect> copies)
     {
-        if (_shownPictures is not { } shown || _windowPictures is null || box != _picturesBox || copies.Count != _passes.Count || _windowAhead) return false;
+        if (_shownPictures is null || _windowPictures is null || box != _picturesBox || copies.Count != _passes.Count || _windowAhead) return false;
         for (var i = 0; i < copies.Count; i++)
         {
-            _writes.Signature(Footprint(copies[i], box), _signature);
-            if (shown.FindPicture(copies[i], _signature, _framesDrawn) is not { } picture)
+            if (PictureOf(_writes, copies[i], box) is not { } picture)
             {
                 _framePictures.Clear();
                 return false;
@@ -141,13 +140,12 @@ public sealed partial class RaylibPlatform
     // it at the next frame, which draws the same regions again.
     public bool ShowAgain(object shown)
     {
-        if (shown is not ShownFrame frame || _shownPictures is not { } pictures || !CanShowAgain(frame)) return false;
+        if (shown is not ShownFrame frame || !CanShowAgain(frame)) return false;
         TakeWrites(frame);
         _replayPictures.Clear();
         foreach (var window in frame.Windows)
         {
-            _writes.Signature(Footprint(window, frame.Box), _signature);
-            if (pictures.FindPicture(window, _signature, _framesDrawn) is not { } picture)
+            if (PictureOf(_writes, window, frame.Box) is not { } picture)
             {
                 _windowAhead = true;
                 return false;
@@ -162,6 +160,13 @@ public sealed partial class RaylibPlatform
     }
 
     private readonly List<ShownPictures.Picture> _replayPictures = [];
+
+    // The kept picture of a window rectangle scaled from these writes; the writes' signature there stays in _signature.
+    private ShownPictures.Picture? PictureOf(CanvasWrites writes, PixelRect window, Letterbox box)
+    {
+        writes.Signature(Footprint(window, box), _signature);
+        return _shownPictures!.FindPicture(window, _signature, _framesDrawn);
+    }
 
     // Outside a frame, in the letterbox its pictures were made in, with every layer it copied still there.
     private bool CanShowAgain(ShownFrame frame)
@@ -192,8 +197,7 @@ public sealed partial class RaylibPlatform
         if (count != _passes.Count) return;
         for (var i = 0; i < count; i++)
         {
-            _writes.Signature(Footprint(copies[i], box), _signature);
-            if (shown.FindPicture(copies[i], _signature, _framesDrawn) is { } known)
+            if (PictureOf(_writes, copies[i], box) is { } known)
             {
                 _framePictures.Add(known);
                 continue;

@@ -326,21 +326,19 @@ public sealed class GameEngine
 
     /// <summary>Whether something besides a loop's step falls due by <paramref name="now"/> (real time since start): a
     /// routine's timed wait, a delayed call or a frame asked for.</summary>
-    internal bool DueBesidesLoops(double now)
-    {
-        const double early = GameLoop.DrawEarlySeconds;
-        if (_frameAtBesidesLoops <= now + early || Routines.NextTimedWake(Time) <= now + early) return true;
-        return Invoker.Count > 0 && Time.TimeScale > 0 && (Invoker.NextDue - Time.Time) / Time.TimeScale <= now - Time.RealtimeSinceStartup + early;
-    }
+    internal bool DueBesidesLoops(double now) => TimedBesidesLoops() <= now + GameLoop.DrawEarlySeconds;
 
     /// <summary>Real time since start at which the first thing besides a loop's step falls due: a frame asked for, a
     /// routine's timed wait, a delayed call, streamed music's feeding; +infinity when nothing is timed.</summary>
-    internal double NextWakeBesidesLoops(double now)
+    internal double NextWakeBesidesLoops(double now) => Math.Min(TimedBesidesLoops(), now + Audio.SecondsUntilFeedDue);
+
+    // The first frame asked for, routine's timed wait or delayed call besides a loop's step, in real time since start.
+    private double TimedBesidesLoops()
     {
         var next = Math.Min(_frameAtBesidesLoops, Routines.NextTimedWake(Time));
         if (Invoker.Count > 0 && Time.TimeScale > 0)
             next = Math.Min(next, Time.RealtimeSinceStartup + (Invoker.NextDue - Time.Time) / Time.TimeScale);
-        return Math.Min(next, now + Audio.SecondsUntilFeedDue);
+        return next;
     }
 
     /// <summary>Asks for a frame once <paramref name="gameSeconds"/> of scaled time have passed (a step due on the game

@@ -102,8 +102,7 @@ public sealed class PacedLoop
     internal bool TryReplay(GameEngine engine, double now)
     {
         if (now + Early < _next || double.IsNaN(_lastStepAt) || Math.Round((now - _lastStepAt) / Interval) > 1) return false;
-        if (!_kept.TryGetValue(Place(Steps), out var kept) || kept.Drawings != engine.DrawingsBesidesLoops) return false;
-        if (!engine.Render.ShowAgain(kept.Shown)) return false;
+        if (KeptFor(Steps, engine) is not { } kept || !engine.Render.ShowAgain(kept)) return false;
         Steps += StepsDue(now);
         return true;
     }
@@ -127,8 +126,8 @@ public sealed class PacedLoop
         for (var i = 0; i < MostAhead; i++)
         {
             var at = _next + i * Interval;
-            if (at + Early >= until || !_kept.TryGetValue(Place(Steps + i), out var kept) || kept.Drawings != engine.DrawingsBesidesLoops) break;
-            _stepsAhead.Add((kept.Shown, at - now));
+            if (at + Early >= until || KeptFor(Steps + i, engine) is not { } kept) break;
+            _stepsAhead.Add((kept, at - now));
         }
         // One step is shown again as cheaply by a wake of its own.
         var taken = _stepsAhead.Count < 2 ? 0 : engine.Render.ShowAhead(_stepsAhead);
@@ -163,4 +162,8 @@ public sealed class PacedLoop
     }
 
     private int Place(long steps) => (int)(steps % TurnSteps);
+
+    // What the window showed at that step's place of an earlier turn, while nothing drawn since may lie under it.
+    private object? KeptFor(long steps, GameEngine engine) =>
+        _kept.TryGetValue(Place(steps), out var kept) && kept.Drawings == engine.DrawingsBesidesLoops ? kept.Shown : null;
 }
