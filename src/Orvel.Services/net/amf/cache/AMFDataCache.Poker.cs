@@ -25,9 +25,8 @@ public sealed partial class AMFDataCache
     {
         if (Succeeded(AMF_CLASS_ORVELPOKER, AMF_METHOD_ORVELPOKER_ALLHAPPYPLAYERLIST, data) is not { } answer) return;
         jackPotPlayers.Clear();
-        foreach (var entry in AmfRead.List(answer.GetValueOrDefault("data")))
+        foreach (var e in AmfRead.Rows(answer.GetValueOrDefault("data")))
         {
-            var e = AmfRead.Dict(entry);
             jackPotPlayers.Add(new JackpotPlayerData
             {
                 count = Text(e, "count"),
@@ -56,9 +55,8 @@ public sealed partial class AMFDataCache
     {
         if (Succeeded(AMF_CLASS_ORVELPOKER, AMF_METHOD_ORVELPOKER_CHAMPIONSHIPLIST, data) is not { } answer) return;
         championshipList.Clear();
-        foreach (var entry in AmfRead.List(answer.GetValueOrDefault("data")))
+        foreach (var e in AmfRead.Rows(answer.GetValueOrDefault("data")))
         {
-            var e = AmfRead.Dict(entry);
             var winner = new ChampionshipListWinner
             {
                 bonus = Text(e, "bonus"),
@@ -90,9 +88,8 @@ public sealed partial class AMFDataCache
         if (Succeeded(AMF_CLASS_ORVELPOKER, AMF_METHOD_ORVELPOKER_WEEKLYCHAMPIONSHIPLIST, data) is not { } answer) return;
         weeklyChampionshipList.Clear();
         var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
-        foreach (var entry in AmfRead.List(payload.GetValueOrDefault("championshipList")))
+        foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("championshipList")))
         {
-            var e = AmfRead.Dict(entry);
             weeklyChampionshipList.Add(new WeeklyChampionshipListData
             {
                 bonus = Text(e, "bonus"),
@@ -116,9 +113,8 @@ public sealed partial class AMFDataCache
         if (Succeeded(AMF_CLASS_ORVELPOKER, AMF_METHOD_ORVELPOKER_WEEKLYCHAMPIONSHIPLIST_OLD, data) is not { } answer) return;
         var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
         topRankDataList.Clear();
-        foreach (var entry in AmfRead.List(payload.GetValueOrDefault("top_rank")))
+        foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("top_rank")))
         {
-            var e = AmfRead.Dict(entry);
             topRankDataList.Add(new TopRankData
             {
                 is_weekly = Text(e, "is_weekly"),
