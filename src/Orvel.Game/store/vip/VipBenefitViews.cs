@@ -8,9 +8,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Views;
-using Orvel.Ui.Popups;
-using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 

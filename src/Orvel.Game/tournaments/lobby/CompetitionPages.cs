@@ -1,5 +1,4 @@
 using Orvel.Art;
-using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -7,7 +6,6 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Ui.Controls;
 using static Orvel.Tournaments.Lobby.CompetitionScene;
 using static Orvel.Ui.Widgets.UiKit;
 

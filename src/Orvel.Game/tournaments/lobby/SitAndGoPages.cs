@@ -6,8 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Model;
-using Orvel.Ui.Controls;
 using static Orvel.Tournaments.Lobby.CompetitionScene;
 using static Orvel.Ui.Widgets.UiKit;
 

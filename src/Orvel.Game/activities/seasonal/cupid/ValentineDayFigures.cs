@@ -1,15 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using Orvel.Activities.Framework;
-using Orvel.Activities.Seasonal.Easter;
-using Orvel.Core;
-using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Model;
-using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Seasonal.Cupid;

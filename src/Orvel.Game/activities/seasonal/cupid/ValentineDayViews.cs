@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
-using Orvel.Activities.Seasonal.Easter;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;

@@ -1,21 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using Orvel.Activities.Framework;
-using Orvel.Config;
-using Orvel.Core;
-using Orvel.Core.Ui;
-using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
-using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
-using Orvel.Model;
-using Orvel.Table.Core;
-using Orvel.Ui.Popups;
-using Orvel.Ui.Widgets;
-using Orvel.Wire;
 
 namespace Orvel.Activities.Tablegames.Pokercrush;
 
