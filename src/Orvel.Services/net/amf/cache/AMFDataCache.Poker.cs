@@ -57,24 +57,27 @@ public sealed partial class AMFDataCache
         championshipList.Clear();
         foreach (var e in AmfRead.Rows(answer.GetValueOrDefault("data")))
         {
-            var winner = new ChampionshipListWinner
-            {
-                bonus = Text(e, "bonus"),
-                game_players = Text(e, "game_players"),
-                game_time = Text(e, "game_time"),
-                game_type = Text(e, "game_type"),
-                id = Text(e, "id"),
-                nickname = Text(e, "nickname"),
-                ranking = Text(e, "ranking"),
-                username = Text(e, "username"),
-                uid = Text(e, "uid"),
-            };
+            var winner = ResultRow<ChampionshipListWinner>(e);
             if (e.GetValueOrDefault("utype") != null) winner.utype = Text(e, "utype");
             winner.gender = Text(e, "gender");
-            winner.game_timestamp = Text(e, "game_timestamp");
             championshipList.Add(winner);
         }
     }
+
+    // The fields the daily and the weekly lists share.
+    private static T ResultRow<T>(Dictionary<string, object?> e) where T : ChampionshipResultRow, new() => new()
+    {
+        bonus = Text(e, "bonus"),
+        game_players = Text(e, "game_players"),
+        game_time = Text(e, "game_time"),
+        game_type = Text(e, "game_type"),
+        id = Text(e, "id"),
+        nickname = Text(e, "nickname"),
+        ranking = Text(e, "ranking"),
+        username = Text(e, "username"),
+        uid = Text(e, "uid"),
+        game_timestamp = Text(e, "game_timestamp"),
+    };
 
     private void ParseChampionshipCountData(object? data)
     {
@@ -90,20 +93,9 @@ public sealed partial class AMFDataCache
         var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
         foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("championshipList")))
         {
-            weeklyChampionshipList.Add(new WeeklyChampionshipListData
-            {
-                bonus = Text(e, "bonus"),
-                game_players = Text(e, "game_players"),
-                game_time = Text(e, "game_time"),
-                game_type = Text(e, "game_type"),
-                id = Text(e, "id"),
-                nickname = Text(e, "nickname"),
-                ranking = Text(e, "ranking"),
-                username = Text(e, "username"),
-                uid = Text(e, "uid"),
-                utype = e.GetValueOrDefault("utype") != null ? Text(e, "utype") : "0",
-                game_timestamp = Text(e, "game_timestamp"),
-            });
+            var row = ResultRow<WeeklyChampionshipListData>(e);
+            row.utype = e.GetValueOrDefault("utype") != null ? Text(e, "utype") : "0";
+            weeklyChampionshipList.Add(row);
         }
     }
 
