@@ -10,8 +10,6 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Slots;
 using Orvel.Slots.Tableslot;
-using Orvel.Store;
-using Orvel.Store.Money;
 using Orvel.Store.Vip;
 using Orvel.Table.Buyin;
 using Orvel.Table.Views.Room;
@@ -50,12 +48,7 @@ public sealed class BalanceRoadTests : IDisposable
     /// <summary>Opens the shop from the hall's chips button and buys the chips page's first pack.</summary>
     private static void BuyFirstChipPack(HeadlessRoad road)
     {
-        var scenes = road.Engine.Scenes;
-        road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
-        road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
-        road.WaitUntil(() => scenes.FindComponent<StoreView>()!.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
-        var first = scenes.FindComponent<ChipsView>()!.cells[0];
-        road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+        var (_, first) = StoreRoad.OpenChipsShop(road);
         road.Click(first.buyBtn!.SceneObject);
     }
 

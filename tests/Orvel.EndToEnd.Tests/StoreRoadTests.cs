@@ -26,7 +26,7 @@ public sealed class StoreRoadTests
         road.PlayInHall(() =>
         {
             var me = LocalPlayer.Instance.UserId;
-            var (view, first) = OpenChipsShop(road);
+            var (view, first) = StoreRoad.OpenChipsShop(road);
             var chips = LocalPlayer.Instance.GameChips;
 
             road.Click(first.buyBtn!.SceneObject);
@@ -112,7 +112,7 @@ public sealed class StoreRoadTests
         road.PlayInHall(() =>
         {
             var me = LocalPlayer.Instance.UserId;
-            var (_, first) = OpenChipsShop(road);
+            var (_, first) = StoreRoad.OpenChipsShop(road);
             var chips = LocalPlayer.Instance.GameChips;
             var failedText = LocalizedText.Get(DesktopBilling.FailedTextKey);
             Assert.NotEmpty(failedText);
@@ -147,18 +147,6 @@ public sealed class StoreRoadTests
     }
 
     // The chips page from the hall's button, grown in, its first pack priced by the store.
-    private static (StoreView View, ChipCell First) OpenChipsShop(HeadlessRoad road)
-    {
-        var scenes = road.Engine.Scenes;
-        road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
-        road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
-        var view = scenes.FindComponent<StoreView>()!;
-        road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
-        var first = scenes.FindComponent<ChipsView>()!.cells[0];
-        road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
-        return (view, first);
-    }
-
     // Orders the gateway was asked for, spoiled or not: a purchase refused as still pending sends none.
     private static int Orders(HeadlessRoad road)
     {

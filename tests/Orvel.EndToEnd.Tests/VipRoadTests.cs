@@ -1,9 +1,6 @@
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Lobby.Hall;
-using Orvel.Store;
-using Orvel.Store.Money;
 using Orvel.Store.Vip;
 using LocalPlayer = Orvel.Session.Player.Player;
 
@@ -23,12 +20,7 @@ public sealed class VipRoadTests
         {
             var me = LocalPlayer.Instance.UserId;
             Assert.Equal(0, road.Server.Lobby.VipOf(me).Level);
-            road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
-            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
-            var view = scenes.FindComponent<StoreView>()!;
-            road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
-            var first = scenes.FindComponent<ChipsView>()!.cells[0];
-            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+            var (_, first) = StoreRoad.OpenChipsShop(road);
 
             road.Click(first.buyBtn!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<VIPLevelUpNewView>() != null, "the level-up dialog", 15);

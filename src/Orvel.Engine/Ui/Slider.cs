@@ -76,8 +76,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set
         {
             _minValue = value;
-            Set(_value, sendCallback: true);
-            UpdateVisuals();
+            Reclamp();
         }
     }
 
@@ -87,8 +86,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set
         {
             _maxValue = value;
-            Set(_value, sendCallback: true);
-            UpdateVisuals();
+            Reclamp();
         }
     }
 
@@ -99,8 +97,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set
         {
             _wholeNumbers = value;
-            Set(_value, sendCallback: true);
-            UpdateVisuals();
+            Reclamp();
         }
     }
 
@@ -119,6 +116,13 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, sendCallback: false);
+
+    // A changed range or rounding holds the value to it, and tells the listeners when that moved it.
+    private void Reclamp()
+    {
+        Set(_value, sendCallback: true);
+        UpdateVisuals();
+    }
 
     /// <summary>Horizontal for left/right directions, vertical otherwise.</summary>
     public Axis Axis => _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? Axis.Horizontal : Axis.Vertical;

@@ -29,13 +29,14 @@ public static class ProfileArt
 
     private static readonly Color MaleBlue = Color.Hex("#4A8BEA");
     private static readonly Color FemalePink = Color.Hex("#E0609A");
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Male, static () => GenderSprite(Male, false));
         sprites.Register(Package, Female, static () => GenderSprite(Female, true));
         sprites.Register(Package, Emoticons, static () => SmileSprite(Emoticons, 160));

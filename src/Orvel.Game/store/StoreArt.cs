@@ -16,13 +16,14 @@ public static class StoreArt
     public const string ItemPlaceholder = "store_item_placeholder";
     public const string FlashBolt = "store_flash_bolt";
     private static readonly Color[] ChipColours = [Color.Hex("#E6E6E6"), Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#2FA66A"), Color.Hex("#1B1E24"), Color.Hex("#8E44AD")];
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     private static string Name(bool isChip, int row) => (isChip ? "store_chips_" : "store_coins_") + row.ToString(CultureInfo.InvariantCulture);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         for (var row = 0; row < ProductIds.Rows; row++)
         {
             var r = row;

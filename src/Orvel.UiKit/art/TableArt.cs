@@ -37,13 +37,14 @@ public static partial class TableArt
     public static readonly Color Rail = Color.Hex("#4A2E17");
     public static readonly Color RailHighlight = Color.Hex("#6B4423");
     public static readonly Color Gold = Color.Hex("#E8B64C");
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Felt, FeltSprite);
         sprites.Register(Package, Background, BackgroundSprite);
         sprites.Register(Package, DealerButton, DealerButtonSprite);

@@ -16,13 +16,14 @@ public static class TableExtrasArt
     public const string Tick = "jackpot_tick", Box = "jackpot_box", JackpotGlow = "jackpot_glow", JackpotBadge = "jackpot_badge";
     public const string Ribbon = "winner_ribbon", Burst = "winner_burst", SitRing = "sit_ring", VipRing = "sit_ring_vip";
     public const string Purse = "relief_purse", ClickRing = "click_ring", LightBar = "light_bar";
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, Kiss, KissSprite);
         sprites.Register(Package, Heart, static () => HeartSprite(Heart, 96, Color.Hex("#E0475B")));
         sprites.Register(Package, TipIcon, TipIconSprite);

@@ -78,12 +78,12 @@ public sealed class ChampionshipRankListInfo : RoomMessage
             if (!w.Fits(r.player_num, 8)) return null;
             for (var i = 0; i < r.player_num && !w.Bad; i++)
             {
-                var row = new ChampionshipRankListPlayerInfo { balance_in_game = buffer.ReadUint() };
-                row.fid_data = w.Text();
-                row.fid_length = (ushort)System.Text.Encoding.UTF8.GetByteCount(row.fid_data);
-                row.name_data = w.Text();
-                row.name_length = (ushort)System.Text.Encoding.UTF8.GetByteCount(row.name_data);
-                r.players.Add(row);
+                r.players.Add(new ChampionshipRankListPlayerInfo
+                {
+                    balance_in_game = buffer.ReadUint(),
+                    fid_data = w.Text(out var fidLength), fid_length = fidLength,
+                    name_data = w.Text(out var nameLength), name_length = nameLength,
+                });
             }
             return r;
         });
@@ -165,12 +165,12 @@ public sealed class CompetitionTaxisInfo : RoomMessage
             if (!w.Fits(r.player_num, 17)) return null;
             for (var i = 0; i < r.player_num && !w.Bad; i++)
             {
-                var row = new CompetitionTaxisPlayerInfo { utype = buffer.ReadByte(), uid = buffer.ReadUint(), game_money = buffer.ReadUlong() };
-                row.facebook_id = w.Text();
-                row.facebook_id_len = (ushort)System.Text.Encoding.UTF8.GetByteCount(row.facebook_id);
-                row.nickname = w.Text();
-                row.nickname_len = (ushort)System.Text.Encoding.UTF8.GetByteCount(row.nickname);
-                r.players.Add(row);
+                r.players.Add(new CompetitionTaxisPlayerInfo
+                {
+                    utype = buffer.ReadByte(), uid = buffer.ReadUint(), game_money = buffer.ReadUlong(),
+                    facebook_id = w.Text(out var idLength), facebook_id_len = idLength,
+                    nickname = w.Text(out var nicknameLength), nickname_len = nicknameLength,
+                });
             }
             return r;
         });

@@ -68,6 +68,14 @@ internal sealed class ChampionshipWire
         return _buffer.ReadString(length);
     }
 
+    /// <summary>A text as <see cref="Text()"/> reads it, and the UTF-8 byte count of what was read.</summary>
+    public string Text(out ushort byteCount)
+    {
+        var text = Text();
+        byteCount = (ushort)System.Text.Encoding.UTF8.GetByteCount(text);
+        return text;
+    }
+
     private void Fail(string what)
     {
         Bad = true;

@@ -32,6 +32,10 @@ public static class AmfRead
     public static List<object?> List(object? value) =>
         value as List<object?> ?? throw new AmfMalformedException($"a list was needed, not {Describe(value)}");
 
+    /// <summary>The value as a list whose entries are each read as a dictionary, in order; a list or an entry of
+    /// another kind is malformed when it is reached.</summary>
+    public static IEnumerable<Dictionary<string, object?>> Rows(object? value) => List(value).Select(Dict);
+
     /// <summary>Rule "as text": null is empty, a number its general form with at most 15 significant digits,
     /// a boolean "True" or "False", a text unchanged.</summary>
     public static string AsText(object? value) => value switch

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 using Orvel.Engine.Core;
 
@@ -148,60 +149,27 @@ public sealed class ByteBuffer
         }
     }
 
-    public void WriteShort(short value)
-    {
-        Span<byte> b = stackalloc byte[2];
-        BinaryPrimitives.WriteInt16LittleEndian(b, value);
-        WriteBytes(b);
-    }
+    public void WriteShort(short value) => WriteLittleEndian(value);
 
-    public void WriteUshort(ushort value)
-    {
-        Span<byte> b = stackalloc byte[2];
-        BinaryPrimitives.WriteUInt16LittleEndian(b, value);
-        WriteBytes(b);
-    }
+    public void WriteUshort(ushort value) => WriteLittleEndian(value);
 
-    public void WriteInt(int value)
-    {
-        Span<byte> b = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(b, value);
-        WriteBytes(b);
-    }
+    public void WriteInt(int value) => WriteLittleEndian(value);
 
-    public void WriteUint(uint value)
-    {
-        Span<byte> b = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32LittleEndian(b, value);
-        WriteBytes(b);
-    }
+    public void WriteUint(uint value) => WriteLittleEndian(value);
 
-    public void WriteLong(long value)
-    {
-        Span<byte> b = stackalloc byte[8];
-        BinaryPrimitives.WriteInt64LittleEndian(b, value);
-        WriteBytes(b);
-    }
+    public void WriteLong(long value) => WriteLittleEndian(value);
 
-    public void WriteUlong(ulong value)
-    {
-        Span<byte> b = stackalloc byte[8];
-        BinaryPrimitives.WriteUInt64LittleEndian(b, value);
-        WriteBytes(b);
-    }
+    public void WriteUlong(ulong value) => WriteLittleEndian(value);
 
-    public void WriteFloat(float value)
-    {
-        Span<byte> b = stackalloc byte[4];
-        BinaryPrimitives.WriteSingleLittleEndian(b, value);
-        WriteBytes(b);
-    }
+    // The bits as they are, NaN payloads included.
+    public void WriteFloat(float value) => WriteLittleEndian(BitConverter.SingleToInt32Bits(value));
 
-    public void WriteDouble(double value)
+    public void WriteDouble(double value) => WriteLittleEndian(BitConverter.DoubleToInt64Bits(value));
+
+    private void WriteLittleEndian<T>(T value) where T : IBinaryInteger<T>
     {
-        Span<byte> b = stackalloc byte[8];
-        BinaryPrimitives.WriteDoubleLittleEndian(b, value);
-        WriteBytes(b);
+        Span<byte> b = stackalloc byte[sizeof(long)];
+        WriteBytes(b[..value.WriteLittleEndian(b)]);
     }
 
     /// <summary>Appends a u16 byte count and the text's UTF-8 bytes; a null text is written as count 0.</summary>

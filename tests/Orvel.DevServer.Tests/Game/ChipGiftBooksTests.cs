@@ -9,26 +9,11 @@ public sealed class ChipGiftBooksTests : IDisposable
 {
     private const uint Room = 1001;
 
-    private readonly ManualClock _clock = new();
-    private readonly DevServerHost _host;
+    private readonly SocketTable _table = new();
 
-    public ChipGiftBooksTests() => _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false, Seed: 7), CheckTokens: false));
+    public void Dispose() => _table.Dispose();
 
-    public void Dispose() => _host.Dispose();
-
-    private TableClient Entered(uint userId, byte? seat)
-    {
-        var client = new TableClient(_host.SocketPort, userId);
-        Assert.Equal(24580, client.Login().Command);
-        client.Send(4114, [.. BitConverter.GetBytes(Room), 1]);
-        Assert.Equal(16386, client.Next().Command);
-        if (seat is { } s)
-        {
-            client.Send(4099, s, 0xD0, 0x07, 0, 0, 0);
-            client.Until(16390);
-        }
-        return client;
-    }
+    private TableClient Entered(uint userId, byte? seat) => _table.Entered(userId, Room, seat);
 
     private static byte[] Gift(uint to, uint chips) => [.. BitConverter.GetBytes(to), .. BitConverter.GetBytes(chips)];
 
@@ -49,16 +34,16 @@ public sealed class ChipGiftBooksTests : IDisposable
         using var a = Entered(20001, 0);
         using var b = Entered(20002, 1);
         using var rail = Entered(20003, null);
-        var total = _host.Lobby.TotalChips();
-        var (before, _) = _host.Lobby.ChipsOf(20001, Room);
+        var total = _table.Host.Lobby.TotalChips();
+        var (before, _) = _table.Host.Lobby.ChipsOf(20001, Room);
 
         a.Send(SocialCommands.SendChip, Gift(20002, 500));
         var seen = Answer(a.Until(SocialCommands.SendChipInfo));
         Assert.Equal((500u, 0u, 5_000_000u - 500, (ulong)before - 500, 20001u, 20002u), (seen.Success, seen.Fail, seen.Left, seen.Sender, seen.From, seen.To));
         Assert.Equal(seen, Answer(b.Until(SocialCommands.SendChipInfo)));
         Assert.Equal(seen, Answer(rail.Until(SocialCommands.SendChipInfo)));
-        Assert.Equal((before - 500, (long)seen.Receiver), (_host.Lobby.ChipsOf(20001, Room).Account, _host.Lobby.ChipsOf(20002, Room).Account));
-        Assert.Equal(total, _host.Lobby.TotalChips());
+        Assert.Equal((before - 500, (long)seen.Receiver), (_table.Host.Lobby.ChipsOf(20001, Room).Account, _table.Host.Lobby.ChipsOf(20002, Room).Account));
+        Assert.Equal(total, _table.Host.Lobby.TotalChips());
     }
 
     [Fact]
@@ -66,7 +51,7 @@ public sealed class ChipGiftBooksTests : IDisposable
     {
         using var a = Entered(20001, 0);
         using var b = Entered(20002, 1);
-        var bigBlind = _host.Lobby.Rooms.Single(r => r.RoomId == Room).BigBlind;
+        var bigBlind = _table.Host.Lobby.Rooms.Single(r => r.RoomId == Room).BigBlind;
 
         a.Send(SocialCommands.SendChip, Gift(20002, Math.Min(bigBlind, 1_000u) - 1));
         Assert.Equal(SocialCommands.CountsError, Error(a));
@@ -77,7 +62,7 @@ public sealed class ChipGiftBooksTests : IDisposable
         a.Send(SocialCommands.SendChip, Gift(777, 500));
         Assert.Equal(SocialCommands.UserIdError, Error(a));
 
-        _host.Lobby.DailyReceiveLimit = 700;
+        _table.Host.Lobby.DailyReceiveLimit = 700;
         a.Send(SocialCommands.SendChip, Gift(20002, 500));
         Assert.Equal(500u, Answer(a.Until(SocialCommands.SendChipInfo)).Success);
         a.Send(SocialCommands.SendChip, Gift(20002, 500));
@@ -86,7 +71,7 @@ public sealed class ChipGiftBooksTests : IDisposable
         Assert.Equal(SocialCommands.DailyLimit, Error(a));
 
         // A new day gives new allowances.
-        _clock.Advance(86_400);
+        _table.Clock.Advance(86_400);
         a.Send(SocialCommands.SendChip, Gift(20002, 500));
         Assert.Equal(500u, Answer(a.Until(SocialCommands.SendChipInfo)).Success);
     }
@@ -95,12 +80,12 @@ public sealed class ChipGiftBooksTests : IDisposable
     public void An_invitation_reaches_an_online_friend_only()
     {
         using var a = Entered(20001, 0);
-        using var friend = new TableClient(_host.SocketPort, 20002);
+        using var friend = new TableClient(_table.Host.SocketPort, 20002);
         Assert.Equal(24580, friend.Login().Command);
-        using var stranger = new TableClient(_host.SocketPort, 20003);
+        using var stranger = new TableClient(_table.Host.SocketPort, 20003);
         Assert.Equal(24580, stranger.Login().Command);
-        _host.Lobby.MakeFriends(20001, 20002);
-        Assert.Equal([20002u], _host.Lobby.FriendsOf(20001).Select(f => f.UserId));
+        _table.Host.Lobby.MakeFriends(20001, 20002);
+        Assert.Equal([20002u], _table.Host.Lobby.FriendsOf(20001).Select(f => f.UserId));
 
         a.Send(SocialCommands.InviteFriend, BitConverter.GetBytes(20003u));
         a.Send(SocialCommands.InviteFriend, BitConverter.GetBytes(20002u));
@@ -116,10 +101,10 @@ public sealed class ChipGiftBooksTests : IDisposable
     [Fact]
     public void The_books_refuse_a_sixth_report_within_the_hour()
     {
-        for (var i = 0; i < 5; i++) Assert.True(_host.Lobby.Report(20001, 20002, 1, "bad"));
-        Assert.False(_host.Lobby.Report(20001, 20002, 1, "bad"));
-        _clock.Advance(3_601);
-        Assert.True(_host.Lobby.Report(20001, 20002, 1, "bad"));
+        for (var i = 0; i < 5; i++) Assert.True(_table.Host.Lobby.Report(20001, 20002, 1, "bad"));
+        Assert.False(_table.Host.Lobby.Report(20001, 20002, 1, "bad"));
+        _table.Clock.Advance(3_601);
+        Assert.True(_table.Host.Lobby.Report(20001, 20002, 1, "bad"));
     }
 }
 

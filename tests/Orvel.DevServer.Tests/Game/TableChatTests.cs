@@ -9,26 +9,11 @@ public sealed class TableChatTests : IDisposable
 {
     private const uint HeadsUpRoom = 1001;
 
-    private readonly ManualClock _clock = new();
-    private readonly DevServerHost _host;
+    private readonly SocketTable _table = new();
 
-    public TableChatTests() => _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false, Seed: 7), CheckTokens: false));
+    public void Dispose() => _table.Dispose();
 
-    public void Dispose() => _host.Dispose();
-
-    private TableClient Entered(uint userId, byte? seat)
-    {
-        var client = new TableClient(_host.SocketPort, userId);
-        Assert.Equal(24580, client.Login().Command);
-        client.Send(4114, [.. BitConverter.GetBytes(HeadsUpRoom), 1]);
-        Assert.Equal(16386, client.Next().Command);
-        if (seat is { } s)
-        {
-            client.Send(4099, s, 0xD0, 0x07, 0, 0, 0);
-            client.Until(16390);
-        }
-        return client;
-    }
+    private TableClient Entered(uint userId, byte? seat) => _table.Entered(userId, HeadsUpRoom, seat);
 
     private static byte[] Chat(uint userId, byte type, string msg, string name = "forged")
     {
@@ -77,7 +62,7 @@ public sealed class TableChatTests : IDisposable
     {
         using var a = Entered(20001, 0);
         using var b = Entered(20002, 1);
-        var lobby = _host.Lobby;
+        var lobby = _table.Host.Lobby;
         var blind = (long)lobby.Rooms.First(r => r.RoomId == HeadsUpRoom).SmallBlind;
         var chips = lobby.ChipsOfPlayer(20001);
         a.Send(TableChat.RequestChat, Chat(20001, TableChat.Emoticon, "3"));
@@ -101,7 +86,7 @@ public sealed class TableChatTests : IDisposable
     public void The_table_snapshot_carries_the_gift_each_seated_player_wears()
     {
         using var a = Entered(20001, 0);
-        _host.Lobby.Store.SetWear(20001, gift: 105);
+        _table.Host.Lobby.Store.SetWear(20001, gift: 105);
         using var b = Entered(20002, null);
         // A seated player's record in the enter answer: seat, status, sex, VIP flag, the worn gift (u16), stack (u32),
         // chips (u64), then the user id.
@@ -130,7 +115,7 @@ public sealed class TableChatTests : IDisposable
     [Fact]
     public void Bots_now_and_then_say_a_line_show_an_emoticon_or_throw_an_interaction()
     {
-        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: true, Seed: 3), CheckTokens: false));
+        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _table.Clock, Bots: true, Seed: 3), CheckTokens: false));
         using var watcher = new TableClient(host.SocketPort, 20009);
         Assert.Equal(24580, watcher.Login().Command);
         var room = host.Lobby.Rooms.First(r => r.RoomId % 7 != 0 && r.MaxPlayers > 2).RoomId;
@@ -138,7 +123,7 @@ public sealed class TableChatTests : IDisposable
         watcher.Until(16386); // in the room before the bots' time runs
         for (var i = 0; i < 240; i++)
         {
-            _clock.Advance(0.5);
+            _table.Clock.Advance(0.5);
             host.Lobby.Pump();
         }
         var line = Line(watcher.Until(TableChat.RoomChat));
@@ -150,7 +135,7 @@ public sealed class TableChatTests : IDisposable
     {
         using var a = Entered(20001, 0);
         using var b = Entered(20002, 1);
-        _host.Lobby.BanChat(20001, TableChat.Emoticon, 30);
+        _table.Host.Lobby.BanChat(20001, TableChat.Emoticon, 30);
         var ban = new Body(a.Until(ChatGuard.BannedChat).Body);
         var (end, type, now) = (ban.U64(), ban.U8(), ban.U64());
         Assert.Equal((30ul, TableChat.Emoticon), (end - now, type));
@@ -163,7 +148,7 @@ public sealed class TableChatTests : IDisposable
         a.Send(TableChat.RequestChat, Chat(20001, TableChat.Text, "still here"));
         Assert.Equal("still here", Line(b.Until(TableChat.RoomChat)).Msg);
 
-        _clock.Advance(30);
+        _table.Clock.Advance(30);
         a.Send(TableChat.RequestChat, Chat(20001, TableChat.Emoticon, "3"));
         Assert.Equal((20001u, TableChat.Emoticon, "3"), Head(b.Until(TableChat.RoomChat)));
     }
@@ -186,7 +171,7 @@ public sealed class TableChatTests : IDisposable
         a.Send(TableChat.RequestChat, Chat(20001, TableChat.Phrase, "and more"));
         a.Until(ChatGuard.BanNotice);
 
-        _clock.Advance(ChatGuard.FloodBan);
+        _table.Clock.Advance(ChatGuard.FloodBan);
         a.Send(TableChat.RequestChat, Chat(20001, TableChat.Text, "calm again"));
         Assert.Equal("calm again", Line(b.Until(TableChat.RoomChat)).Msg);
     }

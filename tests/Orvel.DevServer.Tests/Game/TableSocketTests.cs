@@ -8,17 +8,14 @@ public sealed class TableSocketTests : IDisposable
 {
     private const uint HeadsUpRoom = 1001; // beginner, 2 seats, blinds 10/20, buy-in 400 .. 4,000
 
-    private readonly ManualClock _clock = new();
-    private readonly DevServerHost _host;
+    private readonly SocketTable _table = new();
 
-    public TableSocketTests() => _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false, Seed: 7), CheckTokens: false));
-
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _table.Dispose();
 
     private void Pump(double seconds)
     {
-        _clock.Advance(seconds);
-        _host.Lobby.Pump();
+        _table.Clock.Advance(seconds);
+        _table.Host.Lobby.Pump();
     }
 
     private static byte[] Enter(uint room, byte roomType = 1) => [(byte)room, (byte)(room >> 8), 0, 0, roomType];
@@ -27,16 +24,7 @@ public sealed class TableSocketTests : IDisposable
 
     private static byte[] ChipIn(byte type, uint amount) => [type, (byte)amount, (byte)(amount >> 8), (byte)(amount >> 16), 0];
 
-    private TableClient Seated(uint userId, byte seat, byte buyInType = 0)
-    {
-        var client = new TableClient(_host.SocketPort, userId);
-        Assert.Equal(24580, client.Login().Command);
-        client.Send(4114, Enter(HeadsUpRoom));
-        Assert.Equal(16386, client.Next().Command);
-        client.Send(4099, Sit(seat, 2000, buyInType));
-        Assert.Equal(16390, client.Until(16390).Command);
-        return client;
-    }
+    private TableClient Seated(uint userId, byte seat, byte buyInType = 0) => _table.Entered(userId, HeadsUpRoom, seat, buyInType);
 
     private static void AssertAction(Body body, byte timer, byte type, params uint[] values)
     {
@@ -48,7 +36,7 @@ public sealed class TableSocketTests : IDisposable
     [Fact]
     public void A_player_lists_enters_sits_plays_a_hand_and_leaves_in_the_order_and_layout_the_client_reads()
     {
-        using var a = new TableClient(_host.SocketPort, 10001);
+        using var a = new TableClient(_table.Host.SocketPort, 10001);
         Assert.Equal(24580, a.Login().Command);
 
         a.Send(20488, 1);
@@ -70,9 +58,9 @@ public sealed class TableSocketTests : IDisposable
         var sat = new Body(a.Next().Body).Player();
         Assert.Equal((0, 0, 2000u, 998_000ul, 10001u, "Dev Player"), sat);
 
-        using var b = new TableClient(_host.SocketPort, 10002);
+        using var b = new TableClient(_table.Host.SocketPort, 10002);
         b.Login();
-        var total = _host.Lobby.TotalChips();
+        var total = _table.Host.Lobby.TotalChips();
         b.Send(4114, Enter(HeadsUpRoom));
         Assert.Equal([10001u], new Body(b.Next().Body).Room().Players.Select(p => p.UserId));
         b.Send(4099, Sit(0, 2000));
@@ -134,7 +122,7 @@ public sealed class TableSocketTests : IDisposable
         // The other player sees the seat given up, not the leaver's own answer.
         Assert.Equal(16391, b.Until(16391).Command);
         Assert.DoesNotContain(b.Seen, f => f.Command == 16416);
-        Assert.Equal(total, _host.Lobby.TotalChips());
+        Assert.Equal(total, _table.Host.Lobby.TotalChips());
     }
 
     [Fact]
@@ -149,8 +137,8 @@ public sealed class TableSocketTests : IDisposable
         var cards = (begin.U8(), begin.U8());
 
         a.Dispose();
-        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
-        using var again = new TableClient(_host.SocketPort, 10001);
+        OtherThreads.Until(() => _table.Host.GameSocket.OpenConnections == 1);
+        using var again = new TableClient(_table.Host.SocketPort, 10001);
         var login = again.Login();
 
         Assert.Equal(24581, login.Command);
@@ -180,17 +168,17 @@ public sealed class TableSocketTests : IDisposable
     {
         var a = Seated(10001, 0);
         using var b = Seated(10002, 1);
-        var total = _host.Lobby.TotalChips();
+        var total = _table.Host.Lobby.TotalChips();
         a.Dispose();
-        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
+        OtherThreads.Until(() => _table.Host.GameSocket.OpenConnections == 1);
 
         Pump(61);
         Pump(10);
 
-        Assert.Equal((1, 0), (_host.Lobby.RoomState(HeadsUpRoom).Seated, _host.Lobby.RoomState(HeadsUpRoom).Onlookers));
+        Assert.Equal((1, 0), (_table.Host.Lobby.RoomState(HeadsUpRoom).Seated, _table.Host.Lobby.RoomState(HeadsUpRoom).Onlookers));
         Assert.Equal(16391, b.Until(16391).Command);
-        Assert.Equal(total, _host.Lobby.TotalChips());
-        using var again = new TableClient(_host.SocketPort, 10001);
+        Assert.Equal(total, _table.Host.Lobby.TotalChips());
+        using var again = new TableClient(_table.Host.SocketPort, 10001);
         Assert.Equal(24580, again.Login().Command);
     }
 
@@ -198,17 +186,17 @@ public sealed class TableSocketTests : IDisposable
     public void A_second_login_on_the_account_closes_the_first_connection_with_error_6_and_takes_over_the_seat()
     {
         using var first = Seated(10001, 0);
-        using var second = new TableClient(_host.SocketPort, 10001);
+        using var second = new TableClient(_table.Host.SocketPort, 10001);
 
         var login = second.Login();
 
         Assert.Equal(24581, login.Command);
         Assert.Equal(new byte[] { 6 }, first.Until(0x4000).Body);
         Assert.Throws<EndOfStreamException>(() => first.Next());
-        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
+        OtherThreads.Until(() => _table.Host.GameSocket.OpenConnections == 1);
         second.Send(4106);
         Assert.Equal(16391, second.Until(16391).Command);
-        Assert.Equal((0, 1), (_host.Lobby.RoomState(HeadsUpRoom).Seated, _host.Lobby.RoomState(HeadsUpRoom).Onlookers));
+        Assert.Equal((0, 1), (_table.Host.Lobby.RoomState(HeadsUpRoom).Seated, _table.Host.Lobby.RoomState(HeadsUpRoom).Onlookers));
     }
 
     [Fact]
@@ -216,29 +204,29 @@ public sealed class TableSocketTests : IDisposable
     {
         using var a = Seated(10001, 0);
         using var b = Seated(10002, 1);
-        var total = _host.Lobby.TotalChips();
-        _clock.Advance(30);
+        var total = _table.Host.Lobby.TotalChips();
+        _table.Clock.Advance(30);
         b.Send(4116);
-        OtherThreads.Until(() => _host.GameSocket.CountReceived(4116) == 1);
+        OtherThreads.Until(() => _table.Host.GameSocket.CountReceived(4116) == 1);
 
-        _clock.Advance(15);
-        _host.GameSocket.CheckTimeouts();
+        _table.Clock.Advance(15);
+        _table.Host.GameSocket.CheckTimeouts();
 
         Assert.Throws<EndOfStreamException>(() => a.Until(0));
-        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
-        Assert.Equal(2, _host.Lobby.RoomState(HeadsUpRoom).Seated);
+        OtherThreads.Until(() => _table.Host.GameSocket.OpenConnections == 1);
+        Assert.Equal(2, _table.Host.Lobby.RoomState(HeadsUpRoom).Seated);
         Pump(61);
         Pump(10);
-        Assert.Equal(1, _host.Lobby.RoomState(HeadsUpRoom).Seated);
+        Assert.Equal(1, _table.Host.Lobby.RoomState(HeadsUpRoom).Seated);
         var up = new Body(b.Until(16391).Body);
         Assert.Equal((0, 10001u), (up.U8(), up.U32()));
-        Assert.Equal(total, _host.Lobby.TotalChips());
+        Assert.Equal(total, _table.Host.Lobby.TotalChips());
     }
 
     [Fact]
     public void Requests_with_a_field_the_client_never_sends_are_refused()
     {
-        using var a = new TableClient(_host.SocketPort, 10001);
+        using var a = new TableClient(_table.Host.SocketPort, 10001);
         a.Login();
 
         a.Send(20488);
@@ -251,14 +239,14 @@ public sealed class TableSocketTests : IDisposable
         Assert.Equal(new byte[] { 2 }, a.Next().Body);          // no such buy-in type
         a.Send(4125, 7);
         Assert.Equal(new byte[] { 22 }, a.Next().Body);
-        Assert.Equal((0, 1), (_host.Lobby.RoomState(HeadsUpRoom).Seated, _host.Lobby.RoomState(HeadsUpRoom).Onlookers));
+        Assert.Equal((0, 1), (_table.Host.Lobby.RoomState(HeadsUpRoom).Seated, _table.Host.Lobby.RoomState(HeadsUpRoom).Onlookers));
     }
 
     [Fact]
     public void Quick_start_seats_the_player_at_a_table_his_chips_suit_and_buying_in_beyond_them_is_refused()
     {
-        _host.GameSocket.Player = _host.GameSocket.Player with { GameChips = 30_000 };
-        using var a = new TableClient(_host.SocketPort, 10003);
+        _table.Host.GameSocket.Player = _table.Host.GameSocket.Player with { GameChips = 30_000 };
+        using var a = new TableClient(_table.Host.SocketPort, 10003);
         a.Login();
         a.Send(4099, Sit(0, 400));
         Assert.Equal(new byte[] { 18 }, a.Next().Body);        // not at a table
@@ -357,7 +345,7 @@ public sealed class TableSocketTests : IDisposable
         Pump(3);
         a.Until(16393);
         a.Dispose();
-        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
+        OtherThreads.Until(() => _table.Host.GameSocket.OpenConnections == 1);
 
         Pump(0.1);
 

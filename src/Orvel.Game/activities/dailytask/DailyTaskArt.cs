@@ -13,7 +13,7 @@ public static class DailyTaskArt
     public const string Package = "dailytask";
     public const string Go = "daily_task_btn_go", Claim = "daily_task_btn_claim", Done = "daily_task_btn_done", Mystery = "daily_task_icon_mystery";
     public const string Box = "daily_task_vip_box", Refresh = "daily_task_refresh";
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     private static readonly string[] IconNames = [.. Enumerable.Range(0, 18).Select(i => "daily_task_icon_" + i.ToString(CultureInfo.InvariantCulture))];
 
@@ -24,9 +24,10 @@ public static class DailyTaskArt
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         for (var i = 0; i < IconNames.Length; i++)
         {

@@ -21,7 +21,7 @@ public static class ActivityArt
     public const string Cursor = "activity_cursor";
     public const string Crown = "activity_crown";
     public const string Calendar = "activity_calendar";
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static string IconName(int type, int subId) =>
         "activity_icon_" + type.ToString(System.Globalization.CultureInfo.InvariantCulture)
@@ -29,9 +29,10 @@ public static class ActivityArt
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, BarBack, static () => Rounded(BarBack, 96, 30, Color.Hex("#0B1220"), Color.Hex("#2A3446")));
         // Long and thin, as the bars it fills are: a stretched fill keeps its round ends about as wide as it is tall.

@@ -25,13 +25,14 @@ public static class PointsActivityArt
     public const string Clock = "ranking_clock";
 
     private static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Light = Color.Hex("#FFE08A");
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Bag, static () => BagSprite(Bag, 220));
         sprites.Register(Package, Chest, static () => ChestSprite(Chest, 260));
@@ -53,7 +54,7 @@ public static class PointsActivityArt
         Framework.ActivityArt.RegisterMedallion(sprites, 18, Color.Hex("#D9822B"), static () => Pile("d", 110, 3));
     }
 
-    public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
+    public static Sprite? Get(string name) => Art.Get(name);
 
     private static void Chip(PixelCanvas c, float x, float y, float r, Color face)
     {

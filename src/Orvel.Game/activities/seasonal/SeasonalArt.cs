@@ -20,13 +20,14 @@ public static class SeasonalArt
     public static readonly Color Spring = Color.Hex("#7BC47F"), Pink = Color.Hex("#E8739B"), Sky = Color.Hex("#6FB7E8");
     public static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Cream = Color.Hex("#FFF3C4");
     public static readonly Color Berry = Color.Hex("#C8453B"), Pine = Color.Hex("#2F7A4E");
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         CardArt.Register(sprites);
         sprites.Register(Package, Egg, static () => EggSprite(Egg, 200, Pink, Sky));
@@ -61,7 +62,7 @@ public static class SeasonalArt
         Framework.ActivityArt.RegisterMedallion(sprites, 26, Pine, static () => SnowflakeSprite("i26", 110));
     }
 
-    public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
+    public static Sprite? Get(string name) => Art.Get(name);
 
     private static Sprite EggSprite(string name, int size, Color a, Color b)
     {

@@ -68,6 +68,14 @@ public sealed class SafeboxManager : Singleton<SafeboxManager>
         if (command == SocketServer.Server_SaveGetChipsResult && record is SaveGetChipsResult result) accessSafeboxResultHandler?.Invoke(result);
     }
 
-    /// <summary>Sends the move that <see cref="BankStatus"/> describes.</summary>
-    public static void SendMove() => CoreServices.Current.Send(SaveGetChipsCode.RequestSaveGetChips(ProfileServices.Current.Bank()));
+    /// <summary>Sends a deposit into the box or a withdrawal from it, as <see cref="BankStatus"/> then describes it (with
+    /// the password digest it holds).</summary>
+    public static void SendMove(bool deposit, ulong amount)
+    {
+        var bank = ProfileServices.Current.Bank();
+        bank.Type = 1;
+        bank.Flag = deposit ? (byte)1 : (byte)0;
+        bank.AmountChips = amount;
+        CoreServices.Current.Send(SaveGetChipsCode.RequestSaveGetChips(bank));
+    }
 }

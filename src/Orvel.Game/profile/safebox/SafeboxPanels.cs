@@ -141,11 +141,8 @@ public sealed class SafeBox : Component
             return;
         }
         isClickGetOrSave = true;
-        bank.Type = 1;
-        bank.Flag = deposit ? (byte)1 : (byte)0;
-        bank.AmountChips = amount;
         bank.PassWord = PwdMD5;
-        SafeboxManager.SendMove();
+        SafeboxManager.SendMove(deposit, amount);
         CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
     }
 
@@ -209,10 +206,7 @@ public sealed class SaveAndGetChips : Component
         if (ChipsAmountInput is not { Text.Length: > 0 } field || TenThousands.Amount(field.Text, true) is not { } amount) return;
         var bank = ProfileServices.Current.Bank();
         if (amount > (deposit ? CoreServices.Current.Player().GameChips : bank.GameMoney)) return;
-        bank.Type = 1;
-        bank.Flag = deposit ? (byte)1 : (byte)0;
-        bank.AmountChips = amount;
-        SafeboxManager.SendMove();
+        SafeboxManager.SendMove(deposit, amount);
     }
 
     public void SocketDataDecodeCompleted(SaveGetChipsResult result)

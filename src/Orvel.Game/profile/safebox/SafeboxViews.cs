@@ -268,11 +268,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     {
         if (!CanAccess(deposit)) return;
         isClickGetOrSave = true;
-        var bank = ProfileServices.Current.Bank();
-        bank.Type = 1;
-        bank.Flag = deposit ? (byte)1 : (byte)0;
-        bank.AmountChips = chipsAmount;
-        SafeboxManager.SendMove();
+        SafeboxManager.SendMove(deposit, chipsAmount);
         CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
     }
 

@@ -80,14 +80,12 @@ public sealed class FriendsFreeChipsDecode
     public List<FreeChipsItem> DecodeData(Dictionary<string, object?> data, IReadOnlyList<FriendItem> friends, FriendsFreeChipsInfo info, long nowUnix)
     {
         info.todayRemainAmount = AmfRead.AsInt32(data.GetValueOrDefault("today_remain_amount"));
-        foreach (var e in AmfRead.List(data.GetValueOrDefault("receive")))
+        foreach (var d in AmfRead.Rows(data.GetValueOrDefault("receive")))
         {
-            var d = AmfRead.Dict(e);
             receiveList.Add(new ReceiveItem { freeChipsId = AmfRead.AsInt32(d.GetValueOrDefault("id")), senderUid = AmfRead.AsInt32(d.GetValueOrDefault("send_uid")) });
         }
-        foreach (var e in AmfRead.List(data.GetValueOrDefault("send")))
+        foreach (var d in AmfRead.Rows(data.GetValueOrDefault("send")))
         {
-            var d = AmfRead.Dict(e);
             sendList.Add(new SendItem { freeChipsId = AmfRead.AsInt32(d.GetValueOrDefault("id")), sendedUid = AmfRead.AsInt32(d.GetValueOrDefault("receive_uid")) });
         }
         var copy = new List<FriendItem>(friends);

@@ -11,11 +11,12 @@ public static class SwitchPictures
     public const string Package = "settingview";
     public const string On = "setting_switch_on";
     public const string Off = "setting_switch_off";
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         sprites.Register(Package, On, static () => Draw(On, true));
         sprites.Register(Package, Off, static () => Draw(Off, false));
     }

@@ -43,9 +43,9 @@ public static class FootballStageArt
     public static readonly Color Shirt = Color.Hex("#2E6BD9");
     public static readonly Color KeeperShirt = Color.Hex("#D9822B");
     public static readonly Color Brick = Color.Hex("#B5563A");
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
-    public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
+    public static Sprite? Get(string name) => Art.Get(name);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
@@ -56,9 +56,10 @@ public static class FootballStageArt
         ("worldcup2018kptitletextures", "WorldCup2018KPTitle"), ("worldcup2018kpendtexttextures", "WorldCup2018KPEndTextImage"),
     ];
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Pitch, static () => PitchSprite(Pitch));
         sprites.Register(Package, Goal, static () => GoalSprite(Goal));

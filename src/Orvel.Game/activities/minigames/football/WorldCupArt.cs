@@ -36,7 +36,7 @@ public static class WorldCupArt
     public static string Badge(int stage) => "wc_badge_" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string StarSprite(int id) => "WorldCupTrainStar0" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
     public static Sprite? Get(string name) => Get(Package, name);
 
@@ -44,9 +44,10 @@ public static class WorldCupArt
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Pitch, static () => PitchSprite(Pitch));
         sprites.Register(Package, Ball, static () => BallSprite(Ball, 96));

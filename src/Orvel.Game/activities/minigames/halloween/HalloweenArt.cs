@@ -39,15 +39,16 @@ public static class HalloweenArt
     public static readonly Color Green = Color.Hex("#7CD65A");
 
     public static string Face(int n) => "hw_die_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
-    public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
+    public static Sprite? Get(string name) => Art.Get(name);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Night, static () => NightSprite(Night));
         sprites.Register(Package, Moon, static () => MoonSprite(Moon, 150));

@@ -30,15 +30,16 @@ public static class WhackAMoleArt
     public static readonly Color Gold = Color.Hex("#E8B64C");
 
     public static string Mole(MoleType kind) => "wm_mole_" + ((int)kind).ToString(System.Globalization.CultureInfo.InvariantCulture);
-    private static readonly Foundation.OncePerRegistry<SpriteRegistry> Registered = new();
+    private static readonly ArtPackage Art = new(Package, RegisterFactories);
 
-    public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
+    public static Sprite? Get(string name) => Art.Get(name);
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 
-    public static void Register(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites) => Art.Register(sprites);
+
+    private static void RegisterFactories(SpriteRegistry sprites)
     {
-        if (!Registered.FirstTime(sprites)) return;
         UiArt.Register(sprites);
         sprites.Register(Package, Meadow, static () => MeadowSprite(Meadow));
         sprites.Register(Package, Hole, static () => HoleSprite(Hole, back: true));

@@ -196,9 +196,8 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
             config.giftId = AmfRead.AsInt32(item.GetValueOrDefault("prop_id"));
             if (!item.TryGetValue("awards", out var awards)) return;
             config.awardList = [];
-            foreach (var element in AmfRead.List(awards))
+            foreach (var e in AmfRead.Rows(awards))
             {
-                var e = AmfRead.Dict(element);
                 config.awardList.Add(new PokerPointsData.PokerPointsAwardInfo
                 {
                     high = AmfRead.AsInt16(e.GetValueOrDefault("rank_high")),
@@ -224,9 +223,8 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
             if (!data.TryGetValue("rank", out var rank)) return;
             info.rankingList = [];
             var place = 1;
-            foreach (var element in AmfRead.List(rank))
+            foreach (var e in AmfRead.Rows(rank))
             {
-                var e = AmfRead.Dict(element);
                 info.rankingList.Add(new PokerPointsData.PokerPointsRankingItemInfo
                 {
                     uid = AmfRead.AsInt32(e.GetValueOrDefault("uid")),
@@ -329,9 +327,8 @@ public sealed class SitAndGoPointsRankingManager : Singleton<SitAndGoPointsRanki
             if (!data.TryGetValue("rank", out var rank)) return;
             info.rankingList = [];
             var place = 1;
-            foreach (var element in AmfRead.List(rank))
+            foreach (var e in AmfRead.Rows(rank))
             {
-                var e = AmfRead.Dict(element);
                 info.rankingList.Add(new SitAndGoPointsRankingItemInfo
                 {
                     uid = AmfRead.AsInt32(e.GetValueOrDefault("uid")),

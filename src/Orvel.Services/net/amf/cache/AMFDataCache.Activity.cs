@@ -30,9 +30,8 @@ public sealed partial class AMFDataCache
         {
             slots.awardList.Clear();
             var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
-            foreach (var entry in AmfRead.List(payload.GetValueOrDefault("award_config")))
+            foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("award_config")))
             {
-                var e = AmfRead.Dict(entry);
                 slots.awardList.Add(new SlotMachineRankingAwardItem
                 {
                     award = AmfRead.ParsedInt64(e.GetValueOrDefault("award")),
@@ -57,9 +56,8 @@ public sealed partial class AMFDataCache
             slots.rankingList.Clear();
             var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
             var place = 0;
-            foreach (var entry in AmfRead.List(payload.GetValueOrDefault("rank")))
+            foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("rank")))
             {
-                var e = AmfRead.Dict(entry);
                 slots.rankingList.Add(new SlotMachineRankingItem
                 {
                     userId = AmfRead.ParsedInt32(e.GetValueOrDefault("uid")),
@@ -91,9 +89,8 @@ public sealed partial class AMFDataCache
         var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
         if (!payload.TryGetValue("activity_award_users", out var users)) return;
         var winners = new List<WonPrizePlayerInfo>();
-        foreach (var entry in AmfRead.List(users))
+        foreach (var e in AmfRead.Rows(users))
         {
-            var e = AmfRead.Dict(entry);
             winners.Add(new WonPrizePlayerInfo
             {
                 addtionalValue = Text(e, "addtional_value"),

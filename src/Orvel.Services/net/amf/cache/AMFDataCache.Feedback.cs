@@ -13,9 +13,8 @@ public sealed partial class AMFDataCache
         if (Succeeded(AMF_CLASS_ORVELFEEDBACK, AMF_METHOD_FEEDBACK_FEEDBACKLIST, data) is not { } answer) return;
         feedbackDatas.Clear();
         var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
-        foreach (var entry in AmfRead.List(payload.GetValueOrDefault("feedbacks")))
+        foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("feedbacks")))
         {
-            var e = AmfRead.Dict(entry);
             feedbackDatas.Add(new DataInfo
             {
                 id = Text(e, "id"),
@@ -50,9 +49,8 @@ public sealed partial class AMFDataCache
             else cached.subDatas.Clear();
         }
         target?.subDatas.Clear();
-        foreach (var entry in AmfRead.List(deal))
+        foreach (var e in AmfRead.Rows(deal))
         {
-            var e = AmfRead.Dict(entry);
             target?.subDatas.Add(new SubDataInfo
             {
                 id = Text(e, "fbid"),

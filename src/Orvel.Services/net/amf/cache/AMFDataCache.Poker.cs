@@ -25,9 +25,8 @@ public sealed partial class AMFDataCache
     {
         if (Succeeded(AMF_CLASS_ORVELPOKER, AMF_METHOD_ORVELPOKER_ALLHAPPYPLAYERLIST, data) is not { } answer) return;
         jackPotPlayers.Clear();
-        foreach (var entry in AmfRead.List(answer.GetValueOrDefault("data")))
+        foreach (var e in AmfRead.Rows(answer.GetValueOrDefault("data")))
         {
-            var e = AmfRead.Dict(entry);
             jackPotPlayers.Add(new JackpotPlayerData
             {
                 count = Text(e, "count"),
@@ -56,27 +55,29 @@ public sealed partial class AMFDataCache
     {
         if (Succeeded(AMF_CLASS_ORVELPOKER, AMF_METHOD_ORVELPOKER_CHAMPIONSHIPLIST, data) is not { } answer) return;
         championshipList.Clear();
-        foreach (var entry in AmfRead.List(answer.GetValueOrDefault("data")))
+        foreach (var e in AmfRead.Rows(answer.GetValueOrDefault("data")))
         {
-            var e = AmfRead.Dict(entry);
-            var winner = new ChampionshipListWinner
-            {
-                bonus = Text(e, "bonus"),
-                game_players = Text(e, "game_players"),
-                game_time = Text(e, "game_time"),
-                game_type = Text(e, "game_type"),
-                id = Text(e, "id"),
-                nickname = Text(e, "nickname"),
-                ranking = Text(e, "ranking"),
-                username = Text(e, "username"),
-                uid = Text(e, "uid"),
-            };
+            var winner = ResultRow<ChampionshipListWinner>(e);
             if (e.GetValueOrDefault("utype") != null) winner.utype = Text(e, "utype");
             winner.gender = Text(e, "gender");
-            winner.game_timestamp = Text(e, "game_timestamp");
             championshipList.Add(winner);
         }
     }
+
+    // The fields the daily and the weekly lists share.
+    private static T ResultRow<T>(Dictionary<string, object?> e) where T : ChampionshipResultRow, new() => new()
+    {
+        bonus = Text(e, "bonus"),
+        game_players = Text(e, "game_players"),
+        game_time = Text(e, "game_time"),
+        game_type = Text(e, "game_type"),
+        id = Text(e, "id"),
+        nickname = Text(e, "nickname"),
+        ranking = Text(e, "ranking"),
+        username = Text(e, "username"),
+        uid = Text(e, "uid"),
+        game_timestamp = Text(e, "game_timestamp"),
+    };
 
     private void ParseChampionshipCountData(object? data)
     {
@@ -90,23 +91,11 @@ public sealed partial class AMFDataCache
         if (Succeeded(AMF_CLASS_ORVELPOKER, AMF_METHOD_ORVELPOKER_WEEKLYCHAMPIONSHIPLIST, data) is not { } answer) return;
         weeklyChampionshipList.Clear();
         var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
-        foreach (var entry in AmfRead.List(payload.GetValueOrDefault("championshipList")))
+        foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("championshipList")))
         {
-            var e = AmfRead.Dict(entry);
-            weeklyChampionshipList.Add(new WeeklyChampionshipListData
-            {
-                bonus = Text(e, "bonus"),
-                game_players = Text(e, "game_players"),
-                game_time = Text(e, "game_time"),
-                game_type = Text(e, "game_type"),
-                id = Text(e, "id"),
-                nickname = Text(e, "nickname"),
-                ranking = Text(e, "ranking"),
-                username = Text(e, "username"),
-                uid = Text(e, "uid"),
-                utype = e.GetValueOrDefault("utype") != null ? Text(e, "utype") : "0",
-                game_timestamp = Text(e, "game_timestamp"),
-            });
+            var row = ResultRow<WeeklyChampionshipListData>(e);
+            row.utype = e.GetValueOrDefault("utype") != null ? Text(e, "utype") : "0";
+            weeklyChampionshipList.Add(row);
         }
     }
 
@@ -116,9 +105,8 @@ public sealed partial class AMFDataCache
         if (Succeeded(AMF_CLASS_ORVELPOKER, AMF_METHOD_ORVELPOKER_WEEKLYCHAMPIONSHIPLIST_OLD, data) is not { } answer) return;
         var payload = AmfRead.Dict(answer.GetValueOrDefault("data"));
         topRankDataList.Clear();
-        foreach (var entry in AmfRead.List(payload.GetValueOrDefault("top_rank")))
+        foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("top_rank")))
         {
-            var e = AmfRead.Dict(entry);
             topRankDataList.Add(new TopRankData
             {
                 is_weekly = Text(e, "is_weekly"),

@@ -72,9 +72,8 @@ public sealed partial class AMFDataCache
         friendsList.Clear();
         Contained(AMF_METHOD_ORVELUSER_FRIENDS, () =>
         {
-            foreach (var entry in AmfRead.List(answer!.GetValueOrDefault("data")))
+            foreach (var e in AmfRead.Rows(answer!.GetValueOrDefault("data")))
             {
-                var e = AmfRead.Dict(entry);
                 friendsList.Add(new FriendItem
                 {
                     uType = AmfRead.AsByte(e.GetValueOrDefault("utype")),
@@ -109,9 +108,8 @@ public sealed partial class AMFDataCache
         Contained(AMF_METHOD_ORVELUSER_ONLINEFRIENDS, () =>
         {
             var payload = AmfRead.Dict(answer!.GetValueOrDefault("data"));
-            foreach (var entry in AmfRead.List(payload.GetValueOrDefault("friends")))
+            foreach (var e in AmfRead.Rows(payload.GetValueOrDefault("friends")))
             {
-                var e = AmfRead.Dict(entry);
                 var friend = new OnlineFriendItem
                 {
                     big_blind = AmfRead.AsText(e.GetValueOrDefault("big_blind")),
@@ -213,9 +211,8 @@ public sealed partial class AMFDataCache
             var payload = AmfRead.Dict(data).GetValueOrDefault("data");
             worldRankingList.Clear();
             var place = 0;
-            foreach (var entry in AmfRead.List(payload))
+            foreach (var e in AmfRead.Rows(payload))
             {
-                var e = AmfRead.Dict(entry);
                 var userId = AmfRead.AsUInt32(e.GetValueOrDefault("id"));
                 worldRankingList.Add(new WorldRankingDate
                 {
