@@ -74,6 +74,9 @@ public sealed class GameEngine
     /// <summary>The rectangles asked for, kept apart where they lie apart (<see cref="RedrawRegion"/> is the box around them).</summary>
     internal CanvasRegions RedrawRegions { get; } = new();
 
+    /// <summary>Those of <see cref="RedrawRegions"/> asked for outside a loop's step.</summary>
+    internal CanvasRegions RedrawRegionsBesidesLoops { get; } = new();
+
     private int _regionDepth;
     private Rect _regionScope;
 
@@ -100,7 +103,7 @@ public sealed class GameEngine
         RedrawAsks++;
         NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
-        else if (!RedrawRequested) Changes.Add(changed);
+        else if (!RedrawRequested) Changes.Add(changed, besidesLoops: _loopDepth == 0);
     }
 
     /// <summary>Counts the asks for a redraw, whatever they ask for: a change that asks for anything moves it on, where the
@@ -135,6 +138,7 @@ public sealed class GameEngine
         NoteChange();
         RedrawRegion = RedrawRegion is { } r ? Union(r, canvasRegion) : canvasRegion;
         RedrawRegions.Add(canvasRegion);
+        if (_loopDepth == 0) RedrawRegionsBesidesLoops.Add(canvasRegion);
     }
 
     /// <summary>Until disposed, changes that would redraw the whole canvas redraw only <paramref name="canvasRegion"/>.</summary>
@@ -197,15 +201,19 @@ public sealed class GameEngine
     {
         if (_pacedDepth == 0) _changedUnpaced = true;
         if (_loopDepth == 0) ChangedBesidesLoops = true;
+        else ChangedInLoops = true;
     }
 
     /// <summary>Whether something asked to be drawn since the last drawn frame outside a loop's step
     /// (<see cref="PacedStep(PacedLoop)"/>).</summary>
     internal bool ChangedBesidesLoops { get; private set; } = true;
 
-    /// <summary>Counts the frames that drew anything besides one loop's step: pictures a loop kept before the last of them
-    /// may show what is no longer there.</summary>
-    internal long DrawingsBesidesLoops { get; set; }
+    /// <summary>Whether something asked to be drawn since the last drawn frame inside a loop's step.</summary>
+    internal bool ChangedInLoops { get; private set; }
+
+    /// <summary>Where the frames that drew anything besides one loop's step drew it: pictures a loop kept before one of
+    /// them that lies over them may show what is no longer there.</summary>
+    internal DrawnBesidesLoops DrawnBesidesLoops { get; } = new();
 
     /// <summary>Until disposed, what changes is a paced view's step (see <see cref="FramePace"/>): the frame that draws it
     /// needs no frame after it, as the view asks for its next step itself.</summary>
@@ -245,9 +253,11 @@ public sealed class GameEngine
         LastDrawnChangeGoesOn = _changedUnpaced;
         _changedUnpaced = false;
         ChangedBesidesLoops = false;
+        ChangedInLoops = false;
         RedrawRequested = false;
         RedrawRegion = null;
         RedrawRegions.Clear();
+        RedrawRegionsBesidesLoops.Clear();
         Changes.Clear();
     }
 
@@ -312,8 +322,13 @@ public sealed class GameEngine
     /// <summary>Asks for the frame of a loop's next step.</summary>
     internal void RequestLoopStepAt(double realtimeSinceStartup) => _frameAt = Math.Min(_frameAt, realtimeSinceStartup);
 
-    /// <summary>After a loop's step shown without a frame: the frames asked for are those asked before it, and the loop's next step.</summary>
-    internal void AskedAgainAfterReplay(PacedLoop loop) => _frameAt = Math.Min(_frameAtBesidesLoops, loop.NextStepAt);
+    /// <summary>After a loop's step shown without a frame: the frames asked for are those asked before it, and the loop's
+    /// next step; the frame shown last is that step, which goes on only at the loop's pace.</summary>
+    internal void AskedAgainAfterReplay(PacedLoop loop)
+    {
+        _frameAt = Math.Min(_frameAtBesidesLoops, loop.NextStepAt);
+        LastDrawnChangeGoesOn = false;
+    }
 
     internal void NoteLoopTaken(PacedLoop loop)
     {

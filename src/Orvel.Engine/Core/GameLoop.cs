@@ -145,7 +145,7 @@ public sealed partial class GameLoop
         if (LastFrameDrew)
         {
             var loopAlone = !whole && !e.ChangedBesidesLoops && e.SoleLoopTaken != null;
-            if (!loopAlone) e.DrawingsBesidesLoops++;
+            if (!loopAlone) NoteDrawnBesidesLoops(e, whole);
             e.ClearRedraw();
             DrawnFrames++;
             DrawnArea += _regions.Count > 0 ? (long)_regions.Area : (long)e.Render.CanvasWidth * e.Render.CanvasHeight;
@@ -165,7 +165,7 @@ public sealed partial class GameLoop
             }
             Phase("draw", e, static x => x.Render.EndFrame());
             DrawingRegion = null;
-            e.SoleLoopTaken?.Drawn(e, loopAlone);
+            e.SoleLoopTaken?.Drawn(e, loopAlone, _regions.Bounds);
             if (_regions.Count > 0 && e.Render is Backends.IKeptCanvasCheck { ChecksKeptCanvas: true } check) DrawWholeCopy(e, check);
         }
 
@@ -182,6 +182,31 @@ public sealed partial class GameLoop
         e.Widgets.ForgetIfChanged(e);
         e.Input.BeginFrame();
     }
+
+    // Where the frame drew besides loops' steps: all it drew, or, where a step drew in it too, what the changes besides
+    // the steps touch.
+    private void NoteDrawnBesidesLoops(GameEngine e, bool whole)
+    {
+        if (whole || _regions.Count == 0)
+        {
+            e.DrawnBesidesLoops.Note(null);
+            return;
+        }
+        if (!e.ChangedInLoops)
+        {
+            e.DrawnBesidesLoops.Note(_regions);
+            return;
+        }
+        _measured.Clear();
+        _measured.AddRange(e.RedrawRegionsBesidesLoops);
+        if (e.Changes.Any) e.Changes.MeasureBesidesLoops(e.Render.CanvasHeight, _measured);
+        _besides.Clear();
+        foreach (var r in _measured)
+            if (Clamp(r, e.Render) is { } onCanvas) _besides.Add(onCanvas);
+        e.DrawnBesidesLoops.Note(_besides);
+    }
+
+    private readonly CanvasRegions _besides = new();
 
     // The clocks move on by a frame's real time, an idle wait before it counting in full on the scaled clock; the scaled
     // delta.

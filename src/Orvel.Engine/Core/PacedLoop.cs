@@ -21,8 +21,13 @@ public sealed class PacedLoop
     private long _shownFrom;
     private int _showsSinceDrawn;
     // What the window showed at the step from each place of the turn: the backend's pictures, with the engine's count
-    // of drawings besides loops when they were kept (any drawing since may lie under them).
-    private readonly Dictionary<int, (object Shown, long Drawings)> _kept = [];
+    // of drawings besides loops when they were kept and the canvas box they cover (a drawing since over it may lie
+    // under them).
+    private readonly Dictionary<int, (object Shown, long Drawings, Rect Box)> _kept = [];
+
+    // Canvas pixels around a step's box that its pictures may still read: the window's scaled copy samples a pixel past
+    // each side.
+    private const float Margin = 2;
 
     /// <param name="framesPerSecond">Steps a second at the most.</param>
     /// <param name="turnSteps">Steps after which the loop shows what it showed at the turn's start.</param>
@@ -89,10 +94,11 @@ public sealed class PacedLoop
     }
 
     /// <summary>After a frame that drew: keeps what the window showed when that frame drew only this loop's one step.</summary>
-    internal void Drawn(GameEngine engine, bool alone)
+    internal void Drawn(GameEngine engine, bool alone, Rect? drawn)
     {
-        if (alone && _showsSinceDrawn == 1 && _shown == _shownFrom + 1 && engine.Render.LastFrameShown is { } shown)
-            _kept[Place(_shownFrom)] = (shown, engine.DrawingsBesidesLoops);
+        if (alone && drawn is { } box && _showsSinceDrawn == 1 && _shown == _shownFrom + 1 && engine.Render.LastFrameShown is { } shown)
+            _kept[Place(_shownFrom)] = (shown, engine.DrawnBesidesLoops.Count,
+                new Rect(box.X - Margin, box.Y - Margin, box.Width + 2 * Margin, box.Height + 2 * Margin));
         _showsSinceDrawn = 0;
     }
 
@@ -163,7 +169,7 @@ public sealed class PacedLoop
 
     private int Place(long steps) => (int)(steps % TurnSteps);
 
-    // What the window showed at that step's place of an earlier turn, while nothing drawn since may lie under it.
+    // What the window showed at that step's place of an earlier turn, while nothing drawn since lies under it.
     private object? KeptFor(long steps, GameEngine engine) =>
-        _kept.TryGetValue(Place(steps), out var kept) && kept.Drawings == engine.DrawingsBesidesLoops ? kept.Shown : null;
+        _kept.TryGetValue(Place(steps), out var kept) && !engine.DrawnBesidesLoops.DrawnOver(kept.Box, kept.Drawings) ? kept.Shown : null;
 }

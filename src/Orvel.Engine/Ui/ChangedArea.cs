@@ -12,22 +12,32 @@ namespace Orvel.Engine.Ui;
 internal sealed class ChangedArea
 {
     private readonly List<SceneObject> _changed = [];
-    private readonly HashSet<SceneObject> _taken = [];
+    // Whether each changed object changed besides a loop's step (see GameEngine.PacedStep(PacedLoop)).
+    private readonly List<bool> _besides = [];
+    private readonly Dictionary<SceneObject, int> _taken = [];
     private readonly List<Graphic> _graphics = [];
     private readonly CanvasRegions _were = new();
+    private readonly CanvasRegions _wereBesides = new();
+    // A change besides loops below an object a loop's step took: what it touches is not told apart from the step's.
+    private bool _besidesInsideLoop;
 
     public bool Any => _changed.Count > 0 || _were.Count > 0;
 
-    public void Add(SceneObject changed)
+    public void Add(SceneObject changed, bool besidesLoops = true)
     {
         // An object below one already taken is measured with it.
         for (var p = changed; p != null; p = p.Parent)
-            if (_taken.Contains(p)) return;
-        Were(changed, hidden: false);
+            if (_taken.TryGetValue(p, out var taken))
+            {
+                if (besidesLoops && !_besides[taken]) _besidesInsideLoop = true;
+                return;
+            }
+        Were(changed, hidden: false, besidesLoops);
         // A destroyed object leaves the next picture: only where it was counts, and it is not kept.
         if (!changed.IsAlive) return;
-        _taken.Add(changed);
+        _taken.Add(changed, _changed.Count);
         _changed.Add(changed);
+        _besides.Add(besidesLoops);
     }
 
     /// <summary>Adds the canvas rectangles (top-left origin) the changes touch to <paramref name="area"/>; none when they touch nothing drawn.</summary>
@@ -37,29 +47,50 @@ internal sealed class ChangedArea
         foreach (var obj in _changed) Now(obj, canvasHeight, area);
     }
 
+    /// <summary>Like <see cref="Measure"/>, for the changes besides loops' steps only (all of them where one lies inside a
+    /// step's).</summary>
+    public void MeasureBesidesLoops(int canvasHeight, CanvasRegions area)
+    {
+        if (_besidesInsideLoop)
+        {
+            Measure(canvasHeight, area);
+            return;
+        }
+        area.AddRange(_wereBesides);
+        for (var i = 0; i < _changed.Count; i++)
+            if (_besides[i]) Now(_changed[i], canvasHeight, area);
+    }
+
     public void Clear()
     {
         _changed.Clear();
+        _besides.Clear();
         _taken.Clear();
         _were.Clear();
+        _wereBesides.Clear();
+        _besidesInsideLoop = false;
     }
 
     // Children are walked while an object is still being hidden (before their own state follows): hidden comes down.
-    private void Were(SceneObject obj, bool hidden)
+    private void Were(SceneObject obj, bool hidden, bool besidesLoops)
     {
         hidden |= !obj.ActiveInHierarchy;
         _graphics.Clear();
         obj.GetComponents(_graphics);
         foreach (var g in _graphics)
         {
-            if (g.DrawnBox is { } box) _were.Add(box);
+            if (g.DrawnBox is { } box)
+            {
+                _were.Add(box);
+                if (besidesLoops) _wereBesides.Add(box);
+            }
             // Its place is cleared once: a destroyed or hidden graphic draws there no more, so what later changes on it
             // while hidden (a hidden button's state, a move) touches no pixel.
             if (hidden || !obj.IsAlive || !g.IsActiveAndEnabled) g.DrawnBox = null;
         }
         _graphics.Clear();
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Were(children[i], hidden);
+        for (var i = 0; i < children.Count; i++) Were(children[i], hidden, besidesLoops);
     }
 
     private void Now(SceneObject obj, int canvasHeight, CanvasRegions area)

@@ -86,7 +86,7 @@ public class LoopReplayTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Anything_else_due_or_asked_runs_the_frame_and_a_drawing_besides_the_loop_forgets_what_it_kept(string change)
+    public void Anything_else_due_or_asked_runs_the_frame(string change)
     {
         using var f = new Fixture();
         var e = f.Host.Engine;
@@ -110,11 +110,46 @@ public class LoopReplayTests
         Assert.Equal(replayed, f.Loop.ReplayedFrames);
         Assert.Equal(updates + 1, f.Bob.Updates);
         Assert.Equal(f.Bob.Loop.Steps, f.Bob.Shows);
-        if (change != "redraw") return;
-        // The screen changed besides the loop: the pictures kept before may show what is no longer there.
+    }
+
+    // A drawing besides the loop: apart from all it kept, between two of its steps or in the frame of one; over all its
+    // places; the whole canvas.
+    public static TheoryData<string, bool> Drawings => new()
+    {
+        { "apart", true }, { "apart with a step", true }, { "over its places", false }, { "whole", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drawings))]
+    public void A_drawing_besides_the_loop_forgets_only_the_pictures_it_lies_over(string drawing, bool replaysAfter)
+    {
+        using var f = new Fixture();
+        var e = f.Host.Engine;
+        f.Host.StepFrame();
+        var replayed = f.Loop.ReplayedFrames;
+        var apart = new Rect(500, 500, 20, 20);
+        switch (drawing)
+        {
+            case "apart" or "apart with a step": e.RequestRedraw(apart); break;
+            case "over its places": e.RequestRedraw(new Rect(100, 100, 80, 10)); break;
+            case "whole": e.RequestRedraw(); break;
+        }
+        // Half a step on, the frame draws only the drawing; a step on, the step's places too.
+        f.Host.StepFrame(drawing == "apart with a step" ? 0.1 : 0.05);
+        if (drawing == "apart") Assert.Equal([apart], f.Loop.LastFrameRegions);
+        if (drawing == "apart with a step") Assert.Equal(2, f.Loop.LastFrameRegions.Count);
+        // What was drawn besides the loop may go on changing: the frame after it runs.
+        var updates = f.Bob.Updates;
+        f.Host.StepFrame();
+        Assert.Equal(updates + 1, f.Bob.Updates);
+
         f.Host.StepFrames(Turn);
-        Assert.Equal(replayed, f.Loop.ReplayedFrames);
-        f.Host.StepFrames(Turn);
+
+        Assert.Equal(replaysAfter, f.Loop.ReplayedFrames > replayed);
+        // A step shown again goes on at the loop's pace: no frame is wanted at the display's next slot for it.
+        if (replaysAfter) Assert.False(e.WantsDrawing);
+        // Forgotten, they are kept again over the next turn.
+        f.Host.StepFrames(2 * Turn);
         Assert.True(f.Loop.ReplayedFrames > replayed);
     }
 

@@ -110,8 +110,8 @@ public class TextValueChange : Component
     protected override void Update()
     {
         OnOnUpdate((float)SceneObject.Engine.Time.DeltaTime);
-        // Between two steps of a roll nothing changes: the frame of the next step is asked for.
-        if (isStart && perTime < time / count) SceneObject.Engine.RequestFrameIn(time / count - perTime);
+        // Between two steps of a roll nothing changes: the frame of the next step is asked for, at once when it is due.
+        if (isStart) SceneObject.Engine.RequestFrameIn(Math.Max(0, time / count - perTime));
     }
 
     protected override void OnDestroy() => FinishChangeEvent = null;
