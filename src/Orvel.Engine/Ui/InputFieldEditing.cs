@@ -77,20 +77,38 @@ public partial class InputField
     }
 
     /// <summary>Inserts one character at the caret in place of the selection, if the content type and the limit allow it.</summary>
-    private void Append(Rune typed)
+    private void Append(Rune typed) => Insert([typed]);
+
+    /// <summary>Inserts characters at the caret in place of the selection, each as far as the content type and the limit allow.</summary>
+    /// <remarks>The whole run is built in one buffer: inserting into the text one character at a time costs the text's
+    /// length for each, which makes a long paste stall the frame for seconds.</remarks>
+    private void Insert(IEnumerable<Rune> runes)
     {
-        if (ReadOnly || (!MultiLine && typed.Value == '\n')) return;
+        if (ReadOnly) return;
         var (start, end) = Selection;
         var rest = HasSelection ? _text.Remove(start, end - start) : _text;
-        if (InputFieldValidation.Validate(_contentType, rest, start, typed) is not { } accepted) return;
-        // The selection goes even when the limit then refuses the character, as typing over it would.
-        _text = rest;
-        _anchor = _focus = start;
-        if (_characterLimit > 0 && RuneCount(rest) >= _characterLimit) return;
-        Span<char> units = stackalloc char[2];
-        var length = accepted.EncodeToUtf16(units);
-        _text = rest.Insert(start, new string(units[..length]));
-        _anchor = _focus = start + length;
+        var buffer = new char[rest.Length + 16];
+        rest.CopyTo(buffer);
+        int length = rest.Length, position = start, count = RuneCount(rest);
+        var taken = false;
+        foreach (var typed in runes)
+        {
+            if (!MultiLine && typed.Value == '\n') continue;
+            if (InputFieldValidation.Validate(_contentType, buffer.AsSpan(0, length), position, typed) is not { } accepted) continue;
+            // The selection goes even when the limit then refuses the character, as typing over it would.
+            taken = true;
+            if (_characterLimit > 0 && count >= _characterLimit) break;
+            var units = accepted.Utf16SequenceLength;
+            if (length + units > buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
+            Array.Copy(buffer, position, buffer, position + units, length - position);
+            accepted.EncodeToUtf16(buffer.AsSpan(position));
+            position += units;
+            length += units;
+            count++;
+        }
+        if (!taken) return;
+        _text = new string(buffer, 0, length);
+        _anchor = _focus = position;
     }
 
     private void Backspace()
@@ -143,8 +161,7 @@ public partial class InputField
         var pasted = Clipboard.Of(SceneObject.Engine).GetText();
         if (string.IsNullOrEmpty(pasted)) return;
         pasted = pasted.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
-        foreach (var rune in pasted.EnumerateRunes())
-            if (rune.Value == '\n' || !IsControl(rune.Value)) Append(rune);
+        Insert(pasted.EnumerateRunes().Where(rune => rune.Value == '\n' || !IsControl(rune.Value)));
     }
 
     private void MoveFocus(int index, bool shift)

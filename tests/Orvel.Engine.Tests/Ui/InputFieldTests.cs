@@ -166,6 +166,64 @@ public class InputFieldTests
         Assert.Equal(" worldhello", field.Text);
     }
 
+    // What a paste leaves: the text, the selection (anchor..focus) and the clipboard's text, for each kind of field.
+    public static TheoryData<string, ContentType, int, bool, string, string> Pastes => new()
+    {
+        // field                      type                      limit  multi  clipboard                       text [selection] after
+        { "ab[cd]ef",                 ContentType.Standard,     0,     false, "x\u0000y\u0007\u009bz",           "abxyz|ef" },
+        { "ab|",                      ContentType.Standard,     0,     false, "one\r\ntwo\rthree",             "abonetwothree|" },
+        { "ab|",                      ContentType.Standard,     0,     true,  "one\r\ntwo\rthree",             "abone\ntwo\nthree|" },
+        { "|end",                     ContentType.Standard,     8,     false, "a😀ก้b\u202ecd",                 "a😀ก้b|end" }, // the Thai mark counts as a character of the limit
+        { "[abc]",                    ContentType.Standard,     3,     false, "wxyz",                          "wxy|" },
+        { "[12]",                     ContentType.IntegerNumber, 0,    false, "abc",                           "[12]" },       // nothing taken: the selection stays
+        { "1|9",                      ContentType.IntegerNumber, 0,    false, "-2a3.4",                        "1234|9" },
+        { "|",                        ContentType.DecimalNumber, 0,    false, "-1.2.3",                        "-1.23|" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pastes))]
+    public void A_paste_inserts_at_the_caret_what_typing_would_and_drops_control_characters(string before, ContentType type, int limit, bool multiLine, string clipboard, string after)
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        field.ContentType = type;
+        if (multiLine) field.LineType = LineType.MultiLineNewline;
+        field.CharacterLimit = limit;
+        var plain = before.Replace("[", "").Replace("]", "").Replace("|", "");
+        field.Text = plain;
+        ui.Host.Click("Canvas/Field");
+        field.SelectionAnchorPosition = before.Contains('[') ? before.IndexOf('[') : before.IndexOf('|');
+        field.SelectionFocusPosition = before.Contains('[') ? before.IndexOf(']') - 1 : before.IndexOf('|');
+        Clipboard.Of(ui.Host.Engine).SetText(clipboard);
+
+        ui.Host.Engine.Input.Control = true;
+        ui.Host.PressKey(Key.V);
+        ui.Host.Engine.Input.Control = false;
+
+        var (anchor, focus) = (field.SelectionAnchorPosition, field.SelectionFocusPosition);
+        var shown = anchor == focus ? field.Text.Insert(focus, "|") : field.Text.Insert(focus, "]").Insert(anchor, "[");
+        Assert.Equal(after, shown);
+    }
+
+    [Fact]
+    public void A_paste_of_a_whole_file_into_a_field_without_a_limit_costs_memory_in_proportion_to_it()
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        var pasted = string.Concat(Enumerable.Repeat("chips 😀 ชิป้ ", 20_000)); // 280,000 UTF-16 units
+        ui.Host.Click("Canvas/Field");
+        Clipboard.Of(ui.Host.Engine).SetText(pasted);
+        ui.Host.Engine.Input.Control = true;
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        ui.Host.PressKey(Key.V);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(pasted, field.Text);
+        // Inserting character by character copies the text once per character: tens of gigabytes here.
+        Assert.True(allocated < 100L * pasted.Length, $"{allocated:N0} bytes allocated for a paste of {pasted.Length:N0} characters");
+    }
+
     [Fact]
     public void A_long_single_line_scrolls_so_the_caret_stays_in_the_box()
     {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -96,7 +97,7 @@ public sealed partial class FeedbackCell : BaseView
     public FeedbackUIState uiState = FeedbackUIState.Unknow;
     public bool showDetail;
     public Texture2D? texture2d;
-    public LoadEffect? effect;
+    private Spinner? _waiting;
     public List<SceneObject> subcells { get; } = [];
     public Text? title;
     public SceneObject? problemContext, stateTextObject, sendObj, replyInputObj;
@@ -210,9 +211,12 @@ public sealed partial class FeedbackCell : BaseView
         if (sendObj?.GetComponentInChildren<Text>(includeInactive: true) is { } send) send.Value = LobbyKit.Localize("faq_send");
     }
 
+    // The thread's detail is waited for over the report list, which outlives the cell when the list is rebuilt.
+    private Spinner Waiting => _waiting ??= new Spinner(this, 200, 200, 0.01f);
+
     public void TouchedCell()
     {
-        LoadEffectManage.Finish(effect);
+        Waiting.Finish();
         var wasOpen = showDetail;
         showDetail = !showDetail;
         if (wasOpen)
@@ -220,8 +224,7 @@ public sealed partial class FeedbackCell : BaseView
             Fresh(FeedbackUIState.Default);
             return;
         }
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject.Scene.Find("MyreportPaging") ?? FindUp("MyreportPaging"),
-            e => effect = e, 0.01f, true);
+        Waiting.Show(SceneObject.Scene.Find("MyreportPaging") ?? FindUp("MyreportPaging"));
         var manager = LobbyServices.Current.Feedback();
         manager.ShowFeedbackDetailHandle -= UnfoldCell;
         manager.ShowFeedbackDetailHandle += UnfoldCell;
@@ -237,7 +240,7 @@ public sealed partial class FeedbackCell : BaseView
 
     public void UnfoldCell()
     {
-        LoadEffectManage.Finish(effect);
+        Waiting.Finish();
         Fresh(FeedbackUIState.Desc);
         LobbyServices.Current.Feedback().ShowFeedbackDetailHandle -= UnfoldCell;
     }
@@ -278,6 +281,7 @@ public sealed partial class FeedbackCell : BaseView
 
     protected override void OnDestroy()
     {
+        _waiting?.Finish();
         if (_pictures != null) _pictures.readPictureHandler -= OnPictureRead;
         if (FeedbackManage.IsInstanceValid()) LobbyServices.Current.Feedback().ShowFeedbackDetailHandle -= UnfoldCell;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -29,7 +30,9 @@ public sealed partial class FeedbackView : BaseView
     public SceneObject? faqParentNode, faqCellTemplate, myreportParentNode, noReportTips;
     public List<SceneObject> faqCells { get; } = [];
     public List<SceneObject> feedbackCells { get; } = [];
-    public LoadEffect? effect, myReportEffect;
+    private Spinner? _faqWaiting, _reportWaiting;
+    private Spinner FaqWaiting => _faqWaiting ??= new Spinner(this, 200, 200, 0.01f);
+    private Spinner ReportWaiting => _reportWaiting ??= new Spinner(this, 200, 200, 0.01f);
 
     private AMFManager? _amf;
     private int _cellGeneration;
@@ -233,7 +236,7 @@ public sealed partial class FeedbackView : BaseView
 
     public void ActiveFAQPaging(bool on)
     {
-        LoadEffectManage.Finish(effect);
+        FaqWaiting.Finish();
         if (!on)
         {
             faqPaging?.SetActive(false);
@@ -246,7 +249,7 @@ public sealed partial class FeedbackView : BaseView
             if (faqParentNode != null) faqParentNode.RectTransform.AnchoredPosition = System.Numerics.Vector2.Zero;
         }
         else if (Manager.faqDatas.Count > 0) FaqConfigParseSuccess();
-        else CoreServices.Current.Loading()?.AddLoadEffect(200, 200, faqPaging, e => effect = e, 0.01f, true);
+        else FaqWaiting.Show(faqPaging);
     }
 
     public void FaqConfigParseSuccess()
@@ -261,7 +264,7 @@ public sealed partial class FeedbackView : BaseView
             obj.GetComponent<FAQCell>()?.RefreshCell(entries[i], i == entries.Count - 1);
             faqCells.Add(obj);
         }
-        LoadEffectManage.Finish(effect);
+        FaqWaiting.Finish();
     }
 
     public void ActiveMyreportPaging(bool on)
@@ -278,13 +281,13 @@ public sealed partial class FeedbackView : BaseView
         {
             LobbyServices.Current.Amf()?.GetFeedbackList();
             Manager.ResetNewReplayCount();
-            CoreServices.Current.Loading()?.AddLoadEffect(200, 200, reportPaging, e => myReportEffect = e, 0.01f, true);
+            ReportWaiting.Show(reportPaging);
         }
     }
 
     public void CreateFeedbackCells(List<DataInfo> records)
     {
-        LoadEffectManage.Finish(myReportEffect);
+        ReportWaiting.Finish();
         if (records.Count == 0)
         {
             noReportTips?.SetActive(true);

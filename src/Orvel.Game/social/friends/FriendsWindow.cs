@@ -4,6 +4,7 @@ using Orvel.Art;
 using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

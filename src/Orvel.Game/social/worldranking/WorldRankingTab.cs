@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

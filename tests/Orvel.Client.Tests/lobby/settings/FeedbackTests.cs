@@ -114,6 +114,34 @@ public sealed class FeedbackDialogTests : IDisposable
         Assert.True(view.feedbackCells[1].RectTransform.WorldRect.YMax <= cell.SceneObject.RectTransform.WorldRect.YMin);
     }
 
+    [Theory]
+    [InlineData("before the spinner shows")]
+    [InlineData("after the spinner shows")]
+    [InlineData("never, the list being rebuilt")]
+    public void The_spinner_of_an_opened_thread_goes_whenever_its_detail_comes(string detail)
+    {
+        // No server here: the detail comes when the test says.
+        Orvel.Lobby.LobbyServices.Set(Orvel.Lobby.LobbyServices.Current with { Amf = () => null });
+        var view = Open();
+        view.ShowTag((int)FeedbackTag.MyFeedback);
+        DataInfo[] threads = [new DataInfo { id = "1", nickName = "A", question = "Q", content = "text" }];
+        view.CreateFeedbackCells([.. threads]);
+        _f.Client.StepSeconds(0.5);
+        var cell = view.feedbackCells[0].GetComponent<FeedbackCell>()!;
+        int Spinners() => view.SceneObject.GetComponentsInChildren<Orvel.Ui.Popups.LoadEffect>(includeInactive: true).Count;
+        void DetailArrives() => FeedbackManage.Instance.AmfCallbackMethod(FeedbackManage.Service, "feedbackDetail", null);
+
+        _f.Client.Host.Click(_f.Client.Host.ScreenCentre(cell.touchBtn!.SceneObject));
+        if (detail == "before the spinner shows") DetailArrives();
+        _f.Client.StepSeconds(0.5);
+        if (detail != "before the spinner shows") Assert.Equal(1, Spinners());
+        if (detail == "after the spinner shows") DetailArrives();
+        if (detail == "never, the list being rebuilt") view.CreateFeedbackCells([.. threads]);
+        _f.Client.StepSeconds(0.5);
+
+        Assert.Equal(0, Spinners());
+    }
+
     [Fact]
     public void The_faq_tab_numbers_its_entries_by_position_and_only_the_last_has_no_line()
     {
