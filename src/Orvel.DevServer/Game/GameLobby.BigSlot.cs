@@ -223,7 +223,7 @@ public sealed partial class GameLobby
 
     private byte[] RankBody(uint userId, byte type, bool lastWeek, long now)
     {
-        var period = lastWeek ? Store.LastPaidPeriod(2) : ChampionshipOpen ? CurrentPeriod(type, now) : null;
+        var period = lastWeek ? LastWeek(now) : ChampionshipOpen ? CurrentPeriod(type, now) : null;
         var w = new WireWriter().U8(type).U8(lastWeek ? (byte)1 : (byte)0);
         if (period == null) return w.U64(0).U64(0).U32(0).U64(0).U16(0).ToArray();
         var pot = Store.PeriodPot(period.Id);
@@ -239,6 +239,11 @@ public sealed partial class GameLobby
         }
         return w.ToArray();
     }
+
+    // Last week's final ranking is the paid week that ran into the week before this one: a week paid long ago (the
+    // server stood still all last week, or a data folder a year old) is no last week.
+    private ChampionPeriod? LastWeek(long now) =>
+        Store.LastPaidPeriod(2) is { } paid && paid.End > WeekStart(now) - 7 * 86_400L ? paid : null;
 
     private readonly Dictionary<string, long> _paidPots = [];
 

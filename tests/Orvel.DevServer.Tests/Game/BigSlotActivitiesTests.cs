@@ -186,6 +186,29 @@ public sealed class BigSlotActivitiesTests : IDisposable
     }
 
     [Fact]
+    public void Last_weeks_ranking_is_the_week_just_ended_and_none_once_the_server_has_stood_still_for_a_week_or_a_year()
+    {
+        using (var f = Lobby(checkIn: false))
+        {
+            f.Lobby.Slots.NextBigSlotGrid = new byte[,] { { 1, 8, 2 }, { 3, 8, 4 }, { 5, 8, 6 }, { 1, 8, 2 }, { 3, 8, 4 } };
+            f.Send(0, SlotMachines.RequestBigSlot, Spin(0, 9, 20));
+            // The clock starts on a Thursday: the week ends on Monday, four days on, and is paid then.
+            f.Clock.Advance(4 * 86_400);
+            f.Pump(2, 1);
+            Assert.Equal([Me], Rank(f, 2, 1).Rows.Select(r => r.Uid));
+        }
+        foreach (var days in new[] { 14, 365 })
+        {
+            using var f = new LobbyFixture(new GameOptions(Seed: 3, Bots: false, DataFolder: _data));
+            f.Clock.Advance(days * 86_400);
+            f.Login(0, Me, 1_000_000);
+            f.Pump(2, 1);
+            // Nobody spun in the week before this one: the old week's places are not shown as last week's.
+            Assert.True(Rank(f, 2, 1).Rows.Count == 0, $"{days} days on, last week shows the old week's places");
+        }
+    }
+
+    [Fact]
     public void With_nothing_else_due_the_lobby_is_next_due_as_the_running_period_ends_and_pays_it_then()
     {
         using var f = Lobby(checkIn: false);
