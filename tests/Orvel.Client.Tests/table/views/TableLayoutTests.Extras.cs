@@ -73,6 +73,38 @@ public sealed partial class TableLayoutTests
 
     [Theory]
     [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void The_own_emoticons_cost_rises_clear_of_the_own_hand_name_and_the_own_plates(byte size)
+    {
+        Build(size, seated: true);
+        var me = (byte)(size - 1);
+        var view = Layer<PlayersLayerManager>().FindPlayerView(me)!.playerViewBase!;
+        var parts = new List<Part>
+        {
+            new(me, "hand name plate", view.SceneObject.Find(NameAndMoney.CardTypePlateName)!.RectTransform.WorldRect),
+            new(me, "name plate", view.SceneObject.Find("NamePlate")!.RectTransform.WorldRect),
+            new(me, "chips plate", view.SceneObject.Find("ChipPlate")!.RectTransform.WorldRect),
+        };
+        Say(UserAt(me, size), 3, Orvel.Table.Extras.Chat.ChatManager.ExpressionIds[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var text = Layer<ChatMessageLayerManager>().SceneObject.GetComponentInChildren<DeductChips>()!.text!;
+        Rect Glyphs()
+        {
+            var c = text.RectTransform.WorldRect.Center;
+            return new Rect(c.X - text.PreferredWidth / 2, c.Y - text.PreferredHeight / 2, text.PreferredWidth, text.PreferredHeight);
+        }
+        var start = Glyphs();
+        // Just before its flight ends (the object goes with it).
+        _rig.Client.StepSeconds(DeductChips.EmojiTime - 0.1);
+        var end = Glyphs();
+        Assert.True(end.Y > start.Y, "the cost does not rise");
+        var path = new Part(me, "emoticon cost", Rect.FromMinMax(new(start.XMin, start.YMin), new(end.XMax, end.YMax)));
+        var faults = parts.Where(p => p.Rect.Overlaps(path.Rect)).Select(p => $"{path} meets {p}").ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(5)]
     [InlineData(6)]
