@@ -47,7 +47,7 @@ public static class ActivitiesEntries
     private static void AddRoomParts()
     {
         RoomPartList.Room.Add("activities.progress", static room => Framework.ActivityProgressRoom.AddTo(room));
-        RoomPartList.Background.Add("activities.seasonal", Seasonal.SeasonalTemplates.DressForSkins);
+        RoomPartList.Background.Add("activities.seasonal", Seasonal.SeasonalTemplates.DressRoomForSkins);
         Online.OnlineRoomParts.Add();
     }
 

@@ -23,17 +23,26 @@ public static partial class SeasonalTemplates
     /// <summary>The hall decorations of each skin, in skin order.</summary>
     public static readonly string[] HallDecorations = ["ChristmasHallDecor", "ChristmasHallDecorPay", "HalloweenHallDecor", "HalloweenHallDecorPay"];
 
+    /// <summary>The table's decorations of each skin, in skin order: the hall's without what stands at the foot, where the
+    /// table has its chat line and action buttons (an empty name: nothing for that skin).</summary>
+    public static readonly string[] RoomDecorations = ["ChristmasRoomDecor", "ChristmasRoomDecor", "", "HalloweenRoomDecorPay"];
+
     private const string SkinArt = "seasonalskinart";
 
     /// <summary>Dresses a backdrop for the seasonal skins: its picture follows the skin, and the skin's decorations sit on it.</summary>
-    public static void DressForSkins(SceneObject backdrop)
+    public static void DressForSkins(SceneObject backdrop) => Dress(backdrop, HallDecorations);
+
+    /// <summary>Dresses the table's background as <see cref="DressForSkins"/> does, with the table's decorations.</summary>
+    public static void DressRoomForSkins(SceneObject backdrop) => Dress(backdrop, RoomDecorations);
+
+    private static void Dress(SceneObject backdrop, string[] decorations)
     {
         var picture = backdrop.AddComponent<ActivitySkinSpecialImgChange>();
         (picture.christmasNormalSkin, picture.christmasPaymentSkin, picture.halloweenNormalSkin, picture.halloweenPaymentSkin) =
             (HallBackdrops[0], HallBackdrops[1], HallBackdrops[2], HallBackdrops[3]);
         var decor = Fill(backdrop, "SkinDecor").AddComponent<ActivitySkinChange>();
         (decor.christmasNormalSkin, decor.christmasPaymentSkin, decor.halloweenNormalSkin, decor.halloweenPaymentSkin) =
-            (HallDecorations[0], HallDecorations[1], HallDecorations[2], HallDecorations[3]);
+            (decorations[0], decorations[1], decorations[2], decorations[3]);
     }
 
     private static void RegisterSkins(TemplateRegistry templates)
@@ -57,6 +66,8 @@ public static partial class SeasonalTemplates
         templates.RegisterIfMissing(HallDecorations[1], HallDecorations[1].ToLowerInvariant(), p => ChristmasDecor(p, HallDecorations[1], true));
         templates.RegisterIfMissing(HallDecorations[2], HallDecorations[2].ToLowerInvariant(), p => HalloweenDecor(p, HallDecorations[2], false));
         templates.RegisterIfMissing(HallDecorations[3], HallDecorations[3].ToLowerInvariant(), p => HalloweenDecor(p, HallDecorations[3], true));
+        templates.RegisterIfMissing(RoomDecorations[0], RoomDecorations[0].ToLowerInvariant(), p => ChristmasDecor(p, RoomDecorations[0], false));
+        templates.RegisterIfMissing(RoomDecorations[3], RoomDecorations[3].ToLowerInvariant(), p => HalloweenDecor(p, RoomDecorations[3], true, foot: false));
         templates.RegisterIfMissing(ActivitySkinEffectChange.halloweenHallSpider, ActivitySkinEffectChange.halloweenHallSpider.ToLowerInvariant(), p => SpiderEffect(p, ActivitySkinEffectChange.halloweenHallSpider, 520));
         templates.RegisterIfMissing(ActivitySkinEffectChange.halloweenSlotSpider, ActivitySkinEffectChange.halloweenSlotSpider.ToLowerInvariant(), p => SpiderEffect(p, ActivitySkinEffectChange.halloweenSlotSpider, -620));
         for (var i = 0; i < 4; i++)
@@ -212,11 +223,14 @@ public static partial class SeasonalTemplates
     }
 
     // Pumpkins at the foot, and for the paid look bats across the top.
-    private static SceneObject HalloweenDecor(SceneObject? parent, string name, bool payment)
+    private static SceneObject HalloweenDecor(SceneObject? parent, string name, bool payment, bool foot = true)
     {
         var root = SkinLayer(parent, name);
-        SkinPicture(root, "PumpkinLeft", "pumpkin", 110, 80, 150, 150, new Vector2(0, 0));
-        SkinPicture(root, "PumpkinRight", "pumpkin", -110, 80, 150, 150, new Vector2(1, 0));
+        if (foot)
+        {
+            SkinPicture(root, "PumpkinLeft", "pumpkin", 110, 80, 150, 150, new Vector2(0, 0));
+            SkinPicture(root, "PumpkinRight", "pumpkin", -110, 80, 150, 150, new Vector2(1, 0));
+        }
         if (payment)
             for (var i = 0; i < 5; i++)
                 SkinPicture(root, "Bat" + i, "bat", -500 + i * 250f, -150 - (i % 2) * 50, 110, 55, new Vector2(0.5f, 1));

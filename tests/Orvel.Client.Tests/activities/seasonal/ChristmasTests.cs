@@ -185,6 +185,46 @@ public class ChristmasTests
         Assert.Equal("HalloweenSlotSpider(Clone)", Assert.Single(ActivitySkinManager.Instance.effectList).Name);
     }
 
+    // The table's chat line and action buttons stand in the lowest 128 of the 1080 canvas units: the hall's paid looks put
+    // gifts and pumpkins there, the table's looks keep them off it.
+    [Theory]
+    [InlineData(ActivitySkinType.christmasnormal)]
+    [InlineData(ActivitySkinType.christmaspayment)]
+    [InlineData(ActivitySkinType.halloweennormal)]
+    [InlineData(ActivitySkinType.halloweenpayment)]
+    public void The_tables_decorations_keep_off_the_foot_where_the_hall_has_gifts_and_pumpkins(ActivitySkinType skin)
+    {
+        using var host = new ClientHost();
+        SeasonalTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        float Lowest(Action<SceneObject> dress)
+        {
+            var backdrop = UiKit.Fill(canvas, "Backdrop");
+            backdrop.AddComponent<Image>();
+            dress(backdrop);
+            host.StepFrames(2);
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            canvas.RectTransform.GetWorldCorners(corners);
+            var foot = corners[0].Y;
+            var lowest = float.MaxValue;
+            foreach (var picture in backdrop.GetComponentInChildren<ActivitySkinChange>()!.list.SelectMany(d => d.GetComponentsInChildren<Image>()))
+            {
+                picture.RectTransform.GetWorldCorners(corners);
+                lowest = Math.Min(lowest, (corners[0].Y - foot) / canvas.RectTransform.Rect.Height * 1080);
+            }
+            SceneObject.Destroy(backdrop);
+            return lowest;
+        }
+
+        ActivitySkinManager.Instance.RechargeSkin = skin;
+        var hall = Lowest(SeasonalTemplates.DressForSkins);
+        var room = Lowest(SeasonalTemplates.DressRoomForSkins);
+        Assert.True(room > 128, $"a table decoration of {skin} reaches {room} units above the foot");
+        if (skin is ActivitySkinType.christmaspayment or ActivitySkinType.halloweennormal or ActivitySkinType.halloweenpayment)
+            Assert.True(hall < 128, $"the hall's {skin} look has nothing at the foot ({hall})");
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.Null;
+    }
+
     [Fact]
     public void The_hall_backdrop_and_decorations_follow_the_skin_and_a_gone_skin_keeps_the_picture_but_not_the_decorations()
     {

@@ -73,6 +73,33 @@ public sealed partial class TableLayoutTests
 
     [Theory]
     [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void The_own_emoticons_cost_rises_clear_of_the_own_hand_name_and_the_own_plates(byte size)
+    {
+        Build(size, seated: true);
+        var me = (byte)(size - 1);
+        var view = Layer<PlayersLayerManager>().FindPlayerView(me)!.playerViewBase!;
+        var parts = new List<Part>
+        {
+            new(me, "hand name plate", view.SceneObject.Find(NameAndMoney.CardTypePlateName)!.RectTransform.WorldRect),
+            new(me, "name plate", view.SceneObject.Find("NamePlate")!.RectTransform.WorldRect),
+            new(me, "chips plate", view.SceneObject.Find("ChipPlate")!.RectTransform.WorldRect),
+        };
+        Say(UserAt(me, size), 3, Orvel.Table.Extras.Chat.ChatManager.ExpressionIds[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var text = Layer<ChatMessageLayerManager>().SceneObject.GetComponentInChildren<DeductChips>()!.text!;
+        var start = Glyphs(text);
+        // Just before its flight ends (the object goes with it).
+        _rig.Client.StepSeconds(DeductChips.EmojiTime - 0.1);
+        var end = Glyphs(text);
+        Assert.True(end.Y > start.Y, "the cost does not rise");
+        var path = new Part(me, "emoticon cost", Rect.FromMinMax(new(start.XMin, start.YMin), new(end.XMax, end.YMax)));
+        var faults = parts.Where(p => p.Rect.Overlaps(path.Rect)).Select(p => $"{path} meets {p}").ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(5)]
     [InlineData(6)]
@@ -104,14 +131,9 @@ public sealed partial class TableLayoutTests
         _rig.Hub.SendFlyLayerAddMoneyEvent(1_234_560, false, true, Orvel.Core.Room.RoomLayoutManager.Instance.GetSeatPosition(me));
         _rig.Client.StepFrames(2);
         var text = Layer<Orvel.Table.Views.Room.FlyObjectsLayerManager>().SceneObject.GetComponentInChildren<Orvel.Table.Views.Room.DeductChips>()!.text!;
-        Rect Glyphs()
-        {
-            var c = text.RectTransform.WorldRect.Center;
-            return new Rect(c.X - text.PreferredWidth / 2, c.Y - text.PreferredHeight / 2, text.PreferredWidth, text.PreferredHeight);
-        }
-        var start = Glyphs();
+        var start = Glyphs(text);
         _rig.Client.StepSeconds(2.4);
-        var end = Glyphs();
+        var end = Glyphs(text);
         Assert.True(end.Y > start.Y, "the amount does not rise");
         var path = new Part(-1, "own win amount", Rect.FromMinMax(new(start.XMin, start.YMin), new(end.XMax, end.YMax)));
         var faults = parts.Where(p => p.Rect.Overlaps(path.Rect)).Select(p => $"{path} meets {p}").ToList();
@@ -150,14 +172,9 @@ public sealed partial class TableLayoutTests
             _rig.Hub.SendFlyLayerAddMoneyEvent(1_234_560, false, false, Orvel.Core.Room.RoomLayoutManager.Instance.GetSeatPosition((byte)s));
             _rig.Client.StepFrames(2);
             var text = fly.GetComponentInChildren<Orvel.Table.Views.Room.DeductChips>()!.text!;
-            Rect Glyphs()
-            {
-                var c = text.RectTransform.WorldRect.Center;
-                return new Rect(c.X - text.PreferredWidth / 2, c.Y - text.PreferredHeight / 2, text.PreferredWidth, text.PreferredHeight);
-            }
-            var start = Glyphs();
+            var start = Glyphs(text);
             _rig.Client.StepSeconds(2.4);
-            var end = Glyphs();
+            var end = Glyphs(text);
             var path = new Part(s, "win amount", Rect.FromMinMax(new(Math.Min(start.XMin, end.XMin), Math.Min(start.YMin, end.YMin)),
                 new(Math.Max(start.XMax, end.XMax), Math.Max(start.YMax, end.YMax))));
             faults.AddRange(parts.Where(p => p.Seat != s && p.Rect.Overlaps(path.Rect)).Select(p => $"{path} meets {p}"));

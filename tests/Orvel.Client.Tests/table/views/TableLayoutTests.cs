@@ -56,6 +56,13 @@ public sealed partial class TableLayoutTests : IDisposable
 
     private T Layer<T>() where T : Component => _room.GetComponentInChildren<T>()!;
 
+    /// <summary>Where a text's letters stand: its preferred size about its middle.</summary>
+    private static Rect Glyphs(Text text)
+    {
+        var c = text.RectTransform.WorldRect.Center;
+        return new Rect(c.X - text.PreferredWidth / 2, c.Y - text.PreferredHeight / 2, text.PreferredWidth, text.PreferredHeight);
+    }
+
     private void Build(byte size, bool seated)
     {
         _ = DispatcherBehavior.Instance;

@@ -27,6 +27,8 @@ public sealed class ChatMessageLayerManager : LayerController
     public const string giftFlyName = "GiftFly", giftFlyBundle = "giftfly";
     public const byte NoSeat = 100;
     public static readonly Vector2 BubbleRaise = new(0, 90);
+    /// <summary>The own emoticon's cost from the emoticon's place (the seat raised by <see cref="BubbleRaise"/>): over the
+    /// own avatar. Not from the face, which stands beside the avatar on a level with the hand's name plate.</summary>
     public static readonly Vector2 DeductOffset = new(0, -120);
 
     protected override void Awake()
@@ -110,7 +112,7 @@ public sealed class ChatMessageLayerManager : LayerController
         if (template == null || !SceneObject.Alive(anim) || SceneObject.Instantiate(template, anim, false) is not { } cost) return;
         CoreServices.Current.AssetReferences()?.AddAssetReference(deductChipsBundle, cost);
         cost.SetActive(true);
-        cost.RectTransform.AnchoredPosition = DeductOffset + (anim.GetComponent<ExpressionAnim>()?.FaceOffset ?? Vector2.Zero);
+        cost.RectTransform.AnchoredPosition = DeductOffset;
         cost.GetComponent<DeductChips>()?.ReduceEmojiChips();
     });
 
