@@ -4,7 +4,8 @@
 # schedstat) over SECONDS, then RSS and PSS. With "hands", the human player presses check or call every second (a click
 # on that button: its F2 key stops reaching the window after the first hand),
 # so hands go on among its bots as they do at the game's bench table; without, the table waits on the human's turn.
-#   usage: [PEER_DISPLAY=:NN] bench/peer/pokerth-table.sh [SECONDS] [hands]   (its Xvfb on :97 unless PEER_DISPLAY says)
+#   usage: [PEER_DISPLAY=:NN] [PEER_SETTLE=S] bench/peer/pokerth-table.sh [SECONDS] [hands]   (its Xvfb on :97 unless
+#   PEER_DISPLAY says; PEER_SETTLE more seconds at the table before the measure, as the game's bench --settle gives)
 set -euo pipefail
 seconds=${1:-60}
 hands=${2:-}
@@ -25,6 +26,7 @@ if [ "$hands" = hands ]; then
   (while true; do DISPLAY=$display xdotool mousemove 512 523 sleep 0.1 click 1 mousemove 700 650; sleep 1; done) & presser=$!
   sleep 5
 fi
+sleep "${PEER_SETTLE:-0}"
 run() { cat /proc/$game/task/*/schedstat | awk '{ n += $1 } END { print n }'; }
 t0=$(run)
 sleep "$seconds"
