@@ -344,11 +344,14 @@ public class InputFieldTests
         host.PressKey(Key.End);
         Assert.Equal("4\n5\n6", text.Value);
 
-        // Each line deleted at the end lets the text slide back down a line.
+        // Each line deleted at the end lets the text slide back down a line, drawn again inside the field alone.
         host.PressKey(Key.Backspace);
         host.PressKey(Key.Backspace);
         Assert.Equal("3\n4\n5", text.Value);
         Assert.Equal(2, CaretLine(field));
+        var region = Assert.IsType<Rect>(host.Engine.Loop.LastFrameRegion);
+        var box = field.RectTransform.WorldRect;
+        Assert.True(region.XMin >= box.XMin - 1 && region.XMax <= box.XMax + 1 && region.Height <= box.Height + 2, $"{region} in {box}");
         for (var i = 0; i < 4; i++) host.PressKey(Key.Backspace);
         Assert.Equal("1\n2\n3", text.Value);
         Assert.Equal("1\n2\n3", field.Text);
