@@ -282,6 +282,7 @@ public class InputFieldTests
     {
         { "one\ntwo\nthree\nfour\nfive\nsix\nseven\neight", false },
         { "alpha beta gamma delta epsilon zeta eta theta iota kappa lambda mu nu xi omicron pi rho sigma", true },
+        { "ผู้เล่นที่อยู่รอดจนท้ายแบ่งรางวัลกันโดยปกติจะได้รับภายในหนึ่งนาทีหากไม่ได้รับโปรดส่งความคิดเห็นพร้อมเวลาที่ซื้อและหมายเลขคำสั่งซื้อ", true }, // wraps between words, no spaces
     };
 
     [Theory]
