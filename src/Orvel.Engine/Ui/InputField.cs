@@ -13,7 +13,8 @@ namespace Orvel.Engine.Ui;
 /// extends the selection), Ctrl+A, Ctrl+C/X/V through <see cref="Clipboard"/>, Enter (submits, or a new line for
 /// <see cref="LineType.MultiLineNewline"/>) and Escape (restores the text it had when focused). Losing the
 /// selection ends the edit. The caret blinks on unscaled time at <see cref="CaretBlinkRate"/> and asks for a redraw
-/// only when it flips. A single-line field shows the stretch of its text that fits around the caret.
+/// only when it flips. A single-line field shows the stretch of its text that fits around the caret, a multi-line
+/// one the lines that fit around the caret's line.
 /// <para>
 /// Events: <see cref="OnValueChanged"/> after each frame's edits and each change through <see cref="Text"/>;
 /// <see cref="OnSubmit"/> on Enter, then <see cref="OnEndEdit"/> whenever an edit ends. Text assigned from code
@@ -288,6 +289,8 @@ public partial class InputField : Selectable, IPointerClickHandler, ISelectHandl
         _focused = false;
         _pointerSelecting = false;
         _anchor = _focus = 0;
+        _allLines = null;
+        _lineStarts = null;
     }
 
     protected internal override void OnDestroy()
@@ -299,7 +302,8 @@ public partial class InputField : Selectable, IPointerClickHandler, ISelectHandl
     {
         if (_focused && !IsInteractable()) DeactivateInputField();
         if (_textComponent == null) return;
-        if (!MultiLine && Math.Abs(_textComponent.RectTransform.Rect.Width - _windowWidth) > 0.01f) UpdateLabel();
+        var rect = _textComponent.RectTransform.Rect;
+        if (Math.Abs(rect.Width - _windowWidth) > Epsilon || MultiLine && Math.Abs(rect.Height - _windowHeight) > Epsilon) UpdateLabel();
         if (_focused) UpdateCaretBlink();
     }
 

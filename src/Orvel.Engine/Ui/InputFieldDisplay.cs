@@ -8,10 +8,10 @@ public partial class InputField
 {
     private const float Epsilon = 0.01f;
 
-    /// <summary>Index in the full display string of the first character the text component shows.</summary>
+    /// <summary>Index in the full display string of the first character the text component shows (a line's start on several lines).</summary>
     private int _drawStart;
 
-    /// <summary>What the text component was last given: the full display or, on one line, the stretch that fits.</summary>
+    /// <summary>What the text component was last given: the full display, or the part from the first line or character shown.</summary>
     private string _shown = "";
 
     private float _windowWidth = -1;
@@ -40,11 +40,13 @@ public partial class InputField
         if (_placeholder != null) _placeholder.Enabled = _text.Length == 0;
         if (_textComponent == null) return;
         var full = FullDisplay();
-        _windowWidth = _textComponent.RectTransform.Rect.Width;
+        var rect = _textComponent.RectTransform.Rect;
+        _windowWidth = rect.Width;
+        _windowHeight = rect.Height;
         if (MultiLine)
         {
-            _drawStart = 0;
-            _shown = full;
+            _drawStart = FirstShownLine(full, _focused ? ToDisplay(_focus) : 0);
+            _shown = _drawStart == 0 ? full : full[_drawStart..];
         }
         else
         {
@@ -158,11 +160,12 @@ public partial class InputField
         var rect = rt.Rect;
         var local = rt.InverseTransformPoint(uiPoint);
         var box = new Vector2(local.X - rect.X, rect.YMax - local.Y);
+        if (MultiLine) return SnapForward(ClampIndex(FromDisplay(MultiLineIndexAt(box))));
         var shownIndex = InputFieldGeometry.IndexAt(_textComponent.CachedLayout, _shown, box);
         var full = _drawStart + shownIndex;
         // Pulling past either end of a single line scrolls it a character at a time.
-        if (!MultiLine && box.X > rect.Width && shownIndex == _shown.Length) full++;
-        else if (!MultiLine && box.X < 0 && _drawStart > 0) full--;
+        if (box.X > rect.Width && shownIndex == _shown.Length) full++;
+        else if (box.X < 0 && _drawStart > 0) full--;
         return SnapForward(ClampIndex(FromDisplay(Math.Max(0, full))));
     }
 }

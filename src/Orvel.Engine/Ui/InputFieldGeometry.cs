@@ -71,8 +71,32 @@ internal static class InputFieldGeometry
         return right > left;
     }
 
+    /// <summary>Where each line starts in <paramref name="shown"/>, in order; an empty line starts just after the break before it.</summary>
+    public static void LineStarts(TextLayout layout, string shown, List<int> starts)
+    {
+        starts.Clear();
+        var chars = layout.Characters;
+        var end = 0;
+        foreach (var line in layout.Lines)
+        {
+            int start;
+            if (line.CharacterCount > 0)
+            {
+                start = chars[line.FirstCharacter].SourceIndex;
+                var last = chars[line.FirstCharacter + line.CharacterCount - 1];
+                end = last.SourceIndex + (last.Codepoint > 0xFFFF ? 2 : 1);
+            }
+            else
+            {
+                var brk = starts.Count == 0 ? -1 : shown.IndexOf('\n', end);
+                start = end = brk < 0 ? starts.Count == 0 ? 0 : shown.Length : brk + 1;
+            }
+            starts.Add(start);
+        }
+    }
+
     /// <summary>The line a caret before <paramref name="index"/> sits on: its hard line's last wrapped piece starting at or before it.</summary>
-    private static int LineOf(TextLayout layout, string shown, int index)
+    public static int LineOf(TextLayout layout, string shown, int index)
     {
         var hard = Count(shown, 0, Math.Min(index, shown.Length));
         var lines = layout.Lines;

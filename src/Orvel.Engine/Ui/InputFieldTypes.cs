@@ -43,9 +43,9 @@ public enum LineType
     /// <summary>One line that scrolls sideways to keep the caret in view; Enter submits.</summary>
     SingleLine,
 
-    /// <summary>Wraps; Enter submits.</summary>
+    /// <summary>Wraps, showing the lines around the caret when the text is taller than the box; Enter submits.</summary>
     MultiLineSubmit,
 
-    /// <summary>Wraps; Enter starts a new line.</summary>
+    /// <summary>Wraps as <see cref="MultiLineSubmit"/> does; Enter starts a new line.</summary>
     MultiLineNewline,
 }

@@ -242,6 +242,9 @@ public class Text : Graphic, ILayoutElement, ITextDisplay
         if (_builtPage is { } page && (page.Width != _builtPageWidth || page.Height != _builtPageHeight)) SetVerticesDirty();
     }
 
+    /// <summary>What the text is laid out with now, for a widget that lays out the same text otherwise (untruncated, say).</summary>
+    internal TextSettings LayoutSettings => Settings();
+
     private TextSettings Settings()
     {
         var rect = RectTransform.Rect;

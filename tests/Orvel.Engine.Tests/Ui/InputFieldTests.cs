@@ -277,6 +277,95 @@ public class InputFieldTests
         Assert.Equal(top, caret.GetMesh().Vertices.Max(v => v.Position.Y), 3);
     }
 
+    // Lines typed with Enter, and one pasted paragraph that only wraps: the box holds three and a half lines.
+    public static TheoryData<string, bool> TallTexts => new()
+    {
+        { "one\ntwo\nthree\nfour\nfive\nsix\nseven\neight", false },
+        { "alpha beta gamma delta epsilon zeta eta theta iota kappa lambda mu nu xi omicron pi rho sigma", true },
+        { "ผู้เล่นที่อยู่รอดจนท้ายแบ่งรางวัลกันโดยปกติจะได้รับภายในหนึ่งนาทีหากไม่ได้รับโปรดส่งความคิดเห็นพร้อมเวลาที่ซื้อและหมายเลขคำสั่งซื้อ", true }, // wraps between words, no spaces
+    };
+
+    [Theory]
+    [MemberData(nameof(TallTexts))]
+    public void A_multi_line_text_taller_than_its_box_scrolls_so_the_caret_line_stays_in_the_box(string tall, bool paste)
+    {
+        using var ui = new UiFixture();
+        var (field, text) = MakeTallField(ui);
+        var host = ui.Host;
+        host.Click("Canvas/Field");
+        if (paste)
+        {
+            Clipboard.Of(host.Engine).SetText(tall);
+            host.Engine.Input.Control = true;
+            host.PressKey(Key.V);
+            host.Engine.Input.Control = false;
+        }
+        else
+        {
+            foreach (var line in tall.Split('\n'))
+            {
+                if (line != "one") host.PressKey(Key.Enter);
+                host.Type(line);
+            }
+        }
+        Assert.Equal(tall, field.Text);
+
+        // At the end: the last line shows at the bottom of the box with the caret on it.
+        var layout = text.CachedLayout;
+        Assert.Equal(3, layout.Lines.Length);
+        Assert.EndsWith(LineText(layout, 2), tall);
+        Assert.EndsWith(text.Value, tall);
+        Assert.Equal(2, CaretLine(field));
+
+        // At the start: the first lines show again; a click on the top line puts the caret there.
+        host.PressKey(Key.Home);
+        Assert.Equal(tall, text.Value);
+        Assert.Equal(0, CaretLine(field));
+        host.PressKey(Key.End);
+        var topShown = field.Text.Length - text.Value.Length;
+        host.StepSeconds(1); // not a double click with the first
+        host.Click(PointBefore(field, 1));
+        Assert.Equal(topShown + 1, field.CaretPosition);
+        Assert.Equal(0, CaretLine(field));
+
+        // A drag from there to above the box reaches the hidden line over it, which scrolls into view.
+        host.Drag(PointBefore(field, 1), PointBefore(field, 1) - new Vector2(0, text.Font.LineHeight(28)), frames: 2);
+        Assert.True(field.SelectionFocusPosition < topShown);
+        Assert.True(field.Text.Length - text.Value.Length <= field.SelectionFocusPosition);
+    }
+
+    [Fact]
+    public void Deleting_a_tall_text_back_under_the_box_height_shows_it_whole_and_an_unfocused_field_shows_its_top()
+    {
+        using var ui = new UiFixture();
+        var (field, text) = MakeTallField(ui);
+        var host = ui.Host;
+        field.Text = "1\n2\n3\n4\n5\n6";
+        host.Click("Canvas/Field");
+        host.PressKey(Key.End);
+        Assert.Equal("4\n5\n6", text.Value);
+
+        // Each line deleted at the end lets the text slide back down a line, drawn again inside the field alone.
+        host.PressKey(Key.Backspace);
+        host.PressKey(Key.Backspace);
+        Assert.Equal("3\n4\n5", text.Value);
+        Assert.Equal(2, CaretLine(field));
+        var region = Assert.IsType<Rect>(host.Engine.Loop.LastFrameRegion);
+        var box = field.RectTransform.WorldRect;
+        Assert.True(region.XMin >= box.XMin - 1 && region.XMax <= box.XMax + 1 && region.Height <= box.Height + 2, $"{region} in {box}");
+        for (var i = 0; i < 4; i++) host.PressKey(Key.Backspace);
+        Assert.Equal("1\n2\n3", text.Value);
+        Assert.Equal("1\n2\n3", field.Text);
+
+        // Text set from code while editing scrolls too; ending the edit shows the top.
+        field.Text = "1\n2\n3\n4\n5\n6\n7";
+        field.CaretPosition = field.Text.Length;
+        Assert.Equal("5\n6\n7", text.Value);
+        field.DeactivateInputField();
+        Assert.Equal(field.Text, text.Value);
+        Assert.Equal(3, text.CachedLayout.Lines.Length);
+    }
+
     [Fact]
     public void An_idle_focused_field_draws_only_when_the_caret_blinks()
     {
@@ -310,6 +399,35 @@ public class InputFieldTests
         field.Placeholder = placeholder;
         field.TextComponent = Child(obj, "Text");
         return field;
+    }
+
+    /// <summary>A multi-line field whose text box holds three and a half lines of the default size, about 9 words wide.</summary>
+    private static (InputField Field, Text Text) MakeTallField(UiFixture ui)
+    {
+        var field = MakeField(ui);
+        field.LineType = LineType.MultiLineNewline;
+        var text = field.TextComponent!;
+        field.RectTransform.SizeDelta = new Vector2(400, 12 + 3.5f * text.Font.LineHeight(text.FontSize));
+        return (field, text);
+    }
+
+    private static string LineText(Orvel.Engine.Text.TextLayout layout, int line)
+    {
+        var l = layout.Lines[line];
+        var chars = layout.Characters.Slice(l.FirstCharacter, l.CharacterCount);
+        return string.Concat(chars.ToArray().Select(c => char.ConvertFromUtf32(c.Codepoint))).TrimEnd();
+    }
+
+    /// <summary>The shown line the caret is drawn on, found by the caret's top edge; -1 when it is on none.</summary>
+    private static int CaretLine(InputField field)
+    {
+        var text = field.TextComponent!;
+        var caret = field.SceneObject.Find("Field Input Caret")!.GetComponent<InputFieldCaret>()!;
+        var top = caret.GetMesh().Vertices.Max(v => v.Position.Y);
+        var lines = text.CachedLayout.Lines;
+        for (var i = 0; i < lines.Length; i++)
+            if (Math.Abs(text.RectTransform.Rect.YMax - lines[i].Top - top) < 0.01f) return i;
+        return -1;
     }
 
     private static Text Child(SceneObject parent, string name)
