@@ -343,7 +343,7 @@ public static class WindowMeasure
         var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
         var sent = (engine.Render as RaylibPlatform)?.Counts - counts;
         Console.WriteLine($"{what}, {wall:F1} s:");
-        Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %), " +
+        Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F3} % of a core (main thread {100 * (main - cpu.Main) / wall:F3} %), " +
             $"allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0 / wall:F2} MB a second, {app.Trim?.Collections - collections} collections to give memory back");
         PrintBusiest(threads, Threads(), wall, process - cpu.Process);
         ahead = engine.Loop.ShownAheadUncounted;
@@ -474,7 +474,7 @@ public static class WindowMeasure
                 PrintCompiled(compiled);
                 var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
                 Console.WriteLine($"table {road.RoomId}, {Orvel.Core.Room.RoomDataCenter.Instance.maxPlayers.Value} seats ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
-                Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
+                Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F3} % of a core (main thread {100 * (main - cpu.Main) / wall:F3} %)");
                 var now = Threads();
                 PrintBusiest(threads, now, wall, process - cpu.Process);
                 // Threads that ended meanwhile take their time out of the list above, though the process's figure keeps it.
