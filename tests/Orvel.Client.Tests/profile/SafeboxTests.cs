@@ -99,7 +99,7 @@ public class SafeboxTests
         fixture.Client.StepSeconds(0.5);
 
         Assert.False(dialog.isClickGetOrSave);
-        Assert.Null(dialog.effect);
+        Assert.Null(dialog.SceneObject.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>());
         Assert.Equal((10_000ul, 0ul, "4,000"), (player.GameChips, bank.GameMoney, dialog.ChipsAmountInput.Text));
         Assert.Contains(dialog.SceneObject.GetComponentsInChildren<Orvel.Engine.Ui.Text>(true), t => t.Value == "bank_move_failed");
     }
