@@ -6,8 +6,9 @@ namespace Orvel.Core.Ui;
 /// <summary>Shows a waiting spinner under a view and ends it, whether the answer comes before or after the spinner does.</summary>
 /// <remarks>The spinner's picture may still be loading when the answer arrives: one that appears after <see cref="Finish"/>
 /// goes at once instead of turning for good. A view waits with one spinner at a time: showing again ends the one before.</remarks>
+/// <param name="owner">The view shown under by default; none for a spinner always shown under a given object.</param>
 /// <param name="touchable">Whether the spinner's background swallows touches to what it waits over.</param>
-internal sealed class Spinner(Component owner, float width = 0, float height = 200, float alpha = 0, bool touchable = true)
+internal sealed class Spinner(Component? owner, float width = 0, float height = 200, float alpha = 0, bool touchable = true)
 {
     private LoadEffect? _effect;
     private int _asked;
@@ -19,7 +20,7 @@ internal sealed class Spinner(Component owner, float width = 0, float height = 2
         Finish();
         Showing = true;
         var ask = ++_asked;
-        CoreServices.Current.Loading()?.AddLoadEffect(width, height, under ?? owner.SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(width, height, under ?? owner?.SceneObject, e =>
         {
             if (!Showing || ask != _asked) LoadEffectManage.Finish(e);
             else _effect = e;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Config;
-using Orvel.Core.Ui;
 using Orvel.Core;
 using Orvel.Core.Levels;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvel.Config;
-using Orvel.Core.Ui;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,6 +1,6 @@
 using Orvel.Config;
-using Orvel.Core.Ui;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Orvel.Core.Ui;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;

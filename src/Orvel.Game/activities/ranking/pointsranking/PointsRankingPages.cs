@@ -1,9 +1,9 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
-using Orvel.Core.Ui;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

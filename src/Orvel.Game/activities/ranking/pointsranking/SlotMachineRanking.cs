@@ -1,8 +1,8 @@
 using System.Globalization;
 using Orvel.Config;
-using Orvel.Core.Ui;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
