@@ -45,7 +45,8 @@ public sealed class WhackAMoleRoadTests : IDisposable
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WhackAMoleView>() != null, "the page", 20);
             // The hall may have opened the centre before the books were set: the page takes the books asked again.
             WhackAMoleManager.Instance.RequestConfig();
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WhackAMoleView>() is { effect: null } && WhackAMoleManager.Instance.Ticket == 5, "the page with its books", 20);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WhackAMoleView>() is { } view
+                && view.SceneObject.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>() == null && WhackAMoleManager.Instance.Ticket == 5, "the page with its books", 20);
             var page = road.Engine.Scenes.FindComponent<WhackAMoleView>()!;
             // The day's first look gave free tickets: the invitation says so when the page saw that look.
             try { road.WaitUntil(() => road.Engine.Scenes.FindComponent<WhackAMoleInviteView>() != null, "the invitation", 3); }

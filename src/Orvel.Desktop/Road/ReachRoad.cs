@@ -93,7 +93,7 @@ public sealed class ReachRoad(IRoadDriver driver)
             var sex = Sex();
             Press(profile.ChangeGenderBtn!.SceneObject, "the gender button");
             driver.WaitUntil(() => Sex() != sex && profile.PersonGenderImg!.Sprite == ProfileArt.Get(ProfileArt.Package, PersonInfo.genderSpritePath[Sex()])
-                && profile.effect == null, "the other gender answered and shown, the spinner gone", 10);
+                && profile.SceneObject.GetComponentInChildren<LoadEffect>() == null, "the other gender answered and shown, the spinner gone", 10);
         }, null),
         new("reach-safebox", () =>
         {
@@ -120,7 +120,8 @@ public sealed class ReachRoad(IRoadDriver driver)
         new("reach-bag", () =>
         {
             Press(Hall().packageBtn!.SceneObject, "the bag button");
-            Opened<PackageView>("the bag with the starter items", b => b.nullContent is { ActiveSelf: false } && b.effect == null);
+            Opened<PackageView>("the bag with the starter items", b => b.nullContent is { ActiveSelf: false }
+                && b.SceneObject.GetComponentInChildren<LoadEffect>() == null);
         }, () => PressAndGone<PackageView>(v => v.SceneObject.Find("CloseBtn")!, "the bag's close")),
         new("reach-shop", () =>
         {

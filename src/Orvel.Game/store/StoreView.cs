@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -30,7 +31,7 @@ public sealed class StoreView : Component
     public float playSpeed = -120;
     public bool isFirstOpen = true;
     public Vector2 startPoint;
-    public LoadEffect? effect;
+    private Spinner? _purchase;
 
     /// <summary>The PayPal variant's chips and coins tabs with their lists' containers, used instead when the shop sells so.</summary>
     public SceneObject? chipsPayPal, coinsPayPal, chipsPayPalContent, coinsPayPalContent;
@@ -134,14 +135,10 @@ public sealed class StoreView : Component
         switch (isShow)
         {
             case "true":
-                LoadEffectManage.Finish(effect);
-                effect = null;
-                if (!SceneObject.IsAlive || CoreServices.Current.Loading() is not { } spinners) return;
-                spinners.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0.5f, true);
+                if (SceneObject.IsAlive) (_purchase ??= new Spinner(this, 0, 0, 0.5f)).Show();
                 break;
             case "false":
-                LoadEffectManage.Finish(effect);
-                effect = null;
+                _purchase?.Finish();
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Orvel.Core;
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -40,7 +41,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     public bool isNeedFindTip;
 
     public SceneObject? NewUserTutorialLoadCanvas;
-    public LoadEffect? effect;
+    private Spinner? _claiming;
 
     public event Action<NewUserTutorialReward>? NewUserTutorialRewardEvent;
     public event Action<NewUserTutorialRewardLevel>? NewUserTutorialRewardLevelEvent;
@@ -132,13 +133,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     /// <summary>Claims the reward: a touch-blocking spinner under the scene's canvas while the answer is awaited.</summary>
     public void RequestAward()
     {
-        if (SceneObject.Alive(NewUserTutorialLoadCanvas))
-            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, NewUserTutorialLoadCanvas, e =>
-            {
-                // An answer that came before the spinner leaves no wait for it.
-                if (_claimWait == null) LoadEffectManage.Finish(e);
-                else effect = e;
-            }, 0, true);
+        if (SceneObject.Alive(NewUserTutorialLoadCanvas)) (_claiming ??= new Spinner(this, 0, 0)).Show(NewUserTutorialLoadCanvas);
         if (_claimWait != null) StopRoutine(_claimWait);
         _claimWait = StartRoutine(ClaimTimeout());
         Send(NewUserTutorialData.RequestNewUserTutorialAward());
@@ -149,8 +144,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         yield return new WaitForSecondsRealtime(ClaimTimeoutSeconds);
         _claimWait = null;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _claiming?.Finish();
         Log.PrintLog("The tutorial reward claim had no answer.", LogChannel.Activity);
         NewUserTutorialRewardErrorEvent?.Invoke();
     }
@@ -159,8 +153,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         if (_claimWait != null) StopRoutine(_claimWait);
         _claimWait = null;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _claiming?.Finish();
     }
 
     /// <summary>The server refused the claim (socket error 59): the reward is not claimable any more.</summary>

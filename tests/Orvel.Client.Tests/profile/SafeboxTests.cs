@@ -72,8 +72,11 @@ public class SafeboxTests
         Assert.Equal([PopupType.SafeboxAccessSuccess, PopupType.SafeboxAccessFail], boxes.Distinct());
     }
 
-    [Fact]
-    public void A_refused_move_ends_the_wait_says_why_and_leaves_the_balances()
+    // The first spinner's picture loads frames late: an answer may come before the spinner does.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_move_ends_the_wait_says_why_and_leaves_the_balances(bool answerBeforeSpinner)
     {
         using var fixture = new PopupFixture();
         var sent = new List<byte[]>();
@@ -91,7 +94,7 @@ public class SafeboxTests
 
         dialog.SaveChipsBtnClick();
         dialog.SaveChipsBtnClick();   // pending: the second press sends nothing
-        fixture.Client.StepSeconds(0.5);
+        if (!answerBeforeSpinner) fixture.Client.StepSeconds(0.5);
         Assert.Single(sent);
         Assert.True(dialog.isClickGetOrSave);
 
@@ -99,7 +102,7 @@ public class SafeboxTests
         fixture.Client.StepSeconds(0.5);
 
         Assert.False(dialog.isClickGetOrSave);
-        Assert.Null(dialog.effect);
+        Assert.Null(dialog.SceneObject.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>());
         Assert.Equal((10_000ul, 0ul, "4,000"), (player.GameChips, bank.GameMoney, dialog.ChipsAmountInput.Text));
         Assert.Contains(dialog.SceneObject.GetComponentsInChildren<Orvel.Engine.Ui.Text>(true), t => t.Value == "bank_move_failed");
     }

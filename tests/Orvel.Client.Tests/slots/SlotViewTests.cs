@@ -213,6 +213,29 @@ public class SlotViewTests
     }
 
 
+    // Start-up waits on the spinners' own layer, which outlives the machine's scene.
+    [Theory]
+    [InlineData(true)]    // start-up is done before the spinner's picture has loaded
+    [InlineData(false)]   // start-up never ends: the machine closes first
+    public void The_start_up_spinner_goes_when_start_up_is_done_or_the_machine_closes(bool rankKnown)
+    {
+        using var host = new ClientHost();
+        var model = BigSlotManage.Instance;
+        model.Send = _ => { };
+        model.iniResultInfo = new BigSlotIniResultInfo { gameMoney = 100_000 };
+        model.rankInfo = rankKnown ? new BigSlotRankInfo() : null;
+        var layer = CoreServices.Current.Loading()!.SceneObject;
+        int Spinners() => layer.GetComponentsInChildren<Orvel.Ui.Popups.LoadEffect>(includeInactive: true).Count;
+
+        var scene = BigSlotScene.Build();
+        host.StepFrames(3);
+        Assert.Equal(rankKnown ? 0 : 1, Spinners());
+        SceneObject.Destroy(scene);
+        host.StepFrames(2);
+
+        Assert.Equal(0, Spinners());
+    }
+
     // ---- the table machine ----
 
     private static (SlotView View, List<Packet> Sent, List<string> Toasts) TableMachine(ClientHost host, ulong chips)

@@ -6,6 +6,7 @@ using Orvel.Activities.Fourkings;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -42,7 +43,7 @@ public sealed class ActivityCenter : Component, WhenAgreedFriendRequestViewClose
     public SceneObject? closeButton;
     public readonly List<LoadActivityData> loadingActivities = [];
     public bool isLoading;
-    public LoadEffect? effect;
+    private Spinner? _list;
     public string lastLoadActivityBundlename = "";
     public ActivityCenterLoadProgress? loadProgress;
 
@@ -70,12 +71,7 @@ public sealed class ActivityCenter : Component, WhenAgreedFriendRequestViewClose
     protected override void Awake()
     {
         ActivityTemplates.Register();
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
-        {
-            // The list may have come before the spinner did.
-            if (isRefreshData) LoadEffectManage.Finish(e);
-            else effect = e;
-        }, 0, true);
+        (_list = new Spinner(this, 0, 0)).Show();
         Timeout.AddTimeoutTo(SceneObject, ListTimedOut, ListTimeout);
         var manager = ActivityServices.Current.Activities();
         manager.ActivityObj = SceneObject;
@@ -106,7 +102,7 @@ public sealed class ActivityCenter : Component, WhenAgreedFriendRequestViewClose
         if (ActivityServices.Current.Activities().ActivityObj == SceneObject) ActivityServices.Current.Activities().ActivityObj = null;
         if (loadProgress != null) loadProgress.displayProgressHandler -= DisplayProgress;
         CoreServices.Current.RoomEvents().closeActivityCenterHandler -= BackBtnClick;
-        LoadEffectManage.Finish(effect);
+        _list?.Finish();
     }
 
     public void BackBtnClick()
@@ -139,8 +135,7 @@ public sealed class ActivityCenter : Component, WhenAgreedFriendRequestViewClose
             return;
         }
         _heldEmpty = false;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _list?.Finish();
         if (GetComponent<Timeout>() != null) Timeout.RemoveTimeout(SceneObject);
         RemoveButtons();
         isRefreshData = true;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Levels;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -35,7 +36,8 @@ public sealed class HallView : Component
     public HatSliderCtl? levelSliderCtl;
     public SceneObject? friendsChangeTagImg;
     public int firstOpenCommonActivity;
-    public LoadEffect? effect;
+    // The upload is waited for over the player's picture.
+    private Spinner? _upload;
 
     private bool _listensToActivities, _waitsForLoginMessages;
 
@@ -233,8 +235,7 @@ public sealed class HallView : Component
         switch (type)
         {
             case PicUpLoadType.StartUpload:
-                if (icon != null)
-                    CoreServices.Current.Loading()?.AddLoadEffect(200, 200, icon.SceneObject, e => effect = e, 0, true);
+                if (icon != null) (_upload ??= new Spinner(this, 200, 200)).Show(icon.SceneObject);
                 break;
             case PicUpLoadType.UploadSuccess:
                 FinishSpinner();
@@ -246,12 +247,7 @@ public sealed class HallView : Component
         }
     }
 
-    private void FinishSpinner()
-    {
-        if (!LoadEffectManage.IsValid()) return;
-        LoadEffectManage.Finish(effect);
-        effect = null;
-    }
+    private void FinishSpinner() => _upload?.Finish();
 
     /// <summary>A quick start asked for from outside (a push message or an app link): once no task chain runs.</summary>
     public void QuickStart() => StartRoutine(QuickStartWhenIdle());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -84,7 +85,7 @@ public sealed class PackageView : Component, IOnApear
     public SceneObject? nullContent;
     public Text? title, nullPropsText;
     public ObjectScrollView? objectScrollView;
-    public LoadEffect? effect;
+    private Spinner? _loading;
     // The manager the view listens to, held so that it stops listening to the same one; none until it loaded.
     private PropManager? _props;
 
@@ -105,19 +106,18 @@ public sealed class PackageView : Component, IOnApear
             _props = ProfileServices.Current.Props();
             _props.PropDelegate += RefreshMyItems;
         }
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, false);
+        (_loading ??= new Spinner(this, 200, 200, touchable: false)).Show();
     }
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _loading?.Finish();
         if (_props != null) _props.PropDelegate -= RefreshMyItems;
     }
 
     public void RefreshMyItems(BackpackPropDataNew? backpack)
     {
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _loading?.Finish();
         var empty = backpack == null || backpack.props.Count == 0;
         nullContent?.SetActive(empty);
         if (empty)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -37,7 +38,6 @@ public sealed class PersonInfo : Component, IOnApear
     public bool isMan;
     public bool isClickChangeNickName;
     public bool changeGender;
-    public LoadEffect? effect;
     // Takes the listeners off what they were put on; none until the panel has loaded.
     private Action? _unsubscribe;
 
@@ -198,26 +198,12 @@ public sealed class PersonInfo : Component, IOnApear
         }
     }
 
-    public void FinsiLoad()
-    {
-        _loading = false;
-        if (LoadEffectManage.IsValid()) LoadEffectManage.Finish(effect);
-        effect = null;
-    }
+    public void FinsiLoad() => _loading?.Finish();
 
-    // The spinner is made a frame or more after it is asked for; an answer that came first must not leave it up,
-    // blocking the profile's touches.
-    private bool _loading;
+    // An answer that came before the spinner must not leave it up, blocking the profile's touches.
+    private Spinner? _loading;
 
-    private void ShowLoad(SceneObject target)
-    {
-        _loading = true;
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, target, e =>
-        {
-            if (_loading) effect = e;
-            else LoadEffectManage.Finish(e);
-        }, 0, true);
-    }
+    private void ShowLoad(SceneObject target) => (_loading ??= new Spinner(this, 200, 200)).Show(target);
 
     public void UsePreviousFBIcon() => RefreshIcon(true);
 

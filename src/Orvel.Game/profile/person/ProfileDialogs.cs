@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -187,7 +188,7 @@ public sealed class SelectGender : PopupViewBasic
     public Text? okTxt, playerNameTxt;
     public PlayerIcon? playerIcon;
     public string selectGender = male;
-    public LoadEffect? effect;
+    private Spinner? _sending;
     // The cache the view listens to, held so that it stops listening to the same one; none until it started to.
     private AMFDataCache? _cache;
 
@@ -239,7 +240,7 @@ public sealed class SelectGender : PopupViewBasic
 
     public void ConfirmSelect()
     {
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        (_sending ??= new Spinner(this, 200, 200)).Show();
         Send();
     }
 
@@ -249,13 +250,13 @@ public sealed class SelectGender : PopupViewBasic
     {
         if (service != AMFKeys.AMF_CLASS_ORVELUSER || method != AMFKeys.AMF_METHOD_ORVELUSER_UPDATEUSERINFO) return;
         ProfileNeighbours.Current.GenderChosen();
-        LoadEffectManage.Finish(effect);
+        _sending?.Finish();
         Close();
     }
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _sending?.Finish();
         if (_cache != null) _cache.AMFDataCacheParsedComplatedDelegate -= AMFDataComplated;
         // Closed without the OK answer: the choice still goes to the server.
         if (ProfileServices.Current.Person().pendingGender == null) Send();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -56,7 +57,7 @@ public sealed class SafeBox : Component
     public string PwdMD5 = "";
     public SceneObject? SafeBoxSaveDlg, GetChipsSuccessfulDlg;
     public bool ShowInputStroke, isClickGetOrSave;
-    public LoadEffect? effect;
+    private Spinner? _moving;
     // What the panel listens to, held so that it stops listening to the same ones; none until it started to.
     private AMFDataCache? _cache;
     private SafeboxManager? _safebox;
@@ -143,14 +144,13 @@ public sealed class SafeBox : Component
         isClickGetOrSave = true;
         bank.PassWord = PwdMD5;
         SafeboxManager.SendMove(deposit, amount);
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        (_moving ??= new Spinner(this, 200, 200)).Show();
     }
 
     public void SocketDataDecodeCompleted(SaveGetChipsResult result)
     {
         isClickGetOrSave = false;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _moving?.Finish();
         if (!result.IsCompletedMove)
         {
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_move_failed"));
@@ -162,7 +162,7 @@ public sealed class SafeBox : Component
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _moving?.Finish();
         if (_cache != null) _cache.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         if (_safebox != null) _safebox.accessSafeboxResultHandler -= SocketDataDecodeCompleted;
     }

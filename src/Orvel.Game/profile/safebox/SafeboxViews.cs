@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -152,7 +153,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     public bool ShowInputStroke;
     public ulong chipsAmount;
     public Color color;
-    public LoadEffect? effect;
+    private Spinner? _moving;
     private readonly Lock _fieldGate = new();
     // The manager the view listens to, held so that it stops listening to the same one; none until it started to.
     private SafeboxManager? _safebox;
@@ -209,7 +210,7 @@ public sealed class SafeboxAccess : PopupViewBasic
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _moving?.Finish();
         if (_safebox != null) _safebox.accessSafeboxResultHandler -= AccessSafeboxResult;
         if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) CoreServices.Current.Assets()?.Unload(SafeboxViews.Package);
     }
@@ -269,15 +270,14 @@ public sealed class SafeboxAccess : PopupViewBasic
         if (!CanAccess(deposit)) return;
         isClickGetOrSave = true;
         SafeboxManager.SendMove(deposit, chipsAmount);
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        (_moving ??= new Spinner(this, 200, 200)).Show();
     }
 
     /// <summary>Any answer ends the wait; a refused move says so and changes nothing.</summary>
     public void AccessSafeboxResult(SaveGetChipsResult result)
     {
         isClickGetOrSave = false;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _moving?.Finish();
         if (!result.IsCompletedMove)
         {
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_move_failed"));

@@ -1,5 +1,6 @@
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -31,10 +32,11 @@ public sealed class BigSlotInitializer : Component
     public int waitCount;
     public bool isGetRankData, isGetIniResultData;
     public Action? ExceptionEvent;
-    public LoadEffect? effect;
+    // Start-up is waited for over everything, from the spinners' own layer, which outlives the scene; a late spin answer
+    // over the machine.
+    private Spinner? _startUp, _spinAnswer;
     /// <summary>Whether a late answer made the machine give up.</summary>
     public bool gaveUp;
-    private bool initDone;
 
     static BigSlotInitializer() => SingletonManager.TrackStaticState(static () => IsFirst = true);
 
@@ -93,12 +95,7 @@ public sealed class BigSlotInitializer : Component
         if (buyInLine != null) buyInLine.ChangeBuyInLineNumEvent += m.ChangeBuyInLine;
         if (buyInGrade != null) buyInGrade.ChangeBuyInGradeNumEvent += m.ChangeBuyInGrade;
 
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, CoreServices.Current.Loading()!.SceneObject, e =>
-        {
-            effect = e;
-            // The spinner may come up only after start-up is over: it then goes at once.
-            if (initDone) LoadEffectManage.Finish(e);
-        }, 0, true);
+        if (CoreServices.Current.Loading() is { } spinners) (_startUp ??= new Spinner(this, 0, 0)).Show(spinners.SceneObject);
         // The entry chain's winners list arrived before the scene woke; it counts, so start-up need not wait for another.
         isGetRankData = m.rankInfo != null;
         m.FreshIniResultInfo();
@@ -123,8 +120,7 @@ public sealed class BigSlotInitializer : Component
     private void FinishInit()
     {
         if (!isGetIniResultData || !isGetRankData) return;
-        initDone = true;
-        LoadEffectManage.Finish(effect);
+        _startUp?.Finish();
         if (IsFirst) IsFirst = false;
         // The winners list of the entry chain counts as the first data: the ranking dialog opens once per run.
         BigSlotOpenRankBtn.Init();
@@ -147,11 +143,11 @@ public sealed class BigSlotInitializer : Component
         {
             // The answer came: any spinner and countdown of the wait end with it.
             CancelInvoke();
-            LoadEffectManage.Finish(effect);
+            _spinAnswer?.Finish();
             return;
         }
         if (waitCount == SpinnerTicks)
-            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+            (_spinAnswer ??= new Spinner(this, 0, 0)).Show();
         if (waitCount < GiveUpTicks) return;
         CancelInvoke();
         gaveUp = true;
@@ -164,11 +160,18 @@ public sealed class BigSlotInitializer : Component
     public void CloseWindow()
     {
         ExceptionEvent?.Invoke();
-        LoadEffectManage.Finish(effect);
+        EndSpinners();
+    }
+
+    private void EndSpinners()
+    {
+        _startUp?.Finish();
+        _spinAnswer?.Finish();
     }
 
     protected override void OnDestroy()
     {
+        EndSpinners();
         ExceptionEvent = null;
         Model.ClearSceneListeners(this);
         ActivityPorts.DailyTasks.Current.ClearBigslotSceneFinshDailyTaskTips();

@@ -3,6 +3,7 @@ using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
@@ -263,7 +264,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
 public sealed class QuickPurchaseAgent
 {
     public SceneObject? owner { get; private set; }
-    public Ui.Popups.LoadEffect? effect { get; private set; }
+    private readonly Spinner _purchase = new(null, 0, 0, 0.5f);
 
     public void RegisterService(SceneObject ownerObj)
     {
@@ -276,6 +277,7 @@ public sealed class QuickPurchaseAgent
     {
         StoreServices.Current.Store().ShowLoading -= ShowLoading;
         StoreServices.Current.Billing().UnbindService();
+        _purchase.Finish();
         owner = null;
     }
 
@@ -309,15 +311,8 @@ public sealed class QuickPurchaseAgent
     {
         if (isShow == "true")
         {
-            LoadEffectManage.Finish(effect);
-            effect = null;
-            if (owner is { IsAlive: true } o)
-                CoreServices.Current.Loading()?.AddLoadEffect(0, 0, o, e => effect = e, 0.5f, true);
+            if (owner is { IsAlive: true } o) _purchase.Show(o);
         }
-        else if (isShow == "false")
-        {
-            LoadEffectManage.Finish(effect);
-            effect = null;
-        }
+        else if (isShow == "false") _purchase.Finish();
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -21,7 +22,7 @@ public sealed class FlashSaleView : Component
     public Button? goBtn, closeBtn;
     public string? productId;
     public int index;
-    public LoadEffect? effect;
+    private Spinner? _purchase;
     private const string CountTag = "FlashSaleViewCountDown";
     private bool _listening;
 
@@ -136,13 +137,10 @@ public sealed class FlashSaleView : Component
         switch (isShow)
         {
             case "true":
-                LoadEffectManage.Finish(effect);
-                effect = null;
-                if (SceneObject.IsAlive) CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0.5f, true);
+                if (SceneObject.IsAlive) (_purchase ??= new Spinner(this, 0, 0, 0.5f)).Show();
                 break;
             case "false":
-                LoadEffectManage.Finish(effect);
-                effect = null;
+                _purchase?.Finish();
                 break;
         }
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -40,7 +41,7 @@ public sealed class ObjectCell : ReusingScrollViewCell
     public string tags = "";
     public Text? buyToSelf, sendBuyToOther, sendBuyToSelf;
     public Button? buyBtn, sendBtn, buyOnlyBtn;
-    public LoadEffect? effect;
+    private Spinner? _picture;
     public Pool<Sprite> pool = new(PoolSize);
     public Sprite? defaultSprite;
 
@@ -62,10 +63,10 @@ public sealed class ObjectCell : ReusingScrollViewCell
         infoBtn?.OnClick.AddListener(Turn);
         speed = FlipSpeed;
         // A picture that came from the cache before the cell started needs no spinner.
-        if (frontImage != null && !_pictureShown && CoreServices.Current.Loading() is { } spinners)
+        if (frontImage != null && !_pictureShown)
         {
             var size = frontImage.RectTransform.SizeDelta;
-            spinners.AddLoadEffect(size.X, size.Y, frontImage.SceneObject, e => effect = e, 0, false);
+            (_picture = new Spinner(this, size.X, size.Y, touchable: false)).Show(frontImage.SceneObject);
         }
         if (ServerRouteManager.country == Country.THAI && backContext != null) backContext.ResizeTextForBestFit = false;
     }
@@ -129,8 +130,7 @@ public sealed class ObjectCell : ReusingScrollViewCell
     public void SetTexture(Texture2D? texture, string? tag)
     {
         if (frontImage == null || texture == null) return;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _picture?.Finish();
         _pictureShown = true;
         var sprite = new Sprite(texture, name: tag ?? "");
         Show(sprite);
@@ -143,8 +143,7 @@ public sealed class ObjectCell : ReusingScrollViewCell
         frontImage.Sprite = sprite;
         frontImage.Enabled = true;
         _pictureShown = true;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _picture?.Finish();
     }
 
     /// <summary>A VIP card of a VIP level stays with its buyer; everything else may be sent.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -120,7 +121,7 @@ public sealed class SendObjectsFriendsList : Component
     public Text? toInviteFriendDesTxt;
     public SceneObject? toInviteFriendObj;
     public SendObjectsFriendsScrollView? sendObjectsFriendsScrollView;
-    public LoadEffect? effect;
+    private Spinner? _friends;
     public Button? closeBtn;
     private bool _listening;
 
@@ -137,8 +138,8 @@ public sealed class SendObjectsFriendsList : Component
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
         CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += AMFDataFailed;
         _listening = true;
+        (_friends = new Spinner(this)).Show();
         StoreServices.Current.AmfCalls()?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 200, SceneObject, e => effect = e, 0, true);
         toInviteFriendObj?.Find("InviteBtn")?.GetComponent<Button>()?.OnClick.AddListener(() => InviteFriends(SceneObject));
         closeBtn?.OnClick.AddListener(Close);
         SceneObjectUtility.ReplaceTextContentLocalize(SceneObject, "MyFriendsTitle", "friend_title");
@@ -182,11 +183,7 @@ public sealed class SendObjectsFriendsList : Component
         sendObjectsFriendsScrollView?.GetListCallback(myFriendsList);
     }
 
-    public void FinsiLoad()
-    {
-        LoadEffectManage.Finish(effect);
-        effect = null;
-    }
+    public void FinsiLoad() => _friends?.Finish();
 
     public void Close()
     {

@@ -35,8 +35,7 @@ public sealed class TopVipView : PopupViewBasic
     public TextValueChange? valueChange;
     public NewCountDownTimer? timer;
     public TopVipStateInfo? topVipPointInfo;
-    public LoadEffect? effect;
-    private bool hasData;
+    private Spinner? _loading;
     private int index;
     private Routine? showing;
 
@@ -76,12 +75,7 @@ public sealed class TopVipView : PopupViewBasic
     protected override void Start()
     {
         var m = StoreServices.Current.Vip();
-        // The spinner comes a frame or two late: when the data came first it goes at once.
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
-        {
-            effect = e;
-            if (hasData) LoadEffectManage.Finish(e);
-        }, 0, true);
+        (_loading = new Spinner(this, 0, 0)).Show();
         m.FreshPointInfoEvent += Fresh;
         m.VIPGuideEvent += Close;
         m.FreshPointSyncInfoEvent += FreshPointSyncInfo;
@@ -115,7 +109,7 @@ public sealed class TopVipView : PopupViewBasic
     public void OutTime()
     {
         if (topVipPointInfo != null) return;
-        LoadEffectManage.Finish(effect);
+        _loading?.Finish();
         NormalTipMessage.ShowNormalTipMessage(VipText.L("network_setting"), false);
     }
 
@@ -132,9 +126,8 @@ public sealed class TopVipView : PopupViewBasic
         if (textLight != null) textLight.Enabled = true;
         OnCalcuteTime(state.endTime - state.sysTime);
         if (showing != null) StopRoutine(showing);
-        hasData = true;
         showing = StartRoutine(Show(state));
-        LoadEffectManage.Finish(effect);
+        _loading?.Finish();
     }
 
     public void FreshPointSyncInfo(TopVipPointSyncInfo? sync)

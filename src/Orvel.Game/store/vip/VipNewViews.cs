@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -158,8 +159,7 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
     public VIPMenberShipItem?[] vIPMenberShipItems = new VIPMenberShipItem?[4];
     public SceneObject? bg;
     public Button? returnBtn;
-    public LoadEffect? effect;
-    private bool hasData;
+    private Spinner? _loading;
 
     /// <summary>The page of a level: 3 shares 2's, 4 has its own, above 4 none.</summary>
     public static int PageOf(int level) => level switch { 0 => 0, 1 => 1, 2 or 3 => 2, 4 => 3, _ => -1 };
@@ -169,12 +169,7 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
         var m = StoreServices.Current.Vip();
         m.RequireVIPInfo();
         returnBtn?.OnClick.AddListener(Close);
-        // The spinner comes a frame or two late: when the data came first it goes at once.
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
-        {
-            effect = e;
-            if (hasData) LoadEffectManage.Finish(e);
-        }, 0, true);
+        (_loading = new Spinner(this, 0, 0)).Show();
         m.FreshEvent += Fresh;
         m.VIPGuideEvent += Close;
     }
@@ -198,11 +193,8 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
         for (var i = 0; i < vIPMenberShipItems.Length; i++) vIPMenberShipItems[i]?.SceneObject.SetActive(i == page);
         bg?.SetActive(page == 3);
         if (page >= 0) vIPMenberShipItems[page]?.Fresh(info);
-        hasData = true;
-        RemoveLoadEffect();
+        _loading?.Finish();
     }
-
-    public void RemoveLoadEffect() => LoadEffectManage.Finish(effect);
 }
 
 /// <summary>The what's-new popup of the new programme (199); base of the Top VIP one (208).</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -208,19 +209,13 @@ public sealed class VIPMenberShipView : PopupViewBasic
     public RectTransform? content;
     public ScrollRect? scrollRect;
     public Button? returnBtn, shopBtn, ruleBtn;
-    public LoadEffect? effect;
-    private bool hasData;
 
     protected override void Awake()
     {
         StoreServices.Current.Vip().FreshEvent += Fresh;
-        FinishDataEvent += () => LoadEffectManage.Finish(effect);
-        // The spinner comes a frame or two late: when the data came first it goes at once.
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
-        {
-            effect = e;
-            if (hasData) LoadEffectManage.Finish(e);
-        }, 0, true);
+        var loading = new Spinner(this, 0, 0);
+        FinishDataEvent += loading.Finish;
+        loading.Show();
     }
 
     protected override void Start()
@@ -253,7 +248,6 @@ public sealed class VIPMenberShipView : PopupViewBasic
         // The scroll ends with the page shown, not past it.
         Component? page = info.vipLevel switch { 0 => nVIPPrivileges, 4 => topVIPPrivileges, _ => normalVIPPrivileges };
         if (content != null && page != null) content.SizeDelta = new Vector2(0, page.RectTransform.SizeDelta.Y);
-        hasData = true;
         FinishDataEvent?.Invoke();
     }
 

@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -35,34 +36,12 @@ internal static class StartCountdown
     }
 }
 
-/// <summary>A page's waiting spinner, over the page until its first answer; an answer before the spinner came ends it at once.</summary>
-internal sealed class PageSpinner
-{
-    private Orvel.Ui.Popups.LoadEffect? _effect;
-    private bool _ended;
-
-    public void Place(SceneObject page)
-    {
-        _ended = false;
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, page, e =>
-        {
-            _effect = e;
-            if (_ended) Orvel.Ui.Popups.LoadEffectManage.Finish(e);
-        }, 0, true);
-    }
-
-    public void End()
-    {
-        _ended = true;
-        Orvel.Ui.Popups.LoadEffectManage.Finish(_effect);
-    }
-}
 
 /// <summary>The daily championships, one row each in start order, counting down once a second.</summary>
 public sealed class ChampionshipView : Component
 {
     private bool _asked;
-    private readonly PageSpinner _spinner = new();
+    private readonly Spinner _spinner = new(null, 0, 0);
 
     /// <summary>The parent of the rows: the page itself.</summary>
     public SceneObject content => SceneObject;
@@ -73,7 +52,7 @@ public sealed class ChampionshipView : Component
         m.championshipApplyCallback = ChampionshipApplyCallback;
         if (_asked) return;
         _asked = true;
-        _spinner.Place(SceneObject);
+        _spinner.Show(SceneObject);
         m.dailyChampionshipListCallback += RefreshChampionshipView;
         if (m.dailyChampionship != null) RefreshChampionshipView();
         GetChampionshipList();
@@ -114,7 +93,7 @@ public sealed class ChampionshipView : Component
     /// <summary>A daily list answer: the spinner goes and the rows are made again.</summary>
     public void RefreshChampionshipView()
     {
-        _spinner.End();
+        _spinner.Finish();
         if (TournamentServices.Current.Championship().dailyChampionship is not { } list) return;
         RemoveCells();
         for (var i = 0; i < list.championships.Count; i++) MakeRow(list.championships[i], i, list.tm);
@@ -302,7 +281,7 @@ public sealed class WeeklyChampionshipView : Component
     private Button? _button;
     private Shadow? _signupShadow;
     private Color _buttonColor = Color.White;
-    private readonly PageSpinner _spinner = new();
+    private readonly Spinner _spinner = new(null, 0, 0);
     private bool _placed;
 
     public void Build()
@@ -366,7 +345,7 @@ public sealed class WeeklyChampionshipView : Component
         if (!_placed)
         {
             _placed = true;
-            _spinner.Place(SceneObject);
+            _spinner.Show(SceneObject);
         }
         ShowHeld();
         m.ChampionshipList(2);
@@ -398,7 +377,7 @@ public sealed class WeeklyChampionshipView : Component
     /// <summary>A weekly list answer: the spinner goes and the first championship is shown.</summary>
     public void RefreshView()
     {
-        _spinner.End();
+        _spinner.Finish();
         ShowHeld();
     }
 

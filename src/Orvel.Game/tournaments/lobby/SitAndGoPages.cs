@@ -1,6 +1,7 @@
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -16,14 +17,14 @@ public sealed class SitAndGoView : Component
 {
     public readonly List<SitAndGoCellView> SitAndGoCellViewlist = [];
     public readonly List<SitAndGoInfo> SitAndGoInfoList = [];
-    private readonly PageSpinner _spinner = new();
+    private readonly Spinner _spinner = new(null, 0, 0);
 
     protected override void OnEnable()
     {
         var m = TournamentServices.Current.Championship();
         if (SitAndGoCellViewlist.Count == 0)
         {
-            _spinner.Place(SceneObject);
+            _spinner.Show(SceneObject);
             m.sitAndGoPlayerNumCallback += RefreshPlayerNum;
             InitData();
             PaintSeats();
@@ -72,7 +73,7 @@ public sealed class SitAndGoView : Component
     /// <summary>A fill answer: the spinner goes and the seats are marked.</summary>
     public void RefreshPlayerNum()
     {
-        _spinner.End();
+        _spinner.Finish();
         PaintSeats();
     }
 

@@ -180,7 +180,7 @@ public class CollectPokerPageTests
         page.Host.StepSeconds(2);
         Assert.Equal("x2", page.View.silverTicketAmountTxt.Value);
         Assert.False(page.View.maskImg!.ActiveSelf);
-        Assert.Null(page.View.effect);
+        Assert.Null(page.View.SceneObject.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>());
     }
 
     [Fact]

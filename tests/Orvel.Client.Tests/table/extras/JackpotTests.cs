@@ -207,7 +207,7 @@ public sealed class JackpotTests : IDisposable
         Assert.Equal(2, rows.Count);
         Assert.Equal("<b>Teo</b>", ((Orvel.Engine.Ui.ITextDisplay)rows[0].nickName!).Text);
         Assert.All(rows, r => Assert.True(r.poker5!.Enabled));
-        Assert.Null(list.effect);
+        Assert.Null(list.SceneObject.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>());
 
         // Only one at a time; the player's turn closes it and the end of the turn brings it back.
         Manager.ShowJackpotView();

@@ -2,6 +2,7 @@ using System.Collections;
 using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -28,13 +29,12 @@ public sealed class HalloweenPartyView : Component
     public HalloweenPartyCastle? destinationCastle;
     public ChessGame? chessGame;
     public bool isRuleViewShowed;
-    public LoadEffect? effect;
+    private HalloweenSpinner? _waiting;
     private bool _isProcessingPumpkin;
     private int _loadingTemplateCount;
     public float passTime;
     public bool isInited;
     public bool isStarted;
-    private Routine? _spinnerLimit;
 
     public bool isProcessingPumpkin
     {
@@ -80,11 +80,9 @@ public sealed class HalloweenPartyView : Component
         manager.pumpkinSelectEvent += OnSelectPumpkin;
         manager.revieveDestinationAwardEvent += OnRevieveDestinationAward;
         if (chessGame != null) chessGame.onGameStateChange += OnGameStateChange;
-        HalloweenSpinner.Show(this, SceneObject, e => effect = e, ref _spinnerLimit);
-        manager.RequestActivityInfo(() =>
-        {
-            if (SceneObject.Alive(this)) HalloweenSpinner.End(this, ref effect, _spinnerLimit);
-        });
+        var waiting = _waiting ??= new HalloweenSpinner(this);
+        waiting.Show();
+        manager.RequestActivityInfo(waiting.End);
     }
 
     protected override void OnDisable()
@@ -275,11 +273,9 @@ public sealed class HalloweenPartyView : Component
             OutOfAward();
             return;
         }
-        HalloweenSpinner.Show(this, SceneObject, e => effect = e, ref _spinnerLimit);
-        Manager.RequestDestinationAward(() =>
-        {
-            if (SceneObject.Alive(this)) HalloweenSpinner.End(this, ref effect, _spinnerLimit);
-        });
+        var waiting = _waiting ??= new HalloweenSpinner(this);
+        waiting.Show();
+        Manager.RequestDestinationAward(waiting.End);
     }
 
     private void OutOfAward() => NormalTipMessage.ShowNormalTipMessage(

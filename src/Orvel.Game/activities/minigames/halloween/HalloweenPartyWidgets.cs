@@ -260,8 +260,7 @@ public sealed class HalloweenPartyPumpkinView : Component
     public int awardType;
     public uint awardID;
     public Routine? openRoutine;
-    public LoadEffect? effect;
-    private Routine? _limit;
+    private HalloweenSpinner? _waiting;
 
     protected override void Awake()
     {
@@ -286,10 +285,11 @@ public sealed class HalloweenPartyPumpkinView : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        if (openRoutine is { IsDone: false } || SceneObject.Alive(effect)) return;
+        if (openRoutine is { IsDone: false } || _waiting is { Showing: true }) return;
         lastClickPumpkin = pumpkin;
-        HalloweenSpinner.Show(this, SceneObject, e => effect = e, ref _limit);
-        ActivityServices.Current.HalloweenParty().RequestChestCellAward(cellID, () => HalloweenSpinner.End(this, ref effect, _limit));
+        var waiting = _waiting ??= new HalloweenSpinner(this);
+        waiting.Show();
+        ActivityServices.Current.HalloweenParty().RequestChestCellAward(cellID, waiting.End);
     }
 
     public void OnPumpkinOpen(HalloweenPartyChestCellAwardInfo awardInfo) => openRoutine = StartRoutine(Open(awardInfo));
@@ -497,35 +497,37 @@ public sealed class HalloweenFlaskBubble : Component
 }
 
 /// <summary>The page's waiting spinner, which gives up after a while with a toast rather than block the page for ever.</summary>
-internal static class HalloweenSpinner
+internal sealed class HalloweenSpinner(Component owner)
 {
     public const float TimeoutSeconds = 15f;
 
-    public static void Show(Component owner, SceneObject over, Action<LoadEffect> keep, ref Routine? limit)
+    private readonly Spinner _spinner = new(owner, 0, 0);
+    private Routine? _limit;
+
+    public bool Showing => _spinner.Showing;
+
+    public void Show()
     {
-        LoadEffect? shown = null;
-        var size = over.RectTransform.Rect.Size;
-        CoreServices.Current.Loading()?.AddLoadEffect(size.X, size.Y, over, e =>
-        {
-            shown = e;
-            keep(e);
-        }, 0, true);
-        owner.StopRoutine(limit);
-        limit = owner.StartRoutine(GiveUp(() => shown));
+        _spinner.Show();
+        owner.StopRoutine(_limit);
+        _limit = owner.StartRoutine(GiveUp());
     }
 
-    public static void End(Component owner, ref LoadEffect? effect, Routine? limit)
+    /// <summary>Ends the wait; an answer that outlived its owner has nothing left to end.</summary>
+    public void End()
     {
-        if (SceneObject.Alive(owner)) owner.StopRoutine(limit);
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        if (!SceneObject.Alive(owner)) return;
+        owner.StopRoutine(_limit);
+        _limit = null;
+        _spinner.Finish();
     }
 
-    private static IEnumerator GiveUp(Func<LoadEffect?> shown)
+    private IEnumerator GiveUp()
     {
         yield return new WaitForSeconds(TimeoutSeconds);
-        if (!SceneObject.Alive(shown())) yield break;
-        LoadEffectManage.Finish(shown());
+        _limit = null;
+        if (!_spinner.Showing) yield break;
+        _spinner.Finish();
         NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("halloweenParty_noAnswer"), true);
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
@@ -44,7 +45,7 @@ public sealed class WhackAMoleView : Component
     public List<MoleType> waitIntoMoles = [];
     public List<Hole> emptyHoles = [];
     public bool isStart;
-    public LoadEffect? effect;
+    private Spinner? _config;
     public Routine? exchangeAnimCor;
     public bool isContineGame;
     public WhackMoleGameSaveInfo? contineGameInfo;
@@ -115,8 +116,8 @@ public sealed class WhackAMoleView : Component
         StartRoutine(LightRoutine());
         InitView();
         fingerTip?.SetActive(!SavedSettings.HasKey(RankFingerTipKey));
+        (_config ??= new Spinner(this, 0, 0)).Show();
         m.RequestConfig();
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         _answerLimit = StartRoutine(GiveUpConfig());
     }
 
@@ -125,9 +126,8 @@ public sealed class WhackAMoleView : Component
     {
         yield return new WaitForSeconds(AnswerSeconds);
         _answerLimit = null;
-        if (effect == null) yield break;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        if (_config is not { Showing: true }) yield break;
+        _config.Finish();
         Manager.Toast("whackamole_noAnswer");
     }
 
@@ -148,8 +148,7 @@ public sealed class WhackAMoleView : Component
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _config?.Finish();
         if (!WhackAMoleManager.IsInstanceValid()) return;
         var m = Manager;
         m.HitResult -= OnHitResult;
@@ -184,8 +183,7 @@ public sealed class WhackAMoleView : Component
     public void OnRequestConfig()
     {
         StopAnswerLimit();
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _config?.Finish();
         InitView();
         if (!isStart && Manager.GetGameInfo() is { } saved)
         {

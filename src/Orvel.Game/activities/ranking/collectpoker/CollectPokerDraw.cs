@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model.CollectPokerModel;
@@ -17,8 +18,7 @@ public sealed partial class CollectPokerMainView
     {
         isTimeOut = false;
         _countsBeforeDraw = null;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _drawing?.Finish();
         lotteryResult = result;
         var delay = 0f;
         if (result.lotteryType is >= 1 and <= 3)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -42,7 +43,8 @@ public sealed partial class CollectPokerMainView : Component
     public CollectPokerLotteryMachineAni? aniCtl;
     public SceneObject? ticketTipObj;
     public bool isTimeOut = true;
-    public LoadEffect? effect;
+    // A draw's spinner comes only once the draw has waited a while.
+    private Spinner? _drawing;
 
     /// <summary>The screen's height over width: the canvas is letterboxed to 16:9, so 1080 / 1920 unless a test sets another.</summary>
     public static Func<float> Aspect = static () => 1080f / 1920f;
@@ -90,7 +92,7 @@ public sealed partial class CollectPokerMainView : Component
         Manager.refreshStatus -= RefreshStatus;
         Manager.prizeViewClose -= RefreshPrize;
         Manager.prizeActions.Clear();
-        LoadEffectManage.Finish(effect);
+        _drawing?.Finish();
         // A row bonus won just before the page closed is still shown, wherever the player is.
         if (lotteryResult is { } result && CollectPokerManager.bigBonusAward >= 1 && collectPokerInfo is { } info)
             for (var k = 0; k < 3; k++)
@@ -244,12 +246,7 @@ public sealed partial class CollectPokerMainView : Component
 
     public void ShowLoad()
     {
-        if (!isTimeOut) return;
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
-        {
-            if (isTimeOut && IsAlive) effect = e;
-            else LoadEffectManage.Finish(e);
-        }, 0, true);
+        if (isTimeOut) (_drawing ??= new Spinner(this, 0, 0)).Show();
     }
 
     /// <summary>A refused draw: the ticket comes back, the mask and the spinner go, and the status is asked again.</summary>
@@ -258,8 +255,7 @@ public sealed partial class CollectPokerMainView : Component
         isTimeOut = false;
         isLotterying = false;
         CancelInvoke();
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _drawing?.Finish();
         if (_countsBeforeDraw != null) RefreshTicketAmount(_countsBeforeDraw, 0, 0, 0);
         _countsBeforeDraw = null;
         maskImg?.SetActive(false);

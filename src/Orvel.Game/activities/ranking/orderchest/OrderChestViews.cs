@@ -4,6 +4,7 @@ using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -30,7 +31,7 @@ public sealed class OrderChestView : Component
     public Button? ruleBtn, chestDetailBtn, rechargeBtn;
     public Image? chestFX;
     public CanvasGroup? awardChips;
-    public LoadEffect? effect;
+    private Spinner? _purchase;
     public string clip = "";
     private bool _autoDetail;
 
@@ -58,7 +59,7 @@ public sealed class OrderChestView : Component
     protected override void OnDestroy()
     {
         StorePorts.Shop.Current.ShowLoading -= ShowLoading;
-        LoadEffectManage.Finish(effect);
+        _purchase?.Finish();
     }
 
     public void RefreshActivityInfo()
@@ -171,21 +172,8 @@ public sealed class OrderChestView : Component
 
     public void ShowLoading(string isShow)
     {
-        if (isShow == "true")
-        {
-            LoadEffectManage.Finish(effect);
-            effect = null;
-            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
-            {
-                if (IsAlive) effect = e;
-                else LoadEffectManage.Finish(e);
-            }, 0.5f, true);
-        }
-        else if (isShow == "false")
-        {
-            LoadEffectManage.Finish(effect);
-            effect = null;
-        }
+        if (isShow == "true") (_purchase ??= new Spinner(this, 0, 0, 0.5f)).Show();
+        else if (isShow == "false") _purchase?.Finish();
     }
 }
 

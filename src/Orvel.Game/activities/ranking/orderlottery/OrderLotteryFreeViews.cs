@@ -8,6 +8,7 @@ using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -64,7 +65,7 @@ public sealed class OrderLotteryFree : Component
 
     public Button? rechargeBtn, lotteryBtn, rulesBtn;
     public Text? dateTxt, ruleBtnTxt, lotteryBtnTxt, rechargeBtnTxt;
-    public LoadEffect? effect;
+    private Spinner? _waiting;
     public MoveTextManager? dynamicBroadcast;
     public List<OrderLotteryFreeInfo> rechargeData = [];
     public OrderLotteryFreeAwardInfo? awardData;
@@ -110,25 +111,12 @@ public sealed class OrderLotteryFree : Component
         Manager.lotteryAward -= LotteryResult;
         Manager.rechargeSuccessNotice -= RechargeSuccess;
         Manager.dynamicBroadcast -= RefreshBroadcast;
-        LoadEffectManage.Finish(effect);
+        EndSpinner();
     }
 
-    private void Spinner()
-    {
-        LoadEffectManage.Finish(effect);
-        effect = null;
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
-        {
-            if (IsAlive) effect = e;
-            else LoadEffectManage.Finish(e);
-        }, 0, true);
-    }
+    private void Spinner() => (_waiting ??= new Spinner(this, 0, 0)).Show();
 
-    private void EndSpinner()
-    {
-        LoadEffectManage.Finish(effect);
-        effect = null;
-    }
+    private void EndSpinner() => _waiting?.Finish();
 
     public void ReqStatusInfo()
     {

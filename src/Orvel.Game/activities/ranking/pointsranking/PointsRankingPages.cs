@@ -3,6 +3,7 @@ using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -183,15 +184,15 @@ public sealed class PokerPoints : Component
     public Text? myRankingTxt, myPrizesTxt, myNameTxt, myPointsTxt, activityDateTxt, activityCountDown, jackpotTxt;
     public Button? getAwardBtn, ruleBtn, quickStartBtn;
     public RankingClaimTip? tip;
-    public LoadEffect? effect;
+    private Spinner? _ranking;
     public SceneObject? effectRoot;
 
     private static PokerPointsManager Manager => ActivityServices.Current.PokerPoints();
 
     protected override void Awake()
     {
+        (_ranking = new Spinner(this, 0, 0)).Show(effectRoot);
         CoreServices.Current.Amf()?.PokerPointsRanking();
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, effectRoot ?? SceneObject, e => effect = e, 0, true);
         for (var i = 0; i < Labels.Length && i < TxtArray.Length; i++) TxtArray[i].Value = ActivityText.Localize(Labels[i]);
         countDownStr1 = ActivityText.Localize("poker_points_left_time1");
         countDownStr2 = ActivityText.Localize("poker_points_left_time2");
@@ -218,13 +219,13 @@ public sealed class PokerPoints : Component
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         Manager.abm.LeftTimeSynedDlegate -= UpdateCountDown;
         Manager.refreshClaimResult = null;
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
     }
 
     public void AMFDataComplatedDelegate(string service, string method)
     {
         if (service != AMFKeys.AMF_CLASS_ORVELACTIVITY || method != AMFKeys.AMF_METHOD_ORVELACTIVITY_POKERPOINTSACTIVITYRANK) return;
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
         rankingInfo = Manager.rankingInfo;
         configInfo = Manager.configInfo;
         if (rankingInfo == null || configInfo == null) return;
@@ -322,25 +323,25 @@ public sealed class PokerPointsResult : Component
     public static readonly string[] Labels = ["poker_points_end", "poker_points_ranking", "poker_points_prize", "poker_points_player", "poker_points_points"];
 
     public Text[] TxtArray = [];
-    public LoadEffect? effect;
+    private Spinner? _ranking;
 
     protected override void Awake()
     {
+        (_ranking = new Spinner(this, 0, 0)).Show();
         CoreServices.Current.Amf()?.PokerPointsRanking();
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
     }
 
     protected override void OnDestroy()
     {
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
     }
 
     public void AMFDataComplatedDelegate(string service, string method)
     {
         if (service != AMFKeys.AMF_CLASS_ORVELACTIVITY || method != AMFKeys.AMF_METHOD_ORVELACTIVITY_POKERPOINTSACTIVITYRANK) return;
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
         var m = ActivityServices.Current.PokerPoints();
         if (m.rankingInfo == null || m.configInfo == null) return;
         for (var i = 0; i < Labels.Length && i < TxtArray.Length; i++) TxtArray[i].Value = ActivityText.Localize(Labels[i]);
@@ -364,7 +365,7 @@ public sealed class SitAndGoPointsRanking : Component
     public Text? myRankingTxt, myNameTxt, myPointsTxt, activityCountDown;
     public SceneObject? myInfoView, updateTipView, countDownView, countDownImg, rankingView;
     public Button? ruleBtn, quickStartBtn;
-    public LoadEffect? effect;
+    private Spinner? _ranking;
 
     private static SitAndGoPointsRankingManager Manager => ActivityServices.Current.SitAndGoRanking();
 
@@ -372,8 +373,8 @@ public sealed class SitAndGoPointsRanking : Component
     {
         ruleBtn?.OnClick.AddListener(() => Manager.ActivityRules(SceneObject));
         quickStartBtn?.OnClick.AddListener(() => RankingQuickStart.SitAndGo());
+        (_ranking = new Spinner(this, 0, 0)).Show();
         CoreServices.Current.Amf()?.SitAndGoPointsRanking();
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         for (var i = 0; i < Labels.Length && i < textArray.Length; i++)
             textArray[i].Value = ActivityText.Localize(Labels[i]) + (i == 0 ? " >>" : "");
         countDownStr1 = ActivityText.Localize("sitandgo_points_ranking_left_time1");
@@ -413,13 +414,13 @@ public sealed class SitAndGoPointsRanking : Component
         Manager.abm.LeftTime = 0;
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         Manager.abm.LeftTimeSynedDlegate -= UpdateCountDown;
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
     }
 
     public void AMFDataComplatedDelegate(string service, string method)
     {
         if (service != AMFKeys.AMF_CLASS_ORVELACTIVITY || method != AMFKeys.AMF_METHOD_ORVELACTIVITY_SITANDGOPOINTSRANKING) return;
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
         rankingInfo = Manager.rankingInfo;
         if (rankingInfo?.rankingList is not { } list) return;
         rankingList = list;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -46,7 +47,7 @@ public sealed class SlotMachineRanking : Component
     public string countDownStr = "", countDownStr1 = "", countDownStr2 = "", countDownStr3 = "", countDownStr4 = "", countDownStr5 = "";
     public string awardTextColor = "<color=#F6F6B4FF>";
     public Color selectColor = RankingPageRules.Rgba(252, 248, 120), unSelectColor = RankingPageRules.Rgba(220, 142, 32);
-    public LoadEffect? effect;
+    private Spinner? _ranking;
 
     private static SlotMachineRankingManager Manager => ActivityServices.Current.SlotMachineRanking();
 
@@ -87,7 +88,7 @@ public sealed class SlotMachineRanking : Component
     protected override void OnDestroy()
     {
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
     }
 
     public void TitleLeftBtnChange() => SelectTab(SelectType.Left);
@@ -102,8 +103,7 @@ public sealed class SlotMachineRanking : Component
     {
         buyInType = SlotMachineRankingManager.BuyTypes[(int)tab];
         TogStatus(tab);
-        LoadEffectManage.Finish(effect);
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        (_ranking ??= new Spinner(this, 0, 0)).Show();
         CoreServices.Current.Amf()?.SlotMachineRanking(buyInType);
     }
 
@@ -131,7 +131,7 @@ public sealed class SlotMachineRanking : Component
         else if (method == AMFKeys.AMF_METHOD_ORVELACTIVITY_SLOTMACHINEACTIVITYRANK)
         {
             rankingList = Manager.rankingList;
-            LoadEffectManage.Finish(effect);
+            _ranking?.Finish();
             LoadRanking();
         }
     }

@@ -2,6 +2,7 @@ using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Core.Room;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -27,20 +28,20 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
     /// <summary>Spinners of requests of one kind, all ended by the next answer of that kind.</summary>
     public sealed class SessionLoadEffect
     {
-        public Action? callback;
+        private readonly List<Spinner> _waiting = [];
 
         public void Request(SceneObject? requester)
         {
             if (requester == null) return;
-            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, requester, effect => callback += () => LoadEffectManage.Finish(effect), 0, true);
+            var spinner = new Spinner(null, 0, 0);
+            _waiting.Add(spinner);
+            spinner.Show(requester);
         }
 
         public void Response()
         {
-            if (callback == null) return;
-            var call = callback;
-            callback = null;
-            call();
+            foreach (var spinner in _waiting) spinner.Finish();
+            _waiting.Clear();
         }
     }
 

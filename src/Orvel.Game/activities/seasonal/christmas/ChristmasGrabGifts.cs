@@ -4,6 +4,7 @@ using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -102,7 +103,7 @@ public sealed class ChristmasGrabGifts : Component
     public MoveTextManager? dynamicBroadcast;
     public ChristmasGrabGiftsClaim? claimResultData;
     public ChristmasGrabGiftsStatusData? activityStatusData;
-    public LoadEffect? effect;
+    private Spinner? _waiting;
     public SceneObject? awardEffect;
     public SceneObject? fingers;
     private bool _started;
@@ -120,8 +121,8 @@ public sealed class ChristmasGrabGifts : Component
 
     protected override void Start()
     {
+        (_waiting ??= new Spinner(this, 0, 0)).Show();
         Manager.RequestStatus();
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         if (rechargeTxt != null)
             rechargeTxt.Value = ActivityText.Localize(ServerRouteManager.country == Country.RUSSIAN ? "christmas_grab_gifts_recharge1" : "christmas_grab_gifts_recharge");
         if (claimTxt != null) claimTxt.Value = ActivityText.Localize("christmas_grab_gifts_start");
@@ -134,6 +135,7 @@ public sealed class ChristmasGrabGifts : Component
 
     protected override void OnDestroy()
     {
+        _waiting?.Finish();
         if (!_started) return;
         Manager.dynamicBroadcast -= RefreshBroadcast;
         Manager.refreshStatus -= RefreshView;
@@ -152,11 +154,7 @@ public sealed class ChristmasGrabGifts : Component
         Manager.LeftTime(Manager.leftSeconds - (long)Math.Floor(elapsed));
     }
 
-    private void EndSpinner()
-    {
-        LoadEffectManage.Finish(effect);
-        effect = null;
-    }
+    private void EndSpinner() => _waiting?.Finish();
 
     public void RefreshView(ChristmasGrabGiftsStatusData? status)
     {
@@ -209,7 +207,7 @@ public sealed class ChristmasGrabGifts : Component
             NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("slot_machine_ranking_activity_ended"));
             return;
         }
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        (_waiting ??= new Spinner(this, 0, 0)).Show();
         Manager.RequestClaim();
         if (claimBtn != null) claimBtn.Interactable = false;
     }

@@ -4,6 +4,7 @@ using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -33,19 +34,13 @@ public sealed class ChristmasActivity : Component
     public Button? RuleBtn;
     public readonly List<string> DishDes = [];
     public bool isActive;
-    public LoadEffect? effect;
+    private Spinner? _loading;
     private bool _loadingTip;
     private string? _pendingTip;
-    private bool _answered;
 
     protected override void Awake()
     {
-        // The spinner comes a frame later; an answer that came first ends it as soon as it is there.
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e =>
-        {
-            effect = e;
-            if (_answered) LoadEffectManage.Finish(e);
-        }, 0, true);
+        (_loading = new Spinner(this, 200, 200)).Show();
         isActive = true;
         ActivityServices.Current.ChristmasDishes().Send(ChristmasActivityData.ReqActivityData());
         Image?[] images = [TitleImg, Dish1Img, Dish2Img, Dish3Img, Dish4Img, Dish5Img, Dish6Img, Dish7Img, GlassesLeftImg, GlassesRightImg];
@@ -101,8 +96,7 @@ public sealed class ChristmasActivity : Component
 
     public void RefreshData(ChristmasActivityInfo? info)
     {
-        _answered = true;
-        LoadEffectManage.Finish(effect);
+        _loading?.Finish();
         if (info != null && isActive) DishsProgress(info);
     }
 

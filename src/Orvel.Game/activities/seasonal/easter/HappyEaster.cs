@@ -326,7 +326,7 @@ public sealed class HappyEasterMain : ActivityMainBase
     public HappyEasterAniCtl? chickenAni;
     public Button? eggsBtn, rankBtn, rulesBtn;
     public string tipMsg = "", minBlinds = "";
-    public LoadEffect? effect;
+    private Spinner? _status;
     public bool isPlayedLayEggs, isBindUpdate;
     private bool _subscribed;
 
@@ -342,18 +342,18 @@ public sealed class HappyEasterMain : ActivityMainBase
 
     protected override void Start()
     {
+        (_status = new Spinner(this, 0, 0)).Show();
         Manager.RequestStatus();
         Manager.statusReqComplete += Init;
         Manager.redemptionComplete += RedemptionComplete;
         Manager.welcomeAniEnd += Inactvivated;
         if (happyEasterProgress != null) happyEasterProgress.onSliderClick += OnSliderClick;
         _subscribed = true;
-        effect = HappyEasterDialogs.Spinner(SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _status?.Finish();
         if (!_subscribed) return;
         Manager.statusReqComplete -= Init;
         Manager.redemptionComplete -= RedemptionComplete;
@@ -366,8 +366,7 @@ public sealed class HappyEasterMain : ActivityMainBase
 
     public void Init()
     {
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _status?.Finish();
         config = Manager.happyEasterConfig;
         if (config == null) return;
         ActivityTitle(config.startTime, config.endTime);

@@ -7,6 +7,7 @@ using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -94,13 +95,6 @@ public static class HappyEasterDialogs
             refresh(cell, entries[i], i);
             cells.Add(cell);
         }
-    }
-
-    internal static LoadEffect? Spinner(SceneObject? over)
-    {
-        LoadEffect? effect = null;
-        if (over != null) CoreServices.Current.Loading()?.AddLoadEffect(0, 0, over, e => effect = e, 0, true);
-        return effect;
     }
 }
 
@@ -203,7 +197,7 @@ public sealed class HappyEasterRedemption : Component
     public readonly List<MillionShockChestAwardItem> itemList = [];
     public Vector3 showUpOffset = new(0, 130, 0);
     public float showUpTime = 0.2f;
-    public LoadEffect? effect;
+    private Spinner? _redeeming;
     private Vector3[] _positions = [];
     private bool _started;
 
@@ -238,7 +232,7 @@ public sealed class HappyEasterRedemption : Component
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _redeeming?.Finish();
         if (!_started) return;
         Manager.redemptionComplete -= RedemptionComplete;
         Manager.redemptionRefused -= RedemptionRefused;
@@ -319,15 +313,13 @@ public sealed class HappyEasterRedemption : Component
     {
         var i = (int)tier;
         if (config == null || i >= config.redemptionList.Count || eggs < eggNums[i]) return;
+        (_redeeming ??= new Spinner(this, 0, 0)).Show();
         Manager.RequestRedeem(eggNums[i]);
-        LoadEffectManage.Finish(effect);
-        effect = HappyEasterDialogs.Spinner(SceneObject);
     }
 
     public void RedemptionComplete(HappyEasterAwardResult result)
     {
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _redeeming?.Finish();
         eggs = result.eggs;
         if (Manager.happyEasterConfig is { } held) held.eggs = result.eggs;
         RefreshBtns(result.eggs);
@@ -337,11 +329,7 @@ public sealed class HappyEasterRedemption : Component
     }
 
     // A refusal ends the wait; the manager has shown its tip.
-    private void RedemptionRefused(HappyEasterAwardResult result)
-    {
-        LoadEffectManage.Finish(effect);
-        effect = null;
-    }
+    private void RedemptionRefused(HappyEasterAwardResult result) => _redeeming?.Finish();
 
     public void Close() => SceneObject.Destroy(SceneObject);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -19,7 +20,7 @@ public sealed class HappyEasterMainRank : Component
     public WhackAMoleRankIcon? whackAMoleRankIcon;
     public PlayerIcon? playerIcon;
     public Button? closeBtn;
-    public LoadEffect? effect;
+    private Spinner? _ranking;
     public List<HappyEasterAwardItem>? rankingList;
     public SceneObject? rankingCellObj, rankingContentObj;
     public readonly List<HappyEasterMainRankCell> prizeItemList = [];
@@ -32,25 +33,24 @@ public sealed class HappyEasterMainRank : Component
     {
         Manager.showRankList += RankList;
         _started = true;
+        (_ranking = new Spinner(this, 0, 0)).Show(SceneObject.Find("Rank"));
         Manager.RequestRankList();
         var player = CoreServices.Current.Player();
         HappyEasterDialogs.SetName(myNameText, player.NickName, 200);
         HappyEasterDialogs.Avatar(playerIcon, player.Gender, player.UserId, player.playerInfo?.UserType ?? 0, player.FacebookId);
         if (myEggsTxt != null) myEggsTxt.Value = "0";
         closeBtn?.OnClick.AddListener(Close);
-        effect = HappyEasterDialogs.Spinner(SceneObject.Find("Rank") ?? SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
         if (_started) Manager.showRankList -= RankList;
     }
 
     public void RankList()
     {
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _ranking?.Finish();
         rankingList = Manager.happyEasterRankList?.awardList;
         HappyEasterDialogs.WithCellTemplate(assetName, this, rankingCellObj, t => rankingCellObj = t, LoadRanking);
     }
@@ -100,7 +100,7 @@ public sealed class HappyEasterResultRank : Component
     public Text[] AwardTypeTxt = [];
     public Text? title;
     public Button? closeBtn;
-    public LoadEffect? effect;
+    private Spinner? _ranking;
     public List<HappyEasterAwardItem>? rankingList;
     public SceneObject? rankingCellObj, rankingContentObj;
     public readonly List<HappyEasterResultRankCell> prizeItemList = [];
@@ -118,21 +118,20 @@ public sealed class HappyEasterResultRank : Component
         }
         Manager.showRankList += ResultRankList;
         _started = true;
+        (_ranking = new Spinner(this, 0, 0)).Show(SceneObject.Find("bg"));
         Manager.RequestRankList();
         closeBtn?.OnClick.AddListener(() => SceneObject.Destroy(SceneObject));
-        effect = HappyEasterDialogs.Spinner(SceneObject.Find("bg") ?? SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _ranking?.Finish();
         if (_started) Manager.showRankList -= ResultRankList;
     }
 
     public void ResultRankList()
     {
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _ranking?.Finish();
         rankingList = Manager.happyEasterRankList?.awardList;
         HappyEasterDialogs.WithCellTemplate(HappyEasterDialogs.ResultCell, this, rankingCellObj, t => rankingCellObj = t, LoadRanking);
     }

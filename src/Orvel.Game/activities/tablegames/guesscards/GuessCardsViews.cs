@@ -6,6 +6,7 @@ using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
@@ -51,8 +52,9 @@ public sealed class GuessCardsActivity : Component, IOnApear
     public Button? confirmBtn, clearBtn, closeBtn, rulesBtn, rankingBtn;
     public Image?[] cards = new Image?[3];
     public GuessCards3DPokerController? pokerController;
-    public LoadEffect? effect;
-    private bool _answered;
+    // The odds are waited for over the game, or over the ranking when they are asked for it.
+    private Spinner? _odds;
+    private Spinner Odds => _odds ??= new Spinner(this, 200, 200);
 
     private static GuessCardsManager M => ActivityServices.Current.GuessCards();
 
@@ -95,12 +97,8 @@ public sealed class GuessCardsActivity : Component, IOnApear
         if (TitleImg != null) SceneObjectUtility.LoadImgTextures(TitleImg, "guess_cards_title", "guesscardstextures", this);
         if (!M.isAutoHide)
         {
+            Odds.Show();
             M.Send(GuessCardsActivityInfo.ReqGuessCardsConfigData());
-            CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e =>
-            {
-                effect = e;
-                if (_answered) LoadEffectManage.Finish(e);
-            }, 0, true);
         }
         var saved = SavedSettings.GetString(selectBettingSaved, "");
         bettingSelectType = saved.Length > 0 && int.TryParse(saved, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) && s is >= 0 and <= 3 ? s : DefaultSelect(CoreServices.Current.Player().GameChips);
@@ -269,13 +267,8 @@ public sealed class GuessCardsActivity : Component, IOnApear
     public void GuessCardsRanking()
     {
         isReqRankingData = true;
-        _answered = false;
+        if (rankingView != null) Odds.Show(rankingView);
         M.Send(GuessCardsActivityInfo.ReqGuessCardsConfigData());
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, rankingView, e =>
-        {
-            effect = e;
-            if (_answered) LoadEffectManage.Finish(e);
-        }, 0, true);
         SetViewsDisplay(false, true, false);
         M.guessCardsRankingViewClose += CloseRanking;
     }
@@ -302,8 +295,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
                 else StartRoutine(Deal(result));
                 break;
             case GuessCardsActivityOdds odds when cmd == SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS:
-                _answered = true;
-                LoadEffectManage.Finish(effect);
+                _odds?.Finish();
                 if (!isReqRankingData) Init(odds.bettingRateList);
                 else
                 {

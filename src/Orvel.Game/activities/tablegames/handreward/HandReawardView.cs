@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -22,9 +23,8 @@ public sealed class HandReawardView : Component
     public Text? timeText, rulesText;
     public Image? titleImg;
     public Button? rulesBtn;
-    public LoadEffect? effect;
+    private Spinner? _status;
     public bool isRuleBtnClick;
-    private bool _answered;
 
     protected override void Awake() => rulesBtn?.OnClick.AddListener(RuleOnclick);
 
@@ -34,13 +34,8 @@ public sealed class HandReawardView : Component
         var m = ActivityServices.Current.HandReward();
         m.HaveObtainedHandRewardEvent += OnStatus;
         m.GetHandRewardInfoEvent += OnPaid;
-        _answered = false;
+        (_status ??= new Spinner(this)).Show();
         m.RequestHandReawardStatus();
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 200, SceneObject, e =>
-        {
-            effect = e;
-            if (_answered) LoadEffectManage.Finish(e);
-        }, 0, true);
     }
 
     protected override void OnDisable()
@@ -68,8 +63,7 @@ public sealed class HandReawardView : Component
 
     public void FinsiLoad()
     {
-        _answered = true;
-        LoadEffectManage.Finish(effect);
+        _status?.Finish();
     }
 
     public void UpdateView(ushort flags)

@@ -4,6 +4,7 @@ using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -48,7 +49,8 @@ public sealed class MillionShockView : Component
     public MillionShockChestDetailPanel? chestDetailPanel;
     public Image? titleImg;
     public Routine? openChestRoutine;
-    public LoadEffect? effect;
+    // The page's information and a chest's award are waited for apart.
+    private Spinner? _info, _chest;
     public bool isRequesting;
 
     protected override void Awake()
@@ -79,23 +81,15 @@ public sealed class MillionShockView : Component
         m.chestOpenEvent += OnChestOpen;
         m.chestChangedEvent += OnChestChanged;
         isRequesting = true;
-        Spinner(() => isRequesting);
+        var waiting = _info ??= new Spinner(this, 200, 200);
+        waiting.Show();
         m.RequestActivityInfo(() =>
         {
             if (!SceneObject.Alive(this)) return;
             isRequesting = false;
-            LoadEffectManage.Finish(effect);
+            waiting.Finish();
         });
     }
-
-    // The spinner arrives a frame later: one that comes after its answer is ended at once.
-    private void Spinner(Func<bool> pending) =>
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e =>
-        {
-            if (!SceneObject.Alive(this)) return;
-            effect = e;
-            if (!pending()) LoadEffectManage.Finish(e);
-        }, 0, true);
 
     protected override void OnDisable()
     {
@@ -143,12 +137,11 @@ public sealed class MillionShockView : Component
         switch (info.state)
         {
             case MillionShockChestInfo.State.Satisfied:
-                var answered = false;
-                Spinner(() => !answered);
+                var waiting = _chest ??= new Spinner(this, 200, 200);
+                waiting.Show();
                 ActivityServices.Current.MillionShock().RequestChestAward(info.subActivity?.index ?? 0, info.index, () =>
                 {
-                    answered = true;
-                    if (SceneObject.Alive(this)) LoadEffectManage.Finish(effect);
+                    if (SceneObject.Alive(this)) waiting.Finish();
                 });
                 break;
             case MillionShockChestInfo.State.Closed when chestDetailPanel != null:

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Activities.Ranking;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -363,7 +364,7 @@ public sealed class BigSlotRankLoadEffect : Component
     /// <summary>Seconds a page waits for its ranking.</summary>
     public const float AnswerLimit = 15;
 
-    public LoadEffect? effect;
+    private Spinner? _waiting;
     public SceneObject? node;
     private bool _asked, _removed;
 
@@ -373,12 +374,7 @@ public sealed class BigSlotRankLoadEffect : Component
         _asked = true;
         SlotsServices.Current.Ranking().RankRequestFailedEvent += Failed;
         Invoke(TimedOut, AnswerLimit);
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, node ?? SceneObject, e =>
-        {
-            effect = e;
-            // Data that came before the indicator did: it goes at once rather than block the dialog for good.
-            if (_removed) LoadEffectManage.Finish(e);
-        }, 0, true);
+        (_waiting = new Spinner(this, 0, 0)).Show(node);
     }
 
     protected override void OnDestroy() => StopWaiting();
@@ -386,7 +382,7 @@ public sealed class BigSlotRankLoadEffect : Component
     public void RemoveLoadEffect(byte value)
     {
         StopWaiting();
-        LoadEffectManage.Finish(effect);
+        _waiting?.Finish();
         if (value != 1) PlatformLog.Info($"[{BigSlotRankActivityManager.LogChannel}] A ranking page ended its loading without data.");
     }
 
@@ -463,7 +459,7 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
     public Text? rankTitle;
     public int cell_totalNum;
     public SceneObject? objPrefab;
-    public LoadEffect? effect;
+    private Spinner? _waiting;
     private readonly List<SceneObject> _rows = [];
 
     protected override void OnAwake()
@@ -479,13 +475,9 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
         {
             if (template == null) return;
             objPrefab = template;
+            (_waiting = new Spinner(this, 0, 0)).Show(SceneObject.Find("RankingListView"));
             SlotsServices.Current.BigSlot().GetRankingEvent = FreshData;
             SlotsServices.Current.BigSlot().GetRankData();
-            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject.Find("RankingListView") ?? SceneObject, e =>
-            {
-                effect = e;
-                if (_loaded) LoadEffectManage.Finish(e);
-            }, 0, true);
             // A request that cannot go out, or goes unanswered, ends the spinner with a message.
             if (_loaded) return;
             if (CoreServices.Current.Sockets() is not { } sockets || !sockets.IsSocketConnect()) Failed();
@@ -525,7 +517,7 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
     {
         _loaded = true;
         CancelInvoke();
-        LoadEffectManage.Finish(effect);
+        _waiting?.Finish();
     }
 
     public override void CloseRank()

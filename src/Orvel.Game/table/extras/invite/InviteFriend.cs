@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -29,7 +30,7 @@ public sealed class InviteFriend : Component
     public List<SceneObject> OnlineFriendCellList { get; } = [];
     public List<(OnlineFriendItem Friend, bool Online)> myOnlineFriendsList { get; private set; } = [];
     public uint roomId;
-    public LoadEffect? effect;
+    private Spinner? _friends;
     private bool _listening;
     private static readonly WorldValue<Action<SceneObject>> _fBInviteBtnClickInWorld = new(() => static _ =>
         NormalTipMessage.ShowNormalTipMessage(SendChipsManager.Localize("fb_can_invite")));
@@ -62,39 +63,25 @@ public sealed class InviteFriend : Component
 
     protected override void OnDestroy()
     {
-        LoadEffectManage.Finish(effect);
+        _friends?.Finish();
         if (_listening && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AmfParsed;
     }
 
-    private bool _answered;
-
     public void Refresh()
     {
-        LoadEffectManage.Finish(effect);
-        effect = null;
-        _answered = false;
-        // The spinner comes a frame later: an answer that came first ends it at once.
-        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, OnlineFriendsListLayout, e =>
-        {
-            if (_answered || !SceneObject.Alive(this)) LoadEffectManage.Finish(e);
-            else effect = e;
-        }, 0, true);
+        (_friends ??= new Spinner(this, 200, 200)).Show(OnlineFriendsListLayout);
         CoreServices.Current.Amf()?.GetOnlineFriends();
     }
 
     private void AmfParsed(string service, string method)
     {
         if (service != AMFKeys.AMF_CLASS_ORVELUSER || method != AMFKeys.AMF_METHOD_ORVELUSER_ONLINEFRIENDS) return;
-        LoadEffectManage.Finish(effect);
-        effect = null;
         ShowResult(CoreServices.Current.Cache().onlineFriendsList);
     }
 
     public void ShowResult(IReadOnlyList<OnlineFriendItem>? friends)
     {
-        _answered = true;
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _friends?.Finish();
         var empty = friends == null || friends.Count == 0;
         HavntOnlineFriend?.SetActive(empty);
         OnlineFriendsListLayout?.SetActive(!empty);
@@ -149,8 +136,7 @@ public sealed class InviteFriend : Component
 
     public void CloseBtnClick()
     {
-        LoadEffectManage.Finish(effect);
-        effect = null;
+        _friends?.Finish();
         CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 

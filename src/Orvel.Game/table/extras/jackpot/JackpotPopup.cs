@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Ui;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -63,13 +64,13 @@ public sealed class JackpotView : Component
 public sealed class JackpotPlayerView : ReusingScrollView
 {
     public Text? players, hand, date;
-    public LoadEffect? effect;
+    private Spinner? _loading;
     public ScrollRect? scrollRect;
     public List<JackpotPlayerData> jackPotPlayers { get; private set; } = [];
 
     protected override void Start()
     {
-        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        (_loading = new Spinner(this, 0, 0)).Show();
         var manager = TableServices.Current.Jackpot();
         manager.LoadJackpotListDelegate += LoadJackpotList;
         var texts = CoreServices.Current.Table().Neighbours;
@@ -101,11 +102,7 @@ public sealed class JackpotPlayerView : ReusingScrollView
         RefreshCellData();
     }
 
-    private void FinishEffect()
-    {
-        LoadEffectManage.Finish(effect);
-        effect = null;
-    }
+    private void FinishEffect() => _loading?.Finish();
 
     public override void InitReusingScrollViewCells(InitScrollViewCellsCallback callback)
     {
