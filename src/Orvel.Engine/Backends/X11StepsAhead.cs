@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Orvel.Engine.Core;
+using static Orvel.Engine.Backends.X11Calls;
 
 namespace Orvel.Engine.Backends;
 
@@ -181,9 +182,6 @@ internal sealed unsafe class X11StepsAhead
     private static extern int XCloseDisplay(nint display);
 
     [DllImport(LibX11)]
-    private static extern nint XCreateGC(nint display, nuint drawable, nuint mask, void* values);
-
-    [DllImport(LibX11)]
     private static extern int XFreeGC(nint display, nint gc);
 
     [DllImport(LibX11)]
@@ -198,12 +196,6 @@ internal sealed unsafe class X11StepsAhead
     [DllImport(LibX11)]
     private static extern int XCopyArea(nint display, nuint source, nuint destination, nint gc, int srcX, int srcY, uint width, uint height,
         int destX, int destY);
-
-    [DllImport(LibX11)]
-    private static extern int XFlush(nint display);
-
-    [DllImport(LibX11)]
-    private static extern int XSync(nint display, int discard);
 
     [DllImport(LibXext)]
     private static extern int XSyncQueryExtension(nint display, int* eventBase, int* errorBase);

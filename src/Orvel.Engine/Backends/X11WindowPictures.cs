@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Orvel.Engine.Core;
+using static Orvel.Engine.Backends.X11Calls;
 
 namespace Orvel.Engine.Backends;
 
@@ -211,18 +212,12 @@ internal sealed unsafe class X11WindowPictures
     private static extern int XGetWindowAttributes(nint display, nuint window, void* attributes);
 
     [DllImport(LibX11)]
-    private static extern nint XCreateGC(nint display, nuint drawable, nuint mask, void* values);
-
-    [DllImport(LibX11)]
     private static extern nint XCreateImage(nint display, nint visual, uint depth, int format, int offset, void* data, uint width, uint height,
         int bitmapPad, int bytesPerLine);
 
     [DllImport(LibX11)]
     private static extern int XPutImage(nint display, nuint drawable, nint gc, nint image, int srcX, int srcY, int destX, int destY,
         uint width, uint height);
-
-    [DllImport(LibX11)]
-    private static extern int XFlush(nint display);
 
     [DllImport(LibX11)]
     private static extern nuint XCreatePixmap(nint display, nuint drawable, uint width, uint height, uint depth);
@@ -232,9 +227,6 @@ internal sealed unsafe class X11WindowPictures
 
     [DllImport(LibX11)]
     private static extern int XFree(nint data);
-
-    [DllImport(LibX11)]
-    private static extern int XSync(nint display, int discard);
 
     [DllImport(LibXext)]
     private static extern int XShmQueryExtension(nint display);

@@ -54,10 +54,10 @@ public sealed partial class GameLoop
     {
         var input = e.Input;
         if (input.HasActivity || input.PointerEvents.Count > 0 || input.QuitRequested) return false;
-        if (e.RedrawRequested || e.RedrawRegion != null || e.Changes.Any || e.EndOfFrame.Count > 0) return false;
-        // What the last frame drawn showed besides the loop may go on changing: the frame after it runs to see.
-        if (e.Loop.LastFrameDrew && e.LastDrawnChangeGoesOn) return false;
+        // Drawing asked for or animating, or what the last frame drawn showed besides the loop may go on changing (the frame
+        // after it runs to see).
+        if (e.WantsDrawing || e.EndOfFrame.Count > 0) return false;
         if (e.MainThread.HasPending || e.HasIdlePollers || e.Lifecycle.StartsDue || e.Routines.HasReadyWaits) return false;
-        return !e.IsAnimating && !e.NeedsFrames && !e.HasTickWork();
+        return !e.NeedsFrames && !e.HasTickWork();
     }
 }

@@ -135,9 +135,12 @@ public sealed partial class GameLoop
         {
             _measured.Clear();
             _measured.AddRange(e.RedrawRegions);
-            if (e.Changes.Any) e.Changes.Measure(e.Render.CanvasHeight, _measured);
-            foreach (var r in _measured)
-                if (Clamp(r, e.Render) is { } onCanvas) _regions.Add(onCanvas);
+            // With a loop's step among the changes, what the others touch is told apart in the same pass.
+            _measuredBesides.Clear();
+            var besides = e.ChangedInLoops ? _measuredBesides : null;
+            besides?.AddRange(e.RedrawRegionsBesidesLoops);
+            if (e.Changes.Any) e.Changes.Measure(e.Render.CanvasHeight, _measured, besides);
+            ClampAll(_measured, _regions, e.Render);
             // Changes that touch nothing drawn (an object without graphics) need no frame.
             if (_regions.Count == 0) e.ClearRedraw();
         }
@@ -187,25 +190,23 @@ public sealed partial class GameLoop
     // the steps touch.
     private void NoteDrawnBesidesLoops(GameEngine e, bool whole)
     {
-        if (whole || _regions.Count == 0)
+        if (whole || _regions.Count == 0) e.DrawnBesidesLoops.Note(null);
+        else if (!e.ChangedInLoops) e.DrawnBesidesLoops.Note(_regions);
+        else
         {
-            e.DrawnBesidesLoops.Note(null);
-            return;
+            _besides.Clear();
+            ClampAll(_measuredBesides, _besides, e.Render);
+            e.DrawnBesidesLoops.Note(_besides);
         }
-        if (!e.ChangedInLoops)
-        {
-            e.DrawnBesidesLoops.Note(_regions);
-            return;
-        }
-        _measured.Clear();
-        _measured.AddRange(e.RedrawRegionsBesidesLoops);
-        if (e.Changes.Any) e.Changes.MeasureBesidesLoops(e.Render.CanvasHeight, _measured);
-        _besides.Clear();
-        foreach (var r in _measured)
-            if (Clamp(r, e.Render) is { } onCanvas) _besides.Add(onCanvas);
-        e.DrawnBesidesLoops.Note(_besides);
     }
 
+    private static void ClampAll(CanvasRegions measured, CanvasRegions onCanvas, Backends.IRenderBackend render)
+    {
+        foreach (var r in measured)
+            if (Clamp(r, render) is { } clamped) onCanvas.Add(clamped);
+    }
+
+    private readonly CanvasRegions _measuredBesides = new();
     private readonly CanvasRegions _besides = new();
 
     // The clocks move on by a frame's real time, an idle wait before it counting in full on the scaled clock; the scaled

@@ -13,7 +13,7 @@ internal sealed class ChangedArea
 {
     private readonly List<SceneObject> _changed = [];
     // Whether each changed object changed besides a loop's step (see GameEngine.PacedStep(PacedLoop)).
-    private readonly List<bool> _besides = [];
+    private readonly List<bool> _changedBesidesLoops = [];
     private readonly Dictionary<SceneObject, int> _taken = [];
     private readonly List<Graphic> _graphics = [];
     private readonly CanvasRegions _were = new();
@@ -29,7 +29,7 @@ internal sealed class ChangedArea
         for (var p = changed; p != null; p = p.Parent)
             if (_taken.TryGetValue(p, out var taken))
             {
-                if (besidesLoops && !_besides[taken]) _besidesInsideLoop = true;
+                if (besidesLoops && !_changedBesidesLoops[taken]) _besidesInsideLoop = true;
                 return;
             }
         Were(changed, hidden: false, besidesLoops);
@@ -37,34 +37,24 @@ internal sealed class ChangedArea
         if (!changed.IsAlive) return;
         _taken.Add(changed, _changed.Count);
         _changed.Add(changed);
-        _besides.Add(besidesLoops);
+        _changedBesidesLoops.Add(besidesLoops);
     }
 
-    /// <summary>Adds the canvas rectangles (top-left origin) the changes touch to <paramref name="area"/>; none when they touch nothing drawn.</summary>
-    public void Measure(int canvasHeight, CanvasRegions area)
+    /// <summary>Adds the canvas rectangles (top-left origin) the changes touch to <paramref name="area"/>, and those the
+    /// changes besides loops' steps touch to <paramref name="besidesLoops"/> (all of them where one lies inside a step's);
+    /// none when they touch nothing drawn.</summary>
+    public void Measure(int canvasHeight, CanvasRegions area, CanvasRegions? besidesLoops = null)
     {
         area.AddRange(_were);
-        foreach (var obj in _changed) Now(obj, canvasHeight, area);
-    }
-
-    /// <summary>Like <see cref="Measure"/>, for the changes besides loops' steps only (all of them where one lies inside a
-    /// step's).</summary>
-    public void MeasureBesidesLoops(int canvasHeight, CanvasRegions area)
-    {
-        if (_besidesInsideLoop)
-        {
-            Measure(canvasHeight, area);
-            return;
-        }
-        area.AddRange(_wereBesides);
+        besidesLoops?.AddRange(_besidesInsideLoop ? _were : _wereBesides);
         for (var i = 0; i < _changed.Count; i++)
-            if (_besides[i]) Now(_changed[i], canvasHeight, area);
+            Now(_changed[i], canvasHeight, area, _besidesInsideLoop || _changedBesidesLoops[i] ? besidesLoops : null);
     }
 
     public void Clear()
     {
         _changed.Clear();
-        _besides.Clear();
+        _changedBesidesLoops.Clear();
         _taken.Clear();
         _were.Clear();
         _wereBesides.Clear();
@@ -93,7 +83,7 @@ internal sealed class ChangedArea
         for (var i = 0; i < children.Count; i++) Were(children[i], hidden, besidesLoops);
     }
 
-    private void Now(SceneObject obj, int canvasHeight, CanvasRegions area)
+    private void Now(SceneObject obj, int canvasHeight, CanvasRegions area, CanvasRegions? alsoTo)
     {
         if (!obj.ActiveInHierarchy) return;
         _graphics.Clear();
@@ -102,10 +92,13 @@ internal sealed class ChangedArea
         {
             if (!g.IsActiveAndEnabled) continue;
             var mesh = g.GetMesh();
-            if (mesh.Indices.Count > 0) area.Add(UiRenderer.Box(g.RectTransform.LocalToWorld, mesh, canvasHeight));
+            if (mesh.Indices.Count == 0) continue;
+            var box = UiRenderer.Box(g.RectTransform.LocalToWorld, mesh, canvasHeight);
+            area.Add(box);
+            alsoTo?.Add(box);
         }
         _graphics.Clear();
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Now(children[i], canvasHeight, area);
+        for (var i = 0; i < children.Count; i++) Now(children[i], canvasHeight, area, alsoTo);
     }
 }
